@@ -1,0 +1,56 @@
+namespace Grimlet.Platform;
+
+/// <summary>The engine's time values for the current frame; read through <see cref="Time"/>.</summary>
+public sealed class Clock
+{
+    private double _sinceStart;
+    private double _realSinceStart;
+    private float _delta;
+    private bool _inFixedStep;
+
+    /// <summary>A long hitch is not replayed as one huge step.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    public int MaxFixedStepsPerFrame { get; set; } = 5;
+    public float TimeScale { get; set; } = 1f;
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Scaled frame time; inside physics-step callbacks, the fixed step.</summary>
+    public float DeltaTime => _inFixedStep ? FixedDeltaTime : _delta;
+    public float UnscaledDeltaTime { get; private set; }
+    public float SinceStart => (float)_sinceStart;
+    public double SinceStartPrecise => _sinceStart;
+    public float RealSinceStart => (float)_realSinceStart;
+    public double RealSinceStartPrecise => _realSinceStart;
+    public int FrameCount { get; private set; }
+    internal float Accumulator { get; private set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        FrameCount++;
+        var unscaled = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
+        UnscaledDeltaTime = unscaled;
+        _realSinceStart += unscaled;
+        _delta = unscaled * Math.Max(TimeScale, 0f);
+        _sinceStart += _delta;
+        Accumulator += _delta;
+    }
+
+    /// <summary>Takes one fixed step off the accumulator when one is due.</summary>
+    internal bool TryTakeFixedStep(int stepsSoFar)
+    {
+        var step = FixedDeltaTime;
+        if (step <= 0f || Accumulator < step) return false;
+        if (stepsSoFar >= MaxFixedStepsPerFrame)
+        {
+            // Too far behind: drop the backlog rather than spiral.
+            Accumulator %= step;
+            return false;
+        }
+        Accumulator -= step;
+        return true;
+    }
+
+    internal void EnterFixedStep() => _inFixedStep = true;
+    internal void LeaveFixedStep() => _inFixedStep = false;
+}

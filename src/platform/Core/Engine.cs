@@ -1,0 +1,101 @@
+namespace Grimlet.Platform;
+
+/// <summary>
+/// One running game: objects, scenes, time, input, resources and services. A host creates it and
+/// calls <see cref="Frame"/> once per frame:
+/// input; fixed steps (physics-step callbacks, modules' physics); first-frame callbacks; every-frame
+/// callbacks; frame tasks; late-frame callbacks; drawing; the destruction queue and scene operations.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<IEngineModule> _modules = new();
+
+    public Engine(HostEnvironment environment, IInputSource input, string? resourceFolder, IRenderBackend? renderer = null)
+    {
+        Environment = environment;
+        Renderer = renderer;
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Tasks = new FrameTaskRunner(this);
+        Input = new InputState(input);
+        Current = this;
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore(resourceFolder);
+        Preferences = new PreferencesStore(environment.ConfigFolder);
+    }
+
+    /// <summary>The engine the static helpers (Time, Input, Resources, …) speak to.</summary>
+    public static Engine? Current { get; private set; }
+
+    public HostEnvironment Environment { get; }
+    public Clock Clock { get; }
+    public InputState Input { get; }
+    public SceneManager Scenes { get; }
+    public ResourceStore Resources { get; }
+    public PreferencesStore Preferences { get; }
+    public IRenderBackend? Renderer { get; }
+    public RenderWorld Rendering { get; } = new();
+    public List<ILogSink> LogSinks { get; } = new();
+    public bool QuitRequested { get; set; }
+    public IReadOnlyList<IEngineModule> Modules => _modules;
+
+    internal Lifecycle Lifecycle { get; }
+    internal FrameTaskRunner Tasks { get; }
+
+    public void AddModule(IEngineModule module) => _modules.Add(module);
+
+    public T? GetModule<T>() where T : class, IEngineModule
+    {
+        foreach (var m in _modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Detaches the static helpers from this engine.</summary>
+    public void Shutdown()
+    {
+        if (Current == this) Current = null;
+    }
+
+    public void Frame(float realDeltaSeconds)
+    {
+        Current = this;
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        foreach (var m in _modules) Guard(m, static (mod, _) => mod.AfterInput());
+
+        for (var steps = 0; Clock.TryTakeFixedStep(steps); steps++)
+        {
+            Clock.EnterFixedStep();
+            Lifecycle.RunPhysicsStep();
+            for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, dt) => mod.FixedStep(dt), Clock.FixedDeltaTime);
+            Clock.LeaveFixedStep();
+        }
+
+        Lifecycle.RunFirstFrames();
+        Lifecycle.RunFrame();
+        Tasks.Resume();
+        Lifecycle.RunLateFrame();
+        foreach (var m in _modules) Guard(m, static (mod, _) => mod.BeforeDraw());
+
+        if (Renderer is not null)
+        {
+            try { Renderer.Draw(this); }
+            catch (Exception ex) { Log.Warning($"Drawing failed: {ex}"); }
+        }
+
+        Lifecycle.FlushDestroyQueue();
+        Scenes.Advance();
+        Lifecycle.FlushDestroyQueue();
+        Lifecycle.Compact();
+        foreach (var m in _modules) Guard(m, static (mod, _) => mod.EndOfFrame());
+    }
+
+    private static void Guard(IEngineModule module, Action<IEngineModule, float> call, float arg = 0f)
+    {
+        try { call(module, arg); }
+        catch (Exception ex) { Log.Warning($"Exception in {module.GetType().Name}: {ex}"); }
+    }
+}

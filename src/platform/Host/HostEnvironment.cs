@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Grimlet.Platform;
+
+/// <summary>Where the game keeps its files and what it knows of the machine; set by the host.</summary>
+public sealed class HostEnvironment
+{
+    public const string Company = "MurkwellGames";
+    public const string Product = "Grimlet";
+
+    public required string DataFolder { get; init; }
+    public required string ConfigFolder { get; init; }
+    public string SystemLanguage { get; init; } = "English";
+    public string Version { get; init; } = ReadVersion();
+
+    /// <summary>Opens a link; the desktop starts the system's opener directly, never through a shell.</summary>
+    public Action<string> OpenLink { get; init; } = OpenLinkOnDesktop;
+
+    public static HostEnvironment ForDesktop() => new()
+    {
+        DataFolder = DesktopFolder(dataFolder: true),
+        ConfigFolder = DesktopFolder(dataFolder: false),
+        SystemLanguage = SystemLanguageNames.FromEnvironment(Environment.GetEnvironmentVariable),
+    };
+
+    private static string DesktopFolder(bool dataFolder)
+    {
+        string baseFolder;
+        if (OperatingSystem.IsWindows())
+        {
+            baseFolder = Environment.GetFolderPath(dataFolder
+                ? Environment.SpecialFolder.LocalApplicationData
+                : Environment.SpecialFolder.ApplicationData);
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            baseFolder = Path.Combine(home, "Library", dataFolder ? "Application Support" : "Preferences");
+        }
+        else
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var xdg = Environment.GetEnvironmentVariable(dataFolder ? "XDG_DATA_HOME" : "XDG_CONFIG_HOME");
+            // The XDG rules ignore relative paths.
+            baseFolder = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(home, dataFolder ? ".local/share" : ".config");
+        }
+        return Path.Combine(baseFolder, Company, Product);
+    }
+
+    private static string ReadVersion()
+    {
+        var asm = Assembly.GetEntryAssembly() ?? typeof(HostEnvironment).Assembly;
+        var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(info))
+        {
+            var plus = info.IndexOf('+');
+            return plus >= 0 ? info[..plus] : info;
+        }
+        return asm.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    private static void OpenLinkOnDesktop(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            Log.Warning($"Not a web link, not opened: {url}");
+            return;
+        }
+        var opener = OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        if (OperatingSystem.IsWindows()) start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Could not open {uri.AbsoluteUri}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Grimlet.Platform;
+
+/// <summary>
+/// Touches and keys of the current frame, derived from the device's raw state. The mouse's left
+/// button is finger 0; while the cursor is locked the mouse's motion is a drag of finger
+/// <see cref="LookFingerId"/> on the right half of the screen, so mouse look and finger look share one path.
+/// </summary>
+public sealed class InputState
+{
+    public const int MouseFingerId = 0;
+    public const int LookFingerId = 99;
+
+    private readonly RawInput _raw = new();
+    private readonly IInputSource _source;
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<int, Vector2> _previousTouchPoints = new();
+    private readonly Dictionary<int, Vector2> _currentTouchPoints = new();
+    private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _heldBefore = new bool[(int)Key.Count];
+    private bool _mouseWasDown;
+    private Vector2 _mouseBefore;
+    private bool _lookActive;
+
+    internal InputState(IInputSource source) => _source = source;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public Vector2 MousePosition => _raw.mousePosition;
+    public float MouseWheel => _raw.mouseWheel;
+    public int ScreenWidth => _raw.screenWidth;
+    public int ScreenHeight => _raw.screenHeight;
+    public Rect SafeArea => _raw.safeArea ?? new Rect(0, 0, _raw.screenWidth, _raw.screenHeight);
+    public IReadOnlyList<char> Typed => _raw.typed;
+    public bool CursorLocked { get; set; }
+    public bool CursorVisible { get; set; } = true;
+
+    public bool GetKey(Key key) => _held[(int)key];
+    public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
+    public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+
+    /// <summary>"Horizontal" (A/D, ←/→) and "Vertical" (W/S, ↑/↓), each −1, 0 or 1.</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left),
+        "Vertical" => Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down),
+        _ => 0f,
+    };
+
+    internal void BeginFrame()
+    {
+        _raw.touchPoints.Clear();
+        _raw.typed.Clear();
+        _raw.mouseDelta = Vector2.Zero;
+        _raw.mouseWheel = 0f;
+        _source.Poll(_raw);
+        Array.Copy(_held, _heldBefore, _held.Length);
+        Array.Copy(_raw.keysHeld, _held, _held.Length);
+        _touches.Clear();
+        ReadTouchPoints();
+        if (CursorLocked) ReadLockedMouse();
+        else ReadMouseAsFinger();
+        _source.ApplyCursor(CursorLocked, CursorVisible);
+    }
+
+    private float Axis(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;
+
+    private void ReadTouchPoints()
+    {
+        _currentTouchPoints.Clear();
+        foreach (var (id, pos) in _raw.touchPoints)
+        {
+            _currentTouchPoints[id] = pos;
+            if (_previousTouchPoints.TryGetValue(id, out var before))
+            {
+                var d = pos - before;
+                _touches.Add(new Touch(id, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, d));
+            }
+            else
+            {
+                _touches.Add(new Touch(id, TouchPhase.Began, pos, Vector2.Zero));
+            }
+        }
+        foreach (var (id, pos) in _previousTouchPoints)
+            if (!_currentTouchPoints.ContainsKey(id)) _touches.Add(new Touch(id, TouchPhase.Ended, pos, Vector2.Zero));
+        _previousTouchPoints.Clear();
+        foreach (var kv in _currentTouchPoints) _previousTouchPoints[kv.Key] = kv.Value;
+    }
+
+    private void ReadMouseAsFinger()
+    {
+        if (_lookActive)
+        {
+            _lookActive = false;
+            _touches.Add(new Touch(LookFingerId, TouchPhase.Ended, LookPosition, Vector2.Zero));
+        }
+        var pos = _raw.mousePosition;
+        var down = _raw.mouseLeftHeld;
+        if (down && !_mouseWasDown) _touches.Add(new Touch(MouseFingerId, TouchPhase.Began, pos, Vector2.Zero));
+        else if (down)
+        {
+            var d = pos - _mouseBefore;
+            _touches.Add(new Touch(MouseFingerId, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, d));
+        }
+        else if (_mouseWasDown) _touches.Add(new Touch(MouseFingerId, TouchPhase.Ended, pos, pos - _mouseBefore));
+        _mouseWasDown = down;
+        _mouseBefore = pos;
+    }
+
+    private void ReadLockedMouse()
+    {
+        if (_mouseWasDown)
+        {
+            _mouseWasDown = false;
+            _touches.Add(new Touch(MouseFingerId, TouchPhase.Canceled, _mouseBefore, Vector2.Zero));
+        }
+        var d = _raw.mouseDelta;
+        if (!_lookActive)
+        {
+            _lookActive = true;
+            _touches.Add(new Touch(LookFingerId, TouchPhase.Began, LookPosition, Vector2.Zero));
+            return;
+        }
+        _touches.Add(new Touch(LookFingerId, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, LookPosition, d));
+    }
+
+    private Vector2 LookPosition => new(_raw.screenWidth * 0.75f, _raw.screenHeight * 0.5f);
+}

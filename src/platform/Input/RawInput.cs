@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Grimlet.Platform;
+
+/// <summary>
+/// What a device reports for one frame, filled by an <see cref="IInputSource"/>. Positions use the
+/// bottom-left origin with Y up; sources convert from their own convention.
+/// </summary>
+public sealed class RawInput
+{
+    public readonly List<(int Id, Vector2 Position)> touchPoints = new();
+    public readonly bool[] keysHeld = new bool[(int)Key.Count];
+    public Vector2 mousePosition;
+    /// <summary>Mouse motion this frame (also while the cursor is locked).</summary>
+    public Vector2 mouseDelta;
+    public bool mouseLeftHeld;
+    public float mouseWheel;
+    public int screenWidth = 1920;
+    public int screenHeight = 1080;
+    public Rect? safeArea;
+    /// <summary>Text typed this frame.</summary>
+    public readonly List<char> typed = new();
+}
+
+/// <summary>A device: keyboard, mouse, touch screen. Polled once at the start of every frame.</summary>
+public interface IInputSource
+{
+    void Poll(RawInput input);
+
+    /// <summary>Applies the cursor state the game asked for.</summary>
+    void ApplyCursor(bool locked, bool visible) { }
+}

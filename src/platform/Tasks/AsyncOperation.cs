@@ -1,0 +1,33 @@
+namespace Grimlet.Platform;
+
+/// <summary>A platform operation that finishes over later frames; a frame task can wait for it.</summary>
+public class AsyncOperation : FrameWait
+{
+    private Action<AsyncOperation>? _completed;
+
+    public bool IsDone { get; private set; }
+    public float Progress { get; protected internal set; }
+
+    /// <summary>Runs when the operation finishes (at once if it has).</summary>
+    public event Action<AsyncOperation> OnCompleted
+    {
+        add
+        {
+            if (IsDone) value(this);
+            else _completed += value;
+        }
+        remove => _completed -= value;
+    }
+
+    internal override bool IsOver(Clock clock, in WaitStart start) => IsDone;
+
+    protected internal void Finish()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        Progress = 1f;
+        var callbacks = _completed;
+        _completed = null;
+        callbacks?.Invoke(this);
+    }
+}
