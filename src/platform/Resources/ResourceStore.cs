@@ -20,12 +20,14 @@ public sealed class ResourceStore
         _readers[".ttf"] = (name, path) => new FontAsset(name, path);
         _readers[".otf"] = (name, path) => new FontAsset(name, path);
         _readers[".png"] = ReadPng;
+        _readers[".wav"] = SoundClipReader.Read;
+        _readers[".ogg"] = SoundClipReader.Read;
         if (rootFolder is not null && Directory.Exists(rootFolder)) Index(rootFolder);
     }
 
     public string? RootFolder { get; }
 
-    /// <summary>Adds a reader for files with this extension (the audio layer adds sound clips).</summary>
+    /// <summary>Adds or replaces the reader for files with this extension.</summary>
     public void AddReader(string extension, Func<string, string, object?> read) => _readers[extension] = read;
 
     public void Register(string path, object asset) => _registered[Normalize(path)] = asset;
