@@ -44,7 +44,7 @@ public static class RichText
                     i = end;
                     continue;
                 }
-                if (colors.Count > 0 && string.CompareOrdinal(text, i, Close, 0, Close.Length) == 0)
+                if (colors.Count > 0 && string.Compare(text, i, Close, 0, Close.Length, StringComparison.OrdinalIgnoreCase) == 0)
                 {
                     Flush(runs, current, colors);
                     colors.Pop();
