@@ -25,5 +25,9 @@ public static class StartupScene
             material = new Material { color = new Color(0.9f, 0.6f, 0.3f), emission = new Color(0.2f, 0.9f, 0.85f), emissionStrength = 0.4f },
         });
         lantern.AddComponent(new Spinner { degreesPerSecond = 35f });
+
+        var lamp = new SceneObject("Lamp");
+        lamp.Transform.Position = new Vector3(-1.5f, 2.2f, -1.2f);
+        lamp.AddComponent(new PointLight { color = new Color(1f, 0.7f, 0.45f), intensity = 1.6f, range = 6f });
     }
 }

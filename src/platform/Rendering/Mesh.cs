@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Grimlet.Platform;
 
-/// <summary>Triangles built in code: positions, normals, texture coordinates and indices.</summary>
+/// <summary>
+/// Triangles built in code: positions, normals, texture coordinates and indices. Front faces wind
+/// counter-clockwise as seen from the front.
+/// </summary>
 public sealed class Mesh
 {
     public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)

@@ -5,9 +5,18 @@ public sealed class RenderWorld
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<PointLight> _lights = new();
+
+    /// <summary>Light that reaches everything; kept near black.</summary>
+    public Color Ambient { get; set; } = new(0.03f, 0.03f, 0.035f);
+
+    /// <summary>Fog into black: clear up to the start, fully dark at the end (metres from the eye).</summary>
+    public float FogStart { get; set; } = 4f;
+    public float FogEnd { get; set; } = 13f;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<PointLight> Lights => _lights;
 
     internal void Add(Camera camera)
     {
@@ -18,4 +27,6 @@ public sealed class RenderWorld
     internal void Remove(Camera camera) => _cameras.Remove(camera);
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Add(PointLight light) => _lights.Add(light);
+    internal void Remove(PointLight light) => _lights.Remove(light);
 }

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Grimlet.Window;
+
+/// <summary>
+/// The one lighting shader: a few point lights with smooth falloff, a dim ambient, emission that
+/// ignores light, and distance fog into black.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxLights = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float fogStart;
+        uniform float fogEnd;
+        uniform int lightCount;
+        uniform vec3 lightPos[8];
+        uniform vec3 lightColor[8];
+        uniform float lightRange[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPos[i] - fragPosition;
+                float d = length(toLight);
+                float att = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+                att *= att;
+                float lambert = max(dot(n, toLight / max(d, 0.0001)), 0.0) * 0.85 + 0.15;
+                light += lightColor[i] * att * lambert;
+            }
+            vec3 color = base.rgb * light + emission;
+            float dist = length(viewPos - fragPosition);
+            float fog = smoothstep(fogStart, fogEnd, dist);
+            color = mix(color, vec3(0.0), fog);
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly int _viewPos, _ambient, _emission, _fogStart, _fogEnd, _lightCount, _lightPos, _lightColor, _lightRange;
+    private readonly Vector3[] _positions = new Vector3[MaxLights];
+    private readonly Vector3[] _colors = new Vector3[MaxLights];
+    private readonly float[] _ranges = new float[MaxLights];
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _fogStart = Raylib.GetShaderLocation(Shader, "fogStart");
+        _fogEnd = Raylib.GetShaderLocation(Shader, "fogEnd");
+        _lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
+        _lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _lightRange = Raylib.GetShaderLocation(Shader, "lightRange");
+    }
+
+    public Shader Shader { get; }
+
+    public int LightCount { get; private set; }
+
+    public void BeginLights() => LightCount = 0;
+
+    public void AddLight(Vector3 glPosition, Vector3 color, float range)
+    {
+        if (LightCount >= MaxLights) return;
+        _positions[LightCount] = glPosition;
+        _colors[LightCount] = color;
+        _ranges[LightCount] = range;
+        LightCount++;
+    }
+
+    public void ApplyView(Vector3 glViewPosition, Vector3 ambient, float fogStart, float fogEnd)
+    {
+        Raylib.SetShaderValue(Shader, _viewPos, glViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _lightCount, LightCount, ShaderUniformDataType.Int);
+        if (LightCount == 0) return;
+        Raylib.SetShaderValueV(Shader, _lightPos, _positions, ShaderUniformDataType.Vec3, LightCount);
+        Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, LightCount);
+        Raylib.SetShaderValueV(Shader, _lightRange, _ranges, ShaderUniformDataType.Float, LightCount);
+    }
+
+    public void SetEmission(Vector3 emission) =>
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,70 @@
+using Grimlet.Platform;
+using Raylib_cs;
+
+namespace Grimlet.Window;
+
+/// <summary>
+/// The desktop host: a resizable window drawn by Raylib that drives the engine's frame loop.
+/// Escape belongs to the game, so it never closes the window.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly WindowRenderer _renderer;
+    private int _appliedFrameRate = int.MinValue;
+
+    public WindowHost(WindowOptions options, HostEnvironment? environment = null, string? resourceFolder = null)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _renderer = new WindowRenderer();
+        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(), new RaylibInput(), resourceFolder, _renderer);
+        Engine.LogSinks.Add(new ConsoleLogSink());
+    }
+
+    public Engine Engine { get; }
+    public WindowRenderer Renderer => _renderer;
+
+    /// <summary>Loads the first scene and runs frames until the window closes or the game quits.</summary>
+    public int Run(string firstScene)
+    {
+        Engine.Scenes.LoadSceneAsync(firstScene);
+        var elapsed = 0f;
+        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
+        {
+            ApplyFrameRate();
+            var dt = Raylib.GetFrameTime();
+            elapsed += dt;
+            Raylib.BeginDrawing();
+            Engine.Frame(dt);
+            _renderer.Present();
+            Raylib.EndDrawing();
+            if (_options.ScreenshotPath is { } path && elapsed >= _options.ScreenshotAfterSeconds)
+            {
+                var ok = _renderer.SaveScreenshot(path);
+                Console.Out.WriteLine(ok ? $"Screenshot written to {path}" : $"Screenshot failed: {path}");
+                return ok ? 0 : 1;
+            }
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = Engine.Clock.TargetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Grimlet.Window;
+
+/// <summary>How the window host runs: size, title and the tooling flags.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Grimlet";
+
+    /// <summary>Write a PNG of the window after <see cref="ScreenshotAfterSeconds"/> and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+    public float ScreenshotAfterSeconds { get; init; } = 5f;
+}
