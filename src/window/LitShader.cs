@@ -92,30 +92,27 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public int LightCount { get; private set; }
-
-    public void BeginLights() => LightCount = 0;
-
-    public void AddLight(Vector3 glPosition, Vector3 color, float range)
-    {
-        if (LightCount >= MaxLights) return;
-        _positions[LightCount] = glPosition;
-        _colors[LightCount] = color;
-        _ranges[LightCount] = range;
-        LightCount++;
-    }
-
+    /// <summary>Eye, ambient and fog: once per camera.</summary>
     public void ApplyView(Vector3 glViewPosition, Vector3 ambient, float fogStart, float fogEnd)
     {
         Raylib.SetShaderValue(Shader, _viewPos, glViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _lightCount, LightCount, ShaderUniformDataType.Int);
-        if (LightCount == 0) return;
-        Raylib.SetShaderValueV(Shader, _lightPos, _positions, ShaderUniformDataType.Vec3, LightCount);
-        Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, LightCount);
-        Raylib.SetShaderValueV(Shader, _lightRange, _ranges, ShaderUniformDataType.Float, LightCount);
+    }
+
+    /// <summary>The lights that reach one draw (GL space), at most <see cref="MaxLights"/>.</summary>
+    public void ApplyLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    {
+        var n = Math.Min(MaxLights, positions.Length);
+        Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        positions[..n].CopyTo(_positions);
+        colors[..n].CopyTo(_colors);
+        ranges[..n].CopyTo(_ranges);
+        Raylib.SetShaderValueV(Shader, _lightPos, _positions, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, _lightRange, _ranges, ShaderUniformDataType.Float, n);
     }
 
     public void SetEmission(Vector3 emission) =>

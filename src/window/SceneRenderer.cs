@@ -7,38 +7,55 @@ using PCamera = Grimlet.Platform.Camera;
 namespace Grimlet.Window;
 
 /// <summary>
-/// Draws the 3D world for each camera. The platform is left-handed (+Z forward) and OpenGL is
+/// Draws the 3D world for one camera. The platform is left-handed (+Z forward) and OpenGL is
 /// right-handed, so positions, the eye and its target all go through one Z mirror on their way to the
 /// GPU. The picture is unchanged by it, so meshes keep counter-clockwise front faces.
+/// What the fog hides completely and what lies outside the view is not drawn, and each draw gets only
+/// the nearest lights that reach its bounds.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const int LightsPerDraw = 6;
     private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly GpuMeshes _meshes = new();
     private readonly LitShader _shader = new();
-    private readonly List<(float Distance, PointLight Light)> _lightOrder = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly TextureCache _textures;
+    private readonly List<VisibleLight> _visibleLights = new();
+    private readonly List<(float Distance, int Index)> _candidates = new();
+    private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
+    private readonly Vector3[] _lightColor = new Vector3[LitShader.MaxLights];
+    private readonly float[] _lightRange = new float[LitShader.MaxLights];
     private Material _material;
+    private Texture2D _white;
 
-    public SceneRenderer()
+    public SceneRenderer(TextureCache textures)
     {
+        _textures = textures;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        var img = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        _white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
     }
 
-    public void Draw(RenderWorld world, int width, int height)
-    {
-        foreach (var camera in world.Cameras) DrawCamera(world, camera, width, height);
-    }
+    /// <summary>Draws calls made in the last frame; the benchmark prints it.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void BeginFrame() => DrawCalls = 0;
 
     public void Dispose()
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _particles.Dispose();
+        Raylib.UnloadTexture(_white);
     }
 
     private static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    private void DrawCamera(RenderWorld world, PCamera camera, int width, int height)
+    /// <summary>Draws one camera into whatever target is bound; <paramref name="aspect"/> is that target's.</summary>
+    public void DrawCamera(RenderWorld world, PCamera camera, float aspect, float time)
     {
         var t = camera.Transform;
         var eye = t.Position;
@@ -51,40 +68,80 @@ internal sealed class SceneRenderer : IDisposable
             FovY = camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
             Projection = camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
+        var fogged = world.FogEnd > 0f && world.FogEnd > world.FogStart;
+        // Past the end of the fog everything is black already.
+        var reach = fogged && !camera.orthographic ? MathF.Min(camera.farClip, world.FogEnd + 0.5f) : camera.farClip;
+        var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(eye);
+        var frustum = Frustum.ForCamera(camera, pose, aspect);
+        CollectLights(world, frustum, eye, reach, time);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
-        PickLights(world, eye);
-        _shader.ApplyView(ToGl(eye), ToVector(world.Ambient), world.FogStart, world.FogEnd);
+        _shader.ApplyView(ToGl(eye), ToVector(world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         Raylib.BeginMode3D(view);
         foreach (var r in world.Renderers)
         {
             if (r.mesh is null || !camera.SeesLayer(r.SceneObject.Layer)) continue;
-            DrawRenderer(r);
+            var model = r.Transform.LocalToWorld;
+            var bounds = r.mesh.Bounds.Transformed(model);
+            if (!frustum.Intersects(bounds) || DistanceTo(bounds, eye) > reach) continue;
+            DrawRenderer(r, model, bounds, eye);
         }
+        _particles.Draw(world, camera, view, eye, fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         Raylib.EndMode3D();
     }
 
-    private unsafe void DrawRenderer(MeshRenderer r)
+    private unsafe void DrawRenderer(MeshRenderer r, Matrix4x4 model, Bounds bounds, Vector3 eye)
     {
         var m = r.material;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.color);
+        var tex = m.texture is null ? null : _textures.Get(m.texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? _white;
         _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
-        var model = r.Transform.LocalToWorld * _mirror;
-        Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model));
+        ApplyLightsFor(bounds, eye);
+        Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));
+        DrawCalls++;
     }
 
-    private void PickLights(RenderWorld world, Vector3 eye)
+    private void CollectLights(RenderWorld world, Frustum frustum, Vector3 eye, float reach, float time)
     {
-        _lightOrder.Clear();
-        foreach (var l in world.Lights) _lightOrder.Add((Vector3.Distance(l.Transform.Position, eye) - l.range, l));
-        _lightOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        _shader.BeginLights();
-        foreach (var (_, l) in _lightOrder)
-            _shader.AddLight(ToGl(l.Transform.Position), ToVector(l.color) * l.intensity, l.range);
+        _visibleLights.Clear();
+        foreach (var l in world.Lights)
+        {
+            var p = l.Transform.Position;
+            if (Vector3.Distance(p, eye) - l.range > reach || !frustum.Intersects(p, l.range)) continue;
+            var intensity = l.IntensityAt(time);
+            if (intensity <= 0.001f) continue;
+            _visibleLights.Add(new VisibleLight(p, l.range, ToVector(l.color) * intensity));
+        }
     }
 
-    private static Vector3 ToVector(Platform.Color c) => new(c.R, c.G, c.B);
+    private void ApplyLightsFor(Bounds bounds, Vector3 eye)
+    {
+        _candidates.Clear();
+        for (var i = 0; i < _visibleLights.Count; i++)
+        {
+            var l = _visibleLights[i];
+            if (DistanceTo(bounds, l.Position) > l.Range) continue;
+            _candidates.Add((Vector3.Distance(l.Position, eye) - l.Range, i));
+        }
+        if (_candidates.Count > LightsPerDraw) _candidates.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var n = Math.Min(LightsPerDraw, _candidates.Count);
+        for (var k = 0; k < n; k++)
+        {
+            var l = _visibleLights[_candidates[k].Index];
+            _lightPos[k] = ToGl(l.Position);
+            _lightColor[k] = l.Color;
+            _lightRange[k] = l.Range;
+        }
+        _shader.ApplyLights(_lightPos.AsSpan(0, n), _lightColor.AsSpan(0, n), _lightRange.AsSpan(0, n));
+    }
+
+    private static float DistanceTo(Bounds b, Vector3 p) => Vector3.Distance(Vector3.Clamp(p, b.Min, b.Max), p);
+
+    internal static Vector3 ToVector(Platform.Color c) => new(c.R, c.G, c.B);
 
     internal static Raylib_cs.Color ToRaylib(Platform.Color c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+
+    private readonly record struct VisibleLight(Vector3 Position, float Range, Vector3 Color);
 }

@@ -14,12 +14,16 @@ public sealed class Mesh
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Bounds = Bounds.Of(positions);
     }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
     public int[] Indices { get; }
+    public Bounds Bounds { get; }
+    public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Set by the renderer that uploaded it; lets it keep a GPU copy per mesh.</summary>
     public object? BackendHandle { get; set; }

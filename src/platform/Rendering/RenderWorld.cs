@@ -6,6 +6,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<PointLight> _lights = new();
+    private readonly List<ParticleSystem> _particles = new();
 
     /// <summary>Light that reaches everything; kept near black.</summary>
     public Color Ambient { get; set; } = new(0.03f, 0.03f, 0.035f);
@@ -17,6 +18,8 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<PointLight> Lights => _lights;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    public PostEffects Post { get; } = new();
 
     internal void Add(Camera camera)
     {
@@ -29,4 +32,6 @@ public sealed class RenderWorld
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
     internal void Add(PointLight light) => _lights.Add(light);
     internal void Remove(PointLight light) => _lights.Remove(light);
+    internal void Add(ParticleSystem system) => _particles.Add(system);
+    internal void Remove(ParticleSystem system) => _particles.Remove(system);
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Grimlet.Platform;
+
+/// <summary>Collects triangles (quads, other meshes under a transform) into one mesh.</summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<int> _indices = new();
+
+    public int VertexCount => _positions.Count;
+    public bool IsEmpty => _positions.Count == 0;
+
+    /// <summary>A quad from four corners counter-clockwise as seen from its front.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
+    {
+        var s = _positions.Count;
+        _positions.Add(a); _positions.Add(b); _positions.Add(c); _positions.Add(d);
+        for (var i = 0; i < 4; i++) _normals.Add(normal);
+        _uvs.Add(uvA); _uvs.Add(uvB); _uvs.Add(uvC); _uvs.Add(uvD);
+        _indices.AddRange([s, s + 1, s + 2, s, s + 2, s + 3]);
+    }
+
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector2 ua, Vector2 ub, Vector2 uc)
+    {
+        var s = _positions.Count;
+        _positions.Add(a); _positions.Add(b); _positions.Add(c);
+        _normals.Add(na); _normals.Add(nb); _normals.Add(nc);
+        _uvs.Add(ua); _uvs.Add(ub); _uvs.Add(uc);
+        _indices.AddRange([s, s + 1, s + 2]);
+    }
+
+    /// <summary>Adds a mesh placed by <paramref name="transform"/> (normals follow the rotation and scale).</summary>
+    public void Add(Mesh mesh, Matrix4x4 transform)
+    {
+        var s = _positions.Count;
+        Matrix4x4.Invert(transform, out var inv);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        var flip = transform.GetDeterminant() < 0f;
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            _positions.Add(Vector3.Transform(mesh.Positions[i], transform));
+            var n = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
+            var tn = Vector3.TransformNormal(n, normalMatrix);
+            _normals.Add(tn.LengthSquared() > 1e-12f ? Vector3.Normalize(tn) : Vector3.UnitY);
+            _uvs.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero);
+        }
+        var idx = mesh.Indices;
+        for (var i = 0; i + 2 < idx.Length; i += 3)
+        {
+            // A mirroring transform turns the winding inside out; keep front faces counter-clockwise.
+            if (flip) _indices.AddRange([s + idx[i], s + idx[i + 2], s + idx[i + 1]]);
+            else _indices.AddRange([s + idx[i], s + idx[i + 1], s + idx[i + 2]]);
+        }
+    }
+
+    public Mesh Build() => new(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray());
+
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+    }
+}

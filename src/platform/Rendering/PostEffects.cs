@@ -1,0 +1,15 @@
+namespace Grimlet.Platform;
+
+/// <summary>The final pass over the 3D picture (the UI is drawn after it, untouched).</summary>
+public sealed class PostEffects
+{
+    /// <summary>How much the corners darken, 0 to 1.</summary>
+    public float vignette = 0.55f;
+    /// <summary>Film grain amplitude, as a fraction of full brightness.</summary>
+    public float grain = 0.035f;
+    /// <summary>0 keeps colours, 1 is grey.</summary>
+    public float desaturation = 0.2f;
+    /// <summary>Above 1 lifts the shadows so a dark corridor stays readable.</summary>
+    public float gamma = 1.35f;
+    public float exposure = 1.1f;
+}
