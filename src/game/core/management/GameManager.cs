@@ -1,5 +1,6 @@
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
+using MurkwellGames.Runtime.InGameObjects;
 using MurkwellGames.Runtime.Management;
 
 namespace MurkwellGames.Core.Management;
@@ -17,6 +18,8 @@ public sealed class GameManager : Singleton<GameManager>
     internal int minSoulStonesToShowRadar;
     internal int liveSoulStoneBonus;
     internal float getAdditionalLifeCooldown;
+    /// <summary>The current level's player; it registers itself when created.</summary>
+    public Player? player;
 
     public static event Action OnGameWon
     {

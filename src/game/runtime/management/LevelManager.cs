@@ -1,3 +1,5 @@
+using MurkwellGames.Core.Controller;
+
 namespace MurkwellGames.Runtime.Management;
 
 /// <summary>The chapter and difficulty chosen for play; they keep their last value across scenes.</summary>
@@ -5,6 +7,9 @@ public static class LevelManager
 {
     public static ChapterData? CurrentChapterData { get; private set; }
     public static DifficultyData? CurrentDifficultyData { get; private set; }
+
+    /// <summary>The running level's controller; it registers itself on activation and is not cleared after.</summary>
+    public static LevelController? CurrentController { get; set; }
 
     public static void SetCurrentChapter(ChapterData chapterData) => CurrentChapterData = chapterData;
 
@@ -15,5 +20,6 @@ public static class LevelManager
     {
         CurrentChapterData = null;
         CurrentDifficultyData = null;
+        CurrentController = null;
     }
 }

@@ -1,0 +1,242 @@
+using System.Collections;
+using System.Numerics;
+using Grimlet.Platform;
+using MurkwellGames.Core.Controller;
+using MurkwellGames.Runtime.InGameObjects;
+using MurkwellGames.Runtime.Management;
+
+/// <summary>
+/// First-person movement: the joystick and keyboard walk the body through its rigid body, the look
+/// input turns the body (yaw) and the camera (pitch), the head bobs with the steps, the field of view
+/// and the map zoom follow the body's speed, a double tap turns the player around, and death, the win
+/// and a level reset freeze or place the body. While the player can move the cursor is locked, so the
+/// mouse looks around; Escape releases it and a click takes it back.
+/// </summary>
+public sealed class PlayerController : SceneComponent
+{
+    private const float BaseFieldOfView = 60f;
+    private const float SpeedFieldOfView = 10f;
+    private const float FieldOfViewSharpness = 1.5f;
+    private const float MapZoomRate = 5f;
+    private const float TurnBackSeconds = 0.25f;
+
+    public bool speedBoostActivated;
+    private Rigidbody? _rigidbody;
+    public bool canSprint = true;
+    public bool canUseHeadBob = true;
+    public float walkSpeed = 6f;
+    public float sprintSpeed = 8.5f;
+    public float upperLookLimit = 80f;
+    public float lowerLookLimit = 80f;
+    public float walkBobSpeed = 14f;
+    public float walkBobAmount = 0.05f;
+    public float sprintBobSpeed = 18f;
+    public float sprintBobAmount = 0.11f;
+    private float _defaultYPos;
+    private float _timer;
+    public Camera? playerCamera;
+    public SoundSource? stepSound;
+    public float maxVolume = 0.5f;
+    private CharacterMover? _characterController;
+    private Vector3 _moveDirection;
+    private Vector2 _currentInput;
+    private float _rotationX;
+    public bool rotating;
+    public float maxMapCamSize = 15f;
+    public float minMapCamSize = 10f;
+    private Player? _player;
+
+    public bool CanMove { get; private set; } = true;
+    public bool CanLookAround { get; private set; } = true;
+
+    /// <summary>The body's real horizontal speed, from its rigid body (the mover itself is never asked to move).</summary>
+    public float CurrentSpeed
+    {
+        get
+        {
+            var v = _characterController?.Velocity ?? _rigidbody?.Velocity ?? Vector3.Zero;
+            return new Vector2(v.X, v.Z).Length();
+        }
+    }
+
+    /// <summary>The camera pitch in degrees, positive looking down.</summary>
+    public float RotationX => _rotationX;
+
+    private bool IsSprinting => canSprint && Input.GetKey(Key.LeftShift);
+
+    protected override void OnCreated()
+    {
+        LevelController.OnInnerVoiceEnded += EnableMovement;
+        LevelController.OnLevelReset += ResetPosition;
+        Player.OnPlayerKilled += DisableMovementAndRotate;
+        FirstPersonCameraController.OnDoubleClicked += TurnBackOnDoubleClick;
+        Settings.OnCameraFixed += FixedCamera;
+        _characterController = GetComponent<CharacterMover>();
+        if (playerCamera is not null) _defaultYPos = playerCamera.Transform.LocalPosition.Y;
+        FirstPersonCameraController.leftFingerId = -1;
+        FirstPersonCameraController.rightFingerId = -1;
+        _rigidbody = GetComponent<Rigidbody>();
+        _player = GetComponent<Player>();
+    }
+
+    protected override void OnDestroyed()
+    {
+        LevelController.OnInnerVoiceEnded -= EnableMovement;
+        LevelController.OnLevelReset -= ResetPosition;
+        Player.OnPlayerKilled -= DisableMovementAndRotate;
+        FirstPersonCameraController.OnDoubleClicked -= TurnBackOnDoubleClick;
+        Settings.OnCameraFixed -= FixedCamera;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!CanMove) return;
+        HandleCursor();
+        HandleMovementInput();
+        if (_player is not { isDead: true }) HandleMouseLook();
+        if (canUseHeadBob) HandleHeadBob();
+        HandleMapCamera();
+        HandleFow();
+        ApplyFinalMovement();
+    }
+
+    public void EnableMovement()
+    {
+        CanMove = true;
+        CanLookAround = true;
+        LockCursor(true);
+    }
+
+    public void DisableMovementAndRotate()
+    {
+        CanMove = false;
+        if (_rigidbody is not null)
+        {
+            _rigidbody.Velocity = Vector3.Zero;
+            _rigidbody.AngularVelocity = Vector3.Zero;
+        }
+        if (LevelManager.CurrentController?.killedMonster?.playerWatchPoint is { } watch)
+        {
+            var target = watch.Position;
+            Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
+        }
+        CanLookAround = false;
+        FirstPersonCameraController.lookInput = Vector2.Zero;
+        FirstPersonCameraController.leftFingerId = -1;
+        FirstPersonCameraController.rightFingerId = -1;
+        if (playerCamera is not null) playerCamera.Transform.LocalRotation = Quaternion.Identity;
+        LockCursor(false);
+    }
+
+    public IEnumerator Rotate(float duration)
+    {
+        rotating = true;
+        var start = Transform.EulerAngles.Y;
+        var end = start + 180f;
+        var t = 0f;
+        while (t < duration)
+        {
+            t += Time.DeltaTime;
+            var e = Transform.EulerAngles;
+            Transform.EulerAngles = new Vector3(e.X, start + (end - start) * MathF.Min(t / duration, 1f), e.Z);
+            yield return Wait.NextFrame;
+        }
+        rotating = false;
+    }
+
+    private static void LockCursor(bool locked)
+    {
+        Cursor.Locked = locked;
+        Cursor.Visible = !locked;
+    }
+
+    private void HandleCursor()
+    {
+        if (Input.GetKeyDown(Key.Escape)) LockCursor(false);
+        else if (!Cursor.Locked && Input.GetKeyDown(Key.Space)) LockCursor(true);
+    }
+
+    private void HandleMovementInput()
+    {
+        if (Joystick.Instance is not { } joystick) return;
+        var forwardSpeed = speedBoostActivated ? sprintSpeed : walkSpeed;
+        var sideSpeed = IsSprinting ? sprintSpeed : walkSpeed;
+        _currentInput.X = forwardSpeed * (Input.GetAxis("Vertical") + joystick.Vertical);
+        _currentInput.Y = sideSpeed * (Input.GetAxis("Horizontal") + joystick.Horizontal);
+        var forward = Transform.Forward;
+        var right = Transform.Right;
+        _moveDirection.X = forward.X * _currentInput.X + right.X * _currentInput.Y;
+        _moveDirection.Z = forward.Z * _currentInput.X + right.Z * _currentInput.Y;
+    }
+
+    private void HandleMouseLook()
+    {
+        if (!CanLookAround || !FirstPersonCameraController.isHold) return;
+        var look = FirstPersonCameraController.lookInput;
+        var pitch = Settings.CameraFixedHorizontally ? 0f : look.Y * Settings.Sensitivity;
+        _rotationX = Math.Clamp(_rotationX - pitch, -upperLookLimit, lowerLookLimit);
+        if (playerCamera is not null) playerCamera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _rotationX * MathUtil.Deg2Rad);
+        Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, look.X * Settings.Sensitivity * MathUtil.Deg2Rad);
+    }
+
+    private void HandleHeadBob()
+    {
+        if (MathF.Abs(_moveDirection.X) <= 0.1f && MathF.Abs(_moveDirection.Z) <= 0.1f) return;
+        var sprinting = IsSprinting;
+        _timer += Time.DeltaTime * (sprinting ? sprintBobSpeed : walkBobSpeed);
+        var sine = MathF.Sin(_timer);
+        if (playerCamera is not null)
+        {
+            var p = playerCamera.Transform.LocalPosition;
+            playerCamera.Transform.LocalPosition = new Vector3(p.X, _defaultYPos + sine * (sprinting ? sprintBobAmount : walkBobAmount), p.Z);
+        }
+        if (sine < -0.5f && stepSound is not null)
+        {
+            stepSound.Volume = Settings.SfxVolume * maxVolume;
+            stepSound.Play();
+        }
+    }
+
+    private void HandleMapCamera()
+    {
+        if (_player?.mapCamera is not { } map) return;
+        var target = minMapCamSize + (maxMapCamSize - minMapCamSize) * (CurrentSpeed / sprintSpeed);
+        map.orthographicSize = MathUtil.MoveTowards(map.orthographicSize, target, Time.DeltaTime * MapZoomRate);
+    }
+
+    private void HandleFow()
+    {
+        if (playerCamera is null) return;
+        var target = BaseFieldOfView + CurrentSpeed / sprintSpeed * SpeedFieldOfView;
+        var t = MathF.Min(Time.DeltaTime * FieldOfViewSharpness, 1f);
+        playerCamera.fieldOfView += (target - playerCamera.fieldOfView) * t;
+    }
+
+    private void ApplyFinalMovement()
+    {
+        if (_rigidbody is null) return;
+        _rigidbody.Velocity = new Vector3(_moveDirection.X, _rigidbody.Velocity.Y, _moveDirection.Z);
+    }
+
+    private void ResetPosition()
+    {
+        if (LevelManager.CurrentController is not { } controller) return;
+        Transform.Position = controller.playerSpawnPoint;
+        Transform.EulerAngles = controller.playerSpawnRotation;
+    }
+
+    private void TurnBackOnDoubleClick()
+    {
+        if (!rotating) StartFrameTask(Rotate(TurnBackSeconds));
+    }
+
+    private void FixedCamera(bool value)
+    {
+        if (!value) return;
+        if (_player?.playerCamera is { } camera) camera.Transform.EulerAngles = Vector3.Zero;
+        _rotationX = 0f;
+        var e = Transform.EulerAngles;
+        Transform.EulerAngles = new Vector3(0f, e.Y, 0f);
+        if (playerCamera is not null) playerCamera.Transform.LocalRotation = Quaternion.Identity;
+    }
+}

@@ -1,0 +1,92 @@
+using Grimlet.Platform;
+using MurkwellGames.Core.Management;
+using MurkwellGames.Runtime.Management;
+
+namespace MurkwellGames.Core.NPC;
+
+/// <summary>
+/// A hunter of the level: idle until woken, then patrols, chases on sight and kills on contact; a
+/// stun or another monster's kill stops it. Its behaviour is a five-state machine driven each frame.
+/// </summary>
+public abstract class Monster : SceneComponent
+{
+    public Transform? playerWatchPoint;
+    public SceneObject? mapIcon;
+    public float moveSpeed = 2.5f;
+    public float playerDetectRadius = 6f;
+    public SoundClip? normalSound;
+    public SoundClip? killSound;
+    public Animator? animator;
+    public bool stunned;
+    public bool active;
+    public NavAgent? agent;
+    public MonsterStateMachine? stateMachine;
+    public SoundSource? audioSource;
+    private readonly IState _startingState = new Idle();
+
+    public bool CanKill => !stunned && active;
+
+    public bool PlayerInRadius =>
+        GameManager.Instance?.player is { } player
+        && System.Numerics.Vector3.Distance(Transform.Position, player.Transform.Position) <= playerDetectRadius;
+
+    protected override void OnCreated()
+    {
+        GameManager.OnGameWon += Disable;
+        audioSource = GetComponent<SoundSource>();
+        if (audioSource is not null) audioSource.Volume = Settings.SfxVolume;
+        Settings.OnSfxVolumeChanged += SetVolume;
+        stateMachine = GetComponent<MonsterStateMachine>();
+        agent = GetComponent<NavAgent>();
+        stunned = false;
+        active = false;
+        SetState(_startingState);
+    }
+
+    protected override void OnDestroyed()
+    {
+        GameManager.OnGameWon -= Disable;
+        Settings.OnSfxVolumeChanged -= SetVolume;
+    }
+
+    public void Activate()
+    {
+        SceneObject.SetActive(true);
+        audioSource?.Play();
+        stunned = false;
+        active = true;
+        SetState(new Patrolling());
+    }
+
+    public void KillPlayer()
+    {
+        if (LevelManager.CurrentController is { } controller) controller.killedMonster = this;
+        SetState(new Attack());
+    }
+
+    public void Reset()
+    {
+        if (audioSource is not null)
+        {
+            audioSource.clip = normalSound;
+            audioSource.Loop = true;
+            audioSource.Play();
+        }
+        SetState(new Idle());
+    }
+
+    public void Disable()
+    {
+        active = false;
+        audioSource?.Stop();
+        SetState(new Idle());
+        SceneObject.SetActive(false);
+    }
+
+    public void SetVolume(float value)
+    {
+        if (audioSource is not null) audioSource.Volume = value;
+    }
+
+    private void SetState(IState state) => stateMachine?.SetState(state, this);
+}
