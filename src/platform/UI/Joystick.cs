@@ -63,6 +63,13 @@ public sealed class Joystick : SceneComponent, IPointerDownHandler, IDragHandler
         Instance = null;
     }
 
+    /// <summary>A fresh engine has no stick; tests start each case from it.</summary>
+    internal static void ForgetInstance()
+    {
+        Instance = null;
+        SharedInput = Vector2.Zero;
+    }
+
     private void Follow(Vector2 screen)
     {
         if (GetComponent<RectTransform>() is not { } rect || rect.Canvas is not { } canvas) return;

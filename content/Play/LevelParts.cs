@@ -1,0 +1,21 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Play;
+
+/// <summary>The marker objects of a built level that its rules are attached to.</summary>
+public sealed class LevelParts
+{
+    public required Vector3 PlayerSpawnPoint { get; init; }
+    public required Vector3 PlayerSpawnRotation { get; init; }
+    public required SceneObject SpawnRoom { get; init; }
+    public required Vector3 SpawnRoomSize { get; init; }
+    public required SceneObject SpawnPoints { get; init; }
+    public required SceneObject Waypoints { get; init; }
+    public required IReadOnlyList<SceneObject> SoulStones { get; init; }
+    /// <summary>Inner doors; each has an <see cref="Animator"/> on itself or below.</summary>
+    public IReadOnlyList<SceneObject> Doors { get; init; } = Array.Empty<SceneObject>();
+    public required SceneObject ExitDoor { get; init; }
+    public required SceneObject WinTrigger { get; init; }
+    public required Vector3 WinTriggerSize { get; init; }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Grimlet.Platform;
+using MurkwellGames.Core.Controller;
+using MurkwellGames.Runtime.InGameObjects;
+
+namespace Grimlet.Content.Play;
+
+/// <summary>Puts the level's rules on a built level: its controller, the markers' components, the pick-ups' and doors' volumes, and the player.</summary>
+public static class LevelRules
+{
+    /// <summary>Soul stones are taken by walking into a waist-high volume around them.</summary>
+    private static readonly Vector3 _soulStoneReach = new(1.1f, 2f, 1.1f);
+    /// <summary>How far in front of and behind a door its use volumes reach.</summary>
+    private const float DoorReach = 1.2f;
+
+    public static LevelController Attach(LevelParts parts)
+    {
+        var controller = new SceneObject("LevelController").AddComponent(new LevelController
+        {
+            playerSpawnPoint = parts.PlayerSpawnPoint,
+            playerSpawnRotation = parts.PlayerSpawnRotation,
+        });
+        parts.SpawnRoom.AddComponent(new SpawnRoom());
+        parts.SpawnRoom.AddComponent(new BoxCollider { size = parts.SpawnRoomSize, IsTrigger = true });
+        parts.SpawnPoints.AddComponent(new SpawnPointSet());
+        parts.Waypoints.AddComponent(new WaypointSet());
+        foreach (var stone in parts.SoulStones) AddSoulStone(stone);
+        foreach (var door in parts.Doors) AddDoor(door, locked: false);
+        parts.ExitDoor.AddComponent(new ExitDoor { openAnimation = parts.ExitDoor.GetComponentInChildren<Animator>(includeInactive: true) });
+        parts.WinTrigger.AddComponent(new WinTrigger());
+        parts.WinTrigger.AddComponent(new BoxCollider { size = parts.WinTriggerSize, center = new Vector3(0f, parts.WinTriggerSize.Y / 2f, 0f), IsTrigger = true });
+        PlayerRig.Build(parts.PlayerSpawnPoint, parts.PlayerSpawnRotation);
+        return controller;
+    }
+
+    public static void AddSoulStone(SceneObject stone)
+    {
+        stone.AddComponent(new SoulStone());
+        stone.AddComponent(new BoxCollider { size = _soulStoneReach, center = new Vector3(0f, _soulStoneReach.Y / 2f - stone.Transform.LocalPosition.Y, 0f), IsTrigger = true });
+    }
+
+    /// <summary>A door with a use volume on each side (side 0 in front, side 1 behind) and one that lets monsters through.</summary>
+    public static Door AddDoor(SceneObject doorObject, bool locked)
+    {
+        var door = doorObject.AddComponent(new Door
+        {
+            locked = locked,
+            animator = doorObject.GetComponentInChildren<Animator>(includeInactive: true),
+            audioSource = doorObject.AddComponent(new SoundSource()),
+        });
+        for (var side = 0; side < 2; side++)
+        {
+            var trigger = new SceneObject($"{doorObject.Name} side {side}", doorObject.Transform);
+            trigger.Transform.LocalPosition = new Vector3(0f, 1f, (side == 0 ? 1f : -1f) * DoorReach / 2f);
+            trigger.AddComponent(new BoxCollider { size = new Vector3(1.2f, 2f, DoorReach), IsTrigger = true });
+            trigger.AddComponent(new DoorTrigger { doorToOpen = door, openIndex = side });
+        }
+        var passage = new SceneObject($"{doorObject.Name} passage", doorObject.Transform);
+        passage.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        passage.AddComponent(new BoxCollider { size = new Vector3(1.2f, 2f, 2.6f), IsTrigger = true });
+        passage.AddComponent(new MonsterDoorPassage { door = door });
+        return door;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Grimlet.Platform;
+using MurkwellGames.Runtime.InGameObjects;
+
+namespace Grimlet.Content.Play;
+
+/// <summary>The player: a capsule body with the record, the movement, a first-person camera with a faint lamp, and the map camera.</summary>
+public static class PlayerRig
+{
+    public const float EyeHeight = 1.6f;
+    public const float Radius = 0.35f;
+    public const float Height = 1.8f;
+    /// <summary>The layer the map camera sees the player's arrow and the monsters' icons on.</summary>
+    public const int MapLayer = 8;
+
+    public static Player Build(Vector3 position, Vector3 eulerAngles)
+    {
+        var root = new SceneObject("Player");
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = eulerAngles;
+
+        var eye = new SceneObject("PlayerCamera", root.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var camera = eye.AddComponent(new Camera { fieldOfView = 60f, nearClip = 0.05f, farClip = 24f, cullingMask = ~(1 << MapLayer) });
+        // The floor at one's feet stays readable in the dark.
+        eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.55f, range = 4.5f });
+
+        var mapEye = new SceneObject("MapCamera", root.Transform);
+        mapEye.Transform.LocalPosition = new Vector3(0f, 25f, 0f);
+        mapEye.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var mapCamera = mapEye.AddComponent(new Camera
+        {
+            orthographic = true,
+            orthographicSize = 10f,
+            farClip = 40f,
+            order = -1,
+            targetTexture = new RenderTexture(384, 384),
+        });
+
+        var pointer = new SceneObject("Pointer", root.Transform) { Layer = MapLayer };
+        pointer.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        pointer.AddComponent(new MeshRenderer
+        {
+            mesh = Mesh.Box(new Vector3(0.5f, 0.1f, 1.2f)),
+            material = new Material { color = new Color(0.9f, 0.2f, 0.15f), emission = new Color(0.9f, 0.2f, 0.15f), emissionStrength = 1f },
+        });
+
+        var steps = root.AddComponent(new SoundSource());
+        root.AddComponent(new Rigidbody { mass = 70f, rotationLocks = RotationLocks.All, interpolate = true });
+        root.AddComponent(new CharacterMover { radius = Radius, height = Height, center = new Vector3(0f, Height / 2f, 0f) });
+        var controller = new PlayerController { playerCamera = camera, stepSound = steps, maxVolume = 0.35f };
+        var player = root.AddComponent(new Player { playerCamera = camera, mapCamera = mapCamera, pointer = pointer.Transform, playerController = controller });
+        root.AddComponent(controller);
+        return player;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Collections;
+using Grimlet.Platform;
+using MurkwellGames.Core.BonusSystem;
+using MurkwellGames.Core.Management;
+
+namespace MurkwellGames.Runtime.BonusSystem;
+
+/// <summary>While it runs the player walks forward and back at its sprint speed.</summary>
+public sealed class Speedup : Bonus
+{
+    public override IEnumerator EActivateBonus(Action? onDurationEnded)
+    {
+        var controller = GameManager.Instance?.player?.playerController;
+        Log.Info("Speed boost activated");
+        if (controller is not null) controller.speedBoostActivated = true;
+        yield return Wait.Seconds(Duration);
+        if (controller is not null) controller.speedBoostActivated = false;
+        Log.Info("Speed boost ended");
+        yield return EEnd(onDurationEnded);
+    }
+}
