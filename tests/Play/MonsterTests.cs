@@ -1,0 +1,128 @@
+using System.Numerics;
+using Grimlet.Platform;
+using MurkwellGames.Core.NPC;
+using MurkwellGames.Runtime.BonusSystem;
+
+namespace Grimlet.Tests.Play;
+
+public class MonsterTests
+{
+    /// <summary>Puts the monster in a starting state as play would.</summary>
+    private static void Enter(PlayWorld w, Monster m, string state)
+    {
+        // Leaving the spawn room would wake the monster by itself.
+        SceneObject.FindAll<MurkwellGames.Runtime.InGameObjects.SpawnRoom>()[0].Disable();
+        switch (state)
+        {
+            case "Idle": break;
+            case "Patrolling": m.Activate(); break;
+            case "Chasing":
+                m.Activate();
+                w.Player.Transform.Position = m.Transform.Position + new Vector3(1f, 0f, 0f);
+                w.Host.Step();
+                break;
+            case "Attack": m.Activate(); m.KillPlayer(); break;
+            case "Stunned": m.Activate(); m.stateMachine!.SetState(new Stunned(), m); break;
+        }
+        Assert.Equal(state, m.stateMachine!.CurrentState!.GetType().Name);
+    }
+
+    private static void Do(PlayWorld w, Monster m, string what)
+    {
+        switch (what)
+        {
+            case "Activate": m.Activate(); break;
+            case "KillPlayer": m.KillPlayer(); break;
+            case "Reset": m.Reset(); break;
+            case "Disable": m.Disable(); break;
+            case "StunStarts": m.stateMachine!.SetState(new Stunned(), m); break;
+            case "StunEnds": m.stateMachine!.SetState(new Patrolling(), m); break;
+            case "PlayerFar": w.Player.Transform.Position = m.Transform.Position + new Vector3(0f, 0f, 6f); w.Host.Step(); break;
+            case "PlayerNear": w.Player.Transform.Position = m.Transform.Position + new Vector3(2f, 0f, 0f); w.Host.Step(); break;
+            case "PlayerInvisible": w.Player.invisible = true; w.Host.Step(); break;
+            case "Frames": w.Host.Steps(30); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("Idle", "Activate", "Patrolling")]
+    [InlineData("Idle", "PlayerNear", "Idle")]
+    [InlineData("Patrolling", "PlayerNear", "Chasing")]
+    [InlineData("Patrolling", "PlayerInvisible", "Patrolling")]
+    [InlineData("Chasing", "PlayerFar", "Patrolling")]
+    [InlineData("Chasing", "PlayerInvisible", "Patrolling")]
+    [InlineData("Chasing", "KillPlayer", "Attack")]
+    [InlineData("Patrolling", "StunStarts", "Stunned")]
+    [InlineData("Chasing", "StunStarts", "Stunned")]
+    [InlineData("Stunned", "Frames", "Stunned")]
+    [InlineData("Attack", "Frames", "Attack")]
+    [InlineData("Idle", "StunEnds", "Patrolling")]
+    [InlineData("Stunned", "StunEnds", "Patrolling")]
+    [InlineData("Attack", "StunEnds", "Patrolling")]
+    [InlineData("Chasing", "Reset", "Idle")]
+    [InlineData("Patrolling", "Disable", "Idle")]
+    public void Transitions(string from, string what, string to)
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var m = w.Monster();
+        Enter(w, m, from);
+        Do(w, m, what);
+        Assert.Equal(to, m.stateMachine!.CurrentState!.GetType().Name);
+    }
+
+    [Fact]
+    public void APlayerExactlyAtTheRadius_IsSeen()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var m = w.Monster();
+        w.Player.Transform.Position = m.Transform.Position + new Vector3(m.playerDetectRadius, 0f, 0f);
+        Assert.True(m.PlayerInRadius);
+        w.Player.Transform.Position += new Vector3(0.01f, 0f, 0f);
+        Assert.False(m.PlayerInRadius);
+    }
+
+    [Fact]
+    public void StunBonus_EndsWithEveryMonsterPatrolling_OnlyTheLastKillerStillDeadly()
+    {
+        using var w = PlayWorld.Create(monsterCount: 2).Initialized();
+        var killer = w.Monster(0);
+        killer.Activate();
+        killer.KillPlayer();
+        w.Controller.ResetLevel();
+        var stun = (Stun)SceneObject.FindAll<MurkwellGames.Core.BonusSystem.Bonus>().First(b => b is Stun);
+
+        w.Player.StartFrameTask(stun.EActivateBonus(null));
+        Assert.All(w.Controller.currentMonsters, m => Assert.False(m.CanKill));
+        w.Host.Run(stun.Duration + 0.1f);
+
+        Assert.All(w.Controller.currentMonsters, m => Assert.IsType<Patrolling>(m.stateMachine!.CurrentState));
+        Assert.True(killer.CanKill);
+        Assert.False(w.Monster(1).CanKill);
+    }
+
+    [Fact]
+    public void APatrollingMonster_WalksToItsWaypoints_AndAChaserFollowsThePlayer()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var m = w.Monster();
+        m.Activate();
+        var target = ((Patrolling)m.stateMachine!.CurrentState!).TargetWaypoint;
+        var before = Vector3.Distance(m.Transform.Position, target);
+        w.Player.Transform.Position = new Vector3(-9f, 0f, 9f);
+        w.Host.Run(2f);
+        Assert.True(Vector3.Distance(m.Transform.Position, target) < before - 3f);
+
+        w.Player.Transform.Position = m.Transform.Position + new Vector3(4f, 0f, 0f);
+        w.Host.Run(1f);
+        Assert.IsType<Chasing>(m.stateMachine!.CurrentState);
+        Assert.True(Vector3.Distance(m.Transform.Position, w.Player.Transform.Position) < 3f);
+    }
+
+    [Fact]
+    public void ChangingTheEffectsVolume_ChangesMonsterVolumeAtOnce()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        Settings.SfxVolume = 0.3f;
+        Assert.Equal(0.3f, w.Monster().audioSource!.Volume);
+    }
+}
