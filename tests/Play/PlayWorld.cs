@@ -126,6 +126,14 @@ internal sealed class PlayWorld : IDisposable
         return this;
     }
 
+    /// <summary>A touch screen: no locked mouse, and past the first fifth of a second so the first tap is a single one.</summary>
+    public PlayWorld OnTouchScreen()
+    {
+        Cursor.Locked = false;
+        Host.Run(0.5f);
+        return this;
+    }
+
     public Monster Monster(int i = 0) => Controller.currentMonsters[i];
 
     /// <summary>A bare object with a trigger volume and one component, to touch the player with.</summary>
