@@ -19,6 +19,7 @@ public sealed class PlayerController : SceneComponent
     private const float FieldOfViewSharpness = 1.5f;
     private const float MapZoomRate = 5f;
     private const float TurnBackSeconds = 0.25f;
+    private const float TeleportDistance = 1f;
 
     public bool speedBoostActivated;
     private Rigidbody? _rigidbody;
@@ -37,7 +38,6 @@ public sealed class PlayerController : SceneComponent
     public Camera? playerCamera;
     public SoundSource? stepSound;
     public float maxVolume = 0.5f;
-    private CharacterMover? _characterController;
     private Vector3 _moveDirection;
     private Vector2 _currentInput;
     private float _rotationX;
@@ -45,19 +45,18 @@ public sealed class PlayerController : SceneComponent
     public float maxMapCamSize = 15f;
     public float minMapCamSize = 10f;
     private Player? _player;
+    private Vector3 _lastStepPosition;
+    private bool _hasLastStep;
+    private float _measuredSpeed;
 
     public bool CanMove { get; private set; } = true;
     public bool CanLookAround { get; private set; } = true;
 
-    /// <summary>The body's real horizontal speed, from its rigid body (the mover itself is never asked to move).</summary>
-    public float CurrentSpeed
-    {
-        get
-        {
-            var v = _characterController?.Velocity ?? _rigidbody?.Velocity ?? Vector3.Zero;
-            return new Vector2(v.X, v.Z).Length();
-        }
-    }
+    /// <summary>
+    /// The body's real horizontal speed, measured from where the physics steps put it: the velocity asked
+    /// of the body is not what it makes against a wall, and the mover itself is never asked to move.
+    /// </summary>
+    public float CurrentSpeed => _measuredSpeed;
 
     /// <summary>The camera pitch in degrees, positive looking down.</summary>
     public float RotationX => _rotationX;
@@ -71,7 +70,6 @@ public sealed class PlayerController : SceneComponent
         Player.OnPlayerKilled += DisableMovementAndRotate;
         FirstPersonCameraController.OnDoubleClicked += TurnBackOnDoubleClick;
         Settings.OnCameraFixed += FixedCamera;
-        _characterController = GetComponent<CharacterMover>();
         if (playerCamera is not null) _defaultYPos = playerCamera.Transform.LocalPosition.Y;
         FirstPersonCameraController.leftFingerId = -1;
         FirstPersonCameraController.rightFingerId = -1;
@@ -98,6 +96,16 @@ public sealed class PlayerController : SceneComponent
         HandleMapCamera();
         HandleFow();
         ApplyFinalMovement();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var position = _rigidbody?.Position ?? Transform.Position;
+        var moved = new Vector2(position.X - _lastStepPosition.X, position.Z - _lastStepPosition.Z).Length();
+        // A jump of over a metre in one step is a teleport (the respawn), not speed.
+        if (_hasLastStep && moved < TeleportDistance && Time.FixedDeltaTime > 0f) _measuredSpeed = moved / Time.FixedDeltaTime;
+        _lastStepPosition = position;
+        _hasLastStep = true;
     }
 
     public void EnableMovement()

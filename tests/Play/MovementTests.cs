@@ -1,0 +1,164 @@
+using System.Numerics;
+using Grimlet.Platform;
+using Look = FirstPersonCameraController;
+
+namespace Grimlet.Tests.Play;
+
+public class MovementTests
+{
+    [Theory]
+    [InlineData(1f, 0f, false, false, 6f, 0f)]
+    [InlineData(1f, 1f, false, false, 12f, 0f)]
+    [InlineData(-1f, 0.5f, false, false, -3f, 0f)]
+    [InlineData(0f, 0f, true, false, 0f, 6f)]
+    [InlineData(1f, 0f, true, true, 8.5f, 6f)]
+    [InlineData(0f, 1f, true, true, 8.5f, 6f)]
+    public void Velocity_AddsKeyboardAndStick_BoostOnlyForwardAndBack(float keyVertical, float stickVertical, bool right, bool boost, float forward, float sideways)
+    {
+        using var w = PlayWorld.Create().Initialized();
+        w.Mover.speedBoostActivated = boost;
+        if (keyVertical > 0f) w.Input.KeyDown(Key.W);
+        if (keyVertical < 0f) w.Input.KeyDown(Key.S);
+        if (right) w.Input.KeyDown(Key.D);
+        Joystick.SharedInput = new Vector2(0f, stickVertical);
+        w.Host.Step();
+        var v = w.Player.GetComponent<Rigidbody>()!.Velocity;
+        Assert.Equal(forward, v.Z, 3);
+        Assert.Equal(sideways, v.X, 3);
+    }
+
+    [Fact]
+    public void Sprinting_RaisesSidewaysToSprintSpeed()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        w.Input.KeyDown(Key.A);
+        w.Input.KeyDown(Key.LeftShift);
+        w.Host.Step();
+        Assert.Equal(-8.5f, w.Player.GetComponent<Rigidbody>()!.Velocity.X, 3);
+    }
+
+    [Theory]
+    [InlineData(-5000f, 80f)]
+    [InlineData(5000f, -80f)]
+    public void Pitch_StopsAtTheLookLimits(float dragUp, float expectedPitch)
+    {
+        using var w = PlayWorld.Create().Initialized().OnTouchScreen();
+        Drag(w, new Vector2(0f, dragUp));
+        Assert.Equal(expectedPitch, w.Mover.RotationX, 3);
+    }
+
+    [Fact]
+    public void FixedCamera_LevelsAtOnce_IgnoresPitch_KeepsYaw()
+    {
+        using var w = PlayWorld.Create().Initialized().OnTouchScreen();
+        Drag(w, new Vector2(0f, 200f));
+        Assert.NotEqual(0f, w.Mover.RotationX);
+
+        Settings.CameraFixedHorizontally = true;
+        Assert.Equal(0f, w.Mover.RotationX);
+        Drag(w, new Vector2(200f, 200f));
+
+        Assert.Equal(0f, w.Mover.RotationX);
+        Assert.Equal(Quaternion.Identity, w.Player.playerCamera!.Transform.LocalRotation);
+        Assert.True(w.Player.Transform.EulerAngles.Y > 1f);
+    }
+
+    [Fact]
+    public void DoubleTap_TurnsBackExactly180_AndASecondDuringTheTurnIsIgnored()
+    {
+        using var w = PlayWorld.Create().Initialized().OnTouchScreen();
+        w.Player.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        w.Look.OnPointerDown(null!);
+        w.Host.Step(0.1f);
+        w.Look.OnPointerDown(null!);
+        w.Host.Step(0.05f);
+        w.Look.OnPointerDown(null!);
+        Assert.True(w.Mover.rotating);
+        w.Host.Run(0.5f);
+        Assert.False(w.Mover.rotating);
+        Assert.Equal(210f, MathUtil.Wrap360(w.Player.Transform.EulerAngles.Y), 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 60f, 10f)]
+    [InlineData(8.5f, 70f, 15f)]
+    public void FieldOfViewAndMapZoom_FollowTheBodysRealSpeed(float speed, float fov, float mapSize)
+    {
+        using var w = PlayWorld.Create().Initialized();
+        if (speed > 0f)
+        {
+            w.Input.KeyDown(Key.W);
+            w.Mover.speedBoostActivated = true;
+        }
+        w.Host.Run(6f);
+        Assert.Equal(fov, w.Player.playerCamera!.fieldOfView, 0);
+        Assert.Equal(mapSize, w.Player.mapCamera!.orthographicSize, 1);
+    }
+
+    [Fact]
+    public void WalkingIntoAWall_SlowsTheViewsSpeedEffects()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, 1.5f);
+        wall.AddComponent(new BoxCollider { size = new Vector3(6f, 2f, 1f) });
+        w.Input.KeyDown(Key.W);
+        w.Host.Run(6f);
+        Assert.True(w.Mover.CurrentSpeed < 0.5f, $"speed {w.Mover.CurrentSpeed} at {w.Player.Transform.Position} v {w.Player.GetComponent<Rigidbody>()!.Velocity}");
+        Assert.Equal(60f, w.Player.playerCamera!.fieldOfView, 0);
+    }
+
+    [Fact]
+    public void StoppingLeavesTheCameraAtItsBobHeight()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        w.Input.KeyDown(Key.W);
+        w.Host.Steps(7);
+        w.Input.KeyUp(Key.W);
+        w.Host.Step();
+        var height = w.Player.playerCamera!.Transform.LocalPosition.Y;
+        w.Host.Steps(30);
+        Assert.NotEqual(Grimlet.Content.Play.PlayerRig.EyeHeight, height);
+        Assert.Equal(height, w.Player.playerCamera.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void Death_FreezesFacingTheKiller_AndTheFirstLookAfterwardsResumesThePitch()
+    {
+        using var w = PlayWorld.Create().Initialized().OnTouchScreen();
+        Drag(w, new Vector2(0f, -300f));
+        var pitch = w.Mover.RotationX;
+        var monster = w.Monster();
+        monster.Activate();
+        monster.Transform.Position = new Vector3(4f, 0f, 0f);
+        w.Player.OnTriggerEntered(monster.GetComponent<Collider>()!);
+
+        Assert.False(w.Mover.CanMove);
+        Assert.False(Cursor.Locked);
+        Assert.Equal(Vector2.Zero, Look.lookInput);
+        Assert.Equal(90f, MathUtil.Wrap360(w.Player.Transform.EulerAngles.Y), 1);
+        Assert.Equal(Quaternion.Identity, w.Player.playerCamera!.Transform.LocalRotation);
+
+        w.Player.isDead = false;
+        w.Controller.ResetLevel();
+        w.Mover.EnableMovement();
+        Cursor.Locked = false;
+        Assert.Equal(Vector3.Zero, w.Player.Transform.Position);
+        Drag(w, new Vector2(0f, -1f));
+        Assert.True(w.Mover.RotationX > pitch - 0.1f && w.Mover.RotationX >= pitch);
+    }
+
+    private static void Drag(PlayWorld w, Vector2 total)
+    {
+        var at = new Vector2(1500f, 500f);
+        w.Input.TouchDown(7, at);
+        w.Host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            w.Input.TouchMove(7, at + total * i / 10f);
+            w.Host.Step();
+        }
+        w.Input.TouchUp(7);
+        w.Host.Steps(2);
+    }
+}
