@@ -34,11 +34,4 @@ public abstract class Bonus : Pickable
         // A level beyond the authored table keeps the last one rather than failing mid-play.
         return item.levels.Length == 0 ? 0f : item.levels[Math.Clamp(level, 0, item.levels.Length - 1)].stats.duration;
     }
-
-    /// <summary>The common end: one more frame, then the callback.</summary>
-    protected static IEnumerator EEnd(Action? onDurationEnded)
-    {
-        yield return Wait.NextFrame;
-        onDurationEnded?.Invoke();
-    }
 }

@@ -16,6 +16,7 @@ public sealed class Invisibility : Bonus
         yield return Wait.Seconds(Duration);
         if (player is not null) player.invisible = false;
         Log.Info("Invisibility ended");
-        yield return EEnd(onDurationEnded);
+        yield return Wait.NextFrame;
+        onDurationEnded?.Invoke();
     }
 }

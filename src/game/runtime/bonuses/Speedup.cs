@@ -16,6 +16,7 @@ public sealed class Speedup : Bonus
         yield return Wait.Seconds(Duration);
         if (controller is not null) controller.speedBoostActivated = false;
         Log.Info("Speed boost ended");
-        yield return EEnd(onDurationEnded);
+        yield return Wait.NextFrame;
+        onDurationEnded?.Invoke();
     }
 }

@@ -21,6 +21,7 @@ public sealed class Stun : Bonus
         if (controller is not null)
             foreach (var monster in controller.currentMonsters) monster.stateMachine?.SetState(new Patrolling(), monster);
         Log.Info("Stun ended");
-        yield return EEnd(onDurationEnded);
+        yield return Wait.NextFrame;
+        onDurationEnded?.Invoke();
     }
 }

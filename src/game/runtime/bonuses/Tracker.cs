@@ -13,7 +13,8 @@ public sealed class Tracker : Bonus
         ShowIcons(true);
         yield return Wait.Seconds(Duration);
         ShowIcons(false);
-        yield return EEnd(onDurationEnded);
+        yield return Wait.NextFrame;
+        onDurationEnded?.Invoke();
     }
 
     private static void ShowIcons(bool shown)
