@@ -144,7 +144,7 @@ def main():
     vignette()
     fog()
     # Colours (0-255) of wall, floor and the light at the end, per scene.
-    corridor("LoadingMenu", [70, 62, 58], [52, 40, 34], [150, 40, 30], 1)
+    corridor("LoadingMenu", [64, 38, 34], [42, 28, 24], [170, 40, 28], 1)
     corridor("LoadingHotel", [110, 38, 36], [70, 42, 30], [200, 150, 90], 2)
     corridor("LoadingHospital", [70, 96, 80], [80, 86, 80], [170, 200, 180], 3)
     corridor("LoadingSchool", [72, 84, 72], [78, 70, 56], [160, 170, 150], 4)
