@@ -1,5 +1,6 @@
 using Grimlet.App;
 using Grimlet.Content;
+using Grimlet.Platform;
 using Grimlet.Window;
 
 var options = CommandLine.Parse(args, out var error);
@@ -11,5 +12,9 @@ if (options is null)
 }
 
 using var host = new WindowHost(options.Window, resourceFolder: GameContent.ResourceFolder);
+host.Renderer.AddLayer(new UiPainter());
+// Installed before the game runs, so every sound source plays through the device (or silence without one).
+using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
+host.Engine.AddModule(audio);
 GameContent.Register(host.Engine);
 return host.Run(GameContent.FirstScene);

@@ -1,2 +1,3 @@
-// The engine and the game's managers are static: one test at a time.
+// The engine's static helpers speak to one running engine, and the game's managers are static:
+// tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
