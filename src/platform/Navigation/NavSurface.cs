@@ -13,7 +13,6 @@ public sealed class NavSurface
 
     private readonly bool[] _blocked;
     private readonly bool[] _walkable;
-    private NavPathfinder? _pathfinder;
 
     internal NavSurface(Vector2 origin, int width, int depth, float cellSize, float height, float agentRadius, bool[] blocked)
     {
@@ -27,6 +26,8 @@ public sealed class NavSurface
         _walkable = Erode(blocked, width, depth, cellSize, agentRadius);
         foreach (var w in _walkable)
             if (w) WalkableCellCount++;
+        // Built with the surface, so that the first path asked for in play allocates nothing.
+        Pathfinder = new NavPathfinder(this);
     }
 
     /// <summary>The (x, z) corner of cell (0, 0).</summary>
@@ -39,7 +40,7 @@ public sealed class NavSurface
     public float AgentRadius { get; }
     public int WalkableCellCount { get; }
 
-    internal NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(this);
+    internal NavPathfinder Pathfinder { get; }
 
     /// <summary>Builds a surface from a test of blocked ground at each cell centre (x, z).</summary>
     public static NavSurface FromBlockedCells(NavBakeSettings settings, Func<float, float, bool> isBlocked)
