@@ -63,18 +63,47 @@ public class NavigationTests
         host.Run(2f);
         Assert.Equal(1, agent.ReplanCount);
 
-        // Moving inside the goal's cell keeps the path; into another cell plans again.
+        // Moving inside the goal's cell, or on within sight of the last leg, only moves the path's end.
         chaser.goal = new Vector3(3.05f, 0f, -3.05f);
         host.Run(0.5f);
-        Assert.Equal(1, agent.ReplanCount);
         chaser.goal = new Vector3(4f, 0f, -3f);
         host.Run(0.5f);
+        Assert.Equal(1, agent.ReplanCount);
+        Assert.Equal(new Vector3(4f, 0f, -3f), agent.Corners[^1]);
+
+        // Behind the divider it plans again.
+        chaser.goal = new Vector3(-4f, 0f, -4f);
+        host.Step();
         Assert.Equal(2, agent.ReplanCount);
 
         // A warp makes the path stale.
         agent.Warp(new Vector3(-4f, 0f, 4f));
-        host.Run(0.5f);
+        host.Step();
         Assert.Equal(3, agent.ReplanCount);
+    }
+
+    [Fact]
+    public void A_goal_hopping_between_cells_out_of_sight_is_searched_for_at_most_four_times_a_second()
+    {
+        using var host = new HeadlessHost();
+        RoomWithDividingWall(host);
+        var agent = Agent(new Vector3(-3f, 0f, -3f));
+        var hopper = agent.SceneObject.AddComponent(new HoppingGoal { agent = agent });
+
+        host.Run(2f);
+
+        Assert.InRange(agent.ReplanCount, 6, 10);
+        Assert.NotNull(hopper);
+    }
+
+    private sealed class HoppingGoal : SceneComponent
+    {
+        public NavAgent? agent;
+        private int _frame;
+
+        // Either side of the divider, so neither is in sight of the other's path.
+        protected internal override void OnFrame() =>
+            agent!.SetDestination(++_frame % 2 == 0 ? new Vector3(3.5f, 0f, -3f) : new Vector3(-4f, 0f, -4f));
     }
 
     [Fact]

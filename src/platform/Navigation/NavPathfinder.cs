@@ -25,7 +25,7 @@ internal sealed class NavPathfinder
     private readonly int[] _seen;
     private readonly int[] _closed;
     private readonly NavOpenList _open;
-    private readonly List<int> _cells = new();
+    private readonly List<int> _cells;
     private int _search;
 
     internal NavPathfinder(NavSurface surface)
@@ -37,6 +37,7 @@ internal sealed class NavPathfinder
         _seen = new int[n];
         _closed = new int[n];
         _open = new NavOpenList(n);
+        _cells = new List<int>(4 * (surface.Width + surface.Depth));
     }
 
     /// <summary>A* searches run so far (paths in plain sight need none).</summary>
@@ -143,11 +144,13 @@ internal sealed class NavPathfinder
         return best;
     }
 
+    /// <summary>Octile distance, a hair over the true cost so that among equal paths the search prefers the one nearer the goal.</summary>
     private static float Heuristic(int x, int z, float gx, float gz)
     {
+        const float tieBreak = 1.001f;
         var dx = MathF.Abs(x - gx);
         var dz = MathF.Abs(z - gz);
-        return MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
+        return (MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz)) * tieBreak;
     }
 
     /// <summary>Keeps only the cells where the straight line from the last kept point would leave walkable ground.</summary>
