@@ -105,6 +105,8 @@ public sealed class NavSurface
 
     internal int CellIndexOf(Vector3 position) => TryGetCell(position, out var x, out var z) ? z * Width + x : -1;
 
+    internal bool[] WalkableCells => _walkable;
+
     internal bool IsWalkableIndex(int index) => (uint)index < (uint)_walkable.Length && _walkable[index];
 
     internal float GridX(float worldX) => (worldX - Origin.X) / CellSize;
