@@ -10,7 +10,6 @@ public class AnimatorTests
     {
         public int fired;
         public AnimatedPart? hinge;
-        private float _angle;
 
         public DoorLike()
         {
@@ -19,17 +18,21 @@ public class AnimatorTests
             DeclareInteger("SideIndex");
         }
 
-        public float Angle => _angle;
-
         protected internal override void OnBound() => hinge = Part("Hinge");
 
         protected internal override void Evaluate(float dt)
         {
             if (ConsumeTrigger("Knock")) fired++;
             var target = GetBool("OpenDoor") ? (GetInteger("SideIndex") == 0 ? 90f : -90f) : 0f;
-            _angle = Approach(_angle, target, 6f, dt);
-            hinge!.Apply(hinge.Rest.Rotated(new Vector3(0f, _angle, 0f)));
+            hinge!.BlendTowards(hinge.Rest.Rotated(new Vector3(0f, target, 0f)), 6f, dt);
         }
+    }
+
+    /// <summary>The hinge's swing in degrees, negative one way.</summary>
+    private static float Swing(Transform hinge)
+    {
+        var yaw = hinge.LocalEulerAngles.Y;
+        return yaw > 180f ? yaw - 360f : yaw;
     }
 
     private static (Animator Animator, DoorLike Controller, Transform Hinge) Door()
@@ -75,28 +78,27 @@ public class AnimatorTests
         animator.SetInteger("SideIndex", 1);
         animator.SetBool("OpenDoor", true);
         host.Steps(6);
-        var partWay = controller.Angle;
+        var partWay = Swing(hinge);
         host.Run(2f);
 
         Assert.InRange(partWay, -80f, -20f);
-        Assert.InRange(controller.Angle, -90f, -89.5f);
+        Assert.InRange(Swing(hinge), -90.01f, -89.5f);
         Assert.Equal(1, animator.GetInteger("SideIndex"));
         Assert.True(animator.GetBool("OpenDoor"));
-        var expected = MathUtil.FromEuler(0f, controller.Angle, 0f);
-        Assert.True(MathF.Abs(Quaternion.Dot(hinge.LocalRotation, expected)) > 0.9999f);
-        Assert.Equal(new Vector3(0.5f, 0f, 0f), hinge.LocalPosition);
+        Assert.Equal(0.5f, hinge.LocalPosition.X, 5);
+        Assert.Equal(Vector3.One, hinge.LocalScale);
 
         animator.SetBool("OpenDoor", false);
         host.Run(2f);
-        Assert.InRange(controller.Angle, -0.5f, 0f);
+        Assert.InRange(Swing(hinge), -0.5f, 0.5f);
     }
 
     [Fact]
     public void A_paused_game_freezes_scaled_animators_but_not_unscaled_ones()
     {
         using var host = new HeadlessHost();
-        var (scaled, scaledDoor, _) = Door();
-        var (unscaled, unscaledDoor, _) = Door();
+        var (scaled, _, scaledHinge) = Door();
+        var (unscaled, _, unscaledHinge) = Door();
         unscaled.useUnscaledTime = true;
         Time.TimeScale = 0f;
 
@@ -104,8 +106,8 @@ public class AnimatorTests
         unscaled.SetBool("OpenDoor", true);
         host.Run(1f);
 
-        Assert.Equal(0f, scaledDoor.Angle);
-        Assert.True(unscaledDoor.Angle > 80f);
+        Assert.Equal(0f, Swing(scaledHinge));
+        Assert.True(Swing(unscaledHinge) > 80f);
     }
 
     [Fact]

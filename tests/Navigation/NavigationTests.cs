@@ -120,7 +120,8 @@ public class NavigationTests
             "..........",
         };
         var settings = new NavBakeSettings { cellSize = 0.5f, agentRadius = 0f, boundsMin = Vector2.Zero, boundsMax = new Vector2(5f, 3f) };
-        var surface = NavSurface.FromBlockedCells(settings, (x, z) => map[(int)(z / 0.5f)][(int)(x / 0.5f)] == '#');
+        using var host = new HeadlessHost();
+        var surface = host.Engine.Navigation.BakeFromBlockedCells(settings, (x, z) => map[(int)(z / 0.5f)][(int)(x / 0.5f)] == '#');
         var corners = new List<Vector3>();
 
         var cases = new (Vector3 From, Vector3 To, bool MustBend)[]

@@ -63,7 +63,6 @@ public sealed class NavAgent : SceneComponent
     public float RemainingDistance => HasPath ? Remaining(Transform.Position) : 0f;
 
     public bool HasPath => _hasDestination && _corners.Count > 0;
-    public NavPathStatus PathStatus => HasPath ? _status : NavPathStatus.Invalid;
 
     /// <summary>While set the agent slows to a halt and keeps its path.</summary>
     public bool IsStopped { get; set; }

@@ -24,8 +24,6 @@ public sealed class NavSurface
         AgentRadius = agentRadius;
         _blocked = blocked;
         _walkable = Erode(blocked, width, depth, cellSize, agentRadius);
-        foreach (var w in _walkable)
-            if (w) WalkableCellCount++;
         // Built with the surface, so that the first path asked for in play allocates nothing.
         Pathfinder = new NavPathfinder(this);
     }
@@ -38,7 +36,6 @@ public sealed class NavSurface
     /// <summary>The floor height the surface was baked for.</summary>
     public float Height { get; }
     public float AgentRadius { get; }
-    public int WalkableCellCount { get; }
 
     internal NavPathfinder Pathfinder { get; }
 
@@ -78,8 +75,6 @@ public sealed class NavSurface
         new(Origin.X + (x + 0.5f) * CellSize, Height, Origin.Y + (z + 0.5f) * CellSize);
 
     public bool IsCellWalkable(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && _walkable[z * Width + x];
-
-    public bool IsCellBlocked(int x, int z) => (uint)x >= (uint)Width || (uint)z >= (uint)Depth || _blocked[z * Width + x];
 
     /// <summary>Whether an agent can walk straight from a to b: every cell the segment touches is walkable.</summary>
     public bool HasLineOfSight(Vector3 a, Vector3 b) => Walkable(GridX(a.X), GridZ(a.Z), GridX(b.X), GridZ(b.Z));
