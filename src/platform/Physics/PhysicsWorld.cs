@@ -236,16 +236,19 @@ public sealed class PhysicsWorld : IEngineModule
         _rootsDirty = false;
         foreach (var body in _bodies)
         {
-            body.root = body.owner;
+            var root = body.owner;
             for (var t = body.owner.Transform; t is not null; t = t.Parent)
             {
                 var obj = t.SceneObject;
                 if (obj.GetComponent<Rigidbody>() is not null || obj.GetComponent<CharacterMover>() is not null)
                 {
-                    body.root = obj;
+                    root = obj;
                     break;
                 }
             }
+            if (root == body.root) continue;
+            body.root = root;
+            body.settingsDirty = true;
         }
     }
 
@@ -375,8 +378,9 @@ public sealed class PhysicsWorld : IEngineModule
     private static void ApplySettings(PhysicsBody body, float dt)
     {
         var rb = body.rigidbody;
+        // Without a rigid body of its own, an object that moves with one above it (or a mover) follows its transform.
         var kind = rb is not null ? (rb.isKinematic ? BodyKind.Kinematic : BodyKind.Dynamic)
-            : body.colliders.Exists(static c => c is CharacterMover) ? BodyKind.Kinematic : BodyKind.Static;
+            : body.root != body.owner || body.colliders.Exists(static c => c is CharacterMover) ? BodyKind.Kinematic : BodyKind.Static;
         var settings = new BodySettings(kind, rb?.mass ?? 0f, rb?.useGravity ?? false, rb?.rotationLocks ?? RotationLocks.None,
             rb?.drag ?? 0f, rb?.angularDrag ?? 0f, dt, body.colliders.Count);
         if (!body.settingsDirty && settings == body.applied) return;
