@@ -1,0 +1,8 @@
+namespace Grimlet.Platform;
+
+public enum AnimatorParameterKind
+{
+    Bool,
+    Integer,
+    Trigger,
+}
