@@ -31,4 +31,5 @@ public sealed class BuiltLevel
     public required IReadOnlyList<MergedMesh> Geometry { get; init; }
     /// <summary>The walls and furniture as boxes: what colliders and navigation are made of.</summary>
     public required IReadOnlyList<Bounds> Solids { get; init; }
+    public required NavSurface Navigation { get; init; }
 }

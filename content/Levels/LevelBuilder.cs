@@ -39,6 +39,15 @@ public static class LevelBuilder
             part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material });
         }
 
+        var solidsRoot = new SceneObject("Colliders", root.Transform);
+        foreach (var box in staticGeometry.Solids)
+        {
+            var solid = new SceneObject("Solid", solidsRoot.Transform);
+            solid.Transform.Position = box.Center;
+            solid.AddComponent(new BoxCollider { size = box.Size });
+        }
+        var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
+
         var lamps = BuildLamps(map, look, root);
         var doors = new List<SceneObject>();
         SceneObject? exit = null;
@@ -73,9 +82,11 @@ public static class LevelBuilder
         var (roomCenter, roomSize) = Area(map.SpawnRoomCells, look.wallHeight);
         var spawnRoom = new SceneObject("Spawn Room", root.Transform);
         spawnRoom.Transform.Position = roomCenter;
+        spawnRoom.AddComponent(new BoxCollider { size = roomSize, IsTrigger = true });
         var (winCenter, winSize) = Area(map.WithMarker(CellMarker.WinTrigger).Select(c => (c.X, c.Y)), look.doorHeight);
         var win = new SceneObject("Win Trigger", root.Transform);
         win.Transform.Position = winCenter;
+        win.AddComponent(new BoxCollider { size = winSize, IsTrigger = true });
 
         return new BuiltLevel
         {
@@ -95,7 +106,32 @@ public static class LevelBuilder
             Lamps = lamps,
             Geometry = geometry,
             Solids = staticGeometry.Solids,
+            Navigation = navigation,
         };
+    }
+
+    /// <summary>
+    /// The walkable surface: interior cells not under a wall or a piece of furniture. Doors are left
+    /// walkable (monsters pass them); the surface becomes the engine's current one.
+    /// </summary>
+    private static NavSurface BakeNavigation(Engine engine, LevelMap map, IReadOnlyList<Bounds> solids, float height)
+    {
+        var settings = new NavBakeSettings
+        {
+            cellSize = 0.25f,
+            agentRadius = 0.35f,
+            agentHeight = height,
+            boundsMin = new Vector2(0f, -map.Height * LevelMap.CellSize),
+            boundsMax = new Vector2(map.Width * LevelMap.CellSize, 0f),
+        };
+        bool Blocked(float x, float z)
+        {
+            if (!map.IsInterior((int)MathF.Floor(x / LevelMap.CellSize), (int)MathF.Floor(-z / LevelMap.CellSize))) return true;
+            foreach (var s in solids)
+                if (x >= s.Min.X && x <= s.Max.X && z >= s.Min.Z && z <= s.Max.Z) return true;
+            return false;
+        }
+        return engine.Navigation.BakeFromBlockedCells(settings, Blocked);
     }
 
     private static List<PointLight> BuildLamps(LevelMap map, ChapterLook look, SceneObject root)

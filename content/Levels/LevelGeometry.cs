@@ -35,16 +35,17 @@ public static class LevelGeometry
         return g;
     }
 
-    /// <summary>Where each wall lamp hangs: on the face of its wall cell towards its first floor neighbour (north, east, south, west).</summary>
+    /// <summary>Where each wall lamp hangs: on the face of its wall cell towards its first floor neighbour (north, east, south, west), else its first furniture neighbour.</summary>
     public static List<(Vector3 At, Vector3 Facing)> LampPlaces(LevelMap map, ChapterLook look)
     {
         var result = new List<(Vector3, Vector3)>();
         foreach (var c in map.Cells)
         {
             if (c.Entry.Marker is not (CellMarker.Lamp or CellMarker.FlickeringLamp)) continue;
-            foreach (var (dx, dy) in _neighbours)
+            // Open floor first; a lamp over a bed or a desk shines onto the furniture.
+            foreach (var (dx, dy) in _neighbours.OrderBy(d => map.KindAt(c.X + d.Dx, c.Y + d.Dy) == CellKind.Floor ? 0 : 1))
             {
-                if (map.KindAt(c.X + dx, c.Y + dy) != CellKind.Floor) continue;
+                if (map.KindAt(c.X + dx, c.Y + dy) is not (CellKind.Floor or CellKind.Prop)) continue;
                 var facing = new Vector3(dx, 0f, -dy);
                 var at = LevelMap.CellCenter(c.X, c.Y) + facing * (LevelMap.CellSize / 2f) + new Vector3(0f, look.lampHeight, 0f);
                 result.Add((at, facing));

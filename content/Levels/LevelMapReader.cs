@@ -71,7 +71,7 @@ public static class LevelMapReader
                     throw Error(map, c, "a door needs walls on two opposite sides and floor on the other two");
             }
             if (c.Entry.Marker is CellMarker.Lamp or CellMarker.FlickeringLamp && !HasOpenNeighbour(map, c))
-                throw Error(map, c, "a wall lamp needs a floor cell beside it to shine into");
+                throw Error(map, c, "a wall lamp needs a floor or furniture cell beside it to shine into");
             if (c.Entry.Marker is not (CellMarker.None or CellMarker.Lamp or CellMarker.FlickeringLamp) && c.Entry.Kind != CellKind.Floor)
                 throw Error(map, c, $"the marker '{c.Entry.Symbol}' must stand on floor");
         }
@@ -80,7 +80,7 @@ public static class LevelMapReader
     private static bool HasOpenNeighbour(LevelMap map, MapCell c)
     {
         foreach (var (dx, dy) in _neighbours)
-            if (map[c.X + dx, c.Y + dy]?.Entry.Kind == CellKind.Floor) return true;
+            if (map[c.X + dx, c.Y + dy]?.Entry.Kind is CellKind.Floor or CellKind.Prop) return true;
         return false;
     }
 

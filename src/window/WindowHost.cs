@@ -17,7 +17,7 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -34,15 +34,9 @@ public sealed class WindowHost : IDisposable
     {
         Engine.Scenes.LoadSceneAsync(firstScene);
         var elapsed = 0f;
-        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
+        while (RunFrame())
         {
-            ApplyFrameRate();
-            var dt = Raylib.GetFrameTime();
-            elapsed += dt;
-            Raylib.BeginDrawing();
-            Engine.Frame(dt);
-            _renderer.Present();
-            Raylib.EndDrawing();
+            elapsed += Raylib.GetFrameTime();
             if (_options.ScreenshotPath is { } path && elapsed >= _options.ScreenshotAfterSeconds)
             {
                 var ok = _renderer.SaveScreenshot(path);
@@ -51,6 +45,19 @@ public sealed class WindowHost : IDisposable
             }
         }
         return 0;
+    }
+
+    /// <summary>One frame: the engine's frame, drawn and shown. False once the window closes or the game quits.</summary>
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose() || Engine.QuitRequested) return false;
+        ApplyFrameRate();
+        var dt = Raylib.GetFrameTime();
+        Raylib.BeginDrawing();
+        Engine.Frame(dt);
+        _renderer.Present();
+        Raylib.EndDrawing();
+        return true;
     }
 
     public void Dispose()
