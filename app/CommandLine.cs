@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Grimlet.Window;
 
 namespace Grimlet.App;
@@ -6,12 +7,21 @@ namespace Grimlet.App;
 /// <summary>The tooling flags; players start the game without any.</summary>
 internal sealed record CommandLine(WindowOptions Window)
 {
-    public const string Usage = "usage: Grimlet [--screenshot FILE [--after SECONDS]]";
+    public const string Usage =
+        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+
+    /// <summary>The level to look round with the viewer, or null to start the game.</summary>
+    public string? View { get; init; }
+    public bool Tour { get; init; }
+    public Vector3? ViewAt { get; init; }
+    public string? Face { get; init; }
 
     public static CommandLine? Parse(string[] args, out string error)
     {
         error = "";
-        string? shot = null;
+        string? shot = null, view = null, face = null;
+        Vector3? at = null;
+        var tour = false;
         var after = 5f;
         for (var i = 0; i < args.Length; i++)
         {
@@ -29,11 +39,48 @@ internal sealed record CommandLine(WindowOptions Window)
                         return null;
                     }
                     break;
+                case "--view":
+                    view = Next();
+                    if (string.IsNullOrWhiteSpace(view)) { error = "--view needs a level name"; return null; }
+                    break;
+                case "--tour":
+                    tour = true;
+                    break;
+                case "--view-at":
+                    at = ParseAt(Next());
+                    if (at is null) { error = "--view-at needs X,Z,YAW (metres, metres, degrees)"; return null; }
+                    break;
+                case "--face":
+                    face = Next();
+                    if (string.IsNullOrWhiteSpace(face)) { error = "--face needs a monster name"; return null; }
+                    break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
         }
-        return new CommandLine(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = after });
+        if (view is null && (tour || at is not null || face is not null))
+        {
+            error = "--tour, --view-at and --face go with --view";
+            return null;
+        }
+        return new CommandLine(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = after })
+        {
+            View = view,
+            // A screenshot of the viewer cannot be flown by hand, so it walks a path instead.
+            Tour = tour || (shot is not null && at is null && face is null),
+            ViewAt = at,
+            Face = face,
+        };
+    }
+
+    private static Vector3? ParseAt(string? text)
+    {
+        var parts = text?.Split(',');
+        if (parts is not { Length: 3 }) return null;
+        var v = new float[3];
+        for (var i = 0; i < 3; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || !float.IsFinite(v[i])) return null;
+        return new Vector3(v[0], v[1], v[2]);
     }
 }

@@ -50,7 +50,10 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            float dist = length(viewPos - fragPosition);
+            float fog = smoothstep(fogStart, fogEnd, dist);
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            if (fog >= 0.999) { finalColor = vec4(0.0, 0.0, 0.0, base.a); return; }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient;
@@ -64,8 +67,6 @@ internal sealed class LitShader : IDisposable
                 light += lightColor[i] * att * lambert;
             }
             vec3 color = base.rgb * light + emission;
-            float dist = length(viewPos - fragPosition);
-            float fog = smoothstep(fogStart, fogEnd, dist);
             color = mix(color, vec3(0.0), fog);
             finalColor = vec4(color, base.a);
         }

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly TextureCache _textures;
     private readonly List<VisibleLight> _visibleLights = new();
+    private readonly List<VisibleRenderer> _visible = new();
     private readonly List<(float Distance, int Index)> _candidates = new();
     private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[LitShader.MaxLights];
@@ -42,7 +43,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws calls made in the last frame; the benchmark prints it.</summary>
     public int DrawCalls { get; private set; }
 
-    public void BeginFrame() => DrawCalls = 0;
+    /// <summary>Vertices sent in the last frame.</summary>
+    public int Vertices { get; private set; }
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        Vertices = 0;
+    }
 
     public void Dispose()
     {
@@ -77,14 +85,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         _shader.ApplyView(ToGl(eye), ToVector(world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         Raylib.BeginMode3D(view);
+        _visible.Clear();
         foreach (var r in world.Renderers)
         {
             if (r.mesh is null || !camera.SeesLayer(r.SceneObject.Layer)) continue;
             var model = r.Transform.LocalToWorld;
             var bounds = r.mesh.Bounds.Transformed(model);
-            if (!frustum.Intersects(bounds) || DistanceTo(bounds, eye) > reach) continue;
-            DrawRenderer(r, model, bounds, eye);
+            var distance = DistanceTo(bounds, eye);
+            if (distance > reach || !frustum.Intersects(bounds)) continue;
+            _visible.Add(new VisibleRenderer(r, model, bounds, distance));
         }
+        // Near to far, so the depth test spares the shading of what is hidden behind.
+        _visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var v in _visible) DrawRenderer(v.Renderer, v.Model, v.Bounds, eye);
         _particles.Draw(world, camera, view, eye, fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         Raylib.EndMode3D();
     }
@@ -99,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         ApplyLightsFor(bounds, eye);
         Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));
         DrawCalls++;
+        Vertices += r.mesh!.VertexCount;
     }
 
     private void CollectLights(RenderWorld world, Frustum frustum, Vector3 eye, float reach, float time)
@@ -142,6 +156,8 @@ internal sealed class SceneRenderer : IDisposable
     internal static Raylib_cs.Color ToRaylib(Platform.Color c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+
+    private readonly record struct VisibleRenderer(MeshRenderer Renderer, Matrix4x4 Model, Bounds Bounds, float Distance);
 
     private readonly record struct VisibleLight(Vector3 Position, float Range, Vector3 Color);
 }

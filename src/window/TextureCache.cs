@@ -3,7 +3,7 @@ using PTexture = Grimlet.Platform.Texture;
 
 namespace Grimlet.Window;
 
-/// <summary>GPU copies of texture files: mipmapped, trilinear and repeating, loaded on first use.</summary>
+/// <summary>GPU copies of texture files: mipmapped, bilinear (cheap on a software renderer) and repeating, loaded on first use.</summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.Ordinal);
@@ -22,7 +22,7 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
         Raylib.GenTextureMipmaps(ref loaded);
-        Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(loaded, TextureWrap.Repeat);
         _byPath[texture.FilePath] = loaded;
         return loaded;

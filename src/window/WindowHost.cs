@@ -17,7 +17,7 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -29,28 +29,50 @@ public sealed class WindowHost : IDisposable
     public Engine Engine { get; }
     public WindowRenderer Renderer => _renderer;
 
+    /// <summary>Milliseconds the last frame spent in the engine (update and drawing commands).</summary>
+    public double FrameMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent showing the picture (where a software renderer does its drawing).</summary>
+    public double PresentMilliseconds { get; private set; }
+
     /// <summary>Loads the first scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string firstScene)
     {
         Engine.Scenes.LoadSceneAsync(firstScene);
         var elapsed = 0f;
-        while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
+        var requested = false;
+        while (RunFrame())
         {
-            ApplyFrameRate();
-            var dt = Raylib.GetFrameTime();
-            elapsed += dt;
-            Raylib.BeginDrawing();
-            Engine.Frame(dt);
-            _renderer.Present();
-            Raylib.EndDrawing();
-            if (_options.ScreenshotPath is { } path && elapsed >= _options.ScreenshotAfterSeconds)
+            elapsed += Raylib.GetFrameTime();
+            if (_options.ScreenshotPath is not { } path) continue;
+            if (requested && _renderer.ScreenshotSaved is { } ok)
             {
-                var ok = _renderer.SaveScreenshot(path);
                 Console.Out.WriteLine(ok ? $"Screenshot written to {path}" : $"Screenshot failed: {path}");
                 return ok ? 0 : 1;
             }
+            if (!requested && elapsed >= _options.ScreenshotAfterSeconds)
+            {
+                _renderer.RequestScreenshot(path);
+                requested = true;
+            }
         }
         return 0;
+    }
+
+    /// <summary>One frame: the engine's frame, drawn and shown. False once the window closes or the game quits.</summary>
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose() || Engine.QuitRequested) return false;
+        ApplyFrameRate();
+        var dt = Raylib.GetFrameTime();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Engine.Frame(dt);
+        var framed = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        FrameMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start, framed).TotalMilliseconds;
+        PresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(framed).TotalMilliseconds;
+        return true;
     }
 
     public void Dispose()

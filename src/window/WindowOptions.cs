@@ -6,6 +6,8 @@ public sealed class WindowOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Grimlet";
+    /// <summary>Off for measuring how fast frames can be drawn.</summary>
+    public bool VSync { get; init; } = true;
 
     /// <summary>Write a PNG of the window after <see cref="ScreenshotAfterSeconds"/> and exit.</summary>
     public string? ScreenshotPath { get; init; }

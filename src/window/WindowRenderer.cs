@@ -5,9 +5,8 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// Draws a frame: cameras with a target texture into their textures, then the screen cameras by order
-/// into an off-screen picture, which goes through the final pass into a second picture the size of the
-/// window; the layers (UI) are drawn on top of that. The second picture is shown on screen and is what
-/// screenshots read.
+/// into an off-screen picture, which goes through the final pass onto the screen; the layers (UI) are
+/// drawn on top of that. A requested screenshot reads the screen once the frame is complete.
 /// </summary>
 public sealed class WindowRenderer : IRenderBackend, IDisposable
 {
@@ -16,8 +15,8 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     private readonly PostPass _post = new();
     private readonly List<IWindowLayer> _layers = new();
     private RenderTexture2D _frame;
-    private RenderTexture2D _final;
     private bool _hasFrame;
+    private string? _screenshotPath;
 
     public WindowRenderer() => _scene = new SceneRenderer(_textures);
 
@@ -26,10 +25,17 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls of the 3D world in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Vertices of the 3D world sent in the last frame.</summary>
+    public int Vertices => _scene.Vertices;
+
     public void AddLayer(IWindowLayer layer) => _layers.Add(layer);
+
+    /// <summary>Milliseconds the last <see cref="Draw"/> took to issue its commands.</summary>
+    public double DrawMilliseconds { get; private set; }
 
     public void Draw(Engine engine)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         EnsureFrame(w, h);
@@ -49,31 +55,32 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             if (camera.targetTexture is null) _scene.DrawCamera(world, camera, w / (float)h, time);
         Raylib.EndTextureMode();
 
-        Raylib.BeginTextureMode(_final);
         _post.Draw(_frame.Texture, w, h, world.Post, time);
         foreach (var layer in _layers) layer.Draw(engine, w, h);
-        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            ScreenshotSaved = SaveScreen(path);
+        }
+        DrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Copies the finished frame to the window.</summary>
-    internal void Present()
+    /// <summary>The next frame drawn is written to <paramref name="path"/> as a PNG; <see cref="ScreenshotSaved"/> tells how it went.</summary>
+    internal void RequestScreenshot(string path)
     {
-        if (!_hasFrame) return;
-        var tex = _final.Texture;
-        // Render textures are stored bottom-up.
-        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
-        var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.DrawTexturePro(tex, src, dst, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        _screenshotPath = path;
+        ScreenshotSaved = null;
     }
 
-    internal bool SaveScreenshot(string path)
+    internal bool? ScreenshotSaved { get; private set; }
+
+    private static bool SaveScreen(string path)
     {
-        if (!_hasFrame) return false;
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromTexture(_final.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         return ok && File.Exists(full);
@@ -86,26 +93,16 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         _post.Dispose();
         _textures.Dispose();
         Targets.Dispose();
-        if (_hasFrame)
-        {
-            Raylib.UnloadRenderTexture(_frame);
-            Raylib.UnloadRenderTexture(_final);
-        }
+        if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
         _hasFrame = false;
     }
 
     private void EnsureFrame(int w, int h)
     {
         if (_hasFrame && _frame.Texture.Width == w && _frame.Texture.Height == h) return;
-        if (_hasFrame)
-        {
-            Raylib.UnloadRenderTexture(_frame);
-            Raylib.UnloadRenderTexture(_final);
-        }
+        if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
         _frame = Raylib.LoadRenderTexture(w, h);
-        _final = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(_final.Texture, TextureFilter.Bilinear);
         _hasFrame = true;
     }
 }

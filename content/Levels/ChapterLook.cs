@@ -1,0 +1,30 @@
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Levels;
+
+/// <summary>How a chapter's level looks: its surfaces, its lamps, its air.</summary>
+public sealed class ChapterLook
+{
+    public float wallHeight = 2.8f;
+    public float doorHeight = 2.2f;
+    public Material wall = new();
+    public Material ceiling = new();
+    /// <summary>Floor materials by the surface names of the legend.</summary>
+    public Dictionary<string, Material> floors = new();
+    public Material defaultFloor = new();
+    /// <summary>Metres one floor texture repeat covers.</summary>
+    public float floorTile = 2f;
+    public Color ambient = new(0.02f, 0.02f, 0.025f);
+    public float fogStart = 3f;
+    public float fogEnd = 13f;
+    public Color lampColor = new(1f, 0.7f, 0.4f);
+    public float lampIntensity = 1.2f;
+    public float lampRange = 6f;
+    public float lampHeight = 2.0f;
+    /// <summary>The glowing part of a wall lamp, drawn on its own so that it can flicker with its light.</summary>
+    public Mesh? lampShade;
+    public Color lampGlow = new(1f, 0.72f, 0.42f);
+    public float lampGlowStrength = 0.9f;
+
+    public Material FloorOf(string surface) => floors.TryGetValue(surface, out var m) ? m : defaultFloor;
+}

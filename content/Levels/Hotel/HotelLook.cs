@@ -1,0 +1,43 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Levels.Hotel;
+
+/// <summary>Faded red wallpaper, patterned carpet, dark wood and dim warm wall lamps.</summary>
+public static class HotelLook
+{
+    public static ChapterLook Create()
+    {
+        Texture? Tex(string name) => Engine.Current?.Resources.Load<Texture>($"Textures/Hotel/{name}");
+        var carpet = new Material { texture = Tex("Carpet"), color = new Color(0.85f, 0.8f, 0.78f) };
+        return new ChapterLook
+        {
+            wallHeight = 2.8f,
+            doorHeight = 2.2f,
+            wall = new Material { texture = Tex("Wall"), color = new Color(0.9f, 0.85f, 0.82f) },
+            ceiling = new Material { texture = Tex("Ceiling"), color = new Color(0.55f, 0.5f, 0.46f) },
+            floors = new()
+            {
+                [HotelLegend.Carpet] = carpet,
+                [HotelLegend.Parquet] = new Material { texture = Tex("FloorWood"), color = new Color(0.9f, 0.85f, 0.8f) },
+            },
+            defaultFloor = carpet,
+            floorTile = 2f,
+            ambient = new Color(0.035f, 0.028f, 0.03f),
+            fogStart = 2.5f,
+            fogEnd = 13f,
+            lampColor = new Color(1f, 0.62f, 0.32f),
+            lampIntensity = 1.5f,
+            lampRange = 5.5f,
+            lampHeight = 1.95f,
+            lampShade = MeshShapes.Cylinder(0.11f, 0.06f, 0.18f, 10),
+            lampGlow = new Color(1f, 0.7f, 0.4f),
+            lampGlowStrength = 1f,
+        };
+    }
+
+    /// <summary>The pale glow around the player: enough to read the floor at one's feet.</summary>
+    public static PointLight Lantern() => new() { color = new Color(0.85f, 0.75f, 0.6f), intensity = 0.55f, range = 4.5f, flicker = 0.05f, flickerSpeed = 1.5f };
+
+    public static Vector3 EyeHeight => new(0f, 1.6f, 0f);
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Levels;
+
+/// <summary>Builds a checked map into the scene being built: geometry, lamps, doors, soul stones and markers.</summary>
+public static class LevelBuilder
+{
+    /// <summary>The folder beside the executable that holds the level maps.</summary>
+    public static string MapFolder => Path.Combine(AppContext.BaseDirectory, "Levels");
+
+    /// <summary>Reads and checks a map file of <see cref="MapFolder"/>; throws <see cref="LevelMapException"/> when it is unusable.</summary>
+    public static LevelMap ReadMap(string name, LevelLegend legend, LevelRequirements requirements)
+    {
+        var path = Path.Combine(MapFolder, name + ".txt");
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelMapException(name, 0, 0, $"the map file cannot be read ({ex.Message})");
+        }
+        return LevelMapReader.Read(name, text, legend, requirements);
+    }
+
+    public static BuiltLevel Build(LevelMap map, ChapterLook look, IPropKit props, LevelTemplates templates)
+    {
+        var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running");
+        engine.Rendering.Ambient = look.ambient;
+        engine.Rendering.FogStart = look.fogStart;
+        engine.Rendering.FogEnd = look.fogEnd;
+
+        var root = new SceneObject($"Level {map.Name}");
+        var staticGeometry = LevelGeometry.Build(map, look, props);
+        var geometry = staticGeometry.Build();
+        var geometryRoot = new SceneObject("Static Geometry", root.Transform);
+        for (var i = 0; i < geometry.Count; i++)
+        {
+            var part = new SceneObject($"{geometry[i].Surface} {i}", geometryRoot.Transform);
+            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material });
+        }
+
+        var solidsRoot = new SceneObject("Colliders", root.Transform);
+        foreach (var box in staticGeometry.Solids)
+        {
+            var solid = new SceneObject("Solid", solidsRoot.Transform);
+            solid.Transform.Position = box.Center;
+            solid.AddComponent(new BoxCollider { size = box.Size });
+        }
+        var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
+
+        var lamps = BuildLamps(map, look, root);
+        var doors = new List<SceneObject>();
+        SceneObject? exit = null;
+        foreach (var c in map.Cells)
+        {
+            if (c.Entry.Kind is not (CellKind.Door or CellKind.ExitDoor)) continue;
+            // A door's leaf faces along Z when it spans X; otherwise it is turned a quarter.
+            var rotation = MathUtil.FromEuler(0f, map.DoorSpansX(c.X, c.Y) ? 0f : 90f, 0f);
+            var template = c.Entry.Kind == CellKind.Door ? templates.Door : templates.ExitDoor;
+            var door = SceneObject.Instantiate(template, LevelMap.CellCenter(c.X, c.Y), rotation, root.Transform)
+                ?? throw new InvalidOperationException($"Template '{template.Name}' did not build");
+            if (c.Entry.Kind == CellKind.Door) doors.Add(door);
+            else exit = door;
+        }
+
+        var spawnPoints = MarkerSet(root, "Spawn Points", map, CellMarker.MonsterSpawn);
+        var waypoints = MarkerSet(root, "Waypoints", map, CellMarker.Waypoint);
+        var stones = new List<SceneObject>();
+        var stonesRoot = new SceneObject("Soul Stones", root.Transform);
+        foreach (var c in map.WithMarker(CellMarker.SoulStone))
+        {
+            var stone = SceneObject.Instantiate(templates.SoulStone, LevelMap.CellCenter(c.X, c.Y), Quaternion.Identity, stonesRoot.Transform)
+                ?? throw new InvalidOperationException($"Template '{templates.SoulStone.Name}' did not build");
+            stones.Add(stone);
+        }
+
+        var spawnCell = map.WithMarker(CellMarker.PlayerSpawn).Single();
+        var spawn = LevelMap.CellCenter(spawnCell.X, spawnCell.Y);
+        var toDoor = LevelMap.CellCenter(map.SpawnRoomDoor.X, map.SpawnRoomDoor.Y) - spawn;
+        var yaw = MathUtil.Wrap360(MathF.Atan2(toDoor.X, toDoor.Z) * MathUtil.Rad2Deg);
+
+        var (roomCenter, roomSize) = Area(map.SpawnRoomCells, look.wallHeight);
+        var spawnRoom = new SceneObject("Spawn Room", root.Transform);
+        spawnRoom.Transform.Position = roomCenter;
+        spawnRoom.AddComponent(new BoxCollider { size = roomSize, IsTrigger = true });
+        var (winCenter, winSize) = Area(map.WithMarker(CellMarker.WinTrigger).Select(c => (c.X, c.Y)), look.doorHeight);
+        var win = new SceneObject("Win Trigger", root.Transform);
+        win.Transform.Position = winCenter;
+        win.AddComponent(new BoxCollider { size = winSize, IsTrigger = true });
+
+        return new BuiltLevel
+        {
+            Map = map,
+            Root = root,
+            PlayerSpawnPoint = spawn,
+            PlayerSpawnRotation = new Vector3(0f, yaw, 0f),
+            SpawnRoom = spawnRoom,
+            SpawnRoomSize = roomSize,
+            SpawnPoints = spawnPoints,
+            Waypoints = waypoints,
+            SoulStones = stones,
+            Doors = doors,
+            ExitDoor = exit!,
+            WinTrigger = win,
+            WinTriggerSize = winSize,
+            Lamps = lamps,
+            Geometry = geometry,
+            Solids = staticGeometry.Solids,
+            Navigation = navigation,
+        };
+    }
+
+    /// <summary>
+    /// The walkable surface: interior cells not under a wall or a piece of furniture. Doors are left
+    /// walkable (monsters pass them); the surface becomes the engine's current one.
+    /// </summary>
+    private static NavSurface BakeNavigation(Engine engine, LevelMap map, IReadOnlyList<Bounds> solids, float height)
+    {
+        var settings = new NavBakeSettings
+        {
+            cellSize = 0.25f,
+            agentRadius = 0.35f,
+            agentHeight = height,
+            boundsMin = new Vector2(0f, -map.Height * LevelMap.CellSize),
+            boundsMax = new Vector2(map.Width * LevelMap.CellSize, 0f),
+        };
+        bool Blocked(float x, float z)
+        {
+            if (!map.IsInterior((int)MathF.Floor(x / LevelMap.CellSize), (int)MathF.Floor(-z / LevelMap.CellSize))) return true;
+            foreach (var s in solids)
+                if (x >= s.Min.X && x <= s.Max.X && z >= s.Min.Z && z <= s.Max.Z) return true;
+            return false;
+        }
+        return engine.Navigation.BakeFromBlockedCells(settings, Blocked);
+    }
+
+    private static List<PointLight> BuildLamps(LevelMap map, ChapterLook look, SceneObject root)
+    {
+        var lampsRoot = new SceneObject("Lamps", root.Transform);
+        var lamps = new List<PointLight>();
+        var places = LevelGeometry.LampPlaces(map, look);
+        var flickering = map.Cells.Where(c => c.Entry.Marker is CellMarker.Lamp or CellMarker.FlickeringLamp)
+            .Select(c => c.Entry.Marker == CellMarker.FlickeringLamp).ToList();
+        for (var i = 0; i < places.Count; i++)
+        {
+            var (at, facing) = places[i];
+            var obj = new SceneObject($"Lamp {i}", lampsRoot.Transform);
+            // The light sits a little out from the wall so the wall itself catches it.
+            obj.Transform.Position = at + facing * 0.3f;
+            var light = obj.AddComponent(new PointLight
+            {
+                color = look.lampColor,
+                intensity = look.lampIntensity,
+                range = look.lampRange,
+                flicker = flickering[i] ? 0.85f : 0.06f,
+                flickerSpeed = flickering[i] ? 9f : 2f,
+                seed = i,
+            });
+            lamps.Add(light);
+            if (look.lampShade is null) continue;
+            var shade = new SceneObject("Shade", obj.Transform);
+            shade.Transform.Position = at + facing * 0.16f;
+            var renderer = shade.AddComponent(new MeshRenderer
+            {
+                mesh = look.lampShade,
+                material = new Material { color = new Color(0.5f, 0.4f, 0.3f), emission = look.lampGlow, emissionStrength = look.lampGlowStrength },
+            });
+            if (flickering[i]) obj.AddComponent(new LampGlow { light = light, shade = renderer, glow = look.lampGlow, strength = look.lampGlowStrength });
+        }
+        return lamps;
+    }
+
+    private static SceneObject MarkerSet(SceneObject root, string name, LevelMap map, CellMarker marker)
+    {
+        var set = new SceneObject(name, root.Transform);
+        var i = 0;
+        foreach (var c in map.WithMarker(marker))
+        {
+            var point = new SceneObject($"{name[..^1]} {i++}", set.Transform);
+            point.Transform.Position = LevelMap.CellCenter(c.X, c.Y);
+        }
+        return set;
+    }
+
+    /// <summary>The box over a set of cells, from the floor up to <paramref name="height"/>.</summary>
+    private static (Vector3 Center, Vector3 Size) Area(IEnumerable<(int X, int Y)> cells, float height)
+    {
+        var list = cells.ToList();
+        int x0 = list.Min(c => c.X), x1 = list.Max(c => c.X) + 1, y0 = list.Min(c => c.Y), y1 = list.Max(c => c.Y) + 1;
+        var min = new Vector3(x0, 0f, -y1);
+        var max = new Vector3(x1, height, -y0);
+        return ((min + max) * 0.5f, max - min);
+    }
+}

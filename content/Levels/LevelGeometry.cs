@@ -1,0 +1,176 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Levels;
+
+/// <summary>
+/// Turns a checked map into static geometry: a floor and a ceiling over every interior cell, a wall
+/// face wherever a wall meets the interior, lintels over doors, the chapter's props and lamp fittings,
+/// and the solid boxes of walls and props.
+/// </summary>
+public static class LevelGeometry
+{
+    private static readonly (int Dx, int Dy)[] _neighbours = [(0, -1), (1, 0), (0, 1), (-1, 0)];
+
+    public static StaticGeometry Build(LevelMap map, ChapterLook look, IPropKit props)
+    {
+        var g = new StaticGeometry();
+        var h = look.wallHeight;
+        foreach (var c in map.Cells)
+        {
+            if (c.Entry.IsInterior)
+            {
+                AddFloorAndCeiling(g, look, c, h);
+                if (c.Entry.Kind is CellKind.Door or CellKind.ExitDoor) AddLintel(g, map, look, c);
+            }
+            else if (c.Entry.Kind == CellKind.Wall)
+            {
+                foreach (var (dx, dy) in _neighbours)
+                    if (map.IsInterior(c.X + dx, c.Y + dy)) AddWallFace(g, look.wall, SurfaceKind.Wall, c.X, c.Y, dx, dy, 0f, h, h);
+            }
+        }
+        AddWallSolids(g, map, h);
+        AddProps(g, map, props);
+        foreach (var (at, facing) in LampPlaces(map, look)) props.BuildLamp(at, facing, g);
+        return g;
+    }
+
+    /// <summary>Where each wall lamp hangs: on the face of its wall cell towards its first floor neighbour (north, east, south, west), else its first furniture neighbour.</summary>
+    public static List<(Vector3 At, Vector3 Facing)> LampPlaces(LevelMap map, ChapterLook look)
+    {
+        var result = new List<(Vector3, Vector3)>();
+        foreach (var c in map.Cells)
+        {
+            if (c.Entry.Marker is not (CellMarker.Lamp or CellMarker.FlickeringLamp)) continue;
+            // Open floor first; a lamp over a bed or a desk shines onto the furniture.
+            foreach (var (dx, dy) in _neighbours.OrderBy(d => map.KindAt(c.X + d.Dx, c.Y + d.Dy) == CellKind.Floor ? 0 : 1))
+            {
+                if (map.KindAt(c.X + dx, c.Y + dy) is not (CellKind.Floor or CellKind.Prop)) continue;
+                var facing = new Vector3(dx, 0f, -dy);
+                var at = LevelMap.CellCenter(c.X, c.Y) + facing * (LevelMap.CellSize / 2f) + new Vector3(0f, look.lampHeight, 0f);
+                result.Add((at, facing));
+                break;
+            }
+        }
+        return result;
+    }
+
+    private static void AddFloorAndCeiling(StaticGeometry g, ChapterLook look, MapCell c, float h)
+    {
+        var (x0, x1, z0, z1) = Extent(c.X, c.Y);
+        var t = look.floorTile;
+        Vector2 Uv(float x, float z) => new(x / t, -z / t);
+        g.AddQuad(look.FloorOf(c.Surface), SurfaceKind.Floor,
+            new(x0, 0f, z0), new(x1, 0f, z0), new(x1, 0f, z1), new(x0, 0f, z1), Vector3.UnitY,
+            Uv(x0, z0), Uv(x1, z0), Uv(x1, z1), Uv(x0, z1));
+        g.AddQuad(look.ceiling, SurfaceKind.Ceiling,
+            new(x1, h, z0), new(x0, h, z0), new(x0, h, z1), new(x1, h, z1), -Vector3.UnitY,
+            Uv(x1, z0), Uv(x0, z0), Uv(x0, z1), Uv(x1, z1));
+    }
+
+    private static void AddLintel(StaticGeometry g, LevelMap map, ChapterLook look, MapCell c)
+    {
+        var h = look.wallHeight;
+        var d = look.doorHeight;
+        // The lintel fills the door cell above the opening; its faces look onto the two open sides.
+        var sides = map.DoorSpansX(c.X, c.Y) ? new[] { (0, -1), (0, 1) } : new[] { (1, 0), (-1, 0) };
+        foreach (var (dx, dy) in sides) AddWallFace(g, look.wall, SurfaceKind.Trim, c.X, c.Y, dx, dy, d, h, h);
+        var (x0, x1, z0, z1) = Extent(c.X, c.Y);
+        g.AddQuad(look.wall, SurfaceKind.Trim,
+            new(x1, d, z0), new(x0, d, z0), new(x0, d, z1), new(x1, d, z1), -Vector3.UnitY,
+            new(0f, 0.02f), new(1f, 0.02f), new(1f, 0f), new(0f, 0f));
+    }
+
+    /// <summary>
+    /// The face of cell (x, y) that looks towards its neighbour (x + dx, y + dy), from height y0 to y1;
+    /// the texture covers the full wall height <paramref name="h"/> so the wainscot lines up.
+    /// </summary>
+    private static void AddWallFace(StaticGeometry g, Material m, SurfaceKind surface, int x, int y, int dx, int dy, float y0, float y1, float h)
+    {
+        var (x0, x1, z0, z1) = Extent(x, y);
+        float vb = 1f - y0 / h, vt = 1f - y1 / h;
+        Vector3 a, b, c, d, n;
+        float ua, ub;
+        switch (dx, dy)
+        {
+            case (1, 0):
+                (a, b, n, ua, ub) = (new(x1, y0, z0), new(x1, y0, z1), Vector3.UnitX, z0, z1);
+                break;
+            case (-1, 0):
+                (a, b, n, ua, ub) = (new(x0, y0, z1), new(x0, y0, z0), -Vector3.UnitX, -z1, -z0);
+                break;
+            case (0, -1):
+                (a, b, n, ua, ub) = (new(x1, y0, z1), new(x0, y0, z1), Vector3.UnitZ, -x1, -x0);
+                break;
+            default:
+                (a, b, n, ua, ub) = (new(x0, y0, z0), new(x1, y0, z0), -Vector3.UnitZ, x0, x1);
+                break;
+        }
+        c = b with { Y = y1 };
+        d = a with { Y = y1 };
+        g.AddQuad(m, surface, a, b, c, d, n, new(ua, vb), new(ub, vb), new(ub, vt), new(ua, vt));
+    }
+
+    private static (float X0, float X1, float Z0, float Z1) Extent(int x, int y) =>
+        (x * LevelMap.CellSize, (x + 1) * LevelMap.CellSize, -(y + 1) * LevelMap.CellSize, -y * LevelMap.CellSize);
+
+    /// <summary>Wall cells merged greedily into few boxes: runs along a row, grown down while the rows below match.</summary>
+    private static void AddWallSolids(StaticGeometry g, LevelMap map, float h)
+    {
+        var used = new bool[map.Width, map.Height];
+        bool Solid(int x, int y) => map.KindAt(x, y) == CellKind.Wall && !used[x, y];
+        for (var y = 0; y < map.Height; y++)
+        {
+            for (var x = 0; x < map.Width; x++)
+            {
+                if (!Solid(x, y)) continue;
+                var x1 = x;
+                while (Solid(x1 + 1, y)) x1++;
+                var y1 = y;
+                while (y1 + 1 < map.Height && Enumerable.Range(x, x1 - x + 1).All(i => Solid(i, y1 + 1))) y1++;
+                for (var j = y; j <= y1; j++)
+                    for (var i = x; i <= x1; i++) used[i, j] = true;
+                g.AddSolid(new Bounds(new Vector3(x, 0f, -(y1 + 1)), new Vector3(x1 + 1, h, -y)));
+            }
+        }
+    }
+
+    /// <summary>Each group of touching cells with the same prop character is one piece of furniture.</summary>
+    private static void AddProps(StaticGeometry g, LevelMap map, IPropKit props)
+    {
+        var seen = new HashSet<(int, int)>();
+        foreach (var c in map.OfKind(CellKind.Prop))
+        {
+            if (!seen.Add((c.X, c.Y))) continue;
+            var group = new List<MapCell> { c };
+            var queue = new Queue<MapCell>([c]);
+            while (queue.Count > 0)
+            {
+                var cur = queue.Dequeue();
+                foreach (var (dx, dy) in _neighbours)
+                {
+                    if (map[cur.X + dx, cur.Y + dy] is not { } n || n.Entry.Symbol != c.Entry.Symbol || !seen.Add((n.X, n.Y))) continue;
+                    group.Add(n);
+                    queue.Enqueue(n);
+                }
+            }
+            int gx0 = group.Min(p => p.X), gx1 = group.Max(p => p.X), gy0 = group.Min(p => p.Y), gy1 = group.Max(p => p.Y);
+            var min = new Vector3(gx0, 0f, -(gy1 + 1));
+            var max = new Vector3(gx1 + 1, 0f, -gy0);
+            props.Build(c.Entry.Prop ?? c.Entry.Symbol.ToString(), min, max, FacingOf(map, group), g);
+        }
+    }
+
+    /// <summary>The side of the group with the most open floor next to it.</summary>
+    private static Vector3 FacingOf(LevelMap map, List<MapCell> group)
+    {
+        var best = Vector3.UnitZ;
+        var bestCount = -1;
+        foreach (var (dx, dy) in _neighbours)
+        {
+            var n = group.Count(p => map.KindAt(p.X + dx, p.Y + dy) == CellKind.Floor);
+            if (n > bestCount) (best, bestCount) = (new Vector3(dx, 0f, -dy), n);
+        }
+        return best;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Templates;
+
+/// <summary>
+/// Doors one cell wide, centred in their cell, the leaf across local X, hinged at its -X edge. A closed
+/// leaf blocks; a trigger volume on each side ("Side 0" in front, +Z; "Side 1" behind) is where the
+/// player can use it.
+/// </summary>
+public static class DoorTemplates
+{
+    public const float Width = 1f;
+    public const float Height = 2.2f;
+
+    public static ObjectTemplate Door { get; } = new("Door", () =>
+    {
+        var tex = Engine.Current?.Resources.Load<Texture>("Textures/Hotel/Door");
+        var root = Leaf("Door", new Material { texture = tex, color = new Color(0.8f, 0.72f, 0.66f) });
+        root.AddComponent(new Animator { Controller = new DoorSwing() });
+        foreach (var (name, z) in new[] { ("Side 0", 0.9f), ("Side 1", -0.9f) })
+        {
+            var side = new SceneObject(name, root.Transform);
+            side.Transform.LocalPosition = new Vector3(0f, 1f, z);
+            side.AddComponent(new BoxCollider { size = new Vector3(1.4f, 2f, 0.9f), IsTrigger = true });
+        }
+        return root;
+    });
+
+    /// <summary>The way out: heavier, banded in iron, with a green sign above that lights the lintel.</summary>
+    public static ObjectTemplate ExitDoor { get; } = new("ExitDoor", () =>
+    {
+        var root = Leaf("Exit Door", new Material { color = new Color(0.28f, 0.07f, 0.06f) });
+        var leaf = root.Transform.Find("Hinge")!.Find("Leaf")!;
+        var iron = new Material { color = new Color(0.16f, 0.16f, 0.17f) };
+        // The leaf is a scaled unit box, so the bands are placed in its unit frame.
+        foreach (var y in new[] { -0.32f, 0f, 0.32f })
+            Shapes.Part(leaf, "Band", Shapes.Box, iron, new Vector3(0f, y, 0f), new Vector3(1.01f, 0.035f, 1.5f));
+        Shapes.Part(root.Transform, "Sign", Shapes.Box, Shapes.Glow(new Color(0.2f, 1f, 0.4f), 0.9f), new Vector3(0f, Height + 0.25f, -0.52f), new Vector3(0.5f, 0.16f, 0.04f));
+        var light = new SceneObject("Sign Light", root.Transform);
+        light.Transform.LocalPosition = new Vector3(0f, Height + 0.1f, -0.8f);
+        light.AddComponent(new PointLight { color = new Color(0.3f, 1f, 0.45f), intensity = 0.6f, range = 3f });
+        root.AddComponent(new Animator { Controller = new ExitDoorSwing() });
+        return root;
+    });
+
+    private static SceneObject Leaf(string name, Material wood)
+    {
+        var root = new SceneObject(name);
+        var hinge = Shapes.Joint(root.Transform, "Hinge", new Vector3(-Width / 2f, 0f, 0f));
+        var leaf = Shapes.Part(hinge.Transform, "Leaf", Shapes.Box, wood, new Vector3(Width / 2f, Height / 2f, 0f), new Vector3(Width - 0.04f, Height - 0.02f, 0.06f));
+        leaf.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
+        leaf.AddComponent(new BoxCollider { size = Vector3.One });
+        var brass = new Material { color = new Color(0.75f, 0.55f, 0.25f) };
+        foreach (var z in new[] { 1f, -1f })
+            Shapes.Part(leaf.Transform, "Knob", Shapes.Ball, brass, new Vector3(0.4f, -0.03f, z * 0.9f), new Vector3(0.06f, 0.03f, 1.2f));
+        return root;
+    }
+}

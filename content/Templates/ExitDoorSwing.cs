@@ -1,0 +1,26 @@
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Templates;
+
+/// <summary>The exit's animation: the trigger "OpenDoor" swings it open for good, away from the level (towards +Z).</summary>
+public sealed class ExitDoorSwing : AnimatorController
+{
+    public const string OpenDoor = "OpenDoor";
+    public float openAngle = -105f;
+    public float sharpness = 1.2f;
+    private AnimatedPart? _hinge;
+    private bool _open;
+
+    public ExitDoorSwing() => DeclareTrigger(OpenDoor);
+
+    public bool IsOpen => _open;
+
+    protected override void OnBound() => _hinge = Part("Hinge");
+
+    protected override void Evaluate(float dt)
+    {
+        if (ConsumeTrigger(OpenDoor)) _open = true;
+        if (_hinge is null || !_open) return;
+        _hinge.BlendTowards(_hinge.Rest.Rotated(new(0f, openAngle, 0f)), sharpness, dt);
+    }
+}

@@ -1,0 +1,18 @@
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Templates;
+
+/// <summary>The snow of a dead channel: a screen whose glow jitters every frame.</summary>
+public sealed class TvStatic : SceneComponent
+{
+    public MeshRenderer? screen;
+    public Color tint = new(0.6f, 0.7f, 0.8f);
+    private readonly Random _random = new(7);
+
+    protected override void OnFrame()
+    {
+        if (screen is null) return;
+        screen.material.emission = tint;
+        screen.material.emissionStrength = 0.35f + 0.5f * (float)_random.NextDouble();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Grimlet.Content.Levels;
+using Grimlet.Content.Levels.Hotel;
+using Grimlet.Content.Templates;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Viewing;
+
+/// <summary>A built level with a camera to look round it and its monsters placed and patrolling.</summary>
+public static class LevelViewScene
+{
+    public const string SceneName = "LevelView";
+    private const float EyeHeight = 1.6f;
+
+    /// <summary>The levels that can be built, by map name.</summary>
+    public static IReadOnlyList<string> Levels { get; } = [HotelLevel.MapName];
+
+    /// <summary>Reads and checks the level's map; throws <see cref="LevelMapException"/> for a bad one.</summary>
+    public static void Check(string level)
+    {
+        if (level != HotelLevel.MapName) throw new LevelMapException(level, 0, 0, $"no such level; there is {string.Join(", ", Levels)}");
+        LevelBuilder.ReadMap(level, HotelLegend.Create(), LevelRequirements.Default);
+    }
+
+    public static void Register(Engine engine, ViewOptions options) =>
+        engine.Scenes.Register(SceneName, _ => Build(options));
+
+    public static BuiltLevel Build(ViewOptions options)
+    {
+        var level = HotelLevel.Build();
+        var waypoints = level.Waypoints.Transform.Children.Select(t => t.Position).ToList();
+        var spawnPoints = level.SpawnPoints.Transform.Children.Select(t => t.Position).ToList();
+        var monsters = new List<SceneObject>();
+        for (var i = 0; i < options.Monsters.Count && i < spawnPoints.Count; i++)
+        {
+            var m = SceneObject.Instantiate(options.Monsters[i], spawnPoints[i], Quaternion.Identity);
+            if (m is null) continue;
+            m.Name += $" {i}";
+            if (options.Face is null) m.AddComponent(new MonsterWander { waypoints = waypoints, seed = i + 1 });
+            monsters.Add(m);
+        }
+
+        var cam = new SceneObject("Viewer Camera");
+        cam.AddComponent(new Camera { fieldOfView = 62f, nearClip = 0.05f, farClip = 40f, cullingMask = Layers.WorldMask, clearColor = Color.Black });
+        var lantern = new SceneObject("Lantern", cam.Transform);
+        lantern.Transform.LocalPosition = new Vector3(0.25f, -0.35f, 0.2f);
+        lantern.AddComponent(HotelLook.Lantern());
+
+        if (options.Face is { } kind)
+            FaceMonster(cam, monsters.FirstOrDefault(m => m.Name.StartsWith(kind, StringComparison.OrdinalIgnoreCase)), level);
+        else if (options.At is { } at)
+        {
+            cam.Transform.Position = new Vector3(at.X, EyeHeight, at.Y);
+            cam.Transform.EulerAngles = new Vector3(4f, at.Z, 0f);
+        }
+        else if (options.Tour)
+            cam.AddComponent(new LevelTour { path = TourPath(level, waypoints), eyeHeight = EyeHeight });
+        else
+        {
+            cam.Transform.Position = level.PlayerSpawnPoint + new Vector3(0f, EyeHeight, 0f);
+            cam.Transform.EulerAngles = level.PlayerSpawnRotation;
+            cam.AddComponent(new FreeFlyCamera());
+        }
+        return level;
+    }
+
+    /// <summary>From the player's spawn to the nearest unvisited waypoint, again and again, along navigation paths.</summary>
+    public static List<Vector3> TourPath(BuiltLevel level, IReadOnlyList<Vector3> waypoints)
+    {
+        var path = new List<Vector3> { level.PlayerSpawnPoint };
+        var left = waypoints.ToList();
+        var corners = new List<Vector3>();
+        var at = level.PlayerSpawnPoint;
+        while (left.Count > 0)
+        {
+            var next = left.OrderBy(w => Vector3.DistanceSquared(w, at)).First();
+            left.Remove(next);
+            corners.Clear();
+            if (level.Navigation.FindPath(at, next, corners) == NavPathStatus.Invalid) continue;
+            foreach (var c in corners.Skip(1)) path.Add(c with { Y = 0f });
+            at = next;
+        }
+        return path;
+    }
+
+    /// <summary>Puts the camera where it has the longest clear view of the monster, up to 2.8 m away, and turns the monster to it.</summary>
+    private static void FaceMonster(SceneObject cam, SceneObject? monster, BuiltLevel level)
+    {
+        if (monster is null) return;
+        var pos = monster.Transform.Position;
+        var best = pos + new Vector3(0f, 0f, 1.5f);
+        var bestDistance = 0f;
+        for (var i = 0; i < 16; i++)
+        {
+            var dir = new Vector3(MathF.Sin(i * MathF.PI / 8f), 0f, MathF.Cos(i * MathF.PI / 8f));
+            var d = 0f;
+            while (d < 2.8f && level.Navigation.IsWalkable(pos + dir * (d + 0.1f))) d += 0.1f;
+            if (d > bestDistance) (best, bestDistance) = (pos + dir * d, d);
+        }
+        monster.Transform.LookAt(best with { Y = pos.Y });
+        cam.Transform.Position = best + new Vector3(0f, EyeHeight - 0.1f, 0f);
+        cam.Transform.LookAt(pos + new Vector3(0f, 1.2f, 0f));
+    }
+}
