@@ -21,14 +21,14 @@ public static class LevelRules
             playerSpawnRotation = parts.PlayerSpawnRotation,
         });
         parts.SpawnRoom.AddComponent(new SpawnRoom());
-        parts.SpawnRoom.AddComponent(new BoxCollider { size = parts.SpawnRoomSize, IsTrigger = true });
+        if (parts.SpawnRoom.GetComponent<Collider>() is null) parts.SpawnRoom.AddComponent(new BoxCollider { size = parts.SpawnRoomSize, IsTrigger = true });
         parts.SpawnPoints.AddComponent(new SpawnPointSet());
         parts.Waypoints.AddComponent(new WaypointSet());
         foreach (var stone in parts.SoulStones) AddSoulStone(stone);
         foreach (var door in parts.Doors) AddDoor(door, locked: false);
         parts.ExitDoor.AddComponent(new ExitDoor { openAnimation = parts.ExitDoor.GetComponentInChildren<Animator>(includeInactive: true) });
         parts.WinTrigger.AddComponent(new WinTrigger());
-        parts.WinTrigger.AddComponent(new BoxCollider { size = parts.WinTriggerSize, center = new Vector3(0f, parts.WinTriggerSize.Y / 2f, 0f), IsTrigger = true });
+        if (parts.WinTrigger.GetComponent<Collider>() is null) parts.WinTrigger.AddComponent(new BoxCollider { size = parts.WinTriggerSize, IsTrigger = true });
         PlayerRig.Build(parts.PlayerSpawnPoint, parts.PlayerSpawnRotation);
         return controller;
     }
@@ -36,7 +36,7 @@ public static class LevelRules
     public static void AddSoulStone(SceneObject stone)
     {
         stone.AddComponent(new SoulStone());
-        stone.AddComponent(new BoxCollider { size = _soulStoneReach, center = new Vector3(0f, _soulStoneReach.Y / 2f - stone.Transform.LocalPosition.Y, 0f), IsTrigger = true });
+        if (stone.GetComponent<Collider>() is null) stone.AddComponent(new BoxCollider { size = _soulStoneReach, center = new Vector3(0f, _soulStoneReach.Y / 2f, 0f), IsTrigger = true });
     }
 
     /// <summary>A door with a use volume on each side (side 0 in front, side 1 behind) and one that lets monsters through.</summary>
@@ -50,9 +50,13 @@ public static class LevelRules
         });
         for (var side = 0; side < 2; side++)
         {
-            var trigger = new SceneObject($"{doorObject.Name} side {side}", doorObject.Transform);
-            trigger.Transform.LocalPosition = new Vector3(0f, 1f, (side == 0 ? 1f : -1f) * DoorReach / 2f);
-            trigger.AddComponent(new BoxCollider { size = new Vector3(1.2f, 2f, DoorReach), IsTrigger = true });
+            var trigger = doorObject.Transform.Find($"Side {side}")?.SceneObject;
+            if (trigger is null)
+            {
+                trigger = new SceneObject($"Side {side}", doorObject.Transform);
+                trigger.Transform.LocalPosition = new Vector3(0f, 1f, (side == 0 ? 1f : -1f) * DoorReach / 2f);
+                trigger.AddComponent(new BoxCollider { size = new Vector3(1.2f, 2f, DoorReach), IsTrigger = true });
+            }
             trigger.AddComponent(new DoorTrigger { doorToOpen = door, openIndex = side });
         }
         var passage = new SceneObject($"{doorObject.Name} passage", doorObject.Transform);

@@ -1,21 +1,17 @@
-using System.Numerics;
 using Grimlet.Platform;
 using MurkwellGames.Core.BonusSystem;
 
 namespace Grimlet.Content.Play;
 
-/// <summary>Bonus pick-up templates: the look of the kind, the bonus component with its item, and the volume that takes it.</summary>
+/// <summary>A bonus pick-up: the look of its kind (with the volume that takes it) and the bonus component with its item.</summary>
 public static class PickupRig
 {
-    private static readonly Vector3 _reach = new(1.1f, 2f, 1.1f);
-
-    public static ObjectTemplate Bonus<T>(string name, BonusItem item, Action<Transform>? visual = null) where T : Bonus, new() =>
-        new(name, () =>
+    public static ObjectTemplate Bonus<T>(ObjectTemplate look, BonusItem item) where T : Bonus, new() =>
+        new(look.Name, () =>
         {
-            var root = new SceneObject(name);
-            visual?.Invoke(root.Transform);
+            var root = SceneObject.Instantiate(look) ?? throw new InvalidOperationException($"Template '{look.Name}' did not build");
+            if (root.GetComponent<Collider>() is null) root.AddComponent(new SphereCollider { radius = 0.6f, center = new System.Numerics.Vector3(0f, 0.8f, 0f), IsTrigger = true });
             root.AddComponent(new T { bonusItem = item });
-            root.AddComponent(new BoxCollider { size = _reach, center = new Vector3(0f, _reach.Y / 2f, 0f), IsTrigger = true });
             return root;
         });
 }

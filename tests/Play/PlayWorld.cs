@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimlet.Content.Play;
+using Grimlet.Content.Templates;
 using Grimlet.Platform;
 using MurkwellGames.Core.BonusSystem;
 using MurkwellGames.Core.Controller;
@@ -27,16 +28,16 @@ internal sealed class PlayWorld : IDisposable
         Host = new HeadlessHost();
         Items = new List<BonusItem>
         {
-            Item<Invisibility>(BonusTypes.Invisibility),
-            Item<Speedup>(BonusTypes.Speedup),
-            Item<Tracker>(BonusTypes.Tracker),
-            Item<Stun>(BonusTypes.Stun),
+            Item<Invisibility>(BonusTypes.Invisibility, PickupTemplates.Invisibility),
+            Item<Speedup>(BonusTypes.Speedup, PickupTemplates.Speed),
+            Item<Tracker>(BonusTypes.Tracker, PickupTemplates.Tracker),
+            Item<Stun>(BonusTypes.Stun, PickupTemplates.Stun),
         };
         GameDataManager.BonusItems.AddRange(Items);
         Chapter = new ChapterData
         {
             chapterType = ChapterType.Hotel,
-            monster = MonsterRig.Template<Charlie>("Charlie", new MonsterRig.Tuning(2.5f, 5f, 2.2f, null, null)),
+            monster = MonsterRig.Template<Charlie>(MonsterTemplates.Charlie, new MonsterRig.Tuning(2.5f, 5f)),
             innerVoiceData = new InnerVoiceData(),
         };
         Difficulty = new DifficultyData { difficultyType = DifficultyTypes.Normal, monsterCount = monsterCount, soulStoneMultiplier = multiplier };
@@ -59,7 +60,7 @@ internal sealed class PlayWorld : IDisposable
         var exit = new SceneObject("ExitDoor");
         exit.Transform.Position = new Vector3(0f, 0f, 9f);
         var win = new SceneObject("WinTrigger");
-        win.Transform.Position = new Vector3(0f, 0f, -9f);
+        win.Transform.Position = new Vector3(0f, 1f, -9f);
         Controller = LevelRules.Attach(new LevelParts
         {
             PlayerSpawnPoint = Vector3.Zero,
@@ -150,11 +151,11 @@ internal sealed class PlayWorld : IDisposable
         PlayStatics.Reset();
     }
 
-    private static BonusItem Item<T>(BonusTypes type) where T : Bonus, new()
+    private static BonusItem Item<T>(BonusTypes type, ObjectTemplate look) where T : Bonus, new()
     {
         var item = new BonusItem { bonusType = type };
         for (var i = 0; i < item.levels.Length; i++) item.levels[i] = new BonusLevel { level = i, stats = new BonusStats { duration = durations[i] } };
-        item.bonus = PickupRig.Bonus<T>(type + "Pickup", item);
+        item.bonus = PickupRig.Bonus<T>(look, item);
         return item;
     }
 
