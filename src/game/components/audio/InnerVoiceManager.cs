@@ -1,9 +1,10 @@
 using System.Collections;
 using Grimlet.Platform;
+using MurkwellGames.Core.UISystem;
 
 /// <summary>
 /// The chapter narration: each line's recording in turn (two silent seconds for a line without one),
-/// then the end callback. Subtitles are shown by the level's subtitle window when the level has one.
+/// then the end callback. Subtitles go to the level's subtitle window.
 /// </summary>
 public static class InnerVoiceManager
 {
@@ -14,20 +15,36 @@ public static class InnerVoiceManager
     /// <summary>When set, the running narration plays no further line.</summary>
     public static bool Stop { get; set; }
 
-    /// <summary>Shows a line's subtitle; set by the level's subtitle window.</summary>
-    public static Action<string>? ShowSubtitle { get; set; }
-
     public static IEnumerator EStartInnerVoice(InnerVoiceData? data, Action? onVoiceEnded)
     {
+        var subtitles = SubtitleWindow();
         foreach (var line in data?.voices ?? new List<InnerVoice>())
         {
             if (Stop) yield break;
-            ShowSubtitle?.Invoke(line.voiceKey);
+            subtitles?.SetText(line.voiceKey);
             if (line.voiceClip is { } clip && AudioManager.Instance is { } audio) _innerVoiceSource = audio.PlaySound(clip, 1f);
             yield return Wait.Seconds(line.voiceClip?.Length ?? SilentLineSeconds);
         }
         onVoiceEnded?.Invoke();
         yield return Wait.NextFrame;
+    }
+
+    /// <summary>
+    /// The level's subtitle window. A level without an interface (a test, a viewer) narrates without
+    /// subtitles; one whose interface lacks the window says so, but the narration still ends.
+    /// </summary>
+    private static InnerVoiceUi? SubtitleWindow()
+    {
+        if (UIBaseController<UIInGameElementTypes>.Instance is not { IsDestroyed: false } controller) return null;
+        try
+        {
+            return controller.GetUiElementByType(UIInGameElementTypes.InnerVoiceUi) as InnerVoiceUi;
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Warning(ex.Message);
+            return null;
+        }
     }
 
     /// <summary>Silences the line being spoken and starts the chapter music.</summary>
@@ -41,7 +58,6 @@ public static class InnerVoiceManager
     internal static void ResetToFirstUse()
     {
         Stop = false;
-        ShowSubtitle = null;
         _innerVoiceSource = null;
     }
 }

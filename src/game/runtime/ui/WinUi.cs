@@ -1,0 +1,42 @@
+using System.Globalization;
+using Grimlet.Platform;
+using MurkwellGames.Core.Management;
+using MurkwellGames.Core.UISystem;
+using MurkwellGames.Runtime.Management;
+
+namespace MurkwellGames.Runtime.UISystem;
+
+/// <summary>The result of a won chapter: soul stones collected, the multiplier, the bonus for lives left and the reward.</summary>
+public sealed class WinUi : UIWindow<UIInGameElementTypes>
+{
+    internal SceneObject? statsBlock;
+    internal TextLabel? soulStoneCollectedLabel;
+    internal TextLabel? difficultyMultiplierLabel;
+    internal TextLabel? lifeBonusLabel;
+    internal TextLabel? rewardLabel;
+
+    public override void Open()
+    {
+        var player = GameManager.Instance?.player;
+        var collected = player?.collectedSoulStones ?? 0;
+        var lives = player?.livesLeft ?? 0;
+        var lifeBonus = GameManager.Instance?.liveSoulStoneBonus ?? 0;
+        var multiplier = LevelManager.CurrentDifficultyData?.soulStoneMultiplier ?? 1f;
+        var labels = Labels(collected, multiplier, lives, lifeBonus);
+        if (soulStoneCollectedLabel is not null) soulStoneCollectedLabel.Text = labels.Collected;
+        if (difficultyMultiplierLabel is not null) difficultyMultiplierLabel.Text = labels.Multiplier;
+        if (lifeBonusLabel is not null) lifeBonusLabel.Text = labels.LifeBonus;
+        if (rewardLabel is not null) rewardLabel.Text = labels.Reward;
+        statsBlock?.SetActive(true);
+        base.Open();
+    }
+
+    /// <summary>The four figures as shown; the reward is the unrounded sum (the balance is credited a truncated one).</summary>
+    internal static (string Collected, string Multiplier, string LifeBonus, string Reward) Labels(int collected, float multiplier, int livesLeft, int lifeBonus)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        var life = livesLeft <= 0 ? "0" : livesLeft.ToString(culture) + " x " + lifeBonus.ToString(culture);
+        float reward = livesLeft * lifeBonus + multiplier * collected;
+        return (collected.ToString(culture), multiplier.ToString(culture) + "x", life, reward.ToString(culture));
+    }
+}
