@@ -1,14 +1,35 @@
 using System.Numerics;
+using Grimlet.Content.Catalog;
+using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Runtime.UISystem;
+using MurkwellGames.Runtime.UISystem.Buttons;
 
 namespace Grimlet.Content.Play;
 
-/// <summary>The level's interface scene, required by every level: the look area behind everything and the joystick at the bottom left.</summary>
+/// <summary>
+/// The level's interface scene, required by every level: the look area behind everything, the level's
+/// windows (subtitles, HUD, pause, lives, game over, win), the black fader over them all, and their controller.
+/// </summary>
 public static class LevelUiScene
 {
     public const string Name = "LevelUi";
     /// <summary>The look area's drag scale; with the default sensitivity a pixel turns the view by about a tenth of a degree.</summary>
     public const float LookSensitivity = 20f;
+    /// <summary>A monster closer than this starts to tint the screen.</summary>
+    public const float VeinsDistance = 9f;
+    private const float Margin = 40f;
+    private const float SubtitleSize = 50f;
+
+    private static readonly Color _dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly (BonusTypes Type, string Icon, Color Glow)[] _bonusLooks =
+    {
+        (BonusTypes.Invisibility, "Invisibility", new Color(0.78f, 0.68f, 1f)),
+        (BonusTypes.Speedup, "Speedup", new Color(1f, 0.7f, 0.25f)),
+        (BonusTypes.Tracker, "Tracker", new Color(0.45f, 0.95f, 0.5f)),
+        (BonusTypes.Stun, "Stun", new Color(0.45f, 0.75f, 1f)),
+    };
 
     public static void Build(Scene scene)
     {
@@ -21,7 +42,24 @@ public static class LevelUiScene
         lookArea.AddComponent(new Image { color = new Color(0f, 0f, 0f, 0f) });
         lookArea.AddComponent(new FirstPersonCameraController { cameraSensitivity = LookSensitivity });
 
-        BuildJoystick(canvasObject.Transform);
+        var subtitles = BuildSubtitles(canvasObject);
+        var pause = BuildPause(canvasObject);
+        var hud = BuildHud(canvasObject, pause);
+        var lives = BuildLives(canvasObject);
+        var gameOver = BuildGameOver(canvasObject);
+        var win = BuildWin(canvasObject);
+
+        var faderObject = UiBuild.Stretch("Fader", canvasObject);
+        // Opaque from the start: the level shows only once its launch fades it in. It also takes every
+        // tap while it is up, so no button works behind a fade.
+        var fader = faderObject.AddComponent(new Image { color = Color.Black, raycastTarget = true });
+
+        new SceneObject("InGameUIController", canvasObject.Transform).AddComponent(new InGameUIController
+        {
+            uiElements = { hud, pause, lives, gameOver, subtitles, win },
+            startWindow = subtitles,
+            fader = fader,
+        });
     }
 
     public static Joystick BuildJoystick(Transform canvas)
@@ -40,5 +78,246 @@ public static class LevelUiScene
         var handleRect = handle.AddComponent(new RectTransform { sizeDelta = new Vector2(130f, 130f) });
         handle.AddComponent(new Image { color = new Color(0.9f, 0.88f, 0.84f, 0.45f), raycastTarget = false });
         return stick.AddComponent(new Joystick { handle = handleRect, handleRange = 110f });
+    }
+
+    private static InnerVoiceUi BuildSubtitles(SceneObject canvas)
+    {
+        var window = UiBuild.Stretch("InnerVoiceUi", canvas);
+        var band = UiBuild.Rect("Band", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1560f, 190f));
+        UiBuild.Fill(band, _dim);
+        var label = UiBuild.Localized(UiBuild.Stretch("Subtitle", band, 22f), "voice_empty", SubtitleSize, Palette.Bone, TextAnchor.MiddleCenter);
+        var skip = Button("Skip", window, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(280f, 90f), "skip", 38f);
+        skip.AddComponent(new UISkipInnerVoiceButton());
+        return window.AddComponent(new InnerVoiceUi { type = UIInGameElementTypes.InnerVoiceUi, innerVoiceTextLabel = label });
+    }
+
+    private static HudUi BuildHud(SceneObject canvas, PauseUi pause)
+    {
+        var window = UiBuild.Stretch("HudUi", canvas);
+        var veins = window.AddComponent(new Image
+        {
+            sprite = new Sprite("Veins", UiBuild.Texture("Ui/Veins")),
+            color = new Color(1f, 1f, 1f, 0f),
+            raycastTarget = false,
+        });
+
+        var stones = UiBuild.Panel("SoulStones", window, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(380f, 130f));
+        Icon(stones, "SoulStone", new Vector2(20f, 0f), 96f, Color.White);
+        var count = UiBuild.Label(UiBuild.Rect("Count", stones, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(135f, -8f), new Vector2(230f, 76f)),
+            "0", UiBuild.Font("FiguresFont"), 64f, Palette.Bone, TextAnchor.MiddleLeft);
+        UiBuild.Localized(UiBuild.Rect("Caption", stones, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(137f, 12f), new Vector2(235f, 36f)),
+            "hud_soul_stones", 26f, Palette.BoneDim, TextAnchor.MiddleLeft);
+
+        var mapPanel = UiBuild.Panel("Map", window, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(390f, 390f));
+        var raw = UiBuild.Stretch("Picture", mapPanel, 8f).AddComponent(new RawImage { raycastTarget = false });
+        var map = mapPanel.AddComponent(new Map { rawImage = raw });
+
+        var pauseButton = Button("Pause", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Margin + 4f), new Vector2(110f, 110f), null, 0f);
+        Icon(pauseButton, "Pause", Vector2.Zero, 54f, Palette.Bone, centred: true);
+        var toPause = pauseButton.AddComponent(new UIInGameButton { type = UIInGameElementTypes.PauseUi });
+        toPause.onClick.Add(() => pause.PauseGame(true));
+
+        var bonusRow = UiBuild.Rect("Bonuses", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(4 * 150f + 3 * 20f, 150f));
+        var container = bonusRow.AddComponent(new BonusContainer());
+        for (var k = 0; k < _bonusLooks.Length; k++) container.bonuses.Add(BonusButton(bonusRow, k));
+
+        var interact = Button("Interact", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin + 180f), new Vector2(330f, 110f), "interact", 40f, active: false);
+        Icon(interact, "Hand", new Vector2(18f, 0f), 64f, Palette.Bone);
+        KeyHint(interact, "E");
+        var interactButton = interact.AddComponent(new UIInteractButton());
+
+        BuildJoystick(window.Transform);
+
+        return window.AddComponent(new HudUi
+        {
+            type = UIInGameElementTypes.Hud,
+            soulStoneAmountLabel = count,
+            bonusContainer = container,
+            map = map,
+            interactButton = interactButton,
+            veins = veins,
+            distanceToShowVeins = VeinsDistance,
+        });
+    }
+
+    private static UIBonusButton BonusButton(SceneObject row, int k)
+    {
+        var (type, iconName, glow) = _bonusLooks[k];
+        var obj = UiBuild.Rect($"Bonus {type}", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(k * 170f, 0f), new Vector2(150f, 150f), active: false);
+        obj.AddComponent(new Image { color = Palette.Panel, raycastTarget = true });
+        Icon(obj, iconName, Vector2.Zero, 96f, glow, centred: true);
+        var ring = UiBuild.Stretch("Outline", obj).AddComponent(new Image
+        {
+            sprite = new Sprite("Ring", UiBuild.Texture("Ui/Ring")),
+            color = glow,
+            type = ImageType.Filled,
+            fillMethod = FillMethod.Radial360,
+            raycastTarget = false,
+        });
+        KeyHint(obj, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var item = GameDataManager.BonusItems.Find(i => i.bonusType == type)
+                   ?? Resources.LoadAll<BonusItem>(GameCatalog.Folder).Find(i => i.bonusType == type);
+        return obj.AddComponent(new UIBonusButton
+        {
+            animator = obj.AddComponent(new Animator { Controller = new BonusGlow() }),
+            bonusItem = item,
+            outline = ring,
+        });
+    }
+
+    private static PauseUi BuildPause(SceneObject canvas)
+    {
+        var window = UiBuild.Stretch("PauseUi", canvas);
+        window.AddComponent(new Image { color = _dim, raycastTarget = true });
+        var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 760f));
+        Title(panel, "pause_title", Palette.Bone);
+        var music = SliderRow(panel, "Music", "pause_music", 0, 0f, 1f);
+        var sfx = SliderRow(panel, "Effects", "pause_sfx", 1, 0f, 1f);
+        var sensitivity = SliderRow(panel, "Sensitivity", "pause_sensitivity", 2, 0.05f, 1f);
+        var toggle = ToggleRow(panel, 3);
+        var resume = Button("Resume", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(420f, 110f), "pause_resume", 44f);
+        var resumeButton = resume.AddComponent(new UIInGameButton { type = UIInGameElementTypes.Hud });
+        var pause = window.AddComponent(new PauseUi
+        {
+            type = UIInGameElementTypes.PauseUi,
+            musicSlider = music,
+            sfxSlider = sfx,
+            sensitivitySlider = sensitivity,
+            fixedCameraToggle = toggle,
+            resumeButton = resumeButton,
+        });
+        resumeButton.onClick.Add(() => pause.PauseGame(false));
+        music.OnValueChanged += _ => pause.SetMusicValue();
+        sfx.OnValueChanged += _ => pause.SetSfxValue();
+        sensitivity.OnValueChanged += _ => pause.SetSensitivityValue();
+        toggle.OnValueChanged += _ => pause.SetCameraFixed();
+        return pause;
+    }
+
+    private static LivesUi BuildLives(SceneObject canvas)
+    {
+        var window = UiBuild.Stretch("LivesUi", canvas);
+        UiBuild.Localized(UiBuild.Rect("Title", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1400f, 100f)),
+            "lives_title", 64f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
+        var row = UiBuild.Rect("Skulls", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1200f, 200f));
+        row.AddComponent(new RowLayout { cellWidth = 170f, spacing = 40f });
+        var skull = new ObjectTemplate("Skull", () =>
+        {
+            var icon = new SceneObject("Skull");
+            icon.AddComponent(new RectTransform { sizeDelta = new Vector2(170f, 170f) });
+            icon.AddComponent(new Image { sprite = new Sprite("Skull", UiBuild.Texture("Ui/Skull")), raycastTarget = false });
+            icon.AddComponent(new Animator { Controller = new SkullFade() });
+            return icon;
+        });
+        return window.AddComponent(new LivesUi { type = UIInGameElementTypes.LivesUi, skull = skull, livesContainer = row.GetComponent<RectTransform>() });
+    }
+
+    private static GameOverUi BuildGameOver(SceneObject canvas)
+    {
+        var window = UiBuild.Stretch("GameOverUi", canvas);
+        window.AddComponent(new Image { color = _dim, raycastTarget = true });
+        var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 460f));
+        Title(panel, "game_over_title", Palette.Blood);
+        Icon(panel, "Skull", new Vector2(0f, 20f), 120f, Palette.BoneDim, centred: true);
+        SceneChangeButtons(panel);
+        return window.AddComponent(new GameOverUi { type = UIInGameElementTypes.GameOverUi });
+    }
+
+    private static WinUi BuildWin(SceneObject canvas)
+    {
+        var window = UiBuild.Stretch("WinUi", canvas);
+        window.AddComponent(new Image { color = _dim, raycastTarget = true });
+        var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 780f));
+        Title(panel, "win_title", Palette.Bone);
+        var stats = UiBuild.Rect("Stats", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(860f, 400f), active: false);
+        var figures = new[] { "win_collected", "win_multiplier", "win_lives", "win_reward" }
+            .Select((key, i) => StatRow(stats, key, i, last: i == 3)).ToArray();
+        SceneChangeButtons(panel);
+        return window.AddComponent(new WinUi
+        {
+            type = UIInGameElementTypes.WinUi,
+            statsBlock = stats,
+            soulStoneCollectedLabel = figures[0],
+            difficultyMultiplierLabel = figures[1],
+            lifeBonusLabel = figures[2],
+            rewardLabel = figures[3],
+        });
+    }
+
+    private static TextLabel StatRow(SceneObject stats, string key, int i, bool last)
+    {
+        var row = UiBuild.Rect(key, stats, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -i * 96f), new Vector2(860f, 86f));
+        if (last) UiBuild.Fill(row, Palette.BarTrack);
+        UiBuild.Localized(UiBuild.Stretch("Caption", row, 12f), key, 40f, last ? Palette.Bone : Palette.BoneDim, TextAnchor.MiddleLeft);
+        return UiBuild.Label(UiBuild.Stretch("Figure", row, 12f), "", UiBuild.Font("FiguresFont"), last ? 60f : 50f, Palette.Bone, TextAnchor.MiddleRight);
+    }
+
+    private static void SceneChangeButtons(SceneObject panel)
+    {
+        var restart = Button("Restart", panel, new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 50f), new Vector2(400f, 110f), "restart", 44f);
+        restart.AddComponent(new UIRestartButton());
+        var exit = Button("Exit", panel, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(20f, 50f), new Vector2(400f, 110f), "exit_menu", 44f);
+        exit.AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });
+    }
+
+    private static void Title(SceneObject panel, string key, Color color) =>
+        UiBuild.Localized(UiBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(960f, 100f)),
+            key, 66f, color, TextAnchor.MiddleCenter, uppercase: true);
+
+    private static Slider SliderRow(SceneObject panel, string name, string key, int row, float min, float max)
+    {
+        var y = -190f - row * 110f;
+        UiBuild.Localized(UiBuild.Rect(name + "Label", panel, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, y), new Vector2(440f, 80f)),
+            key, 38f, Palette.Bone, TextAnchor.MiddleLeft);
+        var track = UiBuild.Rect(name + "Slider", panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), new Vector2(420f, 44f));
+        track.AddComponent(new Image { color = Palette.BarTrack, raycastTarget = true });
+        var fill = UiBuild.Stretch("Fill", track);
+        UiBuild.Fill(fill, Palette.BoneDim);
+        var handle = UiBuild.Rect("Handle", track, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 64f));
+        UiBuild.Fill(handle, Palette.Bone);
+        var slider = track.AddComponent(new Slider
+        {
+            minValue = min,
+            maxValue = max,
+            fillRect = fill.GetComponent<RectTransform>(),
+            handleRect = handle.GetComponent<RectTransform>(),
+        });
+        // Start away from any settings value, so opening the window always draws the current one.
+        slider.SetValueWithoutNotify(min);
+        return slider;
+    }
+
+    private static Toggle ToggleRow(SceneObject panel, int row)
+    {
+        var y = -190f - row * 110f;
+        UiBuild.Localized(UiBuild.Rect("FixedCameraLabel", panel, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, y), new Vector2(700f, 80f)),
+            "pause_fixed_camera", 38f, Palette.Bone, TextAnchor.MiddleLeft);
+        var box = UiBuild.Rect("FixedCamera", panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), new Vector2(64f, 64f));
+        box.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
+        var check = UiBuild.Fill(UiBuild.Stretch("Check", box, 12f), Palette.Blood);
+        return box.AddComponent(new Toggle { graphic = check });
+    }
+
+    /// <summary>A panel that takes taps, with a translated caption (none when <paramref name="key"/> is null).</summary>
+    private static SceneObject Button(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string? key, float fontSize, bool active = true)
+    {
+        var obj = UiBuild.Rect(name, parent, anchor, pivot, position, size, active);
+        obj.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
+        UiBuild.Fill(UiBuild.Stretch("Body", obj, 2f), Palette.Panel);
+        if (key is not null) UiBuild.Localized(UiBuild.Stretch("Caption", obj, 10f), key, fontSize, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
+        return obj;
+    }
+
+    private static void Icon(SceneObject parent, string texture, Vector2 position, float size, Color color, bool centred = false)
+    {
+        var anchor = centred ? new Vector2(0.5f, 0.5f) : new Vector2(0f, 0.5f);
+        var obj = UiBuild.Rect("Icon", parent, anchor, anchor, position, new Vector2(size, size));
+        obj.AddComponent(new Image { sprite = new Sprite(texture, UiBuild.Texture("Ui/" + texture)), color = color, raycastTarget = false });
+    }
+
+    private static void KeyHint(SceneObject button, string key)
+    {
+        var hint = UiBuild.Rect("Key", button, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-6f, -4f), new Vector2(40f, 40f));
+        UiBuild.Label(hint, key, UiBuild.Font("FiguresFont"), 30f, Palette.BoneDim, TextAnchor.MiddleCenter);
     }
 }

@@ -37,6 +37,16 @@ public static class MonsterRig
             animator = root.GetComponent<Animator>(),
         });
         root.AddComponent(new MonsterStateMachine());
+        ShowInDeathView(root.Transform);
         return root;
+    }
+
+    /// <summary>Puts the body's drawn parts on the monster layer; volumes keep theirs, and the map icon stays on the map's.</summary>
+    private static void ShowInDeathView(Transform part)
+    {
+        var obj = part.SceneObject;
+        if (obj.Layer == Templates.Layers.Map) return;
+        if (obj.GetComponent<MeshRenderer>() is not null || obj.GetComponent<ParticleSystem>() is not null) obj.Layer = Templates.Layers.Monster;
+        foreach (var child in part.Children) ShowInDeathView(child);
     }
 }

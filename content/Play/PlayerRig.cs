@@ -21,7 +21,9 @@ public static class PlayerRig
 
         var eye = new SceneObject("PlayerCamera", root.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        var camera = eye.AddComponent(new Camera { fieldOfView = 60f, nearClip = 0.05f, farClip = 24f, cullingMask = ~(1 << MapLayer) });
+        var camera = eye.AddComponent(new Camera { fieldOfView = 60f, nearClip = 0.05f, farClip = 24f, cullingMask = Templates.Layers.WorldMask });
+        // Killed, the player sees nothing but the monster in the dark.
+        eye.AddComponent(new PlayerCamera { normalMask = Templates.Layers.WorldMask, gameOverMask = Camera.MaskOf(Templates.Layers.Monster) });
         // The floor at one's feet stays readable in the dark.
         eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.55f, range = 4.5f });
 

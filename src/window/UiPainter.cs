@@ -18,7 +18,14 @@ public sealed class UiPainter : IWindowLayer
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    public UiPainter() => _text = new UiTextPainter(_fonts);
+    private readonly RenderTargets? _targets;
+
+    /// <summary><paramref name="targets"/> gives raw images the cameras' pictures; without it they show none.</summary>
+    public UiPainter(RenderTargets? targets = null)
+    {
+        _text = new UiTextPainter(_fonts);
+        _targets = targets;
+    }
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -64,6 +71,14 @@ public sealed class UiPainter : IWindowLayer
     {
         var color = SceneRenderer.ToRaylib(raw.color);
         if (color.A == 0) return;
+        if (raw.renderTexture is { } target && _targets is not null)
+        {
+            var rt = _targets.TextureOf(target);
+            // A render texture's rows run up, the other way from a loaded picture's.
+            var flipped = new Rectangle(0f, 0f, rt.Width, -rt.Height);
+            Raylib.DrawTexturePro(rt, flipped, box, Vector2.Zero, 0f, color);
+            return;
+        }
         if (_textures.Get(raw.texture) is not { } tex)
         {
             Raylib.DrawRectangleRec(box, color);

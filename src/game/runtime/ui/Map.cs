@@ -16,10 +16,16 @@ public sealed class Map : SceneComponent
     private LevelController? _levelController;
     private Transform? _pointer;
 
+    /// <summary>Shows the chapter's map picture; a chapter without one shows what the player's map camera sees.</summary>
     public void Initialize(Texture? texture)
     {
-        if (rawImage is not null && texture is not null) rawImage.texture = texture;
-        _pointer = GameManager.Instance?.player?.pointer;
+        var player = GameManager.Instance?.player;
+        if (rawImage is not null)
+        {
+            rawImage.texture = texture;
+            rawImage.renderTexture = texture is null ? player?.mapCamera?.targetTexture : null;
+        }
+        _pointer = player?.pointer;
         _pointer?.SceneObject.SetActive(false);
         _levelController = LevelManager.CurrentController;
     }
