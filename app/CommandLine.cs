@@ -8,7 +8,10 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--play CHAPTER:DIFFICULTY] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+
+    /// <summary>The chapter and difficulty to start directly, or null for the menu.</summary>
+    public (ChapterType Chapter, DifficultyTypes Difficulty)? Play { get; init; }
 
     /// <summary>The level to look round with the viewer, or null to start the game.</summary>
     public string? View { get; init; }
@@ -22,6 +25,7 @@ internal sealed record CommandLine(WindowOptions Window)
         string? shot = null, view = null, face = null;
         Vector3? at = null;
         var tour = false;
+        (ChapterType, DifficultyTypes)? play = null;
         var after = 5f;
         for (var i = 0; i < args.Length; i++)
         {
@@ -42,6 +46,10 @@ internal sealed record CommandLine(WindowOptions Window)
                 case "--view":
                     view = Next();
                     if (string.IsNullOrWhiteSpace(view)) { error = "--view needs a level name"; return null; }
+                    break;
+                case "--play":
+                    play = ParsePlay(Next());
+                    if (play is null) { error = "--play needs CHAPTER:DIFFICULTY, for example Hotel:Normal"; return null; }
                     break;
                 case "--tour":
                     tour = true;
@@ -67,11 +75,21 @@ internal sealed record CommandLine(WindowOptions Window)
         return new CommandLine(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = after })
         {
             View = view,
+            Play = play,
             // A screenshot of the viewer cannot be flown by hand, so it walks a path instead.
             Tour = tour || (shot is not null && at is null && face is null),
             ViewAt = at,
             Face = face,
         };
+    }
+
+    private static (ChapterType, DifficultyTypes)? ParsePlay(string? text)
+    {
+        var parts = text?.Split(':');
+        if (parts is not { Length: 2 }) return null;
+        if (!Enum.TryParse<ChapterType>(parts[0], ignoreCase: false, out var chapter) || !Enum.IsDefined(chapter)) return null;
+        if (!Enum.TryParse<DifficultyTypes>(parts[1], ignoreCase: false, out var difficulty) || difficulty == DifficultyTypes.None || !Enum.IsDefined(difficulty)) return null;
+        return (chapter, difficulty);
     }
 
     private static Vector3? ParseAt(string? text)

@@ -31,6 +31,15 @@ host.Renderer.AddLayer(new UiPainter());
 using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
 GameContent.Register(host.Engine);
+if (options.Play is { } play)
+{
+    if (!host.Engine.Scenes.HasScene(play.Chapter.ToString()))
+    {
+        Console.Error.WriteLine($"chapter {play.Chapter} has no level yet");
+        return 1;
+    }
+    GameInitializer.StartingSceneOverride = () => DirectPlay.Start(play.Chapter, play.Difficulty);
+}
 if (options.View is null) return host.Run(GameContent.FirstScene);
 
 LevelViewScene.Register(host.Engine, new ViewOptions

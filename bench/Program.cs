@@ -4,6 +4,7 @@ using Grimlet.Bench;
 var commands = new Dictionary<string, Func<string[], int>>
 {
     ["render"] = RenderBench.Run,
+    ["playthrough"] = PlaythroughBench.Run,
 };
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var run))
 {
