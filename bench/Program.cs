@@ -5,6 +5,7 @@ var commands = new Dictionary<string, Func<string[], int>>
 {
     ["render"] = RenderBench.Run,
     ["playthrough"] = PlaythroughBench.Run,
+    ["frame"] = FrameBench.Run,
 };
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var run))
 {

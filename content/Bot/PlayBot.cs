@@ -26,6 +26,8 @@ public sealed class PlayBot
     private const float StuckSeconds = 1.5f;
     private const float RespawnSeconds = 2f;
 
+    private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun };
+
     private readonly PlaySession _session;
     private readonly List<Vector3> _path = new(128);
     private readonly List<BonusTypes> _used = new(4);
@@ -111,7 +113,7 @@ public sealed class PlayBot
         foreach (var m in controller.currentMonsters)
             if (m.SceneObject.ActiveInHierarchy && m.CanKill && Vector3.Distance(m.Transform.Position, player.Transform.Position) < DangerDistance) hunted = true;
         if (!hunted || player.invisible) return;
-        foreach (var kind in new[] { BonusTypes.Invisibility, BonusTypes.Stun })
+        foreach (var kind in _escapes)
         {
             var item = player.currentBonuses.Find(b => b.bonusType == kind);
             if (item is null || _used.Contains(kind)) continue;
