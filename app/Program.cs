@@ -39,6 +39,13 @@ if (options.Play is { } play)
         return 1;
     }
     GameInitializer.StartingSceneOverride = () => DirectPlay.Start(play.Chapter, play.Difficulty);
+    if (options.BotSeed is { } seed && options.Window.Input is ScriptedInput scripted)
+    {
+        GameRandom.Seed(seed);
+        var bot = new Grimlet.Content.Bot.PlayBot(scripted, seed);
+        host.Engine.AddModule(new BotDriver(bot));
+        if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
+    }
 }
 if (options.View is null) return host.Run(GameContent.FirstScene);
 

@@ -29,7 +29,7 @@ internal static class FrameBench
             Console.Error.WriteLine(error);
             return 1;
         }
-        var bot = new PlayBot(session, options.Seed);
+        var bot = new PlayBot(session.Host.Input, options.Seed);
         var host = session.Host;
         // The memory log would grow with every look line; the figures are about the game, not the test sink.
         host.Engine.LogSinks.Clear();

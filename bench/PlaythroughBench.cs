@@ -21,7 +21,7 @@ internal static class PlaythroughBench
             Console.WriteLine("won=0");
             return 1;
         }
-        var outcome = new PlayBot(session, options.Seed).Run(maxGameSeconds: 600f);
+        var outcome = new PlayBot(session.Host.Input, options.Seed).Run(session.Host, maxGameSeconds: 600f);
         Console.WriteLine($"won={(outcome.Won ? 1 : 0)}");
         Console.WriteLine($"collected={outcome.Collected}");
         Console.WriteLine($"balance={outcome.Balance}");

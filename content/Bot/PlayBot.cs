@@ -28,7 +28,7 @@ public sealed class PlayBot
 
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun };
 
-    private readonly PlaySession _session;
+    private readonly ScriptedInput _input;
     private readonly List<Vector3> _path = new(128);
     private readonly List<BonusTypes> _used = new(4);
     private readonly Random _random;
@@ -44,43 +44,48 @@ public sealed class PlayBot
     private float _deadFor;
     private bool _strafeRight;
 
-    public PlayBot(PlaySession session, int seed)
+    public PlayBot(ScriptedInput input, int seed)
     {
-        _session = session;
+        _input = input;
         _random = new Random(seed);
         Player.OnInteractableObjectSet += o => _offered = o;
+        GameManager.OnGameWon += () => Won = true;
     }
 
     public int Deaths { get; private set; }
     public bool Won { get; private set; }
 
-    /// <summary>Plays frames until the win or the limit; returns the outcome.</summary>
-    public PlayOutcome Run(float maxGameSeconds)
+    /// <summary>Plays headless frames until the win or the limit; returns the outcome.</summary>
+    public PlayOutcome Run(HeadlessHost host, float maxGameSeconds)
     {
-        var host = _session.Host;
-        var won = false;
-        GameManager.OnGameWon += () => won = true;
         var start = Time.SinceStart;
         var frames = 0;
-        while (!won && Time.SinceStart - start < maxGameSeconds)
+        while (!Won && Time.SinceStart - start < maxGameSeconds)
         {
             Think();
             host.Step(PlaySession.FrameTime);
             frames++;
         }
-        Won = won;
         ReleaseKeys();
-        var player = _session.Player;
-        return new PlayOutcome(won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, frames,
-            won ? "" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
+        var player = GameManager.Instance!.player!;
+        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, frames,
+            Won ? "" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
     }
+
+    /// <summary>While set the bot gives no input (someone else holds the controls for a moment).</summary>
+    public bool Paused { get; set; }
 
     /// <summary>One frame's decisions: the input for the next frame.</summary>
     public void Think()
     {
-        var input = _session.Host.Input;
-        var player = _session.Player;
-        var dt = PlaySession.FrameTime;
+        var input = _input;
+        if (Paused)
+        {
+            ReleaseKeys();
+            return;
+        }
+        if (Won || GameManager.Instance?.player is not { } player || LevelManager.CurrentController is null) return;
+        var dt = Time.DeltaTime;
         if (player.isDead)
         {
             ReleaseKeys();
@@ -214,7 +219,7 @@ public sealed class PlayBot
 
     private void ReleaseKeys()
     {
-        var input = _session.Host.Input;
+        var input = _input;
         foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D }) input.KeyUp(key);
     }
 }
