@@ -26,6 +26,8 @@ internal sealed class MomentShot : IEngineModule
     private float _shootAt = -1f;
     private bool _requested;
     private bool _stonePicked;
+    private Vector3 _stoneAt;
+    private float _pitched;
 
     public MomentShot(WindowRenderer renderer, string path, string moment, PlayBot bot, ScriptedInput input)
     {
@@ -36,7 +38,9 @@ internal sealed class MomentShot : IEngineModule
         _input = input;
         Pickable.OnItemPickedUp += p =>
         {
-            if (p is SoulStone && _moment == "stone" && !_stonePicked) _stonePicked = true;
+            if (p is not SoulStone || _moment != "stone" || _stonePicked) return;
+            _stonePicked = true;
+            _stoneAt = p.Transform.Position;
         };
     }
 
@@ -67,7 +71,7 @@ internal sealed class MomentShot : IEngineModule
         }
     }
 
-    private float Delay => _moment switch { "stone" => 0.3f, "chase" => 0.6f, "exit" => 0.8f, _ => 0f };
+    private float Delay => _moment switch { "stone" => 0.2f, "chase" => 0.6f, "exit" => 0.8f, _ => 0f };
 
     private bool Ready(Player player, MurkwellGames.Core.Controller.LevelController level, float now)
     {
@@ -96,15 +100,22 @@ internal sealed class MomentShot : IEngineModule
         if (_moment == "chase" && level.currentMonsters.Find(m => m.stateMachine?.CurrentState is Chasing) is { } hunter)
         {
             _bot.Paused = true;
-            var to = hunter.Transform.Position - player.Transform.Position;
-            var desired = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-            var error = ((desired - player.Transform.EulerAngles.Y) % 360f + 540f) % 360f - 180f;
-            _input.MoveMouse(new Vector2(Math.Clamp(error * 0.5f, -30f, 30f) / DegreesPerPixel, 0f));
+            TurnTo(player, hunter.Transform.Position, 0f);
         }
         else if (_moment == "stone")
         {
             _bot.Paused = true;
-            _input.MoveMouse(new Vector2(0f, -4f / DegreesPerPixel));
+            TurnTo(player, _stoneAt, 6f);
         }
+    }
+
+    private void TurnTo(Player player, Vector3 target, float pitchPerFrame)
+    {
+        var to = target - player.Transform.Position;
+        var desired = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+        var error = ((desired - player.Transform.EulerAngles.Y) % 360f + 540f) % 360f - 180f;
+        var pitch = _pitched < 55f ? pitchPerFrame : 0f;
+        _pitched += pitch;
+        _input.MoveMouse(new Vector2(Math.Clamp(error * 0.5f, -30f, 30f), -pitch) / DegreesPerPixel);
     }
 }
