@@ -3,7 +3,7 @@ using Grimlet.Platform;
 
 /// <summary>
 /// The chapter narration: each line's recording in turn (two silent seconds for a line without one),
-/// then the end callback. Subtitles are shown by the level's subtitle window when the level has one.
+/// then the end callback. The subtitles come with the level's subtitle window.
 /// </summary>
 public static class InnerVoiceManager
 {
@@ -14,15 +14,11 @@ public static class InnerVoiceManager
     /// <summary>When set, the running narration plays no further line.</summary>
     public static bool Stop { get; set; }
 
-    /// <summary>Shows a line's subtitle; set by the level's subtitle window.</summary>
-    public static Action<string>? ShowSubtitle { get; set; }
-
     public static IEnumerator EStartInnerVoice(InnerVoiceData? data, Action? onVoiceEnded)
     {
         foreach (var line in data?.voices ?? new List<InnerVoice>())
         {
             if (Stop) yield break;
-            ShowSubtitle?.Invoke(line.voiceKey);
             if (line.voiceClip is { } clip && AudioManager.Instance is { } audio) _innerVoiceSource = audio.PlaySound(clip, 1f);
             yield return Wait.Seconds(line.voiceClip?.Length ?? SilentLineSeconds);
         }
@@ -41,7 +37,6 @@ public static class InnerVoiceManager
     internal static void ResetToFirstUse()
     {
         Stop = false;
-        ShowSubtitle = null;
         _innerVoiceSource = null;
     }
 }

@@ -21,10 +21,12 @@ public static class LevelLaunch
         return true;
     }
 
-    /// <summary>Once the level is the active scene: fade it in, fade the menu music out, build the pools, initialise the level.</summary>
+    /// <summary>
+    /// Once the level is the active scene: fade the menu music out, build the pools, initialise the level.
+    /// The fade-in from black belongs to the level's window controller and its fader, run from here once they exist.
+    /// </summary>
     public static void OnLevelLoaded()
     {
-        LevelFadeIn?.Invoke();
         AudioManager.Instance?.StopMusic(0.5f);
         PoolManager.Instance?.Initialize();
         var controller = SceneObject.FindAll<LevelController>().FirstOrDefault();
@@ -35,7 +37,4 @@ public static class LevelLaunch
         }
         controller.Initialize();
     }
-
-    /// <summary>Fades the level in from black; set by the level's interface when it has a fader.</summary>
-    public static Action? LevelFadeIn { get; set; }
 }
