@@ -8,7 +8,17 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED] [--shot-at MOMENT]] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+
+    /// <summary>The chapter and difficulty to start directly, or null for the menu.</summary>
+    public (ChapterType Chapter, DifficultyTypes Difficulty)? Play { get; init; }
+
+    /// <summary>With --play: the seed of the play-through bot that holds the controls, or null to play by hand.</summary>
+    public int? BotSeed { get; init; }
+
+    /// <summary>With --bot and --screenshot: the moment of play to take the picture at.</summary>
+    public string? ShotAt { get; init; }
+    public string? ShotPath { get; init; }
 
     /// <summary>The level to look round with the viewer, or null to start the game.</summary>
     public string? View { get; init; }
@@ -22,6 +32,9 @@ internal sealed record CommandLine(WindowOptions Window)
         string? shot = null, view = null, face = null;
         Vector3? at = null;
         var tour = false;
+        (ChapterType, DifficultyTypes)? play = null;
+        int? botSeed = null;
+        string? shotAt = null;
         var after = 5f;
         for (var i = 0; i < args.Length; i++)
         {
@@ -43,6 +56,18 @@ internal sealed record CommandLine(WindowOptions Window)
                     view = Next();
                     if (string.IsNullOrWhiteSpace(view)) { error = "--view needs a level name"; return null; }
                     break;
+                case "--play":
+                    play = ParsePlay(Next());
+                    if (play is null) { error = "--play needs CHAPTER:DIFFICULTY, for example Hotel:Normal"; return null; }
+                    break;
+                case "--bot":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--bot needs a seed"; return null; }
+                    botSeed = seed;
+                    break;
+                case "--shot-at":
+                    shotAt = Next();
+                    if (shotAt is null || !MomentShot.IsMoment(shotAt)) { error = $"--shot-at needs one of {MomentShot.Moments}"; return null; }
+                    break;
                 case "--tour":
                     tour = true;
                     break;
@@ -59,19 +84,44 @@ internal sealed record CommandLine(WindowOptions Window)
                     return null;
             }
         }
+        if ((botSeed is not null && play is null) || (shotAt is not null && (botSeed is null || shot is null)))
+        {
+            error = "--bot goes with --play, and --shot-at with --bot and --screenshot";
+            return null;
+        }
         if (view is null && (tour || at is not null || face is not null))
         {
             error = "--tour, --view-at and --face go with --view";
             return null;
         }
-        return new CommandLine(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = after })
+        // A moment's picture is taken by the moment, not after a time.
+        var window = new WindowOptions
+        {
+            ScreenshotPath = shotAt is null ? shot : null,
+            ScreenshotAfterSeconds = after,
+            Input = botSeed is null ? null : new Grimlet.Platform.ScriptedInput { ScreenWidth = 1280, ScreenHeight = 720 },
+        };
+        return new CommandLine(window)
         {
             View = view,
+            Play = play,
+            BotSeed = botSeed,
+            ShotAt = shotAt,
+            ShotPath = shot,
             // A screenshot of the viewer cannot be flown by hand, so it walks a path instead.
             Tour = tour || (shot is not null && at is null && face is null),
             ViewAt = at,
             Face = face,
         };
+    }
+
+    private static (ChapterType, DifficultyTypes)? ParsePlay(string? text)
+    {
+        var parts = text?.Split(':');
+        if (parts is not { Length: 2 }) return null;
+        if (!Enum.TryParse<ChapterType>(parts[0], ignoreCase: false, out var chapter) || !Enum.IsDefined(chapter)) return null;
+        if (!Enum.TryParse<DifficultyTypes>(parts[1], ignoreCase: false, out var difficulty) || difficulty == DifficultyTypes.None || !Enum.IsDefined(difficulty)) return null;
+        return (chapter, difficulty);
     }
 
     private static Vector3? ParseAt(string? text)

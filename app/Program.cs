@@ -31,6 +31,22 @@ host.Renderer.AddLayer(new UiPainter(host.Renderer.Targets));
 using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
 GameContent.Register(host.Engine);
+if (options.Play is { } play)
+{
+    if (!host.Engine.Scenes.HasScene(play.Chapter.ToString()))
+    {
+        Console.Error.WriteLine($"chapter {play.Chapter} has no level yet");
+        return 1;
+    }
+    GameInitializer.StartingSceneOverride = () => DirectPlay.Start(play.Chapter, play.Difficulty);
+    if (options.BotSeed is { } seed && options.Window.Input is ScriptedInput scripted)
+    {
+        GameRandom.Seed(seed);
+        var bot = new Grimlet.Content.Bot.PlayBot(scripted, seed);
+        host.Engine.AddModule(new BotDriver(bot));
+        if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
+    }
+}
 if (options.View is null) return host.Run(GameContent.FirstScene);
 
 LevelViewScene.Register(host.Engine, new ViewOptions

@@ -4,6 +4,8 @@ using Grimlet.Bench;
 var commands = new Dictionary<string, Func<string[], int>>
 {
     ["render"] = RenderBench.Run,
+    ["playthrough"] = PlaythroughBench.Run,
+    ["frame"] = FrameBench.Run,
 };
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var run))
 {

@@ -18,5 +18,6 @@ public static class GameContent
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
         engine.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        Play.PlayContent.Register(engine);
     }
 }

@@ -18,4 +18,6 @@ public sealed class LevelParts
     public required SceneObject ExitDoor { get; init; }
     public required SceneObject WinTrigger { get; init; }
     public required Vector3 WinTriggerSize { get; init; }
+    /// <summary>The floor's extent (x, z) when the level brings no floor collider of its own: a slab is laid under it.</summary>
+    public (Vector2 Min, Vector2 Max)? FloorArea { get; init; }
 }

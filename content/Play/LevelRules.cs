@@ -29,8 +29,18 @@ public static class LevelRules
         parts.ExitDoor.AddComponent(new ExitDoor { openAnimation = parts.ExitDoor.GetComponentInChildren<Animator>(includeInactive: true) });
         parts.WinTrigger.AddComponent(new WinTrigger());
         if (parts.WinTrigger.GetComponent<Collider>() is null) parts.WinTrigger.AddComponent(new BoxCollider { size = parts.WinTriggerSize, IsTrigger = true });
+        if (parts.FloorArea is { } area) AddFloor(area.Min, area.Max);
         PlayerRig.Build(parts.PlayerSpawnPoint, parts.PlayerSpawnRotation);
         return controller;
+    }
+
+    /// <summary>A static slab whose top is the floor (y = 0), so the player's body stands on it.</summary>
+    private static void AddFloor(Vector2 min, Vector2 max)
+    {
+        var slab = new SceneObject("Floor Slab");
+        var centre = (min + max) / 2f;
+        slab.Transform.Position = new Vector3(centre.X, -0.5f, centre.Y);
+        slab.AddComponent(new BoxCollider { size = new Vector3(max.X - min.X, 1f, max.Y - min.Y) });
     }
 
     public static void AddSoulStone(SceneObject stone)

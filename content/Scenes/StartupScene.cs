@@ -28,5 +28,6 @@ public static class StartupScene
             liveSoulStoneBonus = 10,
             getAdditionalLifeCooldown = 3f,
         });
+        Play.PlayContent.AddManagers();
     }
 }

@@ -72,24 +72,23 @@ public sealed class MonsterAnimation : AnimatorController
         var s = MathF.Sin(phase) * _gait;
         var breathe = MathF.Sin(_time * 1.3f) * 0.012f;
         var k = Style.jerky ? 30f : 10f;
-        Blend(_leftLeg, p => p.Rotated(new(Style.stride * s, 0f, 0f)), k, dt);
-        Blend(_rightLeg, p => p.Rotated(new(-Style.stride * s, 0f, 0f)), k, dt);
-        Blend(_leftArm, p => p.Rotated(new(-Style.armSwing * s, 0f, 4f)), k, dt);
-        Blend(_rightArm, p => p.Rotated(new(Style.armSwing * s, 0f, -4f)), k, dt);
-        Blend(_body, p => p.Offset(new(0f, Style.bob * MathF.Abs(MathF.Cos(phase)) * _gait + breathe, 0f),
-            new(Style.lean * _gait, 0f, Style.roll * s)), k, dt);
-        Blend(_head, p => p.Rotated(new(-Style.lean * 0.5f * _gait, 4f * MathF.Sin(_time * 0.4f), -Style.roll * s * 0.5f)), 6f, dt);
+        Rotate(_leftLeg, new(Style.stride * s, 0f, 0f), k, dt);
+        Rotate(_rightLeg, new(-Style.stride * s, 0f, 0f), k, dt);
+        Rotate(_leftArm, new(-Style.armSwing * s, 0f, 4f), k, dt);
+        Rotate(_rightArm, new(Style.armSwing * s, 0f, -4f), k, dt);
+        Offset(_body, new(0f, Style.bob * MathF.Abs(MathF.Cos(phase)) * _gait + breathe, 0f), new(Style.lean * _gait, 0f, Style.roll * s), k, dt);
+        Rotate(_head, new(-Style.lean * 0.5f * _gait, 4f * MathF.Sin(_time * 0.4f), -Style.roll * s * 0.5f), 6f, dt);
     }
 
     private void Lunge(float dt)
     {
         const float k = 14f;
-        Blend(_body, p => p.Offset(new(0f, 0.05f, Style.lungeDistance), new(22f, 0f, 0f)), k, dt);
-        Blend(_head, p => p.Rotated(new(-28f, 0f, 0f)), k, dt);
-        Blend(_leftArm, p => p.Rotated(new(-95f, 0f, 14f)), k, dt);
-        Blend(_rightArm, p => p.Rotated(new(-95f, 0f, -14f)), k, dt);
-        Blend(_leftLeg, p => p.Rotated(new(-18f, 0f, 0f)), k, dt);
-        Blend(_rightLeg, p => p.Rotated(new(14f, 0f, 0f)), k, dt);
+        Offset(_body, new(0f, 0.05f, Style.lungeDistance), new(22f, 0f, 0f), k, dt);
+        Rotate(_head, new(-28f, 0f, 0f), k, dt);
+        Rotate(_leftArm, new(-95f, 0f, 14f), k, dt);
+        Rotate(_rightArm, new(-95f, 0f, -14f), k, dt);
+        Rotate(_leftLeg, new(-18f, 0f, 0f), k, dt);
+        Rotate(_rightLeg, new(14f, 0f, 0f), k, dt);
     }
 
     private void Stunned(float dt)
@@ -97,17 +96,18 @@ public sealed class MonsterAnimation : AnimatorController
         const float k = 3f;
         var sway = MathF.Sin(_time * 1.7f) * 9f;
         var nod = MathF.Sin(_time * 1.1f) * 6f;
-        Blend(_body, p => p.Offset(new(0f, -0.12f, -0.05f), new(10f, 0f, sway)), k, dt);
-        Blend(_head, p => p.Rotated(new(32f + nod, 0f, sway * 1.5f)), k, dt);
-        Blend(_leftArm, p => p.Rotated(new(8f, 0f, -6f + sway * 0.5f)), k, dt);
-        Blend(_rightArm, p => p.Rotated(new(8f, 0f, 6f + sway * 0.5f)), k, dt);
-        Blend(_leftLeg, p => p.Rotated(new(-6f, 0f, 0f)), k, dt);
-        Blend(_rightLeg, p => p.Rotated(new(6f, 0f, 0f)), k, dt);
+        Offset(_body, new(0f, -0.12f, -0.05f), new(10f, 0f, sway), k, dt);
+        Rotate(_head, new(32f + nod, 0f, sway * 1.5f), k, dt);
+        Rotate(_leftArm, new(8f, 0f, -6f + sway * 0.5f), k, dt);
+        Rotate(_rightArm, new(8f, 0f, 6f + sway * 0.5f), k, dt);
+        Rotate(_leftLeg, new(-6f, 0f, 0f), k, dt);
+        Rotate(_rightLeg, new(6f, 0f, 0f), k, dt);
     }
 
-    private static void Blend(AnimatedPart? part, Func<Pose, Pose> pose, float sharpness, float dt)
-    {
-        if (part is null) return;
-        part.BlendTowards(pose(part.Rest), sharpness, dt);
-    }
+    // Poses are built in place, not through callbacks, so a frame of animation allocates nothing.
+    private static void Rotate(AnimatedPart? part, Vector3 eulerDegrees, float sharpness, float dt) =>
+        part?.BlendTowards(part.Rest.Rotated(eulerDegrees), sharpness, dt);
+
+    private static void Offset(AnimatedPart? part, Vector3 offset, Vector3 eulerDegrees, float sharpness, float dt) =>
+        part?.BlendTowards(part.Rest.Offset(offset, eulerDegrees), sharpness, dt);
 }

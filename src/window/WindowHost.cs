@@ -22,7 +22,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         _renderer = new WindowRenderer();
-        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(), new RaylibInput(), resourceFolder, _renderer);
+        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(), options.Input ?? new RaylibInput(), resourceFolder, _renderer);
         Engine.LogSinks.Add(new ConsoleLogSink());
     }
 

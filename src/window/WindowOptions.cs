@@ -1,3 +1,5 @@
+using Grimlet.Platform;
+
 namespace Grimlet.Window;
 
 /// <summary>How the window host runs: size, title and the tooling flags.</summary>
@@ -12,4 +14,7 @@ public sealed class WindowOptions
     /// <summary>Write a PNG of the window after <see cref="ScreenshotAfterSeconds"/> and exit.</summary>
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfterSeconds { get; init; } = 5f;
+
+    /// <summary>Input to use in place of the keyboard, mouse and touch screen (a scripted driver); null for the devices.</summary>
+    public IInputSource? Input { get; init; }
 }

@@ -67,13 +67,13 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>The next frame drawn is written to <paramref name="path"/> as a PNG; <see cref="ScreenshotSaved"/> tells how it went.</summary>
-    internal void RequestScreenshot(string path)
+    public void RequestScreenshot(string path)
     {
         _screenshotPath = path;
         ScreenshotSaved = null;
     }
 
-    internal bool? ScreenshotSaved { get; private set; }
+    public bool? ScreenshotSaved { get; private set; }
 
     private static bool SaveScreen(string path)
     {

@@ -68,11 +68,11 @@ public class MovementTests
     {
         using var w = PlayWorld.Create().Initialized().OnTouchScreen();
         w.Player.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
-        w.Look.OnPointerDown(null!);
+        w.Look.OnPointerDown(PlayWorld.FingerTap);
         w.Host.Step(0.1f);
-        w.Look.OnPointerDown(null!);
+        w.Look.OnPointerDown(PlayWorld.FingerTap);
         w.Host.Step(0.05f);
-        w.Look.OnPointerDown(null!);
+        w.Look.OnPointerDown(PlayWorld.FingerTap);
         Assert.True(w.Mover.rotating);
         w.Host.Run(0.5f);
         Assert.False(w.Mover.rotating);

@@ -103,6 +103,9 @@ internal sealed class PlayWorld : IDisposable
     public FirstPersonCameraController Look { get; }
     public Joystick Stick { get; }
 
+    /// <summary>A press of a finger (not the mouse) on the look area.</summary>
+    public static PointerEventData FingerTap { get; } = new(5, new Vector2(1500f, 500f));
+
     public static ObjectTemplate BurstTemplate { get; } = new("SoulStoneVFX", () =>
     {
         var burst = new SceneObject("SoulStoneVFX");

@@ -104,9 +104,9 @@ public class TouchInputTests
         var taps = 0;
         Look.OnDoubleClicked += () => taps++;
         w.Host.Run(1f);
-        w.Look.OnPointerDown(null!);
+        w.Look.OnPointerDown(PlayWorld.FingerTap);
         w.Host.Step(gap);
-        w.Look.OnPointerDown(null!);
+        w.Look.OnPointerDown(PlayWorld.FingerTap);
         Assert.Equal(expected, taps);
     }
 
@@ -118,10 +118,10 @@ public class TouchInputTests
         Look.OnDoubleClicked += () => taps++;
         w.Host.Run(1f);
         w.Player.isDead = true;
-        w.Look.OnPointerDown(null!);
+        w.Look.OnPointerDown(PlayWorld.FingerTap);
         w.Player.isDead = false;
         w.Host.Step(0.1f);
-        w.Look.OnPointerDown(null!);
+        w.Look.OnPointerDown(PlayWorld.FingerTap);
         Assert.Equal(0, taps);
     }
 
@@ -179,5 +179,8 @@ public class TouchInputTests
         w.Host.Step();
         Assert.False(Cursor.Locked);
         Assert.True(Cursor.Visible);
+
+        w.Look.OnPointerDown(new PointerEventData(InputState.MouseFingerId, new Vector2(1500f, 500f)));
+        Assert.True(Cursor.Locked);
     }
 }

@@ -13,11 +13,19 @@ public sealed class GameInitializer : SceneComponent
 
     internal SceneData? startingScene;
 
+    /// <summary>A tooling start (a level played directly) that replaces the load of the starting scene.</summary>
+    public static Action? StartingSceneOverride { get; set; }
+
     protected override void OnFirstFrame()
     {
         GameDataManager.GetAllData();
         LocalizationManager.SetLanguage(Settings.Language);
         SaveManager.LoadData();
+        if (StartingSceneOverride is { } start)
+        {
+            start();
+            return;
+        }
         if (startingScene is null)
         {
             Log.Warning("GameInitializer has no starting scene");

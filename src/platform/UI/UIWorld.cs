@@ -52,8 +52,11 @@ public sealed class UIWorld : IEngineModule
 
     void IEngineModule.AfterInput()
     {
-        foreach (var touch in _engine.Input.Touches)
+        // By index: the touches are a read-only list, whose enumerator would be boxed every frame.
+        var touches = _engine.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.FingerId == InputState.LookFingerId) continue;
             switch (touch.Phase)
             {

@@ -55,7 +55,14 @@ public sealed class FirstPersonCameraController : SceneComponent, IPointerDownHa
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (GameManager.Instance?.player is { isDead: true }) return;
+        var player = GameManager.Instance?.player;
+        // A click into the view takes the mouse back after Escape released it.
+        if (eventData.FingerId == InputState.MouseFingerId && player?.playerController is { CanMove: true })
+        {
+            Cursor.Locked = true;
+            Cursor.Visible = false;
+        }
+        if (player is { isDead: true }) return;
         var now = Time.SinceStart;
         if (now - lastTimeClick <= DoubleClickTime + 1e-4f) _onDoubleClicked.Invoke();
         lastTimeClick = now;

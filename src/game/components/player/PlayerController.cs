@@ -10,7 +10,7 @@ using MurkwellGames.Runtime.Management;
 /// input turns the body (yaw) and the camera (pitch), the head bobs with the steps, the field of view
 /// and the map zoom follow the body's speed, a double tap turns the player around, and death, the win
 /// and a level reset freeze or place the body. While the player can move the cursor is locked, so the
-/// mouse looks around; Escape releases it and a click takes it back.
+/// mouse looks around; Escape releases it and a click into the view takes it back.
 /// </summary>
 public sealed class PlayerController : SceneComponent
 {
@@ -158,10 +158,9 @@ public sealed class PlayerController : SceneComponent
         Cursor.Visible = !locked;
     }
 
-    private void HandleCursor()
+    private static void HandleCursor()
     {
         if (Input.GetKeyDown(Key.Escape)) LockCursor(false);
-        else if (!Cursor.Locked && Input.GetKeyDown(Key.Space)) LockCursor(true);
     }
 
     private void HandleMovementInput()

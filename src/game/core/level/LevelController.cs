@@ -60,6 +60,7 @@ public sealed class LevelController : SceneComponent
 
     public void Initialize()
     {
+        if (currentWaypointSet.Count == 0) Log.Warning("Level has no patrol waypoints: its monsters will stand where they wake");
         GetSoulStones();
         SpawnBonuses(soulStones);
         SpawnMonsters();

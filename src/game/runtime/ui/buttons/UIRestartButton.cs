@@ -9,8 +9,6 @@ namespace MurkwellGames.Runtime.UISystem.Buttons;
 /// <summary>Plays the same chapter again at the same difficulty: two seconds to black, the level reloaded, then faded in.</summary>
 public sealed class UIRestartButton : UIBaseButton
 {
-    public const float FadeInSeconds = 1.5f;
-
     private FrameTask? _fade;
 
     protected override void OnClick()
@@ -33,8 +31,7 @@ public sealed class UIRestartButton : UIBaseButton
     /// <summary>The reloaded level is the active scene: fade it in while its pools and rules are rebuilt in this frame.</summary>
     private static void OnLevelReloaded()
     {
-        if (UIBaseController<UIInGameElementTypes>.Instance is { fader: { } fader } controller && !controller.IsDestroyed)
-            controller.StartFrameTask(UiAnimationManager.EFade(fader, 0, FadeInSeconds, true, null));
+        LevelLaunch.FadeLevelIn();
         PoolManager.Instance?.Initialize();
         var level = SceneObject.FindAll<LevelController>().FirstOrDefault();
         if (level is null)

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Grimlet.Content.Bot;
+using Grimlet.Platform;
+using Grimlet.Window;
+using MurkwellGames.Core.Management;
+using MurkwellGames.Runtime.InGameObjects;
+using MurkwellGames.Runtime.Management;
+
+namespace Grimlet.App;
+
+/// <summary>
+/// Tooling: takes the window's picture at a moment of play rather than a time, then quits. For the chase
+/// and the burst it holds the bot back for a moment and turns the view (through the mouse) to what matters.
+/// </summary>
+internal sealed class MomentShot : IEngineModule
+{
+    public const string Moments = "walk, chase, stone, exit";
+    private const float DegreesPerPixel = 20f / 60f * 0.35f;
+
+    private readonly WindowRenderer _renderer;
+    private readonly string _path;
+    private readonly string _moment;
+    private readonly PlayBot _bot;
+    private readonly ScriptedInput _input;
+    private float _leftRoomAt = -1f;
+    private float _shootAt = -1f;
+    private bool _requested;
+    private bool _stonePicked;
+    private Vector3 _stoneAt;
+    private float _pitched;
+
+    public MomentShot(WindowRenderer renderer, string path, string moment, PlayBot bot, ScriptedInput input)
+    {
+        _renderer = renderer;
+        _path = path;
+        _moment = moment;
+        _bot = bot;
+        _input = input;
+        Pickable.OnItemPickedUp += p =>
+        {
+            if (p is not SoulStone || _moment != "stone" || _stonePicked) return;
+            _stonePicked = true;
+            _stoneAt = p.Transform.Position;
+        };
+    }
+
+    public static bool IsMoment(string name) => name is "walk" or "chase" or "stone" or "exit";
+
+    public void EndOfFrame()
+    {
+        if (_requested)
+        {
+            if (_renderer.ScreenshotSaved is { } ok)
+            {
+                Console.Out.WriteLine(ok ? $"Screenshot written to {_path}" : $"Screenshot failed: {_path}");
+                Application.Quit();
+            }
+            return;
+        }
+        if (GameManager.Instance?.player is not { } player || LevelManager.CurrentController is not { } level) return;
+        var now = Time.SinceStart;
+        if (_shootAt < 0f && Ready(player, level, now)) _shootAt = now + Delay;
+        if (_shootAt >= 0f)
+        {
+            Direct(player, level);
+            if (now >= _shootAt)
+            {
+                _renderer.RequestScreenshot(_path);
+                _requested = true;
+            }
+        }
+    }
+
+    private float Delay => _moment switch { "stone" => 0.2f, "chase" => 0.6f, "exit" => 0.8f, _ => 0f };
+
+    private bool Ready(Player player, MurkwellGames.Core.Controller.LevelController level, float now)
+    {
+        if (_leftRoomAt < 0f && SceneObject.FindAll<SpawnRoom>().FirstOrDefault() is { active: false }) _leftRoomAt = now;
+        return _moment switch
+        {
+            "walk" => _leftRoomAt >= 0f && now - _leftRoomAt > 3f && player.playerController?.CurrentSpeed > 4f && LongViewAhead(player),
+            "stone" => _stonePicked,
+            "chase" => level.currentMonsters.Exists(m => m.stateMachine?.CurrentState is Chasing && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 7f),
+            "exit" => level.exitDoor is { IsOpen: true } exit && Vector3.Distance(exit.Transform.Position, player.Transform.Position) < 5f,
+            _ => false,
+        };
+    }
+
+    /// <summary>Nothing solid for ten metres ahead at eye height: a corridor, not a room.</summary>
+    private static bool LongViewAhead(Player player)
+    {
+        var eye = player.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        var world = Engine.Current!.PhysicsWorld;
+        return !world.Raycast(eye, player.Transform.Forward, out _, 10f) && !world.Raycast(eye + player.Transform.Right * 1.2f, player.Transform.Forward, out _, 4f);
+    }
+
+    /// <summary>For the chase the view turns to the hunter; for the burst it looks down at it.</summary>
+    private void Direct(Player player, MurkwellGames.Core.Controller.LevelController level)
+    {
+        if (_moment == "chase" && level.currentMonsters.Find(m => m.stateMachine?.CurrentState is Chasing) is { } hunter)
+        {
+            _bot.Paused = true;
+            TurnTo(player, hunter.Transform.Position, 0f);
+        }
+        else if (_moment == "stone")
+        {
+            _bot.Paused = true;
+            TurnTo(player, _stoneAt, 6f);
+        }
+    }
+
+    private void TurnTo(Player player, Vector3 target, float pitchPerFrame)
+    {
+        var to = target - player.Transform.Position;
+        var desired = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+        var error = ((desired - player.Transform.EulerAngles.Y) % 360f + 540f) % 360f - 180f;
+        var pitch = _pitched < 55f ? pitchPerFrame : 0f;
+        _pitched += pitch;
+        _input.MoveMouse(new Vector2(Math.Clamp(error * 0.5f, -30f, 30f), -pitch) / DegreesPerPixel);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using Grimlet.Content.Bot;
+using Grimlet.Platform;
+using MurkwellGames.Runtime.Management;
+
+namespace Grimlet.Bench;
+
+/// <summary>
+/// Cost of one headless frame of play (physics, navigation, state machines and every level component)
+/// while the bot walks the level with every monster awake; prints the median and 99th percentile frame
+/// time and the bytes allocated per frame after warm-up.
+/// </summary>
+internal static class FrameBench
+{
+    private const int WarmUpFrames = 600;
+
+    public static int Run(string[] args)
+    {
+        var options = BenchArgs.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        using var session = PlaySession.Start(options.Level, options.Difficulty, options.Seed, out error);
+        if (session is null)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        var bot = new PlayBot(session.Host.Input, options.Seed);
+        var host = session.Host;
+        // The memory log would grow with every look line; the figures are about the game, not the test sink.
+        host.Engine.LogSinks.Clear();
+        host.Engine.LogSinks.Add(new NullLogSink());
+        var awake = host.StepUntil(() =>
+        {
+            bot.Think();
+            return LevelManager.CurrentController!.currentMonsters.TrueForAll(m => m.active);
+        }, 60 * 120, PlaySession.FrameTime);
+        if (!awake)
+        {
+            Console.Error.WriteLine("the monsters never woke");
+            return 1;
+        }
+        for (var i = 0; i < WarmUpFrames; i++) Frame(bot, host);
+
+        var times = new double[options.Frames];
+        var clock = new Stopwatch();
+        long allocated = 0;
+        for (var i = 0; i < options.Frames; i++)
+        {
+            bot.Think();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            host.Step(PlaySession.FrameTime);
+            clock.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine($"frames={options.Frames}");
+        Console.WriteLine($"monsters={LevelManager.CurrentController!.currentMonsters.Count}");
+        Console.WriteLine($"frame_ms_median={times[times.Length / 2].ToString("0.000", c)}");
+        Console.WriteLine($"frame_ms_p99={times[(int)(times.Length * 0.99)].ToString("0.000", c)}");
+        Console.WriteLine($"alloc_bytes_per_frame={((double)allocated / options.Frames).ToString("0.0", c)}");
+        return 0;
+    }
+
+    private static void Frame(PlayBot bot, HeadlessHost host)
+    {
+        bot.Think();
+        host.Step(PlaySession.FrameTime);
+    }
+
+    private sealed class NullLogSink : ILogSink
+    {
+        public void Write(in LogEntry entry) { }
+    }
+}

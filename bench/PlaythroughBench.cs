@@ -1,0 +1,33 @@
+using System.Globalization;
+using Grimlet.Content.Bot;
+
+namespace Grimlet.Bench;
+
+/// <summary>A bot plays the level from start-up to the win; prints won, collected, balance and game seconds.</summary>
+internal static class PlaythroughBench
+{
+    public static int Run(string[] args)
+    {
+        var options = BenchArgs.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        using var session = PlaySession.Start(options.Level, options.Difficulty, options.Seed, out error);
+        if (session is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.WriteLine("won=0");
+            return 1;
+        }
+        var outcome = new PlayBot(session.Host.Input, options.Seed).Run(session.Host, maxGameSeconds: 600f);
+        Console.WriteLine($"won={(outcome.Won ? 1 : 0)}");
+        Console.WriteLine($"collected={outcome.Collected}");
+        Console.WriteLine($"balance={outcome.Balance}");
+        Console.WriteLine($"game_seconds={outcome.GameSeconds.ToString("0.00", CultureInfo.InvariantCulture)}");
+        Console.WriteLine($"deaths={outcome.Deaths}");
+        if (!outcome.Won) Console.Error.WriteLine(outcome.Note);
+        return outcome.Won ? 0 : 1;
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Grimlet.Platform;
+using MurkwellGames.Core.BonusSystem;
+using MurkwellGames.Core.Controller;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Management;
+using MurkwellGames.Core.NPC;
+using MurkwellGames.Runtime.InGameObjects;
+using MurkwellGames.Runtime.Management;
+
+namespace Grimlet.Content.Bot;
+
+/// <summary>
+/// Plays a level through the input a person gives: it turns with the mouse, walks with W, takes the
+/// nearest pick-up along navigation paths, uses doors offered to it, fires invisibility or the stun when a
+/// monster closes in, and leaves through the exit onto the win trigger once the last stone is taken.
+/// Until the lives screen exists it stands in for it after a death: a pause, then the level reset.
+/// </summary>
+public sealed class PlayBot
+{
+    private const float TurnGain = 0.6f;
+    private const float MaxTurnPerFrame = 25f;
+    private const float WalkCone = 40f;
+    private const float CornerReach = 0.45f;
+    private const float DangerDistance = 5f;
+    private const float StuckSeconds = 1.5f;
+    private const float RespawnSeconds = 2f;
+
+    private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun };
+
+    private readonly ScriptedInput _input;
+    private readonly List<Vector3> _path = new(128);
+    private readonly List<BonusTypes> _used = new(4);
+    private readonly Random _random;
+    private InteractableObject? _offered;
+    private FirstPersonCameraController? _look;
+    private Transform? _target;
+    private Vector3 _goal;
+    private int _corner;
+    private float _replanIn;
+    private Vector3 _progressAt;
+    private float _stuckFor;
+    private float _unstickFor;
+    private float _deadFor;
+    private bool _strafeRight;
+
+    public PlayBot(ScriptedInput input, int seed)
+    {
+        _input = input;
+        _random = new Random(seed);
+        Player.OnInteractableObjectSet += o => _offered = o;
+        GameManager.OnGameWon += () => Won = true;
+    }
+
+    public int Deaths { get; private set; }
+    public bool Won { get; private set; }
+
+    /// <summary>Plays headless frames until the win or the limit; returns the outcome.</summary>
+    public PlayOutcome Run(HeadlessHost host, float maxGameSeconds)
+    {
+        var start = Time.SinceStart;
+        var frames = 0;
+        while (!Won && Time.SinceStart - start < maxGameSeconds)
+        {
+            Think();
+            host.Step(PlaySession.FrameTime);
+            frames++;
+        }
+        ReleaseKeys();
+        var player = GameManager.Instance!.player!;
+        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, frames,
+            Won ? "" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
+    }
+
+    /// <summary>While set the bot gives no input (someone else holds the controls for a moment).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>One frame's decisions: the input for the next frame.</summary>
+    public void Think()
+    {
+        var input = _input;
+        if (Paused)
+        {
+            ReleaseKeys();
+            return;
+        }
+        if (Won || GameManager.Instance?.player is not { } player || LevelManager.CurrentController is null) return;
+        var dt = Time.DeltaTime;
+        if (player.isDead)
+        {
+            ReleaseKeys();
+            StandInForTheLivesScreen(player, dt);
+            return;
+        }
+        if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } } door) door.Interact();
+        UseBonusWhenHunted(player);
+        _replanIn -= dt;
+        if (_target is null || _target.SceneObject.IsDestroyed || _replanIn <= 0f) ChooseGoal(player);
+        Steer(input, player, dt);
+    }
+
+    private void StandInForTheLivesScreen(Player player, float dt)
+    {
+        _deadFor += dt;
+        if (_deadFor < RespawnSeconds) return;
+        _deadFor = 0f;
+        Deaths++;
+        player.isDead = false;
+        LevelManager.CurrentController?.ResetLevel();
+        player.playerController?.EnableMovement();
+        _replanIn = 0f;
+    }
+
+    private void UseBonusWhenHunted(Player player)
+    {
+        if (LevelManager.CurrentController is not { } controller) return;
+        var hunted = false;
+        foreach (var m in controller.currentMonsters)
+            if (m.SceneObject.ActiveInHierarchy && m.CanKill && Vector3.Distance(m.Transform.Position, player.Transform.Position) < DangerDistance) hunted = true;
+        if (!hunted || player.invisible) return;
+        foreach (var kind in _escapes)
+        {
+            var item = player.currentBonuses.Find(b => b.bonusType == kind);
+            if (item is null || _used.Contains(kind)) continue;
+            _used.Add(kind);
+            Bonus effect = kind == BonusTypes.Invisibility ? new MurkwellGames.Runtime.BonusSystem.Invisibility { bonusItem = item } : new MurkwellGames.Runtime.BonusSystem.Stun { bonusItem = item };
+            player.StartFrameTask(effect.EActivateBonus(null));
+            return;
+        }
+    }
+
+    /// <summary>The nearest pick-up by path length, or, with none left, the win trigger beyond the open exit.</summary>
+    private void ChooseGoal(Player player)
+    {
+        _replanIn = 1f;
+        var surface = Engine.Current!.Navigation.Surface;
+        if (surface is null) return;
+        var from = player.Transform.Position;
+        Transform? best = null;
+        var bestLength = float.MaxValue;
+        foreach (var pickable in SceneObject.FindAll<Pickable>())
+        {
+            if (pickable is Bonus { bonusItem: { } item } && player.currentBonuses.Contains(item)) continue;
+            var length = PathLength(surface, from, pickable.Transform.Position);
+            if (length < bestLength)
+            {
+                bestLength = length;
+                best = pickable.Transform;
+            }
+        }
+        if (best is null && SceneObject.FindAll<WinTrigger>().FirstOrDefault() is { } win) best = win.Transform;
+        _target = best;
+        if (best is null) return;
+        _goal = best.Position;
+        surface.FindPath(from, _goal, _path);
+        _corner = 0;
+    }
+
+    private float PathLength(NavSurface surface, Vector3 from, Vector3 to)
+    {
+        if (surface.FindPath(from, to, _path) == NavPathStatus.Invalid || _path.Count == 0) return float.MaxValue;
+        var length = 0f;
+        var at = from;
+        foreach (var c in _path)
+        {
+            length += Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(c.X, c.Z));
+            at = c;
+        }
+        // A path that stops short of the goal (behind the shut exit) counts what is left as a long way round.
+        return length + 10f * Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(to.X, to.Z));
+    }
+
+    private void Steer(ScriptedInput input, Player player, float dt)
+    {
+        var position = player.Transform.Position;
+        while (_corner < _path.Count - 1 && Flat(_path[_corner] - position).Length() < CornerReach) _corner++;
+        var aim = _path.Count > 0 ? _path[_corner] : _goal;
+        var to = Flat(aim - position);
+        if (to.Length() < 0.05f) to = Flat(_goal - position);
+        var desired = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+        var error = ((desired - player.Transform.EulerAngles.Y) % 360f + 540f) % 360f - 180f;
+        var turn = Math.Clamp(error * TurnGain, -MaxTurnPerFrame, MaxTurnPerFrame);
+        input.MoveMouse(new Vector2(turn / DegreesPerPixel(), 0f));
+
+        var moved = Flat(position - _progressAt).Length();
+        if (moved > 0.5f)
+        {
+            _progressAt = position;
+            _stuckFor = 0f;
+        }
+        else _stuckFor += dt;
+        if (_stuckFor > StuckSeconds)
+        {
+            _stuckFor = 0f;
+            _unstickFor = 0.6f;
+            _strafeRight = _random.Next(2) == 0;
+            _replanIn = 0f;
+        }
+        _unstickFor -= dt;
+        SetKey(input, Key.W, MathF.Abs(error) < WalkCone || _unstickFor > 0f);
+        SetKey(input, Key.S, false);
+        SetKey(input, _strafeRight ? Key.D : Key.A, _unstickFor > 0f);
+        SetKey(input, _strafeRight ? Key.A : Key.D, false);
+    }
+
+    private float DegreesPerPixel()
+    {
+        _look ??= SceneObject.FindAll<FirstPersonCameraController>().FirstOrDefault();
+        return (_look?.cameraSensitivity ?? 20f) * FirstPersonCameraController.ReferenceFrameTime * Settings.Sensitivity;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static void SetKey(ScriptedInput input, Key key, bool down)
+    {
+        if (down) input.KeyDown(key);
+        else input.KeyUp(key);
+    }
+
+    private void ReleaseKeys()
+    {
+        var input = _input;
+        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D }) input.KeyUp(key);
+    }
+}

@@ -1,0 +1,54 @@
+using Grimlet.Content.Play;
+using Grimlet.Platform;
+using MurkwellGames.Core.Management;
+using MurkwellGames.Core.SceneSystem;
+using MurkwellGames.Runtime.InGameObjects;
+using MurkwellGames.Runtime.Management;
+using MurkwellGames.Core.GameData;
+
+namespace Grimlet.Content.Bot;
+
+/// <summary>
+/// The game started headless as a player would: the start-up scene, the catalog and the save, then the
+/// chosen chapter and difficulty launched through the scene loader, up to the moment the player may move.
+/// </summary>
+public sealed class PlaySession : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private PlaySession(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+    public Player Player => GameManager.Instance!.player!;
+
+    /// <summary>Starts the game and launches the level; null (with the reason) if the level never came up.</summary>
+    public static PlaySession? Start(ChapterType chapter, DifficultyTypes difficulty, int seed, out string error)
+    {
+        var host = new HeadlessHost(GameContent.ResourceFolder);
+        GameContent.Register(host.Engine);
+        GameRandom.Seed(seed);
+        GameInitializer.StartingSceneOverride = () =>
+        {
+            var c = GameDataManager.ChapterData.Find(x => x.chapterType == chapter);
+            var d = GameDataManager.DifficultyData.Find(x => x.difficultyType == difficulty);
+            if (c is not null && d is not null) LevelLaunch.Launch(c, d);
+        };
+        host.Engine.Scenes.LoadSceneAsync(GameContent.FirstScene);
+        var session = new PlaySession(host);
+        // The level is up once its monsters stand and the narration has let the player go (the cursor locks).
+        if (!host.StepUntil(() => LevelManager.CurrentController is { currentMonsters.Count: > 0 } && GameManager.Instance?.player is not null && Cursor.Locked, 60 * 60, FrameTime))
+        {
+            error = "the level did not start within a minute";
+            session.Dispose();
+            return null;
+        }
+        error = "";
+        return session;
+    }
+
+    public void Dispose()
+    {
+        GameInitializer.StartingSceneOverride = null;
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,34 @@
+using Grimlet.Content.Bot;
+using MurkwellGames.Core.Controller;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Management;
+
+namespace Grimlet.Tests.Play;
+
+public class PlaythroughTests
+{
+    [Fact]
+    public void TheBot_WinsTheHotelOnNormal_AndTheRewardProgressionAndSaveFollow()
+    {
+        PlayStatics.Reset();
+        try
+        {
+            using var session = PlaySession.Start(ChapterType.Hotel, DifficultyTypes.Normal, seed: 1, out var error);
+            Assert.True(session is not null, error);
+            var outcome = new PlayBot(session.Host.Input, seed: 1).Run(session.Host, maxGameSeconds: 400f);
+
+            Assert.True(outcome.Won, outcome.Note);
+            var player = session.Player;
+            Assert.Equal(LevelController.Reward(1f, outcome.Collected, player.livesLeft, GameManager.Instance!.liveSoulStoneBonus), outcome.Balance);
+            Assert.Contains(DifficultyTypes.Normal, GameDataManager.SavedChapterData[ChapterType.Hotel]);
+            Assert.True(File.Exists(SaveManager.SavePath));
+            Assert.Contains($"\"soulStones\": {outcome.Balance}", File.ReadAllText(SaveManager.SavePath));
+            Assert.False(player.playerController!.CanMove);
+            Assert.False(Grimlet.Platform.Cursor.Locked);
+        }
+        finally
+        {
+            PlayStatics.Reset();
+        }
+    }
+}
