@@ -1,14 +1,14 @@
 namespace Grimlet.Bench;
 
-/// <summary>The options of a play benchmark: --level, --difficulty, --seed, --frames.</summary>
-internal sealed record BenchArgs(ChapterType Level, DifficultyTypes Difficulty, int Seed, int Frames)
+/// <summary>The options of a play benchmark: --level, --difficulty, --seed, --frames, --die.</summary>
+internal sealed record BenchArgs(ChapterType Level, DifficultyTypes Difficulty, int Seed, int Frames, int Die = 0)
 {
     public static BenchArgs? Parse(string[] args, out string error)
     {
         error = "";
         var level = ChapterType.Hotel;
         var difficulty = DifficultyTypes.Normal;
-        int seed = 1, frames = 3000;
+        int seed = 1, frames = 3000, die = 0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = args[i + 1];
@@ -18,6 +18,7 @@ internal sealed record BenchArgs(ChapterType Level, DifficultyTypes Difficulty, 
                 "--difficulty" => Enum.TryParse(value, out difficulty) && difficulty != DifficultyTypes.None,
                 "--seed" => int.TryParse(value, out seed),
                 "--frames" => int.TryParse(value, out frames) && frames > 0,
+                "--die" => int.TryParse(value, out die) && die >= 0,
                 _ => false,
             };
             if (!ok)
@@ -31,6 +32,6 @@ internal sealed record BenchArgs(ChapterType Level, DifficultyTypes Difficulty, 
             error = $"option {args[^1]} needs a value";
             return null;
         }
-        return new BenchArgs(level, difficulty, seed, frames);
+        return new BenchArgs(level, difficulty, seed, frames, die);
     }
 }

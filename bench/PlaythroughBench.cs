@@ -3,7 +3,10 @@ using Grimlet.Content.Bot;
 
 namespace Grimlet.Bench;
 
-/// <summary>A bot plays the level from start-up to the win; prints won, collected, balance and game seconds.</summary>
+/// <summary>
+/// A bot plays the level from start-up to the win; prints won, collected, balance and game seconds. With
+/// --die N it is first killed N times, printing game_over=1 when the game-over window shows, and restarts.
+/// </summary>
 internal static class PlaythroughBench
 {
     public static int Run(string[] args)
@@ -21,7 +24,9 @@ internal static class PlaythroughBench
             Console.WriteLine("won=0");
             return 1;
         }
-        var outcome = new PlayBot(session.Host.Input, options.Seed).Run(session.Host, maxGameSeconds: 600f);
+        var bot = new PlayBot(session.Host.Input, options.Seed, options.Die);
+        bot.OnGameOverSeen += () => Console.WriteLine($"game_over={bot.GameOvers}");
+        var outcome = bot.Run(session.Host, maxGameSeconds: 600f + 60f * options.Die);
         Console.WriteLine($"won={(outcome.Won ? 1 : 0)}");
         Console.WriteLine($"collected={outcome.Collected}");
         Console.WriteLine($"balance={outcome.Balance}");

@@ -5,8 +5,10 @@ using MurkwellGames.Core.Controller;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Core.NPC;
+using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.InGameObjects;
 using MurkwellGames.Runtime.Management;
+using MurkwellGames.Runtime.UISystem.Buttons;
 
 namespace Grimlet.Content.Bot;
 
@@ -14,7 +16,8 @@ namespace Grimlet.Content.Bot;
 /// Plays a level through the input a person gives: it turns with the mouse, walks with W, takes the
 /// nearest pick-up along navigation paths, uses doors offered to it, fires invisibility or the stun when a
 /// monster closes in, and leaves through the exit onto the win trigger once the last stone is taken.
-/// Until the lives screen exists it stands in for it after a death: a pause, then the level reset.
+/// After a death it waits for the lives screen to give the controls back. Asked to die a number of
+/// times first, it walks into the monsters instead, and on the game-over window taps the restart button.
 /// </summary>
 public sealed class PlayBot
 {
@@ -24,7 +27,8 @@ public sealed class PlayBot
     private const float CornerReach = 0.45f;
     private const float DangerDistance = 5f;
     private const float StuckSeconds = 1.5f;
-    private const float RespawnSeconds = 2f;
+    /// <summary>The finger the bot taps buttons with, clear of the mouse's.</summary>
+    private const int TapFinger = 7;
 
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun };
 
@@ -41,19 +45,30 @@ public sealed class PlayBot
     private Vector3 _progressAt;
     private float _stuckFor;
     private float _unstickFor;
-    private float _deadFor;
     private bool _strafeRight;
+    private bool _onGameOver;
+    private bool _tapping;
 
-    public PlayBot(ScriptedInput input, int seed)
+    public PlayBot(ScriptedInput input, int seed, int dieTimes = 0)
     {
         _input = input;
         _random = new Random(seed);
+        DieTimes = dieTimes;
         Player.OnInteractableObjectSet += o => _offered = o;
+        Player.OnPlayerKilled += () => Deaths++;
         GameManager.OnGameWon += () => Won = true;
     }
 
+    /// <summary>How many times the bot lets the monsters kill it before it plays to win.</summary>
+    public int DieTimes { get; }
     public int Deaths { get; private set; }
+    public int GameOvers { get; private set; }
     public bool Won { get; private set; }
+
+    /// <summary>Raised once each time the game-over window comes up.</summary>
+    public event Action? OnGameOverSeen;
+
+    private bool WantsToDie => Deaths < DieTimes;
 
     /// <summary>Plays headless frames until the win or the limit; returns the outcome.</summary>
     public PlayOutcome Run(HeadlessHost host, float maxGameSeconds)
@@ -68,7 +83,7 @@ public sealed class PlayBot
         }
         ReleaseKeys();
         var player = GameManager.Instance!.player!;
-        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, frames,
+        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, GameOvers, frames,
             Won ? "" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
     }
 
@@ -84,31 +99,55 @@ public sealed class PlayBot
             ReleaseKeys();
             return;
         }
+        // A tap lifts its finger on the next frame, before anything else is decided.
+        if (_tapping)
+        {
+            input.TouchUp(TapFinger);
+            _tapping = false;
+            return;
+        }
         if (Won || GameManager.Instance?.player is not { } player || LevelManager.CurrentController is null) return;
         var dt = Time.DeltaTime;
-        if (player.isDead)
+        if (WatchGameOver()) return;
+        if (player.isDead || player.playerController is { CanMove: false })
         {
             ReleaseKeys();
-            StandInForTheLivesScreen(player, dt);
             return;
         }
         if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } } door) door.Interact();
-        UseBonusWhenHunted(player);
+        if (!WantsToDie) UseBonusWhenHunted(player);
         _replanIn -= dt;
         if (_target is null || _target.SceneObject.IsDestroyed || _replanIn <= 0f) ChooseGoal(player);
         Steer(input, player, dt);
     }
 
-    private void StandInForTheLivesScreen(Player player, float dt)
+    /// <summary>On the game-over window: count it once, and once its buttons take taps, tap restart. True while it is up.</summary>
+    private bool WatchGameOver()
     {
-        _deadFor += dt;
-        if (_deadFor < RespawnSeconds) return;
-        _deadFor = 0f;
-        Deaths++;
-        player.isDead = false;
-        LevelManager.CurrentController?.ResetLevel();
-        player.playerController?.EnableMovement();
-        _replanIn = 0f;
+        var controller = UIBaseController<UIInGameElementTypes>.Instance;
+        if (controller?.CurrentWindow is not GameOverUi window)
+        {
+            _onGameOver = false;
+            return false;
+        }
+        ReleaseKeys();
+        if (!_onGameOver)
+        {
+            _onGameOver = true;
+            GameOvers++;
+            OnGameOverSeen?.Invoke();
+        }
+        if (controller.fader is { SceneObject.ActiveSelf: true }) return true;
+        var restart = window.GetComponentInChildren<UIRestartButton>();
+        if (restart?.GetComponent<RectTransform>() is { } rect && !_tapping)
+        {
+            var r = rect.ScreenRect;
+            _input.TouchDown(TapFinger, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+            _tapping = true;
+            _replanIn = 0f;
+            _look = null;
+        }
+        return true;
     }
 
     private void UseBonusWhenHunted(Player player)
@@ -138,7 +177,19 @@ public sealed class PlayBot
         var from = player.Transform.Position;
         Transform? best = null;
         var bestLength = float.MaxValue;
-        foreach (var pickable in SceneObject.FindAll<Pickable>())
+        if (WantsToDie)
+        {
+            foreach (var monster in LevelManager.CurrentController!.currentMonsters)
+            {
+                if (!monster.SceneObject.ActiveInHierarchy) continue;
+                var length = PathLength(surface, from, monster.Transform.Position);
+                if (length >= bestLength) continue;
+                bestLength = length;
+                best = monster.Transform;
+            }
+            _replanIn = 0.25f;
+        }
+        else foreach (var pickable in SceneObject.FindAll<Pickable>())
         {
             if (pickable is Bonus { bonusItem: { } item } && player.currentBonuses.Contains(item)) continue;
             var length = PathLength(surface, from, pickable.Transform.Position);

@@ -10,6 +10,8 @@ public static class GameCatalog
 {
     public const string Folder = "GameData";
     public const string MenuSceneName = "Menu";
+    public const string VoiceFolder = "Sounds/Voice";
+    public const int NarrationLines = 3;
 
     /// <summary>The menu scene's record, which the start-up loads first.</summary>
     public static SceneData MenuScene { get; private set; } = null!;
@@ -72,7 +74,13 @@ public static class GameCatalog
     {
         var prefix = "voice_" + chapter.ToString().ToLowerInvariant() + "_";
         var data = new InnerVoiceData { id = id };
-        for (var line = 1; line <= 3; line++) data.voices.Add(new InnerVoice { voiceKey = prefix + line });
+        // The spoken lines are made by tools/make-voices.sh; a line without its recording shows its subtitle in silence.
+        var recordings = store.LoadAll<SoundClip>(VoiceFolder);
+        for (var line = 1; line <= NarrationLines; line++)
+        {
+            var key = prefix + line;
+            data.voices.Add(new InnerVoice { voiceKey = key, voiceClip = recordings.Find(c => c.Name == key) });
+        }
         store.Register($"{Folder}/Narration/{chapter}", data);
         return data;
     }
