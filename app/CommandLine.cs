@@ -8,13 +8,16 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED] [--shot-at MOMENT]] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
 
     /// <summary>The chapter and difficulty to start directly, or null for the menu.</summary>
     public (ChapterType Chapter, DifficultyTypes Difficulty)? Play { get; init; }
 
     /// <summary>With --play: the seed of the play-through bot that holds the controls, or null to play by hand.</summary>
     public int? BotSeed { get; init; }
+
+    /// <summary>With --bot: how many times the bot lets itself be killed before it plays to win.</summary>
+    public int Die { get; init; }
 
     /// <summary>With --bot and --screenshot: the moment of play to take the picture at.</summary>
     public string? ShotAt { get; init; }
@@ -36,6 +39,7 @@ internal sealed record CommandLine(WindowOptions Window)
         int? botSeed = null;
         string? shotAt = null;
         var after = 5f;
+        int die = 0, width = 1280, height = 720;
         for (var i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -51,6 +55,12 @@ internal sealed record CommandLine(WindowOptions Window)
                         error = "--after needs a number of seconds";
                         return null;
                     }
+                    break;
+                case "--die":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out die) || die < 0) { error = "--die needs a number of deaths"; return null; }
+                    break;
+                case "--size":
+                    if (!ParseSize(Next(), out width, out height)) { error = "--size needs WIDTHxHEIGHT, for example 1920x1080"; return null; }
                     break;
                 case "--view":
                     view = Next();
@@ -97,15 +107,18 @@ internal sealed record CommandLine(WindowOptions Window)
         // A moment's picture is taken by the moment, not after a time.
         var window = new WindowOptions
         {
+            Width = width,
+            Height = height,
             ScreenshotPath = shotAt is null ? shot : null,
             ScreenshotAfterSeconds = after,
-            Input = botSeed is null ? null : new Grimlet.Platform.ScriptedInput { ScreenWidth = 1280, ScreenHeight = 720 },
+            Input = botSeed is null ? null : new Grimlet.Platform.ScriptedInput { ScreenWidth = width, ScreenHeight = height },
         };
         return new CommandLine(window)
         {
             View = view,
             Play = play,
             BotSeed = botSeed,
+            Die = die,
             ShotAt = shotAt,
             ShotPath = shot,
             // A screenshot of the viewer cannot be flown by hand, so it walks a path instead.
@@ -122,6 +135,15 @@ internal sealed record CommandLine(WindowOptions Window)
         if (!Enum.TryParse<ChapterType>(parts[0], ignoreCase: false, out var chapter) || !Enum.IsDefined(chapter)) return null;
         if (!Enum.TryParse<DifficultyTypes>(parts[1], ignoreCase: false, out var difficulty) || difficulty == DifficultyTypes.None || !Enum.IsDefined(difficulty)) return null;
         return (chapter, difficulty);
+    }
+
+    private static bool ParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x');
+        return parts is { Length: 2 }
+               && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width >= 320
+               && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height) && height >= 240;
     }
 
     private static Vector3? ParseAt(string? text)

@@ -14,7 +14,7 @@ namespace Grimlet.App;
 /// </summary>
 internal sealed class MomentShot : IEngineModule
 {
-    public const string Moments = "walk, chase, stone, exit";
+    public const string Moments = "walk, chase, stone, exit, subtitle, hud, veins, death, lives, gameover, win";
     private const float DegreesPerPixel = 20f / 60f * 0.35f;
 
     private readonly WindowRenderer _renderer;
@@ -44,7 +44,7 @@ internal sealed class MomentShot : IEngineModule
         };
     }
 
-    public static bool IsMoment(string name) => name is "walk" or "chase" or "stone" or "exit";
+    public static bool IsMoment(string name) => Moments.Split(", ").Contains(name);
 
     public void EndOfFrame()
     {
@@ -71,7 +71,13 @@ internal sealed class MomentShot : IEngineModule
         }
     }
 
-    private float Delay => _moment switch { "stone" => 0.2f, "chase" => 0.6f, "exit" => 0.8f, _ => 0f };
+    private float Delay => _moment switch
+    {
+        "stone" => 0.2f, "chase" => 0.6f, "exit" => 0.8f,
+        // The level's screens are taken once their fades have settled (the death view while the black grows).
+        "subtitle" => 1.5f, "hud" => 0.5f, "death" => 0.7f, "lives" => 1.7f, "gameover" => 2.2f, "win" => 1.6f,
+        _ => 0f,
+    };
 
     private bool Ready(Player player, MurkwellGames.Core.Controller.LevelController level, float now)
     {
@@ -82,9 +88,23 @@ internal sealed class MomentShot : IEngineModule
             "stone" => _stonePicked,
             "chase" => level.currentMonsters.Exists(m => m.stateMachine?.CurrentState is Chasing && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 7f),
             "exit" => level.exitDoor is { IsOpen: true } exit && Vector3.Distance(exit.Transform.Position, player.Transform.Position) < 5f,
+            "subtitle" => ScreenShows<InnerVoiceUi>() && Screens?.fader is { SceneObject.ActiveSelf: false },
+            "hud" => ScreenShows<HudUi>() && player.pointer is { SceneObject.ActiveSelf: true },
+            "veins" => ScreenShows<HudUi>() && !player.isDead && level.currentMonsters.Exists(m => m.SceneObject.ActiveInHierarchy
+                && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 0.4f * Grimlet.Content.Play.LevelUiScene.VeinsDistance),
+            "death" => player.isDead,
+            "lives" => ScreenShows<MurkwellGames.Runtime.UISystem.LivesUi>(),
+            "gameover" => ScreenShows<GameOverUi>(),
+            "win" => ScreenShows<MurkwellGames.Runtime.UISystem.WinUi>(),
             _ => false,
         };
     }
+
+    private static bool ScreenShows<T>() where T : MurkwellGames.Core.UISystem.UIElement =>
+        Screens?.CurrentWindow is T;
+
+    private static MurkwellGames.Core.UISystem.UIBaseController<UIInGameElementTypes>? Screens =>
+        MurkwellGames.Core.UISystem.UIBaseController<UIInGameElementTypes>.Instance;
 
     /// <summary>Nothing solid for ten metres ahead at eye height: a corridor, not a room.</summary>
     private static bool LongViewAhead(Player player)

@@ -42,7 +42,7 @@ if (options.Play is { } play)
     if (options.BotSeed is { } seed && options.Window.Input is ScriptedInput scripted)
     {
         GameRandom.Seed(seed);
-        var bot = new Grimlet.Content.Bot.PlayBot(scripted, seed);
+        var bot = new Grimlet.Content.Bot.PlayBot(scripted, seed, options.Die);
         host.Engine.AddModule(new BotDriver(bot));
         if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
     }
