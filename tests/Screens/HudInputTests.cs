@@ -1,0 +1,67 @@
+using Grimlet.Platform;
+using MurkwellGames.Core.SceneSystem;
+using MurkwellGames.Runtime.UISystem;
+using MurkwellGames.Runtime.UISystem.Buttons;
+
+namespace Grimlet.Tests.Screens;
+
+public sealed class HudInputTests
+{
+    [Fact]
+    public void Escape_PausesWithTheCurrentSettings_AndEscapeAgainResumes()
+    {
+        using var s = ScreensWorld.Create();
+        Settings.MusicVolume = 0.3f;
+        Settings.CameraFixedHorizontally = true;
+        s.Host.Input.Tap(Key.Escape);
+        s.Host.Step();
+        Assert.IsType<PauseUi>(s.Current);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0.3f, s.Pause.musicSlider!.Value, 3);
+        Assert.True(s.Pause.fixedCameraToggle!.IsOn);
+
+        s.Pause.musicSlider.Value = 0.6f;
+        Assert.Equal(0.6f, Settings.MusicVolume, 3);
+        Assert.True(s.Host.Log.Contains("0.6"));
+
+        s.Host.Steps(3);
+        s.Host.Input.Tap(Key.Escape);
+        s.Host.Step();
+        Assert.IsType<HudUi>(s.Current);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void DigitTwo_FiresTheSecondBonusButton_EvenBeforeItsPickUp_Once()
+    {
+        using var s = ScreensWorld.Create();
+        var button = s.Hud.bonusContainer!.bonuses[1];
+        Assert.False(button.SceneObject.ActiveSelf);
+        s.Host.Input.Tap(Key.Digit2);
+        s.Host.Step();
+        Assert.True(button.active);
+        Assert.True(s.World.Mover.speedBoostActivated);
+        s.Host.Run(6.5f);
+        Assert.False(s.World.Mover.speedBoostActivated);
+        s.Host.Input.Tap(Key.Digit2);
+        s.Host.Step();
+        Assert.False(s.World.Mover.speedBoostActivated);
+    }
+
+    [Fact]
+    public void RestartPressedThriceDuringItsFade_AsksForOneLoad()
+    {
+        using var s = ScreensWorld.Create(before: w => w.Chapter.sceneData = new SceneData { sceneName = "Hotel" });
+        var gameOver = ScreensWorld.Find<GameOverUi>();
+        gameOver.Open();
+        var restart = gameOver.GetComponentInChildren<UIRestartButton>()!;
+        restart.OnPointerClick(new PointerEventData(0, default));
+        s.Host.Run(1f);
+        restart.OnPointerClick(new PointerEventData(0, default));
+        Assert.Equal(0, s.Host.Log.Count("Load Scene Hotel"));
+        s.Host.Run(1.1f);
+        restart.OnPointerClick(new PointerEventData(0, default));
+        s.Host.Run(0.5f);
+        Assert.Equal(1, s.Host.Log.Count("Load Scene Hotel"));
+    }
+}
