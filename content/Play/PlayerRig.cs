@@ -12,6 +12,9 @@ public static class PlayerRig
     public const float Height = 1.8f;
     /// <summary>The layer the map camera sees the player's arrow and the monsters' icons on.</summary>
     public const int MapLayer = 8;
+    private const float MapCameraHeight = 25f;
+    /// <summary>Height above the floor from which the map camera starts to draw: above the walls' tops' view of the floor, below the ceilings. Map icons sit just under it.</summary>
+    private const float MapCeilingCut = 2.5f;
 
     public static Player Build(Vector3 position, Vector3 eulerAngles)
     {
@@ -28,19 +31,27 @@ public static class PlayerRig
         eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.55f, range = 4.5f });
 
         var mapEye = new SceneObject("MapCamera", root.Transform);
-        mapEye.Transform.LocalPosition = new Vector3(0f, 25f, 0f);
+        mapEye.Transform.LocalPosition = new Vector3(0f, MapCameraHeight, 0f);
         mapEye.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var mapCamera = mapEye.AddComponent(new Camera
         {
             orthographic = true,
             orthographicSize = 10f,
+            // From high above the floor plan shows: the fog stays off, the light is even, and nothing above
+            // head height (the ceilings) is drawn.
+            nearClip = MapCameraHeight - MapCeilingCut,
             farClip = 40f,
+            useFog = false,
+            // Only the tracker shows where the monsters are.
+            cullingMask = ~(1 << Templates.Layers.Monster),
+            ambientOverride = new Color(0.42f, 0.38f, 0.34f),
+            clearColor = new Color(0.02f, 0.015f, 0.015f),
             order = -1,
             targetTexture = new RenderTexture(384, 384),
         });
 
         var pointer = new SceneObject("Pointer", root.Transform) { Layer = MapLayer };
-        pointer.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        pointer.Transform.LocalPosition = new Vector3(0f, MapCeilingCut - 0.1f, 0f);
         pointer.AddComponent(new MeshRenderer
         {
             mesh = Mesh.Box(new Vector3(0.5f, 0.1f, 1.2f)),

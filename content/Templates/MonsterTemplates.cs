@@ -124,7 +124,7 @@ public static class MonsterTemplates
         root.AddComponent(new Animator { Controller = new MonsterAnimation(style) });
         var body = Shapes.Joint(root.Transform, "Body", new Vector3(0f, hip, 0f));
         Shapes.Joint(root.Transform, "WatchPoint", new Vector3(0f, height * 0.9f, 0.1f));
-        var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Box, Shapes.Glow(_red, 1f), new Vector3(0f, 4f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
+        var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Box, Shapes.Glow(_red, 1f), new Vector3(0f, 2.45f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
         icon.Layer = Layers.Map;
         icon.SetActive(false);
         return new RigParts(root, body.Transform, hip);

@@ -76,14 +76,14 @@ internal sealed class SceneRenderer : IDisposable
             FovY = camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
             Projection = camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        var fogged = world.FogEnd > 0f && world.FogEnd > world.FogStart;
+        var fogged = camera.useFog && world.FogEnd > 0f && world.FogEnd > world.FogStart;
         // Past the end of the fog everything is black already.
         var reach = fogged && !camera.orthographic ? MathF.Min(camera.farClip, world.FogEnd + 0.5f) : camera.farClip;
         var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(eye);
         var frustum = Frustum.ForCamera(camera, pose, aspect);
         CollectLights(world, frustum, eye, reach, time);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
-        _shader.ApplyView(ToGl(eye), ToVector(world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
+        _shader.ApplyView(ToGl(eye), ToVector(camera.ambientOverride ?? world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         Raylib.BeginMode3D(view);
         _visible.Clear();
         foreach (var r in world.Renderers)
