@@ -23,6 +23,8 @@ public static class LevelUiScene
     private const float SubtitleSize = 50f;
 
     private static readonly Color _dim = new(0f, 0f, 0f, 0.6f);
+    /// <summary>The accent red, lifted so a title in it reads on the black.</summary>
+    private static readonly Color _bloodTitle = new(0.82f, 0.12f, 0.1f);
     private static readonly (BonusTypes Type, string Icon, Color Glow)[] _bonusLooks =
     {
         (BonusTypes.Invisibility, "Invisibility", new Color(0.78f, 0.68f, 1f)),
@@ -217,7 +219,7 @@ public static class LevelUiScene
         var window = UiBuild.Stretch("GameOverUi", canvas);
         window.AddComponent(new Image { color = _dim, raycastTarget = true });
         var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 460f));
-        Title(panel, "game_over_title", Palette.Blood);
+        Title(panel, "game_over_title", _bloodTitle);
         Icon(panel, "Skull", new Vector2(0f, 20f), 120f, Palette.BoneDim, centred: true);
         SceneChangeButtons(panel);
         return window.AddComponent(new GameOverUi { type = UIInGameElementTypes.GameOverUi });
