@@ -23,10 +23,12 @@ internal static class PlaythroughBench
         }
         var outcome = new PlayBot(session.Host.Input, options.Seed).Run(session.Host, maxGameSeconds: 600f);
         Console.WriteLine($"won={(outcome.Won ? 1 : 0)}");
+        Console.WriteLine($"game_over={(outcome.Note == "game over" ? 1 : 0)}");
         Console.WriteLine($"collected={outcome.Collected}");
         Console.WriteLine($"balance={outcome.Balance}");
         Console.WriteLine($"game_seconds={outcome.GameSeconds.ToString("0.00", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"deaths={outcome.Deaths}");
+        Console.WriteLine($"chases={outcome.Chases}");
         if (!outcome.Won) Console.Error.WriteLine(outcome.Note);
         return outcome.Won ? 0 : 1;
     }

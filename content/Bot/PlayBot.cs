@@ -43,6 +43,7 @@ public sealed class PlayBot
     private float _unstickFor;
     private float _deadFor;
     private bool _strafeRight;
+    private readonly HashSet<Monster> _chasing = new();
 
     public PlayBot(ScriptedInput input, int seed)
     {
@@ -53,6 +54,12 @@ public sealed class PlayBot
     }
 
     public int Deaths { get; private set; }
+
+    /// <summary>The last life was lost.</summary>
+    public bool GameOver { get; private set; }
+
+    /// <summary>How many times a monster started chasing the player.</summary>
+    public int Chases { get; private set; }
     public bool Won { get; private set; }
 
     /// <summary>Plays headless frames until the win or the limit; returns the outcome.</summary>
@@ -60,7 +67,7 @@ public sealed class PlayBot
     {
         var start = Time.SinceStart;
         var frames = 0;
-        while (!Won && Time.SinceStart - start < maxGameSeconds)
+        while (!Won && !GameOver && Time.SinceStart - start < maxGameSeconds)
         {
             Think();
             host.Step(PlaySession.FrameTime);
@@ -68,8 +75,8 @@ public sealed class PlayBot
         }
         ReleaseKeys();
         var player = GameManager.Instance!.player!;
-        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, frames,
-            Won ? "" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
+        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, Chases, frames,
+            Won ? "" : GameOver ? "game over" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
     }
 
     /// <summary>While set the bot gives no input (someone else holds the controls for a moment).</summary>
@@ -92,6 +99,7 @@ public sealed class PlayBot
             StandInForTheLivesScreen(player, dt);
             return;
         }
+        CountChases();
         if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } } door) door.Interact();
         UseBonusWhenHunted(player);
         _replanIn -= dt;
@@ -99,10 +107,27 @@ public sealed class PlayBot
         Steer(input, player, dt);
     }
 
+    private void CountChases()
+    {
+        foreach (var m in LevelManager.CurrentController!.currentMonsters)
+        {
+            var chasing = m.stateMachine?.CurrentState is Chasing;
+            if (chasing && _chasing.Add(m)) Chases++;
+            else if (!chasing) _chasing.Remove(m);
+        }
+    }
+
     private void StandInForTheLivesScreen(Player player, float dt)
     {
         _deadFor += dt;
-        if (_deadFor < RespawnSeconds) return;
+        if (_deadFor < RespawnSeconds || GameOver) return;
+        if (player.livesLeft < 0)
+        {
+            // The last life is gone: the run ends here, as on the game-over screen.
+            GameOver = true;
+            Deaths++;
+            return;
+        }
         _deadFor = 0f;
         Deaths++;
         player.isDead = false;
