@@ -71,7 +71,7 @@ internal sealed class MomentShot : IEngineModule
         }
     }
 
-    private float Delay => _moment switch { "stone" => 0.2f, "chase" => 0.6f, "exit" => 0.8f, _ => 0f };
+    private float Delay => _moment switch { "stone" => 0.2f, "chase" => 0.8f, "exit" => 0.8f, _ => 0f };
 
     private bool Ready(Player player, MurkwellGames.Core.Controller.LevelController level, float now)
     {
@@ -80,11 +80,16 @@ internal sealed class MomentShot : IEngineModule
         {
             "walk" => _leftRoomAt >= 0f && now - _leftRoomAt > 3f && player.playerController?.CurrentSpeed > 4f && LongViewAhead(player),
             "stone" => _stonePicked,
-            "chase" => level.currentMonsters.Exists(m => m.stateMachine?.CurrentState is Chasing && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 7f),
+            "chase" => level.currentMonsters.Exists(m => m.stateMachine?.CurrentState is Chasing
+                && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 7f && InSight(player, m.Transform.Position)),
             "exit" => level.exitDoor is { IsOpen: true } exit && Vector3.Distance(exit.Transform.Position, player.Transform.Position) < 5f,
             _ => false,
         };
     }
+
+    /// <summary>No wall or shut door between the player's eyes and the monster's chest.</summary>
+    private static bool InSight(Player player, Vector3 monster) =>
+        !Engine.Current!.PhysicsWorld.Linecast(player.Transform.Position + new Vector3(0f, 1.6f, 0f), monster + new Vector3(0f, 1.2f, 0f), out _);
 
     /// <summary>Nothing solid for ten metres ahead at eye height: a corridor, not a room.</summary>
     private static bool LongViewAhead(Player player)

@@ -23,7 +23,7 @@ public static class PlayerRig
         eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = eye.AddComponent(new Camera { fieldOfView = 60f, nearClip = 0.05f, farClip = 24f, cullingMask = ~(1 << MapLayer) });
         // The floor at one's feet stays readable in the dark.
-        eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.55f, range = 4.5f });
+        eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.75f, range = 5f });
 
         var mapEye = new SceneObject("MapCamera", root.Transform);
         mapEye.Transform.LocalPosition = new Vector3(0f, 25f, 0f);
