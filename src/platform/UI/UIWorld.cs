@@ -48,9 +48,6 @@ public sealed class UIWorld : IEngineModule
         return null;
     }
 
-    /// <summary>True while the finger is held on a UI graphic (look and move input ignore it).</summary>
-    public bool IsFingerOnUI(int fingerId) => _presses.TryGetValue(fingerId, out var p) && p.Data.PressedGraphic is not null;
-
     void IEngineModule.AfterInput()
     {
         Hover();
