@@ -221,12 +221,14 @@ internal sealed class Lifecycle(Engine engine)
     private void DestroyComponentNow(SceneComponent c)
     {
         if (c.destroyed) return;
-        Sleep(c, stopTasks: true);
+        Sleep(c, stopTasks: false);
         if (c.created)
         {
             try { c.OnDestroyed(); } catch (Exception ex) { Fail(c, nameof(c.OnDestroyed), ex); }
         }
         c.destroyed = true;
+        // Also a disabled component's tasks, and any its last callbacks started.
+        engine.Tasks.StopOwnedBy(c);
         c.SceneObject.RemoveComponent(c);
         _listsDirty = true;
     }
