@@ -175,6 +175,18 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_long_spin_stays_a_pure_rotation()
+    {
+        using var host = new HeadlessHost();
+        var t = new SceneObject("Spinner").Transform;
+        for (var i = 0; i < 100_000; i++) t.Rotate(new Vector3(0.3f, 1f, 0.2f), 0.7f);
+
+        Check.Near(1f, t.LocalRotation.Length(), 1e-5f);
+        Check.Near(1f, t.Forward.Length(), 1e-4f);
+        Check.Near(0f, Vector3.Dot(t.Forward, t.Up), 1e-4f);
+    }
+
+    [Fact]
     public void A_transform_cannot_become_its_own_ancestor()
     {
         using var host = new HeadlessHost();
