@@ -161,6 +161,26 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void A_completion_callback_that_throws_is_a_warning_and_the_others_still_run()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Engine.Scenes;
+        scenes.Register("Mansion", _ => { });
+        var later = false;
+        var op = scenes.LoadSceneAsync("Mansion");
+        op.OnCompleted += _ => throw new InvalidOperationException("portrait fell");
+        op.OnCompleted += _ => later = true;
+
+        Assert.True(host.StepUntil(() => op.IsDone, maxFrames: 5));
+        host.Step();
+
+        Assert.True(later);
+        Assert.Same(op.Scene, scenes.ActiveScene);
+        var warning = Assert.Single(host.Log.Entries, e => e.Message.Contains("portrait fell"));
+        Assert.Contains("scene 'Mansion'", warning.Message);
+    }
+
+    [Fact]
     public void A_builder_that_throws_leaves_no_half_built_objects_and_the_loop_goes_on()
     {
         using var host = new HeadlessHost();

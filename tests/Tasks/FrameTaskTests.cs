@@ -244,6 +244,26 @@ public class FrameTaskTests
     }
 
     [Fact]
+    public void A_wait_condition_that_throws_stops_only_its_task()
+    {
+        using var host = new HeadlessHost();
+        var owner = new SceneObject("Clock Tower").AddComponent(new Probe());
+        IEnumerator Faulty()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("no hands"));
+        }
+        var faulty = owner.StartFrameTask(Faulty());
+        var other = new SceneObject("Other").AddComponent(new Probe());
+
+        host.Steps(3);
+
+        Assert.False(faulty.IsRunning);
+        Assert.Equal(3, other.Frames);
+        var warning = Assert.Single(host.Log.Entries, e => e.Message.Contains("no hands"));
+        Assert.Contains("'Clock Tower'", warning.Message);
+    }
+
+    [Fact]
     public void An_exception_in_a_task_is_logged_and_the_other_tasks_go_on()
     {
         using var host = new HeadlessHost();
