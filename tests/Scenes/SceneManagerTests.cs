@@ -131,6 +131,30 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void Objects_spawned_while_the_active_scene_unloads_land_in_a_loaded_scene()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Engine.Scenes;
+        SceneObject? burst = null;
+        scenes.Register("Level", _ => new SceneObject("Monster").AddComponent(new Probe
+        {
+            onDestroyed = _ => burst = new SceneObject("Burst"),
+        }));
+        scenes.Register("Hud", _ => { });
+        var level = Load(host, "Level", LoadSceneMode.Single);
+        var hud = Load(host, "Hud", LoadSceneMode.Additive);
+
+        var op = scenes.UnloadSceneAsync("Level");
+        host.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Same(hud, scenes.ActiveScene);
+        Assert.Same(hud, burst!.Scene);
+        Assert.Contains(burst, hud.RootObjects);
+        Assert.Empty(level.RootObjects);
+    }
+
+    [Fact]
     public void A_scene_without_a_builder_is_a_warning_and_nothing_changes()
     {
         using var host = new HeadlessHost();
