@@ -1,1 +1,13 @@
-return 0;
+using Grimlet.Bench;
+
+// One sub-command per benchmark: `dotnet run -c Release --project bench -- <name>`.
+IBench[] benches = [new ObjectsBench()];
+
+var chosen = args.Length > 0 ? Array.Find(benches, b => b.Name == args[0]) : null;
+if (chosen is null)
+{
+    Console.Error.WriteLine("usage: Grimlet.Bench <benchmark>");
+    foreach (var b in benches) Console.Error.WriteLine($"  {b.Name,-12} {b.Description}");
+    return 2;
+}
+return chosen.Run(args[1..]);
