@@ -301,7 +301,14 @@ public sealed class PhysicsWorld : IEngineModule
         {
             var body = _bodies[i];
             if (body.kind != BodyKind.Dynamic || body.rigidbody is not { interpolate: true } || !body.stepped) continue;
-            if (body.syncedVersion != body.owner.Transform.Version) continue;
+            var transform = body.owner.Transform;
+            if (body.syncedVersion != transform.Version)
+            {
+                // Moved by code: that pose stands until the next step. Only turned (mouse look): keep easing the position.
+                if (Vector3.DistanceSquared(transform.Position, body.writtenPosition) > PoseEpsilon * PoseEpsilon) continue;
+                body.jitter.Orientation = transform.Rotation;
+                body.previousRotation = body.stepRotation = transform.Rotation;
+            }
             WritePose(body, Vector3.Lerp(body.previousPosition, body.stepPosition, alpha),
                 Quaternion.Slerp(body.previousRotation, body.stepRotation, alpha));
         }
