@@ -199,6 +199,7 @@ public sealed class PhysicsWorld : IEngineModule
     /// <summary>Puts bodies where code moved their objects (queries between steps see the new poses).</summary>
     internal void SyncMovedObjects()
     {
+        if (_rootsDirty) RefreshRoots();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
