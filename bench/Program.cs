@@ -1,7 +1,11 @@
+using System.Globalization;
 using Grimlet.Bench;
 
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
 // One sub-command per benchmark: `dotnet run -c Release --project bench -- <name>`.
-IBench[] benches = [new ObjectsBench()];
+IBench[] benches = [new ObjectsBench(), new WorldBench()];
 
 var chosen = args.Length > 0 ? Array.Find(benches, b => b.Name == args[0]) : null;
 if (chosen is null)

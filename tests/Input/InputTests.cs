@@ -5,7 +5,7 @@ namespace Grimlet.Tests;
 
 public class InputTests
 {
-    private static Touch[] TouchesByFinger() => Input.Touches.OrderBy(t => t.FingerId).ToArray();
+    private static Touch[] TouchesByFinger() => Grimlet.Platform.Input.Touches.OrderBy(t => t.FingerId).ToArray();
 
     [Fact]
     public void The_left_mouse_button_is_finger_0_with_phases_and_movement()
@@ -16,17 +16,17 @@ public class InputTests
         mouse.MouseLeftHeld = true;
 
         host.Step();
-        Assert.Equal([new Touch(0, TouchPhase.Began, new Vector2(100f, 200f), Vector2.Zero)], Input.Touches);
+        Assert.Equal([new Touch(0, TouchPhase.Began, new Vector2(100f, 200f), Vector2.Zero)], Grimlet.Platform.Input.Touches);
         host.Step();
-        Assert.Equal([new Touch(0, TouchPhase.Stationary, new Vector2(100f, 200f), Vector2.Zero)], Input.Touches);
+        Assert.Equal([new Touch(0, TouchPhase.Stationary, new Vector2(100f, 200f), Vector2.Zero)], Grimlet.Platform.Input.Touches);
         mouse.MoveMouse(new Vector2(10f, -5f));
         host.Step();
-        Assert.Equal([new Touch(0, TouchPhase.Moved, new Vector2(110f, 195f), new Vector2(10f, -5f))], Input.Touches);
+        Assert.Equal([new Touch(0, TouchPhase.Moved, new Vector2(110f, 195f), new Vector2(10f, -5f))], Grimlet.Platform.Input.Touches);
         mouse.MouseLeftHeld = false;
         host.Step();
-        Assert.Equal(TouchPhase.Ended, Assert.Single(Input.Touches).Phase);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Grimlet.Platform.Input.Touches).Phase);
         host.Step();
-        Assert.Equal(0, Input.TouchCount);
+        Assert.Equal(0, Grimlet.Platform.Input.TouchCount);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class InputTests
             TouchesByFinger());
 
         host.Step();
-        Assert.All(Input.Touches, t => Assert.Equal(TouchPhase.Stationary, t.Phase));
+        Assert.All(Grimlet.Platform.Input.Touches, t => Assert.Equal(TouchPhase.Stationary, t.Phase));
 
         screen.TouchUp(3);
         host.Step();
@@ -58,7 +58,7 @@ public class InputTests
             TouchesByFinger());
 
         host.Step();
-        Assert.Equal(4, Assert.Single(Input.Touches).FingerId);
+        Assert.Equal(4, Assert.Single(Grimlet.Platform.Input.Touches).FingerId);
     }
 
     [Fact]
@@ -69,25 +69,25 @@ public class InputTests
 
         keys.KeyDown(Key.W);
         host.Step();
-        Assert.True(Input.GetKey(Key.W));
-        Assert.True(Input.GetKeyDown(Key.W));
+        Assert.True(Grimlet.Platform.Input.GetKey(Key.W));
+        Assert.True(Grimlet.Platform.Input.GetKeyDown(Key.W));
         host.Step();
-        Assert.True(Input.GetKey(Key.W));
-        Assert.False(Input.GetKeyDown(Key.W));
+        Assert.True(Grimlet.Platform.Input.GetKey(Key.W));
+        Assert.False(Grimlet.Platform.Input.GetKeyDown(Key.W));
 
         keys.KeyUp(Key.W);
         host.Step();
-        Assert.False(Input.GetKey(Key.W));
-        Assert.True(Input.GetKeyUp(Key.W));
+        Assert.False(Grimlet.Platform.Input.GetKey(Key.W));
+        Assert.True(Grimlet.Platform.Input.GetKeyUp(Key.W));
         host.Step();
-        Assert.False(Input.GetKeyUp(Key.W));
+        Assert.False(Grimlet.Platform.Input.GetKeyUp(Key.W));
 
         keys.Tap(Key.Escape);
         host.Step();
-        Assert.True(Input.GetKeyDown(Key.Escape));
+        Assert.True(Grimlet.Platform.Input.GetKeyDown(Key.Escape));
         host.Step();
-        Assert.False(Input.GetKey(Key.Escape));
-        Assert.True(Input.GetKeyUp(Key.Escape));
+        Assert.False(Grimlet.Platform.Input.GetKey(Key.Escape));
+        Assert.True(Grimlet.Platform.Input.GetKeyUp(Key.Escape));
     }
 
     [Theory]
@@ -105,9 +105,9 @@ public class InputTests
         using var host = new HeadlessHost();
         foreach (var key in held) host.Input.KeyDown(key);
         host.Step();
-        Assert.Equal(horizontal, Input.GetAxis("Horizontal"));
-        Assert.Equal(vertical, Input.GetAxis("Vertical"));
-        Assert.Equal(0f, Input.GetAxis("Jump"));
+        Assert.Equal(horizontal, Grimlet.Platform.Input.GetAxis("Horizontal"));
+        Assert.Equal(vertical, Grimlet.Platform.Input.GetAxis("Vertical"));
+        Assert.Equal(0f, Grimlet.Platform.Input.GetAxis("Jump"));
     }
 
     [Fact]
@@ -132,11 +132,11 @@ public class InputTests
 
         mouse.MoveMouse(new Vector2(12f, -4f));
         host.Step();
-        var look = Assert.Single(Input.Touches);
+        var look = Assert.Single(Grimlet.Platform.Input.Touches);
         Assert.Equal((InputState.LookFingerId, TouchPhase.Moved, new Vector2(12f, -4f)), (look.FingerId, look.Phase, look.DeltaPosition));
         Assert.True(look.Position.X > Screen.Width / 2f);
         host.Step();
-        Assert.Equal(TouchPhase.Stationary, Assert.Single(Input.Touches).Phase);
+        Assert.Equal(TouchPhase.Stationary, Assert.Single(Grimlet.Platform.Input.Touches).Phase);
 
         Cursor.Locked = false;
         host.Step();

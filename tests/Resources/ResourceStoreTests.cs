@@ -53,7 +53,7 @@ public class ResourceStoreTests
         var records = store.LoadAll<Record>("GameData");
         var texts = store.LoadAll<TextAsset>("GameData/");
         var files = store.LoadAll<FileAsset>("GameData");
-        var everything = Resources.LoadAll<object>("GameData");
+        var everything = Grimlet.Platform.Resources.LoadAll<object>("GameData");
 
         Assert.Equal(["hotel", "normal"], records.Select(r => r.Id));
         Assert.Equal(["hotel", "top"], texts.Select(t => t.Text));
@@ -72,12 +72,12 @@ public class ResourceStoreTests
         var record = new ChapterRecord("school");
         host.Engine.Resources.Register("Chapters/School", record);
 
-        Assert.Equal("Play:Play", Resources.Load<TextAsset>("Localizations/TextAssets/English")!.Text);
-        Assert.Equal("hotel", Resources.Load<TextAsset>("GameData\\Chapters\\Hotel")!.Text);
-        Assert.Same(record, Resources.Load<Record>("Chapters/School"));
+        Assert.Equal("Play:Play", Grimlet.Platform.Resources.Load<TextAsset>("Localizations/TextAssets/English")!.Text);
+        Assert.Equal("hotel", Grimlet.Platform.Resources.Load<TextAsset>("GameData\\Chapters\\Hotel")!.Text);
+        Assert.Same(record, Grimlet.Platform.Resources.Load<Record>("Chapters/School"));
         Assert.Same(
-            Resources.Load<TextAsset>("GameData/Notes"),
-            Resources.Load<TextAsset>("GameData/Notes"));
+            Grimlet.Platform.Resources.Load<TextAsset>("GameData/Notes"),
+            Grimlet.Platform.Resources.Load<TextAsset>("GameData/Notes"));
         Assert.Empty(host.Log.Entries);
     }
 
@@ -108,7 +108,7 @@ public class ResourceStoreTests
         using var folder = Content();
         using var host = new HeadlessHost(folder.Path);
 
-        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.Null(Grimlet.Platform.Resources.Load<TextAsset>(path));
 
         var warning = Assert.Single(host.Log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);

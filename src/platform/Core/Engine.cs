@@ -22,6 +22,9 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Resources = new ResourceStore(resourceFolder);
         Preferences = new PreferencesStore(environment.ConfigFolder);
+        PhysicsWorld = new PhysicsWorld(this);
+        AddModule(PhysicsWorld);
+        Navigation = new NavigationService(this);
     }
 
     /// <summary>The engine the static helpers (Time, Input, Resources, …) speak to.</summary>
@@ -35,6 +38,8 @@ public sealed class Engine
     public PreferencesStore Preferences { get; }
     public IRenderBackend? Renderer { get; }
     public RenderWorld Rendering { get; } = new();
+    public PhysicsWorld PhysicsWorld { get; }
+    public NavigationService Navigation { get; }
     public List<ILogSink> LogSinks { get; } = new();
     public bool QuitRequested { get; set; }
     public IReadOnlyList<IEngineModule> Modules => _modules;
@@ -57,6 +62,7 @@ public sealed class Engine
     /// <summary>Detaches the static helpers from this engine.</summary>
     public void Shutdown()
     {
+        foreach (var m in _modules) Guard(m, static (mod, _) => mod.Shutdown());
         if (Current == this) Current = null;
     }
 

@@ -17,6 +17,9 @@ public interface IEngineModule
 
     /// <summary>After the destruction queue and the scene operations.</summary>
     void EndOfFrame() { }
+
+    /// <summary>The engine is shutting down; release what the module holds.</summary>
+    void Shutdown() { }
 }
 
 /// <summary>Draws the frame; only the window host has one.</summary>

@@ -12,6 +12,8 @@ namespace Grimlet.Platform;
 /// <item><see cref="OnFirstFrame"/>: once, before its first every-frame call;</item>
 /// <item><see cref="OnFrame"/>: every frame;</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step (before the physics world steps);</item>
+/// <item><see cref="OnTriggerEntered"/> and <see cref="OnTriggerLeft"/>: after the physics step in which a
+/// trigger contact of one of this object's own colliders began or ended;</item>
 /// <item><see cref="OnLateFrame"/>: every frame, after every-frame callbacks and frame tasks;</item>
 /// <item><see cref="OnDeactivated"/>: each time it stops being active and enabled;</item>
 /// <item><see cref="OnDestroyed"/>: once, when destroyed, only if it was created.</item>
@@ -61,6 +63,8 @@ public abstract class SceneComponent
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected internal virtual void OnTriggerLeft(Collider other) { }
     protected internal virtual void OnDeactivated() { }
     protected internal virtual void OnDestroyed() { }
 

@@ -1,0 +1,34 @@
+namespace Grimlet.Platform;
+
+/// <summary>
+/// A named child transform a controller moves, with the pose it had when the controller was bound (its rest
+/// pose). A part whose transform was not found does nothing, so a missing bone never stops the game.
+/// </summary>
+public sealed class AnimatedPart
+{
+    private readonly Transform? _transform;
+
+    internal AnimatedPart(Transform? transform)
+    {
+        _transform = transform;
+        Rest = transform is null ? new Pose(default, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One) : Pose.Of(transform);
+    }
+
+    public bool Exists => _transform is not null;
+    public Pose Rest { get; }
+
+    public void Apply(in Pose pose)
+    {
+        if (_transform is not null) pose.ApplyTo(_transform);
+    }
+
+    /// <summary>
+    /// Eases the part towards <paramref name="target"/>: <paramref name="sharpness"/> is how much of the
+    /// remaining way it covers per second on an exponential curve (about 63 % after 1 / sharpness seconds).
+    /// </summary>
+    public void BlendTowards(in Pose target, float sharpness, float dt)
+    {
+        if (_transform is null) return;
+        Apply(Pose.Lerp(Pose.Of(_transform), target, AnimatorController.Ease(sharpness, dt)));
+    }
+}

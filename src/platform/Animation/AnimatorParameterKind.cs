@@ -1,0 +1,8 @@
+namespace Grimlet.Platform;
+
+internal enum AnimatorParameterKind
+{
+    Bool,
+    Integer,
+    Trigger,
+}

@@ -1,0 +1,104 @@
+using Jitter2.Collision;
+
+namespace Grimlet.Platform;
+
+/// <summary>
+/// Trigger contacts from one step to the next. After each step every moving body's colliders are tested
+/// against what overlaps them; a pair with a trigger side that was not there before has entered, one that
+/// is gone has left. A deactivated collider leaves the tree, so its contacts end with a leave in the next step.
+/// </summary>
+internal sealed class TriggerContacts(PhysicsWorld world)
+{
+    // Sized for a level's worth of contacts up front, so that a new busiest moment does not allocate mid-game.
+    private const int ExpectedContacts = 256;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedContacts);
+    private readonly List<ColliderPair> _entered = new(ExpectedContacts);
+    private readonly List<ColliderPair> _left = new(ExpectedContacts);
+    private HashSet<ColliderPair> _previous = new(ExpectedContacts);
+    private HashSet<ColliderPair> _current = new(ExpectedContacts);
+
+    internal int ContactCount => _previous.Count;
+
+    internal void Detect()
+    {
+        _current.Clear();
+        var bodies = world.Bodies;
+        var tree = world.Tree;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.IsMoving) continue;
+            for (var c = 0; c < body.colliders.Count; c++)
+            {
+                var collider = body.colliders[c];
+                var shape = collider.shape!;
+                _candidates.Clear();
+                tree.Query(_candidates, shape.WorldBoundingBox);
+                foreach (var proxy in _candidates)
+                {
+                    if (proxy is not ColliderShape other || other.collider == collider) continue;
+                    var otherCollider = other.collider;
+                    if (!collider.IsTrigger && !otherCollider.IsTrigger) continue;
+                    if (otherCollider.body is not { } otherBody || !world.MayTouch(body, otherBody)) continue;
+                    var pair = new ColliderPair(collider, otherCollider);
+                    if (_current.Contains(pair) || !Overlap(shape, other)) continue;
+                    _current.Add(pair);
+                }
+            }
+        }
+        foreach (var pair in _previous)
+            if (!_current.Contains(pair)) _left.Add(pair);
+        foreach (var pair in _current)
+            if (!_previous.Contains(pair)) _entered.Add(pair);
+        (_previous, _current) = (_current, _previous);
+    }
+
+    /// <summary>Leaves before enters, each to both sides; callbacks may activate or destroy anything.</summary>
+    internal void Dispatch()
+    {
+        for (var i = 0; i < _left.Count; i++)
+        {
+            var pair = _left[i];
+            Deliver(pair.first, pair.second, entered: false);
+            Deliver(pair.second, pair.first, entered: false);
+        }
+        _left.Clear();
+        for (var i = 0; i < _entered.Count; i++)
+        {
+            var pair = _entered[i];
+            Deliver(pair.first, pair.second, entered: true);
+            Deliver(pair.second, pair.first, entered: true);
+        }
+        _entered.Clear();
+    }
+
+    private static bool Overlap(ColliderShape a, ColliderShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    /// <summary>To the active components of the collider's own object only, never its parents'.</summary>
+    private static void Deliver(Collider self, Collider other, bool entered)
+    {
+        var obj = self.SceneObject;
+        if (obj is null || obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                if (entered) component.OnTriggerEntered(other);
+                else component.OnTriggerLeft(other);
+            }
+            catch (Exception ex)
+            {
+                obj.Engine.Lifecycle.Fail(component, entered ? nameof(component.OnTriggerEntered) : nameof(component.OnTriggerLeft), ex);
+            }
+        }
+    }
+}
