@@ -4,11 +4,14 @@ using Grimlet.Content.Bot;
 namespace Grimlet.Bench;
 
 /// <summary>A bot plays the level from start-up to the win; prints won, collected, balance and game seconds.</summary>
-internal static class PlaythroughBench
+internal sealed class PlaythroughBench : IBench
 {
-    public static int Run(string[] args)
+    public string Name => "playthrough";
+    public string Description => "a bot plays a level from start-up to the win [--level L --difficulty D --seed N]";
+
+    public int Run(string[] args)
     {
-        var options = BenchArgs.Parse(args, out var error);
+        var options = PlayBenchArgs.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine(error);

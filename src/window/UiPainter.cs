@@ -132,19 +132,19 @@ public sealed class UiPainter : IWindowLayer
         _fan.Sort((p, q) => Along(box, p, start, image.fillClockwise).CompareTo(Along(box, q, start, image.fillClockwise)));
         _fan.Add(Edge(box, start + sweep));
         var center = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
-        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < _fan.Count; i++)
         {
+            // Faces are culled by winding when the batch is drawn, so every triangle goes counter-clockwise.
+            var (a, b) = image.fillClockwise ? (_fan[i + 1], _fan[i]) : (_fan[i], _fan[i + 1]);
             Vertex(box, center);
-            Vertex(box, _fan[i]);
-            Vertex(box, _fan[i + 1]);
+            Vertex(box, a);
+            Vertex(box, b);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Vertex(Rectangle box, Vector2 p)
