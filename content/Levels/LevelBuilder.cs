@@ -35,7 +35,7 @@ public static class LevelBuilder
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         for (var i = 0; i < geometry.Count; i++)
         {
-            var part = new SceneObject($"{geometry[i].Surface} {i}", geometryRoot.Transform);
+            var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
             part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material });
         }
 

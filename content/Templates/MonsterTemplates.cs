@@ -122,6 +122,7 @@ public static class MonsterTemplates
         root.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
         root.AddComponent(new CapsuleCollider { radius = 0.4f, height = height, center = new Vector3(0f, height / 2f, 0f), IsTrigger = true });
         root.AddComponent(new Animator { Controller = new MonsterAnimation(style) });
+        root.AddComponent(new CombinedRenderer());
         var body = Shapes.Joint(root.Transform, "Body", new Vector3(0f, hip, 0f));
         Shapes.Joint(root.Transform, "WatchPoint", new Vector3(0f, height * 0.9f, 0.1f));
         var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Box, Shapes.Glow(_red, 1f), new Vector3(0f, 4f, 0f), new Vector3(0.9f, 0.05f, 0.9f));

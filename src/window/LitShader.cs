@@ -16,14 +16,17 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -36,6 +39,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -52,7 +56,7 @@ internal sealed class LitShader : IDisposable
         {
             float dist = length(viewPos - fragPosition);
             float fog = smoothstep(fogStart, fogEnd, dist);
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (fog >= 0.999) { finalColor = vec4(0.0, 0.0, 0.0, base.a); return; }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;

@@ -30,7 +30,7 @@ public static class HotelLook
             lampIntensity = 1.5f,
             lampRange = 5.5f,
             lampHeight = 1.95f,
-            lampShade = MeshShapes.Cylinder(0.11f, 0.06f, 0.18f, 10),
+            lampShade = MeshShapes.Cylinder(0.11f, 0.06f, 0.18f, 8),
             lampGlow = new Color(1f, 0.7f, 0.4f),
             lampGlowStrength = 1f,
         };
