@@ -1,13 +1,25 @@
+using System.Globalization;
 using Grimlet.Bench;
 
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
 // Each benchmark is a sub-command and prints name=value lines.
-var commands = new Dictionary<string, Func<string[], int>>
+switch (args.FirstOrDefault())
 {
-    ["render"] = RenderBench.Run,
-};
-if (args.Length == 0 || !commands.TryGetValue(args[0], out var run))
-{
-    Console.Error.WriteLine($"usage: Grimlet.Bench {string.Join("|", commands.Keys)} [options]");
-    return 2;
+    case "world":
+        return WorldBench.Run(Seconds(args, 10f));
+    case "render":
+        return RenderBench.Run(args[1..]);
+    default:
+        Console.Error.WriteLine("usage: bench world [--seconds N] | render [--level L] [--difficulty D] [--seconds N] [--size WxH]");
+        return 2;
 }
-return run(args[1..]);
+
+static float Seconds(string[] args, float fallback)
+{
+    var i = Array.IndexOf(args, "--seconds");
+    return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f
+        ? s
+        : fallback;
+}

@@ -8,17 +8,14 @@ public sealed class AnimatedPart
 {
     private readonly Transform? _transform;
 
-    internal AnimatedPart(string name, Transform? transform)
+    internal AnimatedPart(Transform? transform)
     {
-        Name = name;
         _transform = transform;
         Rest = transform is null ? new Pose(default, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One) : Pose.Of(transform);
     }
 
-    public string Name { get; }
     public bool Exists => _transform is not null;
     public Pose Rest { get; }
-    public Pose Current => _transform is null ? Rest : Pose.Of(_transform);
 
     public void Apply(in Pose pose)
     {

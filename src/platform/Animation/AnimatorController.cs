@@ -17,10 +17,6 @@ public abstract class AnimatorController
     /// <summary>Share of the remaining way an exponential blend of <paramref name="sharpness"/> covers in <paramref name="dt"/>.</summary>
     public static float Ease(float sharpness, float dt) => sharpness <= 0f || dt <= 0f ? 0f : 1f - MathF.Exp(-sharpness * dt);
 
-    /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by the same exponential blend.</summary>
-    public static float Approach(float current, float target, float sharpness, float dt) =>
-        current + (target - current) * Ease(sharpness, dt);
-
     protected void DeclareBool(string name) => _declared[name] = AnimatorParameterKind.Bool;
     protected void DeclareInteger(string name) => _declared[name] = AnimatorParameterKind.Integer;
     protected void DeclareTrigger(string name) => _declared[name] = AnimatorParameterKind.Trigger;
@@ -32,7 +28,7 @@ public abstract class AnimatorController
         var found = root is null ? null : FindDescendant(root, name);
         if (root is not null && found is null)
             Log.Warning($"{GetType().Name} on '{root.SceneObject.Name}' found no child named '{name}'");
-        return new AnimatedPart(name, found);
+        return new AnimatedPart(found);
     }
 
     protected bool GetBool(string name) => Animator?.GetBool(name) ?? false;

@@ -13,8 +13,6 @@ public readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector
 
     public Pose Rotated(Vector3 eulerDegrees) => Offset(Vector3.Zero, eulerDegrees);
 
-    public Pose Scaled(float factor) => this with { Scale = Scale * factor };
-
     /// <summary>From <paramref name="a"/> (t = 0) to <paramref name="b"/> (t = 1); t is clamped.</summary>
     public static Pose Lerp(in Pose a, in Pose b, float t)
     {

@@ -8,6 +8,8 @@ namespace Grimlet.Platform;
 /// </summary>
 internal readonly struct ColliderFootprint
 {
+    private const float TouchTolerance = 1e-4f;
+
     private readonly bool _round;
     private readonly Vector2 _center;
     private readonly Vector2 _axisA;
@@ -104,7 +106,8 @@ internal readonly struct ColliderFootprint
         if (axis.LengthSquared() < 1e-12f) return false;
         var boxRadius = MathF.Abs(Vector2.Dot(_axisA, axis)) + MathF.Abs(Vector2.Dot(_axisB, axis)) + MathF.Abs(Vector2.Dot(_axisC, axis));
         var cellRadius = half * (MathF.Abs(axis.X) + MathF.Abs(axis.Y));
-        return MathF.Abs(Vector2.Dot(d, axis)) > boxRadius + cellRadius;
+        // A box that only touches a cell's edge (a wall face on a cell boundary) leaves that cell free.
+        return MathF.Abs(Vector2.Dot(d, axis)) >= boxRadius + cellRadius - TouchTolerance * axis.Length();
     }
 
     private static Vector2 Perpendicular(Vector2 v) => new(-v.Y, v.X);
@@ -112,7 +115,8 @@ internal readonly struct ColliderFootprint
     private bool RoundOverlaps(Vector2 min, Vector2 max)
     {
         if (SegmentCrossesBox(_center, _segmentEnd, min, max)) return true;
-        var r2 = _radius * _radius;
+        var r = MathF.Max(_radius - TouchTolerance, 0f);
+        var r2 = r * r;
         if (PointBoxDistanceSquared(_center, min, max) <= r2 || PointBoxDistanceSquared(_segmentEnd, min, max) <= r2) return true;
         return PointSegmentDistanceSquared(min, _center, _segmentEnd) <= r2 ||
                PointSegmentDistanceSquared(max, _center, _segmentEnd) <= r2 ||

@@ -6,11 +6,15 @@ namespace Grimlet.Platform;
 /// Walks its object along paths on the engine's navigation surface, every frame, on the horizontal plane
 /// (its height stays where it is). Setting the same destination again is cheap: the path is planned anew
 /// only when the goal moves to another cell or the path went stale (the agent was moved away from it, or
-/// the surface was replaced). Speeds in units per second, turning in degrees per second.
+/// the surface was replaced). A goal that moves on within sight of the path's last leg just moves the
+/// path's end, and a goal moving out of sight is searched for at most four times a second.
+/// Speeds in units per second, turning in degrees per second.
 /// </summary>
 public sealed class NavAgent : SceneComponent
 {
     private const int CornerCapacity = 64;
+    /// <summary>A goal that keeps changing cell out of sight is searched for at most this often (seconds).</summary>
+    private const float MinReplanInterval = 0.25f;
 
     private readonly List<Vector3> _corners = new(CornerCapacity);
     private Vector3 _destination;
@@ -20,6 +24,8 @@ public sealed class NavAgent : SceneComponent
     private int _goalCell = -1;
     private int _corner;
     private bool _stale;
+    private bool _replanDue;
+    private float _plannedAt = float.NegativeInfinity;
     private float _currentSpeed;
     private Vector3 _heading;
     private Vector3 _velocity;
@@ -57,7 +63,6 @@ public sealed class NavAgent : SceneComponent
     public float RemainingDistance => HasPath ? Remaining(Transform.Position) : 0f;
 
     public bool HasPath => _hasDestination && _corners.Count > 0;
-    public NavPathStatus PathStatus => HasPath ? _status : NavPathStatus.Invalid;
 
     /// <summary>While set the agent slows to a halt and keeps its path.</summary>
     public bool IsStopped { get; set; }
@@ -80,10 +85,24 @@ public sealed class NavAgent : SceneComponent
             return false;
         }
         var cell = surface.CellIndexOf(target);
-        if (!_stale && _plannedOn == surface && cell == _goalCell && _corners.Count > 0 && PlacementHeld())
+        var pathHolds = !_stale && _plannedOn == surface && _corners.Count > 0 && PlacementHeld();
+        if (pathHolds && cell == _goalCell)
         {
-            if (_status == NavPathStatus.Complete && surface.IsWalkableIndex(cell))
-                _corners[^1] = new Vector3(target.X, _corners[^1].Y, target.Z);
+            if (_status == NavPathStatus.Complete && surface.IsWalkableIndex(cell)) MoveLastCorner(target);
+            _replanDue = false;
+            return true;
+        }
+        if (pathHolds && _status == NavPathStatus.Complete && surface.IsWalkableIndex(cell) && surface.HasLineOfSight(LastLegStart(), target))
+        {
+            // A goal that moved on in plain sight of the last leg (a chased player) only moves the path's end.
+            MoveLastCorner(target);
+            _goalCell = cell;
+            _replanDue = false;
+            return true;
+        }
+        if (pathHolds && SceneObject.Engine.Clock.SinceStart - _plannedAt < MinReplanInterval)
+        {
+            _replanDue = true;
             return true;
         }
         return Plan(surface);
@@ -92,6 +111,7 @@ public sealed class NavAgent : SceneComponent
     public void ResetPath()
     {
         _hasDestination = false;
+        _replanDue = false;
         _corners.Clear();
         _goalCell = -1;
     }
@@ -121,7 +141,8 @@ public sealed class NavAgent : SceneComponent
         var surface = SceneObject.Engine.Navigation.Surface;
         var start = Transform.Position;
         if (!PlacementHeld()) _stale = true;
-        if (_hasDestination && surface is not null && (_stale || _plannedOn != surface)) Plan(surface);
+        var due = _replanDue && SceneObject.Engine.Clock.SinceStart - _plannedAt >= MinReplanInterval;
+        if (_hasDestination && surface is not null && (_stale || due || _plannedOn != surface)) Plan(surface);
 
         var position = HasPath && surface is not null && !IsStopped ? Follow(start, dt) : Coast(start, surface, dt);
         _velocity = (position - start) / dt;
@@ -137,6 +158,8 @@ public sealed class NavAgent : SceneComponent
     private bool Plan(NavSurface surface)
     {
         ReplanCount++;
+        _plannedAt = SceneObject.Engine.Clock.SinceStart;
+        _replanDue = false;
         _status = surface.FindPath(Transform.Position, _destination, _corners);
         _goalCell = surface.CellIndexOf(_destination);
         _plannedOn = surface;
@@ -196,6 +219,11 @@ public sealed class NavAgent : SceneComponent
         }
         return next;
     }
+
+    private void MoveLastCorner(Vector3 target) => _corners[^1] = new Vector3(target.X, _corners[^1].Y, target.Z);
+
+    /// <summary>Where the walk to the path's last corner begins: the corner before it, or the agent once past that.</summary>
+    private Vector3 LastLegStart() => _corner >= _corners.Count - 1 ? Transform.Position : _corners[^2];
 
     private float Remaining(Vector3 position)
     {

@@ -13,30 +13,27 @@ internal sealed class NavPathfinder
     /// <summary>How far (in cells) a start or goal off the walkable cells is moved onto them.</summary>
     private const int SnapRings = 12;
 
-    private static readonly (int X, int Z, float Cost)[] _neighbours =
-    {
-        (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
-        (1, 1, Diagonal), (1, -1, Diagonal), (-1, 1, Diagonal), (-1, -1, Diagonal),
-    };
-
     private readonly NavSurface _surface;
+    private readonly bool[] _walkable;
     private readonly float[] _cost;
     private readonly int[] _parent;
     private readonly int[] _seen;
     private readonly int[] _closed;
     private readonly NavOpenList _open;
-    private readonly List<int> _cells = new();
+    private readonly List<int> _cells;
     private int _search;
 
     internal NavPathfinder(NavSurface surface)
     {
         _surface = surface;
+        _walkable = surface.WalkableCells;
         var n = surface.Width * surface.Depth;
         _cost = new float[n];
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
         _open = new NavOpenList(n);
+        _cells = new List<int>(4 * (surface.Width + surface.Depth));
     }
 
     /// <summary>A* searches run so far (paths in plain sight need none).</summary>
@@ -93,6 +90,7 @@ internal sealed class NavPathfinder
         Searches++;
         var s = _surface;
         var width = s.Width;
+        var depth = s.Depth;
         var id = ++_search;
         if (id == int.MaxValue)
         {
@@ -122,32 +120,45 @@ internal sealed class NavPathfinder
                 bestH = h;
                 best = cell;
             }
-            foreach (var (ox, oz, step) in _neighbours)
-            {
-                var nx = x + ox;
-                var nz = z + oz;
-                if (!s.IsCellWalkable(nx, nz)) continue;
-                if (ox != 0 && oz != 0 && (!s.IsCellWalkable(x + ox, z) || !s.IsCellWalkable(x, z + oz))) continue;
-                var next = nz * width + nx;
-                if (_closed[next] == id) continue;
-                var cost = _cost[cell] + step;
-                if (_seen[next] == id && cost >= _cost[next]) continue;
-                _cost[next] = cost;
-                _parent[next] = cell;
-                var f = cost + Heuristic(nx, nz, gx, gz);
-                if (_seen[next] == id && _open.Contains(next)) _open.Decrease(next, f);
-                else _open.Push(next, f);
-                _seen[next] = id;
-            }
+            // Orthogonal steps first; a diagonal one only where both orthogonal cells beside it are walkable.
+            var walk = _walkable;
+            var east = x + 1 < width && walk[cell + 1];
+            var west = x > 0 && walk[cell - 1];
+            var north = z + 1 < depth && walk[cell + width];
+            var south = z > 0 && walk[cell - width];
+            if (east) Relax(cell, cell + 1, x + 1, z, 1f, id, gx, gz);
+            if (west) Relax(cell, cell - 1, x - 1, z, 1f, id, gx, gz);
+            if (north) Relax(cell, cell + width, x, z + 1, 1f, id, gx, gz);
+            if (south) Relax(cell, cell - width, x, z - 1, 1f, id, gx, gz);
+            if (east && north && walk[cell + width + 1]) Relax(cell, cell + width + 1, x + 1, z + 1, Diagonal, id, gx, gz);
+            if (west && north && walk[cell + width - 1]) Relax(cell, cell + width - 1, x - 1, z + 1, Diagonal, id, gx, gz);
+            if (east && south && walk[cell - width + 1]) Relax(cell, cell - width + 1, x + 1, z - 1, Diagonal, id, gx, gz);
+            if (west && south && walk[cell - width - 1]) Relax(cell, cell - width - 1, x - 1, z - 1, Diagonal, id, gx, gz);
         }
         return best;
     }
 
+    private void Relax(int cell, int next, int nx, int nz, float step, int id, float gx, float gz)
+    {
+        if (_closed[next] == id) return;
+        var cost = _cost[cell] + step;
+        var queued = _seen[next] == id;
+        if (queued && cost >= _cost[next]) return;
+        _cost[next] = cost;
+        _parent[next] = cell;
+        _seen[next] = id;
+        var f = cost + Heuristic(nx, nz, gx, gz);
+        if (queued) _open.Decrease(next, f);
+        else _open.Push(next, f);
+    }
+
+    /// <summary>Octile distance, a hair over the true cost so that among equal paths the search prefers the one nearer the goal.</summary>
     private static float Heuristic(int x, int z, float gx, float gz)
     {
+        const float tieBreak = 1.001f;
         var dx = MathF.Abs(x - gx);
         var dz = MathF.Abs(z - gz);
-        return MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
+        return (MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz)) * tieBreak;
     }
 
     /// <summary>Keeps only the cells where the straight line from the last kept point would leave walkable ground.</summary>
@@ -166,5 +177,18 @@ internal sealed class NavPathfinder
         }
         if (!Sight(anchor, to) && last >= 1) corners.Add(At(_cells[last], height));
         corners.Add(to);
+        DropNeedlessCorners(from, corners);
+    }
+
+    /// <summary>A second pass: a corner goes when the points either side of it see each other.</summary>
+    private void DropNeedlessCorners(Vector3 from, List<Vector3> corners)
+    {
+        var first = corners.Count > 0 && corners[0] == from ? 1 : 0;
+        for (var i = first; i < corners.Count - 1;)
+        {
+            var before = i == 0 ? from : corners[i - 1];
+            if (Sight(before, corners[i + 1])) corners.RemoveAt(i);
+            else i++;
+        }
     }
 }

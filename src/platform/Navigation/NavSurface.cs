@@ -13,7 +13,6 @@ public sealed class NavSurface
 
     private readonly bool[] _blocked;
     private readonly bool[] _walkable;
-    private NavPathfinder? _pathfinder;
 
     internal NavSurface(Vector2 origin, int width, int depth, float cellSize, float height, float agentRadius, bool[] blocked)
     {
@@ -25,8 +24,8 @@ public sealed class NavSurface
         AgentRadius = agentRadius;
         _blocked = blocked;
         _walkable = Erode(blocked, width, depth, cellSize, agentRadius);
-        foreach (var w in _walkable)
-            if (w) WalkableCellCount++;
+        // Built with the surface, so that the first path asked for in play allocates nothing.
+        Pathfinder = new NavPathfinder(this);
     }
 
     /// <summary>The (x, z) corner of cell (0, 0).</summary>
@@ -37,9 +36,8 @@ public sealed class NavSurface
     /// <summary>The floor height the surface was baked for.</summary>
     public float Height { get; }
     public float AgentRadius { get; }
-    public int WalkableCellCount { get; }
 
-    internal NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(this);
+    internal NavPathfinder Pathfinder { get; }
 
     /// <summary>Builds a surface from a test of blocked ground at each cell centre (x, z).</summary>
     public static NavSurface FromBlockedCells(NavBakeSettings settings, Func<float, float, bool> isBlocked)
@@ -78,8 +76,6 @@ public sealed class NavSurface
 
     public bool IsCellWalkable(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && _walkable[z * Width + x];
 
-    public bool IsCellBlocked(int x, int z) => (uint)x >= (uint)Width || (uint)z >= (uint)Depth || _blocked[z * Width + x];
-
     /// <summary>Whether an agent can walk straight from a to b: every cell the segment touches is walkable.</summary>
     public bool HasLineOfSight(Vector3 a, Vector3 b) => Walkable(GridX(a.X), GridZ(a.Z), GridX(b.X), GridZ(b.Z));
 
@@ -103,6 +99,8 @@ public sealed class NavSurface
     }
 
     internal int CellIndexOf(Vector3 position) => TryGetCell(position, out var x, out var z) ? z * Width + x : -1;
+
+    internal bool[] WalkableCells => _walkable;
 
     internal bool IsWalkableIndex(int index) => (uint)index < (uint)_walkable.Length && _walkable[index];
 

@@ -14,13 +14,17 @@ internal sealed class CharacterSweeper
 
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.SweepCastFilterPre _pre;
+    private readonly DynamicTree.SweepCastFilterPost _post;
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private PhysicsBody? _moving;
+    private Vector3 _direction;
 
     internal CharacterSweeper(PhysicsWorld world)
     {
         _world = world;
         _pre = Blocks;
+        // Only surfaces the capsule heads into: a touching or grazing one (no normal, or facing away) does not stop it.
+        _post = result => Vector3.Dot(result.Normal, _direction) > 1e-4f;
     }
 
     internal void Move(CharacterMover mover, Vector3 motion)
@@ -42,25 +46,27 @@ internal sealed class CharacterSweeper
             {
                 var distance = remaining.Length();
                 if (distance < 1e-6f) break;
+                var direction = remaining / distance;
+                _direction = direction;
                 JQuaternion q = rotation;
                 JVector from = centre;
                 JVector dir = remaining;
-                if (!_world.Tree.SweepCastCapsule(radius, halfLength, q, from, dir, 1f, _pre, null,
+                if (!_world.Tree.SweepCastCapsule(radius, halfLength, q, from, dir, 1f, _pre, _post,
                         out _, out _, out _, out var hitNormal, out var lambda))
                 {
                     centre += remaining;
                     break;
                 }
-                var normal = Vector3.Normalize(hitNormal);
-                if (!float.IsFinite(normal.X) || normal == Vector3.Zero) break;
-                if (Vector3.Dot(normal, remaining) > 0f) normal = -normal;
-                var direction = remaining / distance;
-                var travel = MathF.Max(0f, lambda * distance - skin);
+                // The sweep's normal points from the capsule into what it hit.
+                var into = Vector3.Normalize(hitNormal);
+                var approach = Vector3.Dot(direction, into);
+                var travel = MathF.Max(0f, lambda * distance - skin / approach);
                 centre += direction * travel;
-                if (normal.Y >= groundCos) grounded = true;
+                if (-into.Y >= groundCos) grounded = true;
                 var leftover = remaining - direction * travel;
-                remaining = leftover - normal * Vector3.Dot(leftover, normal);
+                remaining = leftover - into * Vector3.Dot(leftover, into);
             }
+            centre = PushOut(mover, centre - offset, rotation, skin, ref grounded, groundCos) + offset;
         }
         finally
         {

@@ -5,8 +5,9 @@ namespace Grimlet.Platform;
 
 /// <summary>
 /// A collision volume of its scene object. Colliders on an object with a <see cref="Rigidbody"/> shape that
-/// body; without one they are static. A trigger detects other colliders without pushing them, and
-/// its contacts reach the trigger callbacks of both objects' components.
+/// body; on a child of such an object they follow it as a kinematic volume; otherwise they are static. A
+/// trigger detects other colliders without pushing them, and its contacts reach the trigger callbacks of
+/// the components on the collider's own object.
 /// </summary>
 public abstract class Collider : SceneComponent
 {
@@ -21,8 +22,8 @@ public abstract class Collider : SceneComponent
 
     public bool IsTrigger { get; set; }
 
-    /// <summary>The body this collider moves with; null for static geometry.</summary>
-    public Rigidbody? AttachedRigidbody => body?.rigidbody;
+    /// <summary>The rigid body this collider moves with (on its object or above it); null for static geometry.</summary>
+    public Rigidbody? AttachedRigidbody => SceneObject?.GetComponentInParent<Rigidbody>();
 
     protected internal override void OnActivated() => SceneObject.Engine.PhysicsWorld.Add(this);
     protected internal override void OnDeactivated() => SceneObject.Engine.PhysicsWorld.Remove(this);

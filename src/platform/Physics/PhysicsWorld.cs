@@ -199,6 +199,7 @@ public sealed class PhysicsWorld : IEngineModule
     /// <summary>Puts bodies where code moved their objects (queries between steps see the new poses).</summary>
     internal void SyncMovedObjects()
     {
+        if (_rootsDirty) RefreshRoots();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -236,16 +237,19 @@ public sealed class PhysicsWorld : IEngineModule
         _rootsDirty = false;
         foreach (var body in _bodies)
         {
-            body.root = body.owner;
+            var root = body.owner;
             for (var t = body.owner.Transform; t is not null; t = t.Parent)
             {
                 var obj = t.SceneObject;
                 if (obj.GetComponent<Rigidbody>() is not null || obj.GetComponent<CharacterMover>() is not null)
                 {
-                    body.root = obj;
+                    root = obj;
                     break;
                 }
             }
+            if (root == body.root) continue;
+            body.root = root;
+            body.settingsDirty = true;
         }
     }
 
@@ -298,7 +302,14 @@ public sealed class PhysicsWorld : IEngineModule
         {
             var body = _bodies[i];
             if (body.kind != BodyKind.Dynamic || body.rigidbody is not { interpolate: true } || !body.stepped) continue;
-            if (body.syncedVersion != body.owner.Transform.Version) continue;
+            var transform = body.owner.Transform;
+            if (body.syncedVersion != transform.Version)
+            {
+                // Moved by code: that pose stands until the next step. Only turned (mouse look): keep easing the position.
+                if (Vector3.DistanceSquared(transform.Position, body.writtenPosition) > PoseEpsilon * PoseEpsilon) continue;
+                body.jitter.Orientation = transform.Rotation;
+                body.previousRotation = body.stepRotation = transform.Rotation;
+            }
             WritePose(body, Vector3.Lerp(body.previousPosition, body.stepPosition, alpha),
                 Quaternion.Slerp(body.previousRotation, body.stepRotation, alpha));
         }
@@ -375,8 +386,9 @@ public sealed class PhysicsWorld : IEngineModule
     private static void ApplySettings(PhysicsBody body, float dt)
     {
         var rb = body.rigidbody;
+        // Without a rigid body of its own, an object that moves with one above it (or a mover) follows its transform.
         var kind = rb is not null ? (rb.isKinematic ? BodyKind.Kinematic : BodyKind.Dynamic)
-            : body.colliders.Exists(static c => c is CharacterMover) ? BodyKind.Kinematic : BodyKind.Static;
+            : body.root != body.owner || body.colliders.Exists(static c => c is CharacterMover) ? BodyKind.Kinematic : BodyKind.Static;
         var settings = new BodySettings(kind, rb?.mass ?? 0f, rb?.useGravity ?? false, rb?.rotationLocks ?? RotationLocks.None,
             rb?.drag ?? 0f, rb?.angularDrag ?? 0f, dt, body.colliders.Count);
         if (!body.settingsDirty && settings == body.applied) return;

@@ -9,11 +9,14 @@ namespace Grimlet.Platform;
 /// </summary>
 internal sealed class TriggerContacts(PhysicsWorld world)
 {
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<ColliderPair> _entered = new();
-    private readonly List<ColliderPair> _left = new();
-    private HashSet<ColliderPair> _previous = new();
-    private HashSet<ColliderPair> _current = new();
+    // Sized for a level's worth of contacts up front, so that a new busiest moment does not allocate mid-game.
+    private const int ExpectedContacts = 256;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedContacts);
+    private readonly List<ColliderPair> _entered = new(ExpectedContacts);
+    private readonly List<ColliderPair> _left = new(ExpectedContacts);
+    private HashSet<ColliderPair> _previous = new(ExpectedContacts);
+    private HashSet<ColliderPair> _current = new(ExpectedContacts);
 
     internal int ContactCount => _previous.Count;
 
