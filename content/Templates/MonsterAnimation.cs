@@ -66,7 +66,7 @@ public sealed class MonsterAnimation : AnimatorController
     {
         // Patrolling in place still shuffles a little; idle only breathes.
         var target = Motion == MonsterMotion.Patrol ? Math.Clamp(speed / Style.walkSpeed, 0.3f, 1.2f) : 0f;
-        _gait = AnimatorController.Approach(_gait, target, 4f, dt);
+        _gait += (target - _gait) * AnimatorController.Ease(4f, dt);
         _phase += dt * Style.cadence * MathF.PI * MathF.Max(_gait, 0.2f);
         var phase = Style.jerky ? MathF.Round(_phase / (MathF.PI / 3f)) * (MathF.PI / 3f) : _phase;
         var s = MathF.Sin(phase) * _gait;

@@ -23,7 +23,7 @@ public sealed class MonsterWander : SceneComponent
     protected override void OnFrame()
     {
         if (_agent is null || waypoints.Count == 0) return;
-        if (_agent.PathStatus == NavPathStatus.Invalid || _agent.RemainingDistance <= _agent.stoppingDistance + 0.05f) PickNext();
+        if (!_agent.HasPath || _agent.RemainingDistance <= _agent.stoppingDistance + 0.05f) PickNext();
     }
 
     private void PickNext()
