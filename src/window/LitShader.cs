@@ -5,7 +5,9 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// The one lighting shader: a few point lights with smooth falloff, a dim ambient, emission that
-/// ignores light, and distance fog into black.
+/// ignores light, and distance fog into black. For the screen's cameras it also applies the final look
+/// (exposure, gamma, a little less colour, vignette, grain) to each fragment as it is written, which on
+/// a software renderer is much cheaper than a separate full-screen pass.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -51,13 +53,40 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightPos[8];
         uniform vec3 lightColor[8];
         uniform float lightRange[8];
+        uniform int post;
+        uniform vec2 resolution;
+        uniform float time;
+        uniform float vignette;
+        uniform float grain;
+        uniform float desaturation;
+        uniform float gamma;
+        uniform float exposure;
         out vec4 finalColor;
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(443.897, 441.423));
+            p += dot(p, p.yx + 19.19);
+            return fract((p.x + p.y) * p.x);
+        }
+        vec3 finish(vec3 c)
+        {
+            if (post == 0) return c;
+            c *= exposure;
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(c, vec3(luma), desaturation);
+            c = pow(max(c, vec3(0.0)), vec3(1.0 / gamma));
+            vec2 uv = gl_FragCoord.xy / resolution;
+            vec2 d = (uv - 0.5) * vec2(resolution.x / resolution.y, 1.0);
+            c *= 1.0 - vignette * smoothstep(0.35, 1.05, length(d));
+            c += (hash(floor(gl_FragCoord.xy) + fract(time * 7.13) * 97.0) - 0.5) * grain;
+            return clamp(c, 0.0, 1.0);
+        }
         void main()
         {
             float dist = length(viewPos - fragPosition);
             float fog = smoothstep(fogStart, fogEnd, dist);
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (fog >= 0.999) { finalColor = vec4(0.0, 0.0, 0.0, base.a); return; }
+            if (fog >= 0.999) { finalColor = vec4(finish(vec3(0.0)), base.a); return; }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient;
@@ -72,11 +101,12 @@ internal sealed class LitShader : IDisposable
             }
             vec3 color = base.rgb * light + emission;
             color = mix(color, vec3(0.0), fog);
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(finish(color), base.a);
         }
         """;
 
     private readonly int _viewPos, _ambient, _emission, _fogStart, _fogEnd, _lightCount, _lightPos, _lightColor, _lightRange;
+    private readonly int _post, _resolution, _time, _vignette, _grain, _desaturation, _gamma, _exposure;
     private readonly Vector3[] _positions = new Vector3[MaxLights];
     private readonly Vector3[] _colors = new Vector3[MaxLights];
     private readonly float[] _ranges = new float[MaxLights];
@@ -93,6 +123,28 @@ internal sealed class LitShader : IDisposable
         _lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _lightRange = Raylib.GetShaderLocation(Shader, "lightRange");
+        _post = Raylib.GetShaderLocation(Shader, "post");
+        _resolution = Raylib.GetShaderLocation(Shader, "resolution");
+        _time = Raylib.GetShaderLocation(Shader, "time");
+        _vignette = Raylib.GetShaderLocation(Shader, "vignette");
+        _grain = Raylib.GetShaderLocation(Shader, "grain");
+        _desaturation = Raylib.GetShaderLocation(Shader, "desaturation");
+        _gamma = Raylib.GetShaderLocation(Shader, "gamma");
+        _exposure = Raylib.GetShaderLocation(Shader, "exposure");
+    }
+
+    /// <summary>The final look for a screen camera, or none (null) for one that draws into a texture.</summary>
+    public void ApplyFinish(Platform.PostEffects? fx, Vector2 resolution, float time)
+    {
+        Raylib.SetShaderValue(Shader, _post, fx is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (fx is null) return;
+        Raylib.SetShaderValue(Shader, _resolution, resolution, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _vignette, fx.vignette, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _grain, fx.grain, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _desaturation, fx.desaturation, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _gamma, MathF.Max(0.1f, fx.gamma), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _exposure, fx.exposure, ShaderUniformDataType.Float);
     }
 
     public Shader Shader { get; }

@@ -5,17 +5,14 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// Draws a frame: cameras with a target texture into their textures, then the screen cameras by order
-/// into an off-screen picture, which goes through the final pass onto the screen; the layers (UI) are
-/// drawn on top of that. A requested screenshot reads the screen once the frame is complete.
+/// straight onto the screen with the final look applied as they draw, then the layers (UI) on top. A
+/// requested screenshot reads the screen once the frame is complete.
 /// </summary>
 public sealed class WindowRenderer : IRenderBackend, IDisposable
 {
     private readonly TextureCache _textures = new();
     private readonly SceneRenderer _scene;
-    private readonly PostPass _post = new();
     private readonly List<IWindowLayer> _layers = new();
-    private RenderTexture2D _frame;
-    private bool _hasFrame;
     private string? _screenshotPath;
 
     public WindowRenderer() => _scene = new SceneRenderer(_textures);
@@ -38,7 +35,6 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
-        EnsureFrame(w, h);
         var world = engine.Rendering;
         var time = engine.Clock.RealSinceStart;
         _scene.BeginFrame();
@@ -46,16 +42,12 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         {
             if (camera.targetTexture is not { } target) continue;
             Raylib.BeginTextureMode(Targets.Get(target));
-            _scene.DrawCamera(world, camera, target.Width / (float)target.Height, time);
+            _scene.DrawCamera(world, camera, new System.Numerics.Vector2(target.Width, target.Height), time, finish: false);
             Raylib.EndTextureMode();
         }
-        Raylib.BeginTextureMode(_frame);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in world.Cameras)
-            if (camera.targetTexture is null) _scene.DrawCamera(world, camera, w / (float)h, time);
-        Raylib.EndTextureMode();
-
-        _post.Draw(_frame.Texture, w, h, world.Post, time);
+            if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(w, h), time, finish: true);
         foreach (var layer in _layers) layer.Draw(engine, w, h);
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
@@ -90,19 +82,7 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     {
         foreach (var layer in _layers) layer.Dispose();
         _scene.Dispose();
-        _post.Dispose();
         _textures.Dispose();
         Targets.Dispose();
-        if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
-        _hasFrame = false;
-    }
-
-    private void EnsureFrame(int w, int h)
-    {
-        if (_hasFrame && _frame.Texture.Width == w && _frame.Texture.Height == h) return;
-        if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
-        _frame = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-        _hasFrame = true;
     }
 }
