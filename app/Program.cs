@@ -3,6 +3,7 @@ using Grimlet.Content;
 using Grimlet.Content.Levels;
 using Grimlet.Content.Templates;
 using Grimlet.Content.Viewing;
+using Grimlet.Platform;
 using Grimlet.Window;
 
 var options = CommandLine.Parse(args, out var error);
@@ -25,6 +26,10 @@ if (options.View is { } level)
 }
 
 using var host = new WindowHost(options.Window, resourceFolder: GameContent.ResourceFolder);
+host.Renderer.AddLayer(new UiPainter());
+// Installed before the game runs, so every sound source plays through the device (or silence without one).
+using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
+host.Engine.AddModule(audio);
 GameContent.Register(host.Engine);
 if (options.View is null) return host.Run(GameContent.FirstScene);
 

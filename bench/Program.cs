@@ -4,22 +4,14 @@ using Grimlet.Bench;
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-// Each benchmark is a sub-command and prints name=value lines.
-switch (args.FirstOrDefault())
-{
-    case "world":
-        return WorldBench.Run(Seconds(args, 10f));
-    case "render":
-        return RenderBench.Run(args[1..]);
-    default:
-        Console.Error.WriteLine("usage: bench world [--seconds N] | render [--level L] [--difficulty D] [--seconds N] [--size WxH]");
-        return 2;
-}
+// One sub-command per benchmark: `dotnet run -c Release --project bench -- <name>`.
+IBench[] benches = [new ObjectsBench(), new WorldBench(), new RenderBench()];
 
-static float Seconds(string[] args, float fallback)
+var chosen = args.Length > 0 ? Array.Find(benches, b => b.Name == args[0]) : null;
+if (chosen is null)
 {
-    var i = Array.IndexOf(args, "--seconds");
-    return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f
-        ? s
-        : fallback;
+    Console.Error.WriteLine("usage: Grimlet.Bench <benchmark>");
+    foreach (var b in benches) Console.Error.WriteLine($"  {b.Name,-12} {b.Description}");
+    return 2;
 }
+return chosen.Run(args[1..]);

@@ -12,7 +12,7 @@ namespace Grimlet.Bench;
 /// Frames per second of the real window while a camera walks the level and the difficulty's monsters
 /// patrol it: render --level Hotel --difficulty Extreme --seconds 10 --size 1280x720.
 /// </summary>
-internal static class RenderBench
+internal sealed class RenderBench : IBench
 {
     /// <summary>Monsters per difficulty, as the difficulty records will give them.</summary>
     private static readonly Dictionary<string, int> _monstersByDifficulty = new(StringComparer.OrdinalIgnoreCase)
@@ -25,7 +25,10 @@ internal static class RenderBench
     /// <summary>The first second is left out: shaders compile and meshes upload then.</summary>
     private const double WarmUpSeconds = 1.0;
 
-    public static int Run(string[] args)
+    public string Name => "render";
+    public string Description => "frames per second of the window while a camera walks a level with its monsters";
+
+    public int Run(string[] args)
     {
         var level = "Hotel";
         var difficulty = "Extreme";

@@ -9,12 +9,17 @@ namespace Grimlet.Bench;
 /// navigation surface, a path across the whole maze, and frames at 144 Hz with a player body and ten
 /// monsters that re-aim at the player every frame.
 /// </summary>
-internal static class WorldBench
+internal sealed class WorldBench : IBench
 {
     private const int Monsters = 10;
     private const float FrameTime = 1f / 144f;
 
-    public static int Run(float seconds)
+    public string Name => "world";
+    public string Description => "physics and navigation on a maze [--seconds N]";
+
+    public int Run(string[] args) => Run(BenchArgs.Float(args, "--seconds", 10f));
+
+    private static int Run(float seconds)
     {
         using var host = new HeadlessHost();
         BuildMaze();

@@ -1,3 +1,5 @@
+using Grimlet.Content.Catalog;
+using Grimlet.Content.Scenes;
 using Grimlet.Platform;
 
 namespace Grimlet.Content;
@@ -5,13 +7,16 @@ namespace Grimlet.Content;
 /// <summary>Registers the game's scenes and code-built assets with an engine.</summary>
 public static class GameContent
 {
-    public const string FirstScene = "Startup";
+    public const string FirstScene = StartupScene.Name;
 
     /// <summary>The resource folder copied beside the executable.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(FirstScene, Scenes.StartupScene.Build);
+        GameCatalog.Register(engine.Resources);
+        engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
+        engine.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
     }
 }

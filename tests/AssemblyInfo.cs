@@ -1,2 +1,3 @@
-// Engine.Current is process-wide, so tests run one at a time.
+// The engine's static helpers speak to one running engine, and the game's managers are static:
+// tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -47,6 +47,7 @@ public sealed class Engine
     internal Lifecycle Lifecycle { get; }
     internal FrameTaskRunner Tasks { get; }
 
+    /// <summary>Adds a module; one added during a frame takes part from its next call on.</summary>
     public void AddModule(IEngineModule module) => _modules.Add(module);
 
     public T? GetModule<T>() where T : class, IEngineModule
@@ -70,7 +71,7 @@ public sealed class Engine
         Current = this;
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
-        foreach (var m in _modules) Guard(m, static (mod, _) => mod.AfterInput());
+        for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.AfterInput());
 
         for (var steps = 0; Clock.TryTakeFixedStep(steps); steps++)
         {
@@ -84,7 +85,7 @@ public sealed class Engine
         Lifecycle.RunFrame();
         Tasks.Resume();
         Lifecycle.RunLateFrame();
-        foreach (var m in _modules) Guard(m, static (mod, _) => mod.BeforeDraw());
+        for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.BeforeDraw());
 
         if (Renderer is not null)
         {
@@ -96,7 +97,7 @@ public sealed class Engine
         Scenes.Advance();
         Lifecycle.FlushDestroyQueue();
         Lifecycle.Compact();
-        foreach (var m in _modules) Guard(m, static (mod, _) => mod.EndOfFrame());
+        for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.EndOfFrame());
     }
 
     private static void Guard(IEngineModule module, Action<IEngineModule, float> call, float arg = 0f)

@@ -124,7 +124,8 @@ public sealed class PhysicsWorld : IEngineModule
         if (dt <= 0f || _disposed) return;
         if (_rootsDirty) RefreshRoots();
         for (var i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
-        _world.Step(dt, false);
+        // An empty world still costs tens of microseconds a step; scenes without bodies skip it.
+        if (_bodies.Count > 0) _world.Step(dt, false);
         for (var i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         _triggers.Detect();
         _triggers.Dispatch();

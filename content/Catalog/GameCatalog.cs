@@ -1,0 +1,97 @@
+using Grimlet.Content.Ui;
+using Grimlet.Platform;
+using MurkwellGames.Core.Chapters;
+using Pair = MurkwellGames.Core.Chapters.ChapterUnlockOption.ChapterDifficultyPair;
+
+namespace Grimlet.Content.Catalog;
+
+/// <summary>The records under "GameData": chapters, difficulties, scenes, narration and bonus items.</summary>
+public static class GameCatalog
+{
+    public const string Folder = "GameData";
+    public const string MenuSceneName = "Menu";
+
+    /// <summary>The menu scene's record, which the start-up loads first.</summary>
+    public static SceneData MenuScene { get; private set; } = null!;
+
+    public static void Register(ResourceStore store)
+    {
+        MenuScene = Scene(store, 1, MenuSceneName, "LoadingMenu");
+        var id = 10;
+        foreach (var (type, unlockAfter) in _chapters)
+        {
+            var scene = Scene(store, id++, type.ToString(), "Loading" + type);
+            var voice = Narration(store, id++, type);
+            var chapter = new ChapterData
+            {
+                id = id++,
+                chapterType = type,
+                chapterName = "chapter_" + type.ToString().ToLowerInvariant(),
+                sceneData = scene,
+                innerVoiceData = voice,
+                chapterUnlockOption = unlockAfter is { } previous
+                    ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { DifficultyTypes.Normal } } } }
+                    : null,
+            };
+            store.Register($"{Folder}/Chapters/{(int)type}{type}", chapter);
+        }
+        Difficulty(store, 100, DifficultyTypes.Normal, "Normal", 1, 1f);
+        Difficulty(store, 101, DifficultyTypes.Hard, "Hard", 2, 1.5f);
+        Difficulty(store, 102, DifficultyTypes.Extreme, "Extreme", 3, 2f);
+        // Durations in seconds per upgrade level; costs in soul stones to reach the next level (the top
+        // level's cost is never asked: the shop shows it as maxed).
+        Bonus(store, BonusTypes.Invisibility, new[] { 5f, 6.5f, 8f, 9.5f, 11f, 13f, 15f }, new[] { 15, 30, 50, 80, 120, 170, 230 });
+        Bonus(store, BonusTypes.Speedup, new[] { 6f, 7.5f, 9f, 10.5f, 12f, 14f, 16f }, new[] { 10, 25, 45, 70, 105, 150, 200 });
+        Bonus(store, BonusTypes.Tracker, new[] { 8f, 10f, 12f, 14f, 16f, 19f, 22f }, new[] { 10, 20, 40, 65, 95, 135, 180 });
+        Bonus(store, BonusTypes.Stun, new[] { 3f, 4f, 5f, 6f, 7f, 8.5f, 10f }, new[] { 20, 40, 65, 95, 135, 185, 245 });
+    }
+
+    /// <summary>Each chapter opens once the one before it was won on Normal or harder.</summary>
+    private static readonly (ChapterType Type, ChapterType? UnlockAfter)[] _chapters =
+    {
+        (ChapterType.Hotel, null),
+        (ChapterType.Hospital, ChapterType.Hotel),
+        (ChapterType.School, ChapterType.Hospital),
+        (ChapterType.Prison, ChapterType.School),
+        (ChapterType.Mansion, ChapterType.Prison),
+    };
+
+    private static SceneData Scene(ResourceStore store, int id, string sceneName, string background)
+    {
+        var data = new SceneData
+        {
+            id = id,
+            sceneName = sceneName,
+            sceneLoadingBackground = LoadingBackground.Template(background, sceneName),
+        };
+        store.Register($"{Folder}/Scenes/{sceneName}", data);
+        return data;
+    }
+
+    private static InnerVoiceData Narration(ResourceStore store, int id, ChapterType chapter)
+    {
+        var prefix = "voice_" + chapter.ToString().ToLowerInvariant() + "_";
+        var data = new InnerVoiceData { id = id };
+        for (var line = 1; line <= 3; line++) data.voices.Add(new InnerVoice { voiceKey = prefix + line });
+        store.Register($"{Folder}/Narration/{chapter}", data);
+        return data;
+    }
+
+    private static void Difficulty(ResourceStore store, int id, DifficultyTypes type, string name, int monsters, float multiplier) =>
+        store.Register($"{Folder}/Difficulties/{(int)type}{type}", new DifficultyData
+        {
+            id = id,
+            difficultyType = type,
+            difficultyName = name,
+            monsterCount = monsters,
+            soulStoneMultiplier = multiplier,
+        });
+
+    private static void Bonus(ResourceStore store, BonusTypes type, float[] durations, int[] costs) =>
+        store.Register($"{Folder}/Bonuses/{(int)type}{type}", new BonusItem
+        {
+            itemName = type.ToString(),
+            bonusType = type,
+            levels = durations.Select((d, i) => new BonusLevel { level = i, stats = new BonusStats { duration = d, cost = costs[i] } }).ToArray(),
+        });
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Grimlet.Content.Ui;
+using Grimlet.Platform;
+using MurkwellGames.Runtime.UISystem;
+using MurkwellGames.Runtime.UISystem.Buttons;
+
+namespace Grimlet.Content.Scenes;
+
+/// <summary>The menu: the dark corridor behind, the title and the main menu's buttons on a translucent panel at the left.</summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    public static void Build(Scene scene)
+    {
+        MenuBackdrop.Build();
+        var canvas = UiBuild.Canvas("MenuCanvas");
+        var fog = UiBuild.Stretch("Fog", canvas);
+        fog.AddComponent(new RawImage { texture = UiBuild.Texture("Fog"), color = new Color(0.6f, 0.55f, 0.55f, 0.1f), uvRect = new Rect(0f, 0f, 1.4f, 1f), raycastTarget = false });
+        fog.AddComponent(new FogDrift { speed = new Vector2(0.008f, 0.0015f) });
+        UiBuild.Stretch("Vignette", canvas).AddComponent(new RawImage { texture = UiBuild.Texture("Vignette"), raycastTarget = false });
+
+        var mainMenu = BuildMainMenu(canvas);
+
+        var fader = UiBuild.Stretch("Fader", canvas, active: false);
+        var faderImage = UiBuild.Fill(fader, Color.Black, raycastTarget: true);
+        new SceneObject("MainMenuUIController", canvas.Transform).AddComponent(new MainMenuUIController
+        {
+            uiElements = { mainMenu },
+            startWindow = mainMenu,
+            fader = faderImage,
+        });
+    }
+
+    private static MainMenuUi BuildMainMenu(SceneObject canvas)
+    {
+        var window = UiBuild.Stretch("MainMenuUi", canvas);
+
+        var side = UiBuild.Rect("Side", window, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(700f, 0f));
+        var sideRect = side.GetComponent<RectTransform>()!;
+        sideRect.anchorMax = new Vector2(0f, 1f);
+        UiBuild.Fill(side, new Color(0.01f, 0.008f, 0.008f, 0.72f));
+        var edge = UiBuild.Rect("Edge", side, new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(2f, 0f));
+        var edgeRect = edge.GetComponent<RectTransform>()!;
+        edgeRect.anchorMax = new Vector2(1f, 1f);
+        UiBuild.Fill(edge, Palette.PanelEdge);
+
+        var title = UiBuild.Rect("Title", side, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(110f, -150f), new Vector2(560f, 170f));
+        UiBuild.Label(title, "GRIMLET", UiBuild.Font("TitleFont"), 128f, Palette.Bone, TextAnchor.MiddleLeft).letterSpacing = 6f;
+        var accent = UiBuild.Rect("Accent", side, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(116f, -330f), new Vector2(150f, 4f));
+        UiBuild.Fill(accent, Palette.Blood);
+        var tagline = UiBuild.Rect("Tagline", side, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(114f, -356f), new Vector2(520f, 110f));
+        UiBuild.Localized(tagline, "menu_tagline", 32f, Palette.BoneDim, TextAnchor.UpperLeft);
+
+        var start = Button(side, "StartButton", "menu_start", UIMenuElementTypes.Chapters, 0, primary: true);
+        var bonuses = Button(side, "BonusesButton", "menu_bonuses", UIMenuElementTypes.Bonuses, 1);
+        var settings = Button(side, "SettingsButton", "menu_settings", UIMenuElementTypes.Settings, 2);
+        var credits = Button(side, "CreditsButton", "menu_credits", UIMenuElementTypes.Credits, 3);
+
+        var version = UiBuild.Rect("Version", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-48f, 36f), new Vector2(400f, 40f));
+        var versionText = UiBuild.Label(version, "", UiBuild.Font("FiguresFont"), 26f, Palette.BoneDim, TextAnchor.LowerRight);
+
+        return window.AddComponent(new MainMenuUi
+        {
+            type = UIMenuElementTypes.MainMenu,
+            startButton = start,
+            bonusesButton = bonuses,
+            settingsButton = settings,
+            creditsButton = credits,
+            versionText = versionText,
+        });
+    }
+
+    private static UIMenuButton Button(SceneObject parent, string name, string key, UIMenuElementTypes opens, int row, bool primary = false)
+    {
+        var y = 420f - row * 104f;
+        var button = UiBuild.Rect(name, parent, new Vector2(0f, 0f), new Vector2(0f, 0.5f), new Vector2(110f, y), new Vector2(480f, 84f));
+        var backing = UiBuild.Fill(button, new Color(0.9f, 0.86f, 0.77f, primary ? 0.09f : 0.045f), raycastTarget: true);
+        if (primary)
+        {
+            var mark = UiBuild.Rect("Mark", button, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(5f, 84f));
+            UiBuild.Fill(mark, Palette.Blood);
+        }
+        var label = UiBuild.Stretch("Label", button);
+        label.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(34f, 0f);
+        var text = UiBuild.Localized(label, key, 38f, primary ? Palette.Bone : Palette.BoneDim, TextAnchor.MiddleLeft, uppercase: true);
+        text.letterSpacing = 5f;
+        button.AddComponent(new HoverTint
+        {
+            backing = backing,
+            backingHover = new Color(0.62f, 0.06f, 0.05f, 0.28f),
+            label = text,
+            labelHover = Palette.Bone,
+        });
+        return button.AddComponent(new UIMenuButton { type = opens });
+    }
+}

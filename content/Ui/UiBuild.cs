@@ -1,0 +1,60 @@
+using System.Numerics;
+using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
+
+namespace Grimlet.Content.Ui;
+
+/// <summary>Small helpers for building UI trees in the scene builders.</summary>
+internal static class UiBuild
+{
+        public static SceneObject Canvas(string name, int sortingOrder = 0)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent(new Canvas { sortingOrder = sortingOrder });
+        return obj;
+    }
+
+    /// <summary>An object with a rectangle: anchored at one point of its parent, with a size.</summary>
+    public static SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, bool active = true)
+    {
+        var obj = new SceneObject(name, parent.Transform, active);
+        obj.AddComponent(new RectTransform { anchorMin = anchor, anchorMax = anchor, pivot = pivot, anchoredPosition = position, sizeDelta = size });
+        return obj;
+    }
+
+    /// <summary>An object whose rectangle covers its parent, less a margin on every side.</summary>
+    public static SceneObject Stretch(string name, SceneObject parent, float margin = 0f, bool active = true)
+    {
+        var obj = new SceneObject(name, parent.Transform, active);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.Stretch();
+        rt.sizeDelta = new Vector2(-2f * margin, -2f * margin);
+        return obj;
+    }
+
+    public static Image Fill(SceneObject obj, Color color, bool raycastTarget = false) =>
+        obj.AddComponent(new Image { color = color, raycastTarget = raycastTarget });
+
+    public static TextLabel Label(SceneObject obj, string text, FontAsset? font, float size, Color color, TextAnchor alignment)
+    {
+        var label = obj.AddComponent(new TextLabel { font = font, fontSize = size, color = color, alignment = alignment, raycastTarget = false });
+        label.Text = text;
+        return label;
+    }
+
+    public static LocalizationText Localized(SceneObject obj, string key, float size, Color color, TextAnchor alignment, bool uppercase = false) =>
+        obj.AddComponent(new LocalizationText { key = key, fontSize = size, color = color, alignment = alignment, uppercase = uppercase, raycastTarget = false });
+
+    /// <summary>A dark translucent panel with a faint edge.</summary>
+    public static SceneObject Panel(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var edge = Rect(name, parent, anchor, pivot, position, size);
+        Fill(edge, Palette.PanelEdge);
+        Fill(Stretch("Body", edge, 2f), Palette.Panel);
+        return edge;
+    }
+
+    public static FontAsset? Font(string name) => Resources.Load<FontAsset>("Fonts/" + name);
+
+    public static Texture? Texture(string name) => Resources.Load<Texture>("Textures/" + name);
+}

@@ -1,0 +1,33 @@
+using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
+using MurkwellGames.Core.SceneSystem;
+
+/// <summary>
+/// The first scene's start-up: the catalog, the default language, the save, then the menu, whose
+/// music fades in once it is the active scene.
+/// </summary>
+public sealed class GameInitializer : SceneComponent
+{
+    private static Action? _onStartingSceneLoaded;
+
+    internal SceneData? startingScene;
+
+    protected override void OnFirstFrame()
+    {
+        GameDataManager.GetAllData();
+        LocalizationManager.SetLanguage(Settings.Language);
+        SaveManager.LoadData();
+        if (startingScene is null)
+        {
+            Log.Warning("GameInitializer has no starting scene");
+            return;
+        }
+        SceneLoader.LoadScene(startingScene, _onStartingSceneLoaded ??= PlayMenuMusic);
+    }
+
+    private static void PlayMenuMusic()
+    {
+        if (AudioManager.Instance is { } audio) audio.PlayMusic(audio.GetClip("MenuMusic"), 0.5f, 1f);
+    }
+}

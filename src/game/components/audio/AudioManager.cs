@@ -1,0 +1,119 @@
+using System.Collections;
+using Grimlet.Platform;
+using MurkwellGames.Core.Management;
+using MurkwellGames.Runtime.Management;
+
+/// <summary>
+/// The game's sound: effects on a pool of sources that only grows, one looping music source with
+/// fades, clips by name, and volumes that follow the settings.
+/// </summary>
+public sealed class AudioManager : Singleton<AudioManager>
+{
+    public List<Clip> clips = new();
+    /// <summary>The end volume of a chapter's music fade-in.</summary>
+    internal float levelMusicVolume;
+    private readonly List<SoundSource> _audioSources = new();
+    private SoundSource? _musicSource;
+    private float _musicVolume = 1f;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        GameManager.OnGameWon += StopMusic;
+        Settings.OnSfxVolumeChanged += SetSoundVolume;
+        Settings.OnMusicVolumeChanged += SetMusicVolume;
+    }
+
+    protected override void OnDestroyed()
+    {
+        GameManager.OnGameWon -= StopMusic;
+        Settings.OnSfxVolumeChanged -= SetSoundVolume;
+        Settings.OnMusicVolumeChanged -= SetMusicVolume;
+    }
+
+    /// <summary>Plays the clip once on a free pooled source at the effect volume times the factor.</summary>
+    public SoundSource PlaySound(SoundClip? clip, float maxVolume)
+    {
+        var source = GetFreeAudioSource();
+        source.Loop = false;
+        source.clip = clip;
+        source.Volume = Settings.SfxVolume * maxVolume;
+        source.Play();
+        return source;
+    }
+
+    public SoundSource PlaySound(string clipName, float maxVolume) => PlaySound(GetClip(clipName), maxVolume);
+
+    public SoundClip? GetClip(string clipName) => clips.Find(c => c.clipName == clipName)?.audioClip;
+
+    /// <summary>
+    /// Starts looping music from silence. <paramref name="duration"/> is the fade-in rate in volume
+    /// per second, scaled by the music setting; the fade ends at <paramref name="maxVolume"/>.
+    /// </summary>
+    public void PlayMusic(SoundClip? musicClip, float duration, float maxVolume)
+    {
+        _musicSource ??= SceneObject.AddComponent<SoundSource>();
+        _musicSource.Loop = true;
+        _musicSource.clip = musicClip;
+        _musicVolume = maxVolume;
+        _musicSource.Volume = 0f;
+        _musicSource.Play();
+        StartFrameTask(EPlayMusic(duration, _musicVolume));
+    }
+
+    /// <summary>Fades the music out at <paramref name="duration"/> per second and stops it.</summary>
+    public void StopMusic(float duration)
+    {
+        if (_musicSource is null) return;
+        StartFrameTask(EStopMusic(duration));
+    }
+
+    public void PlayLevelOst()
+    {
+        if (LevelManager.CurrentChapterData is { } chapter) PlayMusic(chapter.levelClip, 0.1f, levelMusicVolume);
+    }
+
+    private void StopMusic() => StopMusic(2f);
+
+    private SoundSource GetFreeAudioSource() => _audioSources.Find(s => !s.IsPlaying) ?? GetNewAudioSource();
+
+    private SoundSource GetNewAudioSource()
+    {
+        var source = SceneObject.AddComponent<SoundSource>();
+        _audioSources.Add(source);
+        return source;
+    }
+
+    private void SetSoundVolume(float value)
+    {
+        foreach (var source in _audioSources) source.Volume = value;
+    }
+
+    private void SetMusicVolume(float value)
+    {
+        if (_musicSource is not null) _musicSource.Volume = _musicVolume * value;
+    }
+
+    private IEnumerator EPlayMusic(float duration, float maxVolume)
+    {
+        // A source cannot go above full volume, so a higher end volume ends the fade there.
+        var end = Math.Min(maxVolume, 1f);
+        while (_musicSource!.Volume < end)
+        {
+            _musicSource.Volume += duration * Settings.MusicVolume * Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator EStopMusic(float duration)
+    {
+        while (_musicVolume > 0f)
+        {
+            _musicVolume -= duration * Time.DeltaTime;
+            _musicSource!.Volume = Settings.MusicVolume * _musicVolume;
+            if (_musicVolume <= 0f) _musicSource.Stop();
+            yield return Wait.NextFrame;
+        }
+        _musicVolume = 1f;
+    }
+}

@@ -1,0 +1,5 @@
+public sealed class BonusLevel
+{
+    public int level;
+    public BonusStats stats = new();
+}

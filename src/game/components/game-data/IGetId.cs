@@ -1,0 +1,4 @@
+public interface IGetId
+{
+    int Id { get; }
+}

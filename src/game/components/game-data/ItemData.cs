@@ -1,0 +1,5 @@
+/// <summary>The base of purchasable items.</summary>
+public abstract class ItemData
+{
+    public string itemName = "";
+}

@@ -1,0 +1,5 @@
+/// <summary>The loading scene's window kinds.</summary>
+public enum UILoadingSceneElementTypes
+{
+    LoadingScreen = 0,
+}

@@ -1,0 +1,166 @@
+using Grimlet.Platform;
+using Raylib_cs;
+
+namespace Grimlet.Window;
+
+/// <summary>
+/// Sound through Raylib's audio device. Looping clips stream (seamless loops, little memory); one-shots
+/// play from a sound loaded once per file, through an alias per voice so a clip can overlap itself.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<string, Sound?> _sounds = new(StringComparer.Ordinal);
+    private readonly List<Voice> _voices = new();
+    private readonly SilentAudioBackend _silent = new();
+
+    private RaylibAudioBackend() { }
+
+    /// <summary>The device's backend, or null when there is no sound device.</summary>
+    public static RaylibAudioBackend? TryCreate()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        Log.Warning("No sound device: the game runs silent");
+        return null;
+    }
+
+    public IAudioVoice Play(SoundClip clip, bool loop, float volume)
+    {
+        Voice? voice = null;
+        if (clip.FilePath.Length > 0)
+            voice = loop ? StreamVoice.Start(clip.FilePath, volume) : SoundVoice.Start(SoundFor(clip.FilePath), volume);
+        // A clip that exists only in code, or a file the device cannot read, still lasts its length.
+        if (voice is null) return _silent.Play(clip, loop, volume);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    public void Update(float unscaledDeltaTime)
+    {
+        _silent.Update(unscaledDeltaTime);
+        foreach (var v in _voices) v.Update();
+        _voices.RemoveAll(static v =>
+        {
+            if (v.IsPlaying) return false;
+            v.Release();
+            return true;
+        });
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices) v.Release();
+        _voices.Clear();
+        foreach (var s in _sounds.Values)
+            if (s is { } sound) Raylib.UnloadSound(sound);
+        _sounds.Clear();
+        _silent.Dispose();
+        Raylib.CloseAudioDevice();
+    }
+
+    private Sound? SoundFor(string path)
+    {
+        if (_sounds.TryGetValue(path, out var cached)) return cached;
+        var sound = Raylib.LoadSound(path);
+        Sound? result = Raylib.IsSoundValid(sound) ? sound : null;
+        if (result is null) Log.Warning($"Sound could not be loaded: {path}");
+        _sounds[path] = result;
+        return result;
+    }
+
+    private abstract class Voice : IAudioVoice
+    {
+        private float _volume;
+        protected bool released;
+
+        public abstract bool IsPlaying { get; }
+        public virtual bool Loop { get; set; }
+
+        public float Volume
+        {
+            get => _volume;
+            set
+            {
+                _volume = value;
+                if (!released) Apply(value);
+            }
+        }
+
+        public void Stop() => Release();
+
+        public virtual void Update() { }
+
+        public abstract void Release();
+
+        protected abstract void Apply(float volume);
+    }
+
+    private sealed class StreamVoice : Voice
+    {
+        private Music _music;
+
+        public static StreamVoice? Start(string path, float volume)
+        {
+            var music = Raylib.LoadMusicStream(path);
+            if (!Raylib.IsMusicValid(music))
+            {
+                Log.Warning($"Music could not be loaded: {path}");
+                return null;
+            }
+            music.Looping = true;
+            var v = new StreamVoice { _music = music };
+            v.Volume = volume;
+            Raylib.PlayMusicStream(music);
+            return v;
+        }
+
+        public override bool IsPlaying => !released && Raylib.IsMusicStreamPlaying(_music);
+
+        public override bool Loop
+        {
+            get => _music.Looping;
+            set => _music.Looping = value;
+        }
+
+        public override void Update()
+        {
+            if (!released) Raylib.UpdateMusicStream(_music);
+        }
+
+        public override void Release()
+        {
+            if (released) return;
+            released = true;
+            Raylib.StopMusicStream(_music);
+            Raylib.UnloadMusicStream(_music);
+        }
+
+        protected override void Apply(float volume) => Raylib.SetMusicVolume(_music, volume);
+    }
+
+    private sealed class SoundVoice : Voice
+    {
+        private Sound _alias;
+
+        public static SoundVoice? Start(Sound? sound, float volume)
+        {
+            if (sound is not { } s) return null;
+            var v = new SoundVoice { _alias = Raylib.LoadSoundAlias(s) };
+            v.Volume = volume;
+            Raylib.PlaySound(v._alias);
+            return v;
+        }
+
+        public override bool IsPlaying => !released && Raylib.IsSoundPlaying(_alias);
+
+        public override void Release()
+        {
+            if (released) return;
+            released = true;
+            Raylib.StopSound(_alias);
+            Raylib.UnloadSoundAlias(_alias);
+        }
+
+        protected override void Apply(float volume) => Raylib.SetSoundVolume(_alias, volume);
+    }
+}

@@ -1,0 +1,218 @@
+using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
+
+namespace Grimlet.Tests.Game;
+
+public class SaveFileTests
+{
+    private const string FirstSave = """
+        {
+          "ChapterData": {
+            "Hotel": [
+              0
+            ],
+            "Hospital": [
+              0
+            ],
+            "School": [
+              0
+            ],
+            "Mansion": [
+              0
+            ],
+            "Prison": [
+              0
+            ]
+          },
+          "BonusData": {
+            "Speedup": 0,
+            "Tracker": 0,
+            "Invisibility": 0,
+            "Stun": 0
+          },
+          "soulStones": 0,
+          "musicVolume": 1.0,
+          "sfxVolume": 1.0,
+          "sensitivity": 0.35,
+          "cameraFixedHorizontally": false,
+          "lang": "English"
+        }
+        """;
+
+    [Fact]
+    public void The_first_save_of_a_fresh_installation_is_the_sample_byte_for_byte()
+    {
+        using var rig = new GameRig(withContent: true);
+        LocalizationManager.SetLanguage(Settings.Language);
+        SaveManager.LoadData();
+        SaveManager.SaveData();
+
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(FirstSave.ReplaceLineEndings("\n")), File.ReadAllBytes(rig.SavePath));
+        Assert.Equal(1, rig.Engine.Preferences.GetInt("ContainsSave"));
+        Assert.True(rig.Log.Contains("Saved"));
+        // Written through a temporary file that is gone afterwards.
+        Assert.Equal(new[] { "GrimletData.json" }, Directory.GetFiles(Path.GetDirectoryName(rig.SavePath)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_loaded_file_merges_into_the_defaults_in_place_and_the_next_save_keeps_that_order()
+    {
+        using var rig = new GameRig(withContent: true);
+        rig.WriteSave("""
+            {
+              "BonusData": { "Stun": 3, "Speedup": 2, "Invisibility": 1 },
+              "ChapterData": { "Prison": [0, 2], "Hotel": [0, 1, 1] },
+              "soulStones": 40,
+              "unknownMember": 5,
+              "musicVolume": 0.25,
+              "lang": "Russian"
+            }
+            """);
+        var musicEvents = 0;
+        var stones = new List<int>();
+        Settings.OnMusicVolumeChanged += _ => musicEvents++;
+        GameDataManager.OnSoulStonesChanged += stones.Add;
+
+        SaveManager.LoadData();
+
+        Assert.True(rig.Log.Contains("Loaded"));
+        Assert.Equal(new[] { ChapterType.Hotel, ChapterType.Hospital, ChapterType.School, ChapterType.Mansion, ChapterType.Prison }, GameDataManager.SavedChapterData.Keys);
+        Assert.Equal(new[] { DifficultyTypes.None, DifficultyTypes.Normal, DifficultyTypes.Normal }, GameDataManager.SavedChapterData[ChapterType.Hotel]);
+        Assert.Equal(new[] { DifficultyTypes.None, DifficultyTypes.Hard }, GameDataManager.SavedChapterData[ChapterType.Prison]);
+        Assert.Equal(new[] { DifficultyTypes.None }, GameDataManager.SavedChapterData[ChapterType.School]);
+        // The record's order, Tracker (absent from the file) still at level 0.
+        Assert.Equal(new[] { (BonusTypes.Speedup, 2), (BonusTypes.Invisibility, 1), (BonusTypes.Stun, 3), (BonusTypes.Tracker, 0) },
+            GameDataManager.BonusData.Select(kv => (kv.Key, kv.Value)));
+        Assert.Equal(40, GameDataManager.SoulStones);
+        Assert.Equal(new[] { 40 }, stones);
+        // Settings are taken without announcing them.
+        Assert.Equal(0.25f, Settings.MusicVolume);
+        Assert.Equal(0, musicEvents);
+        Assert.Equal("Russian", LocalizationManager.CurrentLanguage);
+
+        // The player switches language in the menu: the save follows the language in use.
+        LocalizationManager.SetLanguage("German");
+        SaveManager.SaveData();
+        var text = File.ReadAllText(rig.SavePath);
+        Assert.Contains("\"BonusData\": {\n    \"Speedup\": 2,\n    \"Invisibility\": 1,\n    \"Stun\": 3,\n    \"Tracker\": 0\n  }", text);
+        Assert.Contains("\"Hotel\": [\n      0,\n      1,\n      1\n    ]", text);
+        Assert.Contains("\"musicVolume\": 0.25,", text);
+        Assert.Contains("\"lang\": \"German\"", text);
+        Assert.Equal("Russian", Settings.Language);
+    }
+
+    [Theory]
+    // A file without the member (or a save flag without a file) must not leave the player unable to look around.
+    [InlineData("{\"soulStones\": 3}", 0.35f)]
+    [InlineData("{\"sensitivity\": 0.0}", 0f)]
+    [InlineData(null, 0.35f)]
+    public void Sensitivity_defaults_to_the_settings_start_but_an_explicit_value_loads(string? json, float expected)
+    {
+        using var rig = new GameRig(withContent: true);
+        if (json is null) rig.Engine.Preferences.SetInt("ContainsSave", 1);
+        else rig.WriteSave(json);
+        Settings.Sensitivity = 0.9f;
+
+        SaveManager.LoadData();
+
+        Assert.Equal(expected, Settings.Sensitivity);
+        Assert.True(rig.Log.Contains("Loaded"));
+    }
+
+    [Fact]
+    public void Without_the_save_flag_a_stray_file_is_never_read()
+    {
+        using var rig = new GameRig(withContent: true);
+        Directory.CreateDirectory(Path.GetDirectoryName(rig.SavePath)!);
+        File.WriteAllText(rig.SavePath, "{\"soulStones\": 999}");
+
+        SaveManager.LoadData();
+
+        Assert.Equal(0, GameDataManager.SoulStones);
+        Assert.False(rig.Log.Contains("Loaded"));
+    }
+
+    [Theory]
+    [InlineData("{ \"soulStones\": 12, ")]
+    [InlineData("null")]
+    [InlineData("")]
+    [InlineData("{\"ChapterData\": {\"Hotel\": null}}")]
+    [InlineData("{\"ChapterData\": {\"Attic\": [0]}}")]
+    [InlineData("{\"soulStones\": \"many\"}")]
+    public void An_unreadable_save_is_moved_aside_with_a_warning_and_the_game_goes_on_from_the_defaults(string broken)
+    {
+        using var rig = new GameRig(withContent: true);
+        rig.WriteSave(broken);
+
+        SaveManager.LoadData();
+
+        Assert.True(rig.Log.Contains("Save file unreadable", LogLevel.Warning));
+        Assert.False(File.Exists(rig.SavePath));
+        Assert.Equal(broken, File.ReadAllText(rig.SavePath + ".unreadable"));
+        Assert.Equal(0, GameDataManager.SoulStones);
+        Assert.Equal(5, GameDataManager.SavedChapterData.Count);
+        Assert.All(GameDataManager.SavedChapterData.Values, l => Assert.Equal(new[] { DifficultyTypes.None }, l));
+        Assert.Equal(0.35f, Settings.Sensitivity);
+        Assert.False(rig.Log.Contains("Loaded"));
+
+        SaveManager.SaveData();
+        Assert.Equal(broken, File.ReadAllText(rig.SavePath + ".unreadable"));
+        Assert.True(File.Exists(rig.SavePath));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_keeps_the_old_file_and_does_not_claim_success()
+    {
+        using var rig = new GameRig(withContent: true);
+        rig.WriteSave("{\"soulStones\": 7}");
+        // A directory where the temporary file would go makes the write fail.
+        Directory.CreateDirectory(rig.SavePath + ".tmp");
+        GameDataManager.SoulStones = 50;
+
+        SaveManager.SaveData();
+
+        Assert.True(rig.Log.Contains("Save not written", LogLevel.Warning));
+        Assert.False(rig.Log.Contains("Saved"));
+        Assert.Equal("{\"soulStones\": 7}", File.ReadAllText(rig.SavePath));
+    }
+
+    [Fact]
+    public void Every_set_of_a_setting_or_the_balance_announces_it_even_when_unchanged()
+    {
+        using var rig = new GameRig();
+        var heard = new List<string>();
+        Settings.OnMusicVolumeChanged += v => heard.Add($"music {v}");
+        Settings.OnSfxVolumeChanged += v => heard.Add($"sfx {v}");
+        Settings.OnSensitivityChanged += v => heard.Add($"sens {v}");
+        Settings.OnCameraFixed += v => heard.Add($"cam {v}");
+        GameDataManager.OnSoulStonesChanged += v => heard.Add($"stones {v}");
+
+        Settings.MusicVolume = 1f;
+        Settings.MusicVolume = 1f;
+        Settings.SfxVolume = 2f;
+        Settings.Sensitivity = -1f;
+        Settings.CameraFixedHorizontally = false;
+        GameDataManager.SoulStones = 0;
+        GameDataManager.SoulStones = -5;
+
+        Assert.Equal(new[] { "music 1", "music 1", "sfx 2", "sens -1", "cam False", "stones 0", "stones -5" }, heard);
+        Assert.Equal(2f, Settings.SfxVolume);
+    }
+
+    [Fact]
+    public void The_progression_lists_stay_shared_with_the_loaded_record_but_the_maps_are_copies()
+    {
+        using var rig = new GameRig();
+        var record = new GrimletData();
+        GameDataManager.LoadGameData(record);
+
+        record.ChapterData[ChapterType.Hotel].Add(DifficultyTypes.Hard);
+        record.ChapterData.Remove(ChapterType.School);
+        record.BonusData[BonusTypes.Stun] = 4;
+
+        Assert.Equal(new[] { DifficultyTypes.None, DifficultyTypes.Hard }, GameDataManager.SavedChapterData[ChapterType.Hotel]);
+        Assert.True(GameDataManager.SavedChapterData.ContainsKey(ChapterType.School));
+        Assert.Equal(0, GameDataManager.BonusData[BonusTypes.Stun]);
+    }
+}

@@ -1,0 +1,113 @@
+using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
+using MurkwellGames.Core.Management;
+using MurkwellGames.Core.UISystem;
+using MurkwellGames.Runtime.UISystem;
+
+namespace Grimlet.Tests.Game;
+
+public class StartupTests
+{
+    private static bool MenuIsActive(GameRig rig) => rig.Engine.Scenes.ActiveScene.Name == "Menu";
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    public void A_fresh_start_reaches_the_menu_in_the_system_language_and_writes_no_save(string language)
+    {
+        using var rig = new GameRig(language, withContent: true);
+        rig.Engine.Scenes.LoadSceneAsync("Startup");
+        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+
+        Assert.True(rig.Log.Contains($"Language - {language} loaded"));
+        Assert.True(rig.Log.Contains("Load Scene Menu"));
+        Assert.Equal(language, LocalizationManager.CurrentLanguage);
+        Assert.False(File.Exists(rig.SavePath));
+        Assert.False(rig.Engine.Preferences.HasKey("ContainsSave"));
+        Assert.False(rig.Log.Contains("Loaded"));
+
+        // The main menu is the open window, with its version label; the managers survived.
+        var menu = UIBaseController<UIMenuElementTypes>.Instance!;
+        var main = (MainMenuUi)menu.GetUiElementByType(UIMenuElementTypes.MainMenu);
+        Assert.True(main.SceneObject.ActiveInHierarchy);
+        rig.Host.Step();
+        var version = main.SceneObject.GetComponentsInChildren<TextLabel>().Single(l => l.SceneObject.Name == "Version");
+        Assert.Equal("v." + rig.Engine.Environment.Version, version.Text);
+        Assert.NotNull(AudioManager.Instance);
+        Assert.NotNull(GameManager.Instance);
+        Assert.Equal(60, Time.TargetFrameRate);
+        Assert.Null(rig.Engine.Scenes.GetSceneByName("LoadingScene"));
+        Assert.Equal(5, GameDataManager.ChapterData.Count);
+
+        // A translated button shows the language's own word.
+        var start = main.SceneObject.GetComponentsInChildren<LocalizationText>().First(t => t.key == "menu_start");
+        Assert.Equal(language == "Russian" ? "ИГРАТЬ" : "PLAY", start.Text);
+    }
+
+    [Fact]
+    public void The_menu_music_starts_from_silence_once_the_menu_is_active_and_is_full_after_two_seconds()
+    {
+        using var rig = new GameRig(withContent: true);
+        rig.Engine.Scenes.LoadSceneAsync("Startup");
+        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+        var music = AudioManager.Instance!.SceneObject.GetComponentsInChildren<SoundSource>().Single(s => s.Loop);
+
+        Assert.Equal("MenuMusic", music.clip!.Name);
+        Assert.True(music.IsPlaying);
+        Assert.True(music.Volume < 0.05f);
+        rig.Host.Run(1.9f);
+        Assert.InRange(music.Volume, 0.9f, 0.99f);
+        rig.Host.Run(0.2f);
+        Assert.Equal(1f, music.Volume);
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_the_menus_background_and_its_bar_follows_the_loader_from_zero()
+    {
+        using var rig = new GameRig(withContent: true);
+        rig.Engine.Scenes.LoadSceneAsync("Startup");
+        LoadingUi? screen = null;
+        Assert.True(rig.Host.StepUntil(() => (screen = SceneObject.FindAll<LoadingUi>().FirstOrDefault()) is not null, 50));
+
+        var bar = screen!.SceneObject.GetComponentInChildren<Slider>()!;
+        var visual = screen.SceneObject.Transform.Find("LoadingVisual")!;
+        Assert.Equal("LoadingBackground Menu", Assert.Single(visual.Children).SceneObject.Name);
+        var seen = new List<float>();
+        while (screen.SceneObject.ActiveInHierarchy && !screen.IsDestroyed)
+        {
+            seen.Add(bar.Value);
+            rig.Host.Step();
+        }
+        Assert.Equal(new[] { 0f, 0.85f, 1f }, seen.Distinct());
+    }
+
+    [Fact]
+    public void A_saved_language_replaces_the_default_one_at_start_up()
+    {
+        using var rig = new GameRig("English", withContent: true);
+        rig.WriteSave("{\"lang\": \"German\", \"soulStones\": 12}");
+        rig.Engine.Scenes.LoadSceneAsync("Startup");
+        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+
+        Assert.Equal("German", LocalizationManager.CurrentLanguage);
+        Assert.Equal("German", Settings.Language);
+        Assert.Equal(12, GameDataManager.SoulStones);
+        Assert.True(rig.Log.Contains("Loaded"));
+        Assert.True(rig.Log.Contains("Language - English loaded"));
+        Assert.True(rig.Log.Contains("Language - German loaded"));
+    }
+
+    [Fact]
+    public void P_saves_the_game_from_the_menu()
+    {
+        using var rig = new GameRig(withContent: true);
+        rig.Engine.Scenes.LoadSceneAsync("Startup");
+        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+
+        rig.Host.Input.Tap(Key.P);
+        rig.Host.Step();
+        Assert.True(File.Exists(rig.SavePath));
+        Assert.Equal(1, rig.Log.Count("Saved"));
+    }
+}
