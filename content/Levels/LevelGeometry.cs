@@ -35,7 +35,7 @@ public static class LevelGeometry
     private static int Chunk(int cell) => (int)MathF.Floor(cell * LevelMap.CellSize / StaticGeometry.ChunkSize);
 
     /// <summary>Greedy cover of the cells that pass the test by rectangles (x0, y0)..(x1, y1) inclusive, none crossing a chunk edge.</summary>
-    internal static List<(int X0, int Y0, int X1, int Y1)> Rectangles(LevelMap map, Func<int, int, bool> test)
+    public static List<(int X0, int Y0, int X1, int Y1)> Rectangles(LevelMap map, Func<int, int, bool> test)
     {
         var used = new bool[map.Width, map.Height];
         var result = new List<(int, int, int, int)>();

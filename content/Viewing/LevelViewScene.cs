@@ -37,6 +37,8 @@ public static class LevelViewScene
             if (m is null) continue;
             m.Name += $" {i}";
             if (options.Face is null) m.AddComponent(new MonsterWander { waypoints = waypoints, seed = i + 1 });
+            // The viewer shows every monster on the map, as the tracker bonus will.
+            m.Transform.Find("MapIcon")?.SceneObject.SetActive(true);
             monsters.Add(m);
         }
 
@@ -45,6 +47,8 @@ public static class LevelViewScene
         var lantern = new SceneObject("Lantern", cam.Transform);
         lantern.Transform.LocalPosition = new Vector3(0.25f, -0.35f, 0.2f);
         lantern.AddComponent(HotelLook.Lantern());
+
+        BuildMap(cam, level);
 
         if (options.Face is { } kind)
             FaceMonster(cam, monsters.FirstOrDefault(m => m.Name.StartsWith(kind, StringComparison.OrdinalIgnoreCase)), level);
@@ -62,6 +66,48 @@ public static class LevelViewScene
             cam.AddComponent(new FreeFlyCamera());
         }
         return level;
+    }
+
+    /// <summary>
+    /// A top-down orthographic camera that sees only the map layer (the floor plan, the monsters' icons
+    /// and the viewer's marker), drawn into a picture shown at the top right.
+    /// </summary>
+    private static void BuildMap(SceneObject viewer, BuiltLevel level)
+    {
+        var picture = new RenderTexture(320, 320);
+        var mapCam = new SceneObject("Map Camera");
+        mapCam.AddComponent(new Camera
+        {
+            orthographic = true,
+            orthographicSize = 11f,
+            cullingMask = Camera.MaskOf(Layers.Map),
+            targetTexture = picture,
+            order = -1,
+            farClip = 40f,
+            clearColor = new Color(0.03f, 0.025f, 0.025f),
+        });
+        // A three-sided cone seen from above is a triangle; its first corner (+X) is turned to point ahead.
+        var marker = new SceneObject("Viewer Marker") { Layer = Layers.Map };
+        var arrow = new SceneObject("Arrow", marker.Transform) { Layer = Layers.Map };
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        arrow.Transform.LocalScale = new Vector3(1.3f, 0.2f, 0.8f);
+        arrow.AddComponent(new MeshRenderer
+        {
+            mesh = MeshShapes.Cylinder(0.6f, 0f, 1f, 3),
+            material = new Material { color = Color.Black, emission = new Color(0.95f, 0.9f, 0.8f), emissionStrength = 1f },
+        });
+        mapCam.AddComponent(new MapFollow { target = viewer.Transform, marker = marker.Transform, markerHeight = level.MapPlan.Transform.Position.Y + 4f });
+
+        var canvas = new SceneObject("Map Canvas");
+        canvas.AddComponent(new Canvas());
+        var frame = new SceneObject("Map Frame", canvas.Transform);
+        frame.AddComponent(new RectTransform { anchorMin = Vector2.One, anchorMax = Vector2.One, pivot = Vector2.One, anchoredPosition = new Vector2(-36f, -36f), sizeDelta = new Vector2(300f, 300f) });
+        frame.AddComponent(new Image { color = new Color(0.55f, 0.5f, 0.44f, 0.3f), raycastTarget = false });
+        var view = new SceneObject("Map", frame.Transform);
+        var rt = view.AddComponent<RectTransform>();
+        rt.Stretch();
+        rt.sizeDelta = new Vector2(-6f, -6f);
+        view.AddComponent(new RawImage { renderTexture = picture, color = new Color(1f, 1f, 1f, 0.85f), raycastTarget = false });
     }
 
     /// <summary>From the player's spawn to the nearest unvisited waypoint, again and again, along navigation paths.</summary>

@@ -80,7 +80,8 @@ internal sealed class SceneRenderer : IDisposable
             FovY = camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
             Projection = camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        var fogged = world.FogEnd > 0f && world.FogEnd > world.FogStart;
+        // A map seen from above is not fogged.
+        var fogged = world.FogEnd > 0f && world.FogEnd > world.FogStart && !camera.orthographic;
         // Past the end of the fog everything is black already.
         var reach = fogged && !camera.orthographic ? MathF.Min(camera.farClip, world.FogEnd + 0.5f) : camera.farClip;
         var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(eye);
