@@ -5,8 +5,9 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// Draws a frame: cameras with a target texture into their textures, then the screen cameras by order
-/// straight onto the screen with the final look applied as they draw, then the layers (UI) on top. A
-/// requested screenshot reads the screen once the frame is complete.
+/// straight onto the screen with the final look applied as they draw (or, at a render scale below 1,
+/// into a smaller picture stretched onto the screen), then the layers (UI) on top. A requested
+/// screenshot reads the screen once the frame is complete.
 /// </summary>
 public sealed class WindowRenderer : IRenderBackend, IDisposable
 {
@@ -14,10 +15,20 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     private readonly SceneRenderer _scene;
     private readonly List<IWindowLayer> _layers = new();
     private string? _screenshotPath;
+    private RenderTexture2D _scaled;
+    private bool _hasScaled;
+    private float _renderScale = 1f;
 
     public WindowRenderer() => _scene = new SceneRenderer(_textures);
 
     public RenderTargets Targets { get; } = new();
+
+    /// <summary>Share of the window's size the 3D world is drawn at (0.25 to 1).</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
 
     /// <summary>Draw calls of the 3D world in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -45,9 +56,13 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             _scene.DrawCamera(world, camera, new System.Numerics.Vector2(target.Width, target.Height), time, finish: false);
             Raylib.EndTextureMode();
         }
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in world.Cameras)
-            if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(w, h), time, finish: true);
+        if (_renderScale < 0.999f) DrawScaled(world, w, h, time);
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var camera in world.Cameras)
+                if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(w, h), time, finish: true);
+        }
         foreach (var layer in _layers) layer.Draw(engine, w, h);
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
@@ -56,6 +71,26 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             ScreenshotSaved = SaveScreen(path);
         }
         DrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void DrawScaled(RenderWorld world, int w, int h, float time)
+    {
+        var sw = Math.Max(1, (int)(w * _renderScale));
+        var sh = Math.Max(1, (int)(h * _renderScale));
+        if (!_hasScaled || _scaled.Texture.Width != sw || _scaled.Texture.Height != sh)
+        {
+            if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(sw, sh);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            _hasScaled = true;
+        }
+        Raylib.BeginTextureMode(_scaled);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in world.Cameras)
+            if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(sw, sh), time, finish: true);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>The next frame drawn is written to <paramref name="path"/> as a PNG; <see cref="ScreenshotSaved"/> tells how it went.</summary>
@@ -84,5 +119,7 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         _scene.Dispose();
         _textures.Dispose();
         Targets.Dispose();
+        if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+        _hasScaled = false;
     }
 }
