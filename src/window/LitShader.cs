@@ -81,8 +81,10 @@ internal sealed class LitShader : IDisposable
         {
             vec3 toLight = pos - fragPosition;
             float d2 = dot(toLight, toLight);
+            // (1 - d²/r²)⁴ falls off much like (1 - d/r)² without a square root.
             float att = max(1.0 - d2 / (range * range), 0.0);
             float lambert = max(dot(n, toLight) * inversesqrt(max(d2, 1e-6)), 0.0) * 0.85 + 0.15;
+            att *= att;
             return color * (att * att * lambert);
         }
         void main()

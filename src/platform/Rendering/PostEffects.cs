@@ -10,7 +10,7 @@ public sealed class PostEffects
     /// <summary>0 keeps colours, 1 is grey.</summary>
     public float desaturation = 0.2f;
     /// <summary>Above 1 lifts the shadows so a dark corridor stays readable.</summary>
-    public float gamma = 1.35f;
+    public float gamma = 1.25f;
     public float exposure = 1.1f;
 
     /// <summary>
