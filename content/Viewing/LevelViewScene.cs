@@ -42,6 +42,9 @@ public static class LevelViewScene
             monsters.Add(m);
         }
 
+        // Doors stand open in the viewer, so a walk through the level never passes through a leaf.
+        foreach (var door in level.Doors) door.GetComponent<Animator>()?.SetBool(DoorSwing.OpenDoor, true);
+
         var cam = new SceneObject("Viewer Camera");
         cam.AddComponent(new Camera { fieldOfView = 62f, nearClip = 0.05f, farClip = 40f, cullingMask = Layers.WorldMask, clearColor = Color.Black });
         var lantern = new SceneObject("Lantern", cam.Transform);
@@ -110,20 +113,33 @@ public static class LevelViewScene
         view.AddComponent(new RawImage { renderTexture = picture, color = new Color(1f, 1f, 1f, 0.85f), raycastTarget = false });
     }
 
-    /// <summary>From the player's spawn to the nearest unvisited waypoint, again and again, along navigation paths.</summary>
+    /// <summary>
+    /// From just outside the spawn room's door to the nearest unvisited waypoint, again and again, along
+    /// navigation paths, so the walk starts in a corridor.
+    /// </summary>
     public static List<Vector3> TourPath(BuiltLevel level, IReadOnlyList<Vector3> waypoints)
     {
-        var path = new List<Vector3> { level.PlayerSpawnPoint };
+        var map = level.Map;
+        var (dx, dy) = map.SpawnRoomDoor;
+        var start = level.PlayerSpawnPoint;
+        foreach (var (ox, oy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+        {
+            var (x, y) = (dx + ox, dy + oy);
+            if (!map.IsInterior(x, y) || map.SpawnRoomCells.Contains((x, y))) continue;
+            start = LevelMap.CellCenter(x, y) + new Vector3(ox, 0f, -oy) * 0.5f;
+            break;
+        }
+        var path = new List<Vector3> { start };
         var left = waypoints.ToList();
         var corners = new List<Vector3>();
-        var at = level.PlayerSpawnPoint;
+        var at = start;
         while (left.Count > 0)
         {
             var next = left.OrderBy(w => Vector3.DistanceSquared(w, at)).First();
             left.Remove(next);
             corners.Clear();
             if (level.Navigation.FindPath(at, next, corners) == NavPathStatus.Invalid) continue;
-            foreach (var c in corners.Skip(1)) path.Add(c with { Y = 0f });
+            foreach (var c in corners) path.Add(c with { Y = 0f });
             at = next;
         }
         return path;
