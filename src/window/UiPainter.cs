@@ -64,6 +64,14 @@ public sealed class UiPainter : IWindowLayer
     {
         var color = SceneRenderer.ToRaylib(raw.color);
         if (color.A == 0) return;
+        if (raw.renderTexture is { } target && RenderTargets.Existing(target) is { } picture)
+        {
+            var r = raw.uvRect;
+            // A render texture is stored bottom-up, the same way round as uv Y.
+            var area = new Rectangle(r.X * picture.Width, r.Y * picture.Height, r.Width * picture.Width, -r.Height * picture.Height);
+            Raylib.DrawTexturePro(picture, area, box, Vector2.Zero, 0f, color);
+            return;
+        }
         if (_textures.Get(raw.texture) is not { } tex)
         {
             Raylib.DrawRectangleRec(box, color);
