@@ -73,7 +73,7 @@ internal sealed class MomentShot : IEngineModule
 
     private float Delay => _moment switch
     {
-        "stone" => 0.2f, "chase" => 0.6f, "exit" => 0.8f,
+        "stone" => 0.2f, "chase" => 0.8f, "exit" => 0.8f,
         // The level's screens are taken once their fades have settled (the death view while the black grows).
         "subtitle" => 1.5f, "hud" => 0.5f, "death" => 0.7f, "lives" => 1.7f, "gameover" => 3f, "win" => 1.6f,
         _ => 0f,
@@ -86,7 +86,8 @@ internal sealed class MomentShot : IEngineModule
         {
             "walk" => _leftRoomAt >= 0f && now - _leftRoomAt > 3f && player.playerController?.CurrentSpeed > 4f && LongViewAhead(player),
             "stone" => _stonePicked,
-            "chase" => level.currentMonsters.Exists(m => m.stateMachine?.CurrentState is Chasing && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 7f),
+            "chase" => level.currentMonsters.Exists(m => m.stateMachine?.CurrentState is Chasing
+                && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 7f && InSight(player, m.Transform.Position)),
             "exit" => level.exitDoor is { IsOpen: true } exit && Vector3.Distance(exit.Transform.Position, player.Transform.Position) < 5f,
             "subtitle" => ScreenShows<InnerVoiceUi>() && Screens?.fader is { SceneObject.ActiveSelf: false },
             "hud" => ScreenShows<HudUi>() && player.pointer is { SceneObject.ActiveSelf: true },
@@ -105,6 +106,10 @@ internal sealed class MomentShot : IEngineModule
 
     private static MurkwellGames.Core.UISystem.UIBaseController<UIInGameElementTypes>? Screens =>
         MurkwellGames.Core.UISystem.UIBaseController<UIInGameElementTypes>.Instance;
+
+    /// <summary>No wall or shut door between the player's eyes and the monster's chest.</summary>
+    private static bool InSight(Player player, Vector3 monster) =>
+        !Engine.Current!.PhysicsWorld.Linecast(player.Transform.Position + new Vector3(0f, 1.6f, 0f), monster + new Vector3(0f, 1.2f, 0f), out _);
 
     /// <summary>Nothing solid for ten metres ahead at eye height: a corridor, not a room.</summary>
     private static bool LongViewAhead(Player player)

@@ -26,7 +26,7 @@ if (options.View is { } level)
 }
 
 using var host = new WindowHost(options.Window, resourceFolder: GameContent.ResourceFolder);
-host.Renderer.AddLayer(new UiPainter(host.Renderer.Targets));
+host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
 using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);

@@ -1,37 +1,16 @@
+using System.Globalization;
+
 namespace Grimlet.Bench;
 
-/// <summary>The options of a play benchmark: --level, --difficulty, --seed, --frames, --die.</summary>
-internal sealed record BenchArgs(ChapterType Level, DifficultyTypes Difficulty, int Seed, int Frames, int Die = 0)
+/// <summary>Reads "--name value" options of a benchmark's command line.</summary>
+internal static class BenchArgs
 {
-    public static BenchArgs? Parse(string[] args, out string error)
+    public static string? Value(string[] args, string name)
     {
-        error = "";
-        var level = ChapterType.Hotel;
-        var difficulty = DifficultyTypes.Normal;
-        int seed = 1, frames = 3000, die = 0;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            var value = args[i + 1];
-            var ok = args[i] switch
-            {
-                "--level" => Enum.TryParse(value, out level),
-                "--difficulty" => Enum.TryParse(value, out difficulty) && difficulty != DifficultyTypes.None,
-                "--seed" => int.TryParse(value, out seed),
-                "--frames" => int.TryParse(value, out frames) && frames > 0,
-                "--die" => int.TryParse(value, out die) && die >= 0,
-                _ => false,
-            };
-            if (!ok)
-            {
-                error = $"bad option {args[i]} {value}";
-                return null;
-            }
-        }
-        if (args.Length % 2 != 0)
-        {
-            error = $"option {args[^1]} needs a value";
-            return null;
-        }
-        return new BenchArgs(level, difficulty, seed, frames, die);
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
+
+    public static float Float(string[] args, string name, float fallback) =>
+        float.TryParse(Value(args, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0f ? v : fallback;
 }

@@ -11,13 +11,16 @@ namespace Grimlet.Bench;
 /// while the bot walks the level with every monster awake; prints the median and 99th percentile frame
 /// time and the bytes allocated per frame after warm-up.
 /// </summary>
-internal static class FrameBench
+internal sealed class FrameBench : IBench
 {
+    public string Name => "frame";
+    public string Description => "headless frame cost of play with every monster awake [--level L --difficulty D --seed N --frames N]";
+
     private const int WarmUpFrames = 600;
 
-    public static int Run(string[] args)
+    public int Run(string[] args)
     {
-        var options = BenchArgs.Parse(args, out var error);
+        var options = PlayBenchArgs.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine(error);

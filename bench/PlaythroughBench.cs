@@ -4,14 +4,17 @@ using Grimlet.Content.Bot;
 namespace Grimlet.Bench;
 
 /// <summary>
-/// A bot plays the level from start-up to the win; prints won, collected, balance and game seconds. With
-/// --die N it is first killed N times, printing game_over=1 when the game-over window shows, and restarts.
+/// A bot plays the level from start-up to the win; prints the game-over windows seen, won, collected,
+/// balance and game seconds. With --die N it is first killed N times and restarts from the game-over window.
 /// </summary>
-internal static class PlaythroughBench
+internal sealed class PlaythroughBench : IBench
 {
-    public static int Run(string[] args)
+    public string Name => "playthrough";
+    public string Description => "a bot plays a level from start-up to the win [--level L --difficulty D --seed N --die DEATHS]";
+
+    public int Run(string[] args)
     {
-        var options = BenchArgs.Parse(args, out var error);
+        var options = PlayBenchArgs.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine(error);
@@ -24,14 +27,14 @@ internal static class PlaythroughBench
             Console.WriteLine("won=0");
             return 1;
         }
-        var bot = new PlayBot(session.Host.Input, options.Seed, options.Die);
-        bot.OnGameOverSeen += () => Console.WriteLine($"game_over={bot.GameOvers}");
-        var outcome = bot.Run(session.Host, maxGameSeconds: 600f + 60f * options.Die);
+        var outcome = new PlayBot(session.Host.Input, options.Seed, options.Die).Run(session.Host, maxGameSeconds: 600f + 60f * options.Die);
+        Console.WriteLine($"game_over={outcome.GameOvers}");
         Console.WriteLine($"won={(outcome.Won ? 1 : 0)}");
         Console.WriteLine($"collected={outcome.Collected}");
         Console.WriteLine($"balance={outcome.Balance}");
         Console.WriteLine($"game_seconds={outcome.GameSeconds.ToString("0.00", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"deaths={outcome.Deaths}");
+        Console.WriteLine($"chases={outcome.Chases}");
         if (!outcome.Won) Console.Error.WriteLine(outcome.Note);
         return outcome.Won ? 0 : 1;
     }

@@ -1,15 +1,17 @@
+using System.Globalization;
 using Grimlet.Bench;
 
-// Each benchmark is a sub-command and prints name=value lines.
-var commands = new Dictionary<string, Func<string[], int>>
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+// One sub-command per benchmark: `dotnet run -c Release --project bench -- <name>`.
+IBench[] benches = [new ObjectsBench(), new WorldBench(), new RenderBench(), new PlaythroughBench(), new FrameBench()];
+
+var chosen = args.Length > 0 ? Array.Find(benches, b => b.Name == args[0]) : null;
+if (chosen is null)
 {
-    ["render"] = RenderBench.Run,
-    ["playthrough"] = PlaythroughBench.Run,
-    ["frame"] = FrameBench.Run,
-};
-if (args.Length == 0 || !commands.TryGetValue(args[0], out var run))
-{
-    Console.Error.WriteLine($"usage: Grimlet.Bench {string.Join("|", commands.Keys)} [options]");
+    Console.Error.WriteLine("usage: Grimlet.Bench <benchmark>");
+    foreach (var b in benches) Console.Error.WriteLine($"  {b.Name,-12} {b.Description}");
     return 2;
 }
-return run(args[1..]);
+return chosen.Run(args[1..]);

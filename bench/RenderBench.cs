@@ -12,7 +12,7 @@ namespace Grimlet.Bench;
 /// Frames per second of the real window while a camera walks the level and the difficulty's monsters
 /// patrol it: render --level Hotel --difficulty Extreme --seconds 10 --size 1280x720.
 /// </summary>
-internal static class RenderBench
+internal sealed class RenderBench : IBench
 {
     /// <summary>Monsters per difficulty, as the difficulty records will give them.</summary>
     private static readonly Dictionary<string, int> _monstersByDifficulty = new(StringComparer.OrdinalIgnoreCase)
@@ -25,12 +25,16 @@ internal static class RenderBench
     /// <summary>The first second is left out: shaders compile and meshes upload then.</summary>
     private const double WarmUpSeconds = 1.0;
 
-    public static int Run(string[] args)
+    public string Name => "render";
+    public string Description => "frames per second of the window while a camera walks a level with its monsters";
+
+    public int Run(string[] args)
     {
         var level = "Hotel";
         var difficulty = "Extreme";
         var seconds = 10.0;
         int width = 1280, height = 720;
+        var scale = 1f;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : "";
@@ -46,6 +50,10 @@ internal static class RenderBench
                     if (wh.Length != 2 || !int.TryParse(wh[0], out width) || !int.TryParse(wh[1], out height) || width < 64 || height < 64)
                         return Fail("--size needs WIDTHxHEIGHT");
                     break;
+                case "--render-scale":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out scale) || scale is < 0.25f or > 1f)
+                        return Fail("--render-scale needs a number from 0.25 to 1");
+                    break;
                 default: return Fail($"unknown option '{args[i]}'");
             }
         }
@@ -53,7 +61,7 @@ internal static class RenderBench
         try { LevelViewScene.Check(level); }
         catch (LevelMapException ex) { return Fail(ex.Message); }
 
-        using var host = new WindowHost(new WindowOptions { Width = width, Height = height, VSync = false }, resourceFolder: GameContent.ResourceFolder);
+        using var host = new WindowHost(new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale }, resourceFolder: GameContent.ResourceFolder);
         GameContent.Register(host.Engine);
         host.Engine.Clock.TargetFrameRate = 0;
         // The Hotel's monster is Charlie; every one of the difficulty's monsters is placed and patrols.
@@ -90,13 +98,15 @@ internal static class RenderBench
         }
         if (frames.Count == 0) return Fail("no frames were drawn");
         frames.Sort();
+        var inv = CultureInfo.InvariantCulture;
         var median = frames[frames.Count / 2];
         var p99 = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.99) - 1)];
-        var inv = CultureInfo.InvariantCulture;
+        
         Console.WriteLine($"level={level}");
         Console.WriteLine($"difficulty={difficulty}");
         Console.WriteLine($"monsters={monsterCount}");
         Console.WriteLine($"size={width}x{height}");
+        Console.WriteLine(string.Create(inv, $"render_scale={scale:F2}"));
         Console.WriteLine($"frames={frames.Count}");
         Console.WriteLine(string.Create(inv, $"fps_median={1000.0 / median:F1}"));
         Console.WriteLine(string.Create(inv, $"frame_ms_median={median:F2}"));

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Generates the game's sound clips with sox into content/Resources/Sounds (the output is committed).
-# Needs: sox with Ogg Vorbis support (Debian: apt-get install sox libsox-fmt-all).
+# Needs: sox (Debian: apt-get install sox; its base formats include Ogg Vorbis).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=content/Resources/Sounds

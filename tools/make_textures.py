@@ -148,7 +148,7 @@ def hotel_carpet(w=256, h=256):
     """Deep red carpet with a gold and black diamond pattern, worn and dirty."""
     wear = octaves(51, 4)
     fibre = octaves(61, 64, 2)
-    base, dark, gold, black = (96, 22, 24), (50, 10, 14), (150, 104, 48), (20, 10, 10)
+    base, dark, gold, black = (96, 22, 24), (50, 10, 14), (112, 78, 40), (20, 10, 10)
     px = []
     for y in range(h):
         v = y / h
@@ -159,9 +159,9 @@ def hotel_carpet(w=256, h=256):
             b = (u - v) * 2.0 % 1.0
             d = min(a, 1 - a, b, 1 - b)
             c = base
-            if d < 0.05:
+            if d < 0.035:
                 c = gold
-            elif d < 0.09:
+            elif d < 0.07:
                 c = black
             elif d > 0.2:
                 cu, cv = (u * 2.0) % 1.0 - 0.5, (v * 2.0) % 1.0 - 0.5

@@ -48,6 +48,7 @@ public sealed class PlayBot
     private bool _strafeRight;
     private bool _onGameOver;
     private bool _tapping;
+    private readonly HashSet<Monster> _chasing = new();
 
     public PlayBot(ScriptedInput input, int seed, int dieTimes = 0)
     {
@@ -63,6 +64,12 @@ public sealed class PlayBot
     public int DieTimes { get; }
     public int Deaths { get; private set; }
     public int GameOvers { get; private set; }
+
+    /// <summary>The last life was lost and the bot was not asked to die: the run ends on the game-over window.</summary>
+    public bool GameOver { get; private set; }
+
+    /// <summary>How many times a monster started chasing the player.</summary>
+    public int Chases { get; private set; }
     public bool Won { get; private set; }
 
     /// <summary>Raised once each time the game-over window comes up.</summary>
@@ -75,7 +82,7 @@ public sealed class PlayBot
     {
         var start = Time.SinceStart;
         var frames = 0;
-        while (!Won && Time.SinceStart - start < maxGameSeconds)
+        while (!Won && !GameOver && Time.SinceStart - start < maxGameSeconds)
         {
             Think();
             host.Step(PlaySession.FrameTime);
@@ -83,8 +90,8 @@ public sealed class PlayBot
         }
         ReleaseKeys();
         var player = GameManager.Instance!.player!;
-        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, GameOvers, frames,
-            Won ? "" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
+        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, Chases, GameOvers, frames,
+            Won ? "" : GameOver ? "game over" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
     }
 
     /// <summary>While set the bot gives no input (someone else holds the controls for a moment).</summary>
@@ -114,6 +121,7 @@ public sealed class PlayBot
             ReleaseKeys();
             return;
         }
+        CountChases();
         if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } } door) door.Interact();
         if (!WantsToDie) UseBonusWhenHunted(player);
         _replanIn -= dt;
@@ -136,6 +144,8 @@ public sealed class PlayBot
             _onGameOver = true;
             GameOvers++;
             OnGameOverSeen?.Invoke();
+            // Only a bot that was sent to die plays on from a restart.
+            if (DieTimes == 0) GameOver = true;
         }
         if (controller.fader is { SceneObject.ActiveSelf: true }) return true;
         var restart = window.GetComponentInChildren<UIRestartButton>();
@@ -148,6 +158,16 @@ public sealed class PlayBot
             _look = null;
         }
         return true;
+    }
+
+    private void CountChases()
+    {
+        foreach (var m in LevelManager.CurrentController!.currentMonsters)
+        {
+            var chasing = m.stateMachine?.CurrentState is Chasing;
+            if (chasing && _chasing.Add(m)) Chases++;
+            else if (!chasing) _chasing.Remove(m);
+        }
     }
 
     private void UseBonusWhenHunted(Player player)

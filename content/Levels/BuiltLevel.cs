@@ -32,4 +32,6 @@ public sealed class BuiltLevel
     /// <summary>The walls and furniture as boxes: what colliders and navigation are made of.</summary>
     public required IReadOnlyList<Bounds> Solids { get; init; }
     public required NavSurface Navigation { get; init; }
+    /// <summary>The floor plan on the map layer, for the map camera.</summary>
+    public required SceneObject MapPlan { get; init; }
 }

@@ -26,5 +26,8 @@ public sealed class ChapterLook
     public Color lampGlow = new(1f, 0.72f, 0.42f);
     public float lampGlowStrength = 0.9f;
 
+    /// <summary>The floor plan's colour on the level map.</summary>
+    public Color mapColor = new(0.42f, 0.36f, 0.3f);
+
     public Material FloorOf(string surface) => floors.TryGetValue(surface, out var m) ? m : defaultFloor;
 }

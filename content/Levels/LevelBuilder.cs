@@ -35,7 +35,7 @@ public static class LevelBuilder
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         for (var i = 0; i < geometry.Count; i++)
         {
-            var part = new SceneObject($"{geometry[i].Surface} {i}", geometryRoot.Transform);
+            var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
             part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material });
         }
 
@@ -48,6 +48,7 @@ public static class LevelBuilder
         }
         var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
 
+        var plan = BuildMapPlan(map, look, root);
         var lamps = BuildLamps(map, look, root);
         var doors = new List<SceneObject>();
         SceneObject? exit = null;
@@ -107,6 +108,7 @@ public static class LevelBuilder
             Geometry = geometry,
             Solids = staticGeometry.Solids,
             Navigation = navigation,
+            MapPlan = plan,
         };
     }
 
@@ -132,6 +134,22 @@ public static class LevelBuilder
             return false;
         }
         return engine.Navigation.BakeFromBlockedCells(settings, Blocked);
+    }
+
+    /// <summary>The floor plan as the map camera sees it: a pale glow over the interior, above the ceiling, on the map layer.</summary>
+    private static SceneObject BuildMapPlan(LevelMap map, ChapterLook look, SceneObject root)
+    {
+        var b = new MeshBuilder();
+        var y = look.wallHeight + 0.5f;
+        foreach (var (cx0, cy0, cx1, cy1) in LevelGeometry.Rectangles(map, map.IsInterior))
+        {
+            float x0 = cx0, x1 = cx1 + 1, z0 = -(cy1 + 1), z1 = -cy0;
+            b.AddQuad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY,
+                Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+        }
+        var plan = new SceneObject("Map Plan", root.Transform) { Layer = Templates.Layers.Map };
+        plan.AddComponent(new MeshRenderer { mesh = b.Build(), material = new Material { color = Color.Black, emission = look.mapColor, emissionStrength = 1f } });
+        return plan;
     }
 
     private static List<PointLight> BuildLamps(LevelMap map, ChapterLook look, SceneObject root)

@@ -16,23 +16,82 @@ public static class LevelGeometry
     {
         var g = new StaticGeometry();
         var h = look.wallHeight;
+        // Every triangle costs on a software renderer, so floors, ceilings and walls are laid as the
+        // largest rectangles that stay inside one chunk of the level.
+        foreach (var floor in map.Cells.Where(c => c.Entry.IsInterior).Select(c => c.Surface).Distinct())
+            foreach (var (x0, y0, x1, y1) in Rectangles(map, (x, y) => map.IsInterior(x, y) && map[x, y]!.Surface == floor))
+                AddFloor(g, look, look.FloorOf(floor), x0, y0, x1, y1);
+        foreach (var (x0, y0, x1, y1) in Rectangles(map, map.IsInterior))
+            AddCeiling(g, look, x0, y0, x1, y1, h);
+        foreach (var (dx, dy) in _neighbours) AddWallRuns(g, map, look, dx, dy);
         foreach (var c in map.Cells)
-        {
-            if (c.Entry.IsInterior)
-            {
-                AddFloorAndCeiling(g, look, c, h);
-                if (c.Entry.Kind is CellKind.Door or CellKind.ExitDoor) AddLintel(g, map, look, c);
-            }
-            else if (c.Entry.Kind == CellKind.Wall)
-            {
-                foreach (var (dx, dy) in _neighbours)
-                    if (map.IsInterior(c.X + dx, c.Y + dy)) AddWallFace(g, look.wall, SurfaceKind.Wall, c.X, c.Y, dx, dy, 0f, h, h);
-            }
-        }
+            if (c.Entry.Kind is CellKind.Door or CellKind.ExitDoor) AddLintel(g, map, look, c);
         AddWallSolids(g, map, h);
         AddProps(g, map, props);
         foreach (var (at, facing) in LampPlaces(map, look)) props.BuildLamp(at, facing, g);
         return g;
+    }
+
+    private static int Chunk(int cell) => (int)MathF.Floor(cell * LevelMap.CellSize / StaticGeometry.ChunkSize);
+
+    /// <summary>Greedy cover of the cells that pass the test by rectangles (x0, y0)..(x1, y1) inclusive, none crossing a chunk edge.</summary>
+    public static List<(int X0, int Y0, int X1, int Y1)> Rectangles(LevelMap map, Func<int, int, bool> test)
+    {
+        var used = new bool[map.Width, map.Height];
+        var result = new List<(int, int, int, int)>();
+        bool Free(int x, int y) => x < map.Width && y < map.Height && !used[x, y] && test(x, y);
+        for (var y = 0; y < map.Height; y++)
+            for (var x = 0; x < map.Width; x++)
+            {
+                if (!Free(x, y)) continue;
+                var x1 = x;
+                while (Free(x1 + 1, y) && Chunk(x1 + 1) == Chunk(x)) x1++;
+                var y1 = y;
+                while (Chunk(y1 + 1) == Chunk(y) && Enumerable.Range(x, x1 - x + 1).All(i => Free(i, y1 + 1))) y1++;
+                for (var j = y; j <= y1; j++)
+                    for (var i = x; i <= x1; i++) used[i, j] = true;
+                result.Add((x, y, x1, y1));
+            }
+        return result;
+    }
+
+    private static void AddFloor(StaticGeometry g, ChapterLook look, Material m, int cx0, int cy0, int cx1, int cy1)
+    {
+        float x0 = cx0, x1 = cx1 + 1, z0 = -(cy1 + 1), z1 = -cy0;
+        var t = look.floorTile;
+        Vector2 Uv(float x, float z) => new(x / t, -z / t);
+        g.AddQuad(m, new(x0, 0f, z0), new(x1, 0f, z0), new(x1, 0f, z1), new(x0, 0f, z1), Vector3.UnitY,
+            Uv(x0, z0), Uv(x1, z0), Uv(x1, z1), Uv(x0, z1));
+    }
+
+    private static void AddCeiling(StaticGeometry g, ChapterLook look, int cx0, int cy0, int cx1, int cy1, float h)
+    {
+        float x0 = cx0, x1 = cx1 + 1, z0 = -(cy1 + 1), z1 = -cy0;
+        var t = look.floorTile;
+        Vector2 Uv(float x, float z) => new(x / t, -z / t);
+        g.AddQuad(look.ceiling, new(x1, h, z0), new(x0, h, z0), new(x0, h, z1), new(x1, h, z1), -Vector3.UnitY,
+            Uv(x1, z0), Uv(x0, z0), Uv(x0, z1), Uv(x1, z1));
+    }
+
+    /// <summary>Wall faces looking towards (dx, dy), joined along their row or column into long strips.</summary>
+    private static void AddWallRuns(StaticGeometry g, LevelMap map, ChapterLook look, int dx, int dy)
+    {
+        bool Face(int x, int y) => map.KindAt(x, y) == CellKind.Wall && map.IsInterior(x + dx, y + dy);
+        var alongX = dx == 0;
+        int outer = alongX ? map.Height : map.Width, inner = alongX ? map.Width : map.Height;
+        for (var o = 0; o < outer; o++)
+        {
+            for (var i = 0; i < inner; i++)
+            {
+                var (x, y) = alongX ? (i, o) : (o, i);
+                if (!Face(x, y)) continue;
+                var end = i;
+                while (end + 1 < inner && Chunk(end + 1) == Chunk(i) && (alongX ? Face(end + 1, o) : Face(o, end + 1))) end++;
+                var (xe, ye) = alongX ? (end, o) : (o, end);
+                AddWallFace(g, look.wall, x, y, xe, ye, dx, dy, 0f, look.wallHeight, look.wallHeight);
+                i = end;
+            }
+        }
     }
 
     /// <summary>Where each wall lamp hangs: on the face of its wall cell towards its first floor neighbour (north, east, south, west), else its first furniture neighbour.</summary>
@@ -55,39 +114,27 @@ public static class LevelGeometry
         return result;
     }
 
-    private static void AddFloorAndCeiling(StaticGeometry g, ChapterLook look, MapCell c, float h)
-    {
-        var (x0, x1, z0, z1) = Extent(c.X, c.Y);
-        var t = look.floorTile;
-        Vector2 Uv(float x, float z) => new(x / t, -z / t);
-        g.AddQuad(look.FloorOf(c.Surface), SurfaceKind.Floor,
-            new(x0, 0f, z0), new(x1, 0f, z0), new(x1, 0f, z1), new(x0, 0f, z1), Vector3.UnitY,
-            Uv(x0, z0), Uv(x1, z0), Uv(x1, z1), Uv(x0, z1));
-        g.AddQuad(look.ceiling, SurfaceKind.Ceiling,
-            new(x1, h, z0), new(x0, h, z0), new(x0, h, z1), new(x1, h, z1), -Vector3.UnitY,
-            Uv(x1, z0), Uv(x0, z0), Uv(x0, z1), Uv(x1, z1));
-    }
-
     private static void AddLintel(StaticGeometry g, LevelMap map, ChapterLook look, MapCell c)
     {
         var h = look.wallHeight;
         var d = look.doorHeight;
         // The lintel fills the door cell above the opening; its faces look onto the two open sides.
         var sides = map.DoorSpansX(c.X, c.Y) ? new[] { (0, -1), (0, 1) } : new[] { (1, 0), (-1, 0) };
-        foreach (var (dx, dy) in sides) AddWallFace(g, look.wall, SurfaceKind.Trim, c.X, c.Y, dx, dy, d, h, h);
+        foreach (var (dx, dy) in sides) AddWallFace(g, look.wall, c.X, c.Y, c.X, c.Y, dx, dy, d, h, h);
         var (x0, x1, z0, z1) = Extent(c.X, c.Y);
-        g.AddQuad(look.wall, SurfaceKind.Trim,
+        g.AddQuad(look.wall,
             new(x1, d, z0), new(x0, d, z0), new(x0, d, z1), new(x1, d, z1), -Vector3.UnitY,
             new(0f, 0.02f), new(1f, 0.02f), new(1f, 0f), new(0f, 0f));
     }
 
     /// <summary>
-    /// The face of cell (x, y) that looks towards its neighbour (x + dx, y + dy), from height y0 to y1;
-    /// the texture covers the full wall height <paramref name="h"/> so the wainscot lines up.
+    /// The faces of cells (x, y) to (xe, ye) that look towards their neighbours (dx, dy), as one quad from
+    /// height y0 to y1; the texture covers the full wall height <paramref name="h"/> so the wainscot lines up.
     /// </summary>
-    private static void AddWallFace(StaticGeometry g, Material m, SurfaceKind surface, int x, int y, int dx, int dy, float y0, float y1, float h)
+    private static void AddWallFace(StaticGeometry g, Material m, int x, int y, int xe, int ye, int dx, int dy, float y0, float y1, float h)
     {
-        var (x0, x1, z0, z1) = Extent(x, y);
+        var (x0, _, _, z1) = Extent(x, y);
+        var (_, x1, z0, _) = Extent(xe, ye);
         float vb = 1f - y0 / h, vt = 1f - y1 / h;
         Vector3 a, b, c, d, n;
         float ua, ub;
@@ -108,7 +155,7 @@ public static class LevelGeometry
         }
         c = b with { Y = y1 };
         d = a with { Y = y1 };
-        g.AddQuad(m, surface, a, b, c, d, n, new(ua, vb), new(ub, vb), new(ub, vt), new(ua, vt));
+        g.AddQuad(m, a, b, c, d, n, new(ua, vb), new(ub, vb), new(ub, vt), new(ua, vt));
     }
 
     private static (float X0, float X1, float Z0, float Z1) Extent(int x, int y) =>

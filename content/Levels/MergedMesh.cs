@@ -3,4 +3,4 @@ using Grimlet.Platform;
 namespace Grimlet.Content.Levels;
 
 /// <summary>One draw call's worth of static level geometry.</summary>
-public sealed record MergedMesh(Mesh Mesh, Material Material, SurfaceKind Surface);
+public sealed record MergedMesh(Mesh Mesh, Material Material);

@@ -12,9 +12,8 @@ public static class PlayerRig
     public const float Height = 1.8f;
     /// <summary>The layer the map camera sees the player's arrow and the monsters' icons on.</summary>
     public const int MapLayer = 8;
-    private const float MapCameraHeight = 25f;
-    /// <summary>Height above the floor from which the map camera starts to draw: above the walls' tops' view of the floor, below the ceilings. Map icons sit just under it.</summary>
-    private const float MapCeilingCut = 2.5f;
+    /// <summary>The arrow's height: above the level's floor plan (which lies over the ceilings), below the map camera.</summary>
+    private const float PointerHeight = 4.2f;
 
     public static Player Build(Vector3 position, Vector3 eulerAngles)
     {
@@ -28,34 +27,33 @@ public static class PlayerRig
         // Killed, the player sees nothing but the monster in the dark.
         eye.AddComponent(new PlayerCamera { normalMask = Templates.Layers.WorldMask, gameOverMask = Camera.MaskOf(Templates.Layers.Monster) });
         // The floor at one's feet stays readable in the dark.
-        eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.55f, range = 4.5f });
+        eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.75f, range = 5f });
 
         var mapEye = new SceneObject("MapCamera", root.Transform);
-        mapEye.Transform.LocalPosition = new Vector3(0f, MapCameraHeight, 0f);
+        mapEye.Transform.LocalPosition = new Vector3(0f, 25f, 0f);
         mapEye.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var mapCamera = mapEye.AddComponent(new Camera
         {
             orthographic = true,
             orthographicSize = 10f,
-            // From high above the floor plan shows: the fog stays off, the light is even, and nothing above
-            // head height (the ceilings) is drawn.
-            nearClip = MapCameraHeight - MapCeilingCut,
             farClip = 40f,
-            useFog = false,
-            // Only the tracker shows where the monsters are.
-            cullingMask = ~(1 << Templates.Layers.Monster),
-            ambientOverride = new Color(0.42f, 0.38f, 0.34f),
-            clearColor = new Color(0.02f, 0.015f, 0.015f),
+            // The floor plan, the arrow and (under the tracker) the monsters' icons.
+            cullingMask = Camera.MaskOf(MapLayer),
+            clearColor = new Color(0.03f, 0.025f, 0.025f),
             order = -1,
             targetTexture = new RenderTexture(384, 384),
         });
 
         var pointer = new SceneObject("Pointer", root.Transform) { Layer = MapLayer };
-        pointer.Transform.LocalPosition = new Vector3(0f, MapCeilingCut - 0.1f, 0f);
-        pointer.AddComponent(new MeshRenderer
+        pointer.Transform.LocalPosition = new Vector3(0f, PointerHeight, 0f);
+        // A three-sided cone seen from above is a triangle; its first corner (+X) is turned to point ahead.
+        var arrow = new SceneObject("Arrow", pointer.Transform) { Layer = MapLayer };
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        arrow.Transform.LocalScale = new Vector3(1.6f, 0.2f, 1f);
+        arrow.AddComponent(new MeshRenderer
         {
-            mesh = Mesh.Box(new Vector3(0.5f, 0.1f, 1.2f)),
-            material = new Material { color = new Color(0.9f, 0.2f, 0.15f), emission = new Color(0.9f, 0.2f, 0.15f), emissionStrength = 1f },
+            mesh = MeshShapes.Cylinder(0.6f, 0f, 1f, 3),
+            material = new Material { color = Color.Black, emission = new Color(0.9f, 0.2f, 0.15f), emissionStrength = 1f },
         });
 
         var steps = root.AddComponent(new SoundSource());

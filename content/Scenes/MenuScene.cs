@@ -75,7 +75,7 @@ public static class MenuScene
     {
         var y = 420f - row * 104f;
         var button = UiBuild.Rect(name, parent, new Vector2(0f, 0f), new Vector2(0f, 0.5f), new Vector2(110f, y), new Vector2(480f, 84f));
-        UiBuild.Fill(button, new Color(0.9f, 0.86f, 0.77f, primary ? 0.09f : 0.045f), raycastTarget: true);
+        var backing = UiBuild.Fill(button, new Color(0.9f, 0.86f, 0.77f, primary ? 0.09f : 0.045f), raycastTarget: true);
         if (primary)
         {
             var mark = UiBuild.Rect("Mark", button, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(5f, 84f));
@@ -83,7 +83,15 @@ public static class MenuScene
         }
         var label = UiBuild.Stretch("Label", button);
         label.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(34f, 0f);
-        UiBuild.Localized(label, key, 38f, primary ? Palette.Bone : Palette.BoneDim, TextAnchor.MiddleLeft, uppercase: true).letterSpacing = 5f;
+        var text = UiBuild.Localized(label, key, 38f, primary ? Palette.Bone : Palette.BoneDim, TextAnchor.MiddleLeft, uppercase: true);
+        text.letterSpacing = 5f;
+        button.AddComponent(new HoverTint
+        {
+            backing = backing,
+            backingHover = new Color(0.62f, 0.06f, 0.05f, 0.28f),
+            label = text,
+            labelHover = Palette.Bone,
+        });
         return button.AddComponent(new UIMenuButton { type = opens });
     }
 }

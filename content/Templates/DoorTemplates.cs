@@ -53,7 +53,8 @@ public static class DoorTemplates
         leaf.AddComponent(new BoxCollider { size = Vector3.One });
         var brass = new Material { color = new Color(0.75f, 0.55f, 0.25f) };
         foreach (var z in new[] { 1f, -1f })
-            Shapes.Part(leaf.Transform, "Knob", Shapes.Ball, brass, new Vector3(0.4f, -0.03f, z * 0.9f), new Vector3(0.06f, 0.03f, 1.2f));
+            Shapes.Part(leaf.Transform, "Knob", Shapes.Box, brass, new Vector3(0.4f, -0.03f, z * 0.9f), new Vector3(0.05f, 0.025f, 1.2f));
+        root.AddComponent(new CombinedRenderer());
         return root;
     }
 }

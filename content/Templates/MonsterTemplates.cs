@@ -94,7 +94,8 @@ public static class MonsterTemplates
 
     public static ObjectTemplate Witch { get; } = new("Witch", () =>
     {
-        var cloak = new Material { color = new Color(0.07f, 0.04f, 0.08f) };
+        var cloak = new Material { color = new Color(0.15f, 0.09f, 0.17f) };
+        var hat = new Material { color = new Color(0.1f, 0.07f, 0.12f) };
         var skin = new Material { color = new Color(0.42f, 0.48f, 0.34f) };
         var r = Rig("Witch", 2.1f, hip: 0.85f, new MonsterStyle { stride = 6f, armSwing = 6f, cadence = 0.8f, bob = 0.015f, lean = 6f, roll = 5f, walkSpeed = 1.5f });
         // The cloak hides the legs; they still swing the hem a little.
@@ -104,9 +105,10 @@ public static class MonsterTemplates
         var head = Head(r, 0.7f);
         Shapes.Part(head, "Face", Shapes.Ball, skin, new Vector3(0f, 0.13f, 0f), new Vector3(0.22f, 0.27f, 0.22f));
         Shapes.Part(head, "Nose", Shapes.Cone, skin, new Vector3(0f, 0.1f, 0.16f), new Vector3(0.05f, 0.16f, 0.05f), new Vector3(70f, 0f, 0f));
-        Shapes.Part(head, "Brim", Shapes.Tube, cloak, new Vector3(0f, 0.26f, 0f), new Vector3(0.55f, 0.02f, 0.55f), new Vector3(-6f, 0f, 4f));
-        Shapes.Part(head, "Crown", Shapes.Cone, cloak, new Vector3(0.02f, 0.44f, -0.02f), new Vector3(0.3f, 0.38f, 0.3f), new Vector3(-10f, 0f, -8f));
-        Shapes.Part(head, "Tip", Shapes.Cone, cloak, new Vector3(0.12f, 0.66f, -0.1f), new Vector3(0.12f, 0.22f, 0.12f), new Vector3(-30f, 0f, -55f));
+        Shapes.Part(head, "Brim", Shapes.Tube, hat, new Vector3(0f, 0.26f, 0f), new Vector3(0.55f, 0.02f, 0.55f), new Vector3(-6f, 0f, 4f));
+        Shapes.Part(head, "Band", Shapes.Tube, new Material { color = new Color(0.35f, 0.12f, 0.2f) }, new Vector3(0.01f, 0.3f, -0.01f), new Vector3(0.29f, 0.06f, 0.29f), new Vector3(-10f, 0f, -8f));
+        Shapes.Part(head, "Crown", Shapes.Cone, hat, new Vector3(0.02f, 0.44f, -0.02f), new Vector3(0.3f, 0.38f, 0.3f), new Vector3(-10f, 0f, -8f));
+        Shapes.Part(head, "Tip", Shapes.Cone, hat, new Vector3(0.12f, 0.66f, -0.1f), new Vector3(0.12f, 0.22f, 0.12f), new Vector3(-30f, 0f, -55f));
         Eyes(head, new Color(0.8f, 1f, 0.2f), y: 0.16f, z: 0.1f, spread: 0.055f, size: 0.04f);
         return r.Root;
     });
@@ -122,9 +124,10 @@ public static class MonsterTemplates
         root.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
         root.AddComponent(new CapsuleCollider { radius = 0.4f, height = height, center = new Vector3(0f, height / 2f, 0f), IsTrigger = true });
         root.AddComponent(new Animator { Controller = new MonsterAnimation(style) });
+        root.AddComponent(new CombinedRenderer());
         var body = Shapes.Joint(root.Transform, "Body", new Vector3(0f, hip, 0f));
         Shapes.Joint(root.Transform, "WatchPoint", new Vector3(0f, height * 0.9f, 0.1f));
-        var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Box, Shapes.Glow(_red, 1f), new Vector3(0f, 2.45f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
+        var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Box, Shapes.Glow(_red, 1f), new Vector3(0f, 4f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
         icon.Layer = Layers.Map;
         icon.SetActive(false);
         return new RigParts(root, body.Transform, hip);

@@ -92,6 +92,7 @@ public static class PickupTemplates
     {
         var root = new SceneObject(name);
         root.AddComponent(new SphereCollider { radius = 0.55f, center = new Vector3(0f, 0.8f, 0f), IsTrigger = true });
+        root.AddComponent(new CombinedRenderer());
         var shape = new SceneObject("Shape", root.Transform);
         shape.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         shape.AddComponent(new Bobbing());

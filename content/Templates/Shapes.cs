@@ -7,7 +7,7 @@ namespace Grimlet.Content.Templates;
 internal static class Shapes
 {
     public static Mesh Box { get; } = Mesh.Box(Vector3.One);
-    public static Mesh Ball { get; } = MeshShapes.Sphere(0.5f, 14, 9);
+    public static Mesh Ball { get; } = MeshShapes.Sphere(0.5f, 10, 7);
     public static Mesh Gem { get; } = MeshShapes.Sphere(0.5f, 6, 4);
     public static Mesh Tube { get; } = MeshShapes.Cylinder(0.5f, 0.5f, 1f, 10);
     public static Mesh Cone { get; } = MeshShapes.Cylinder(0.5f, 0f, 1f, 12);

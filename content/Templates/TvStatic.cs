@@ -6,13 +6,13 @@ namespace Grimlet.Content.Templates;
 public sealed class TvStatic : SceneComponent
 {
     public MeshRenderer? screen;
-    public Color tint = new(0.6f, 0.7f, 0.8f);
+    public Color tint = new(0.5f, 0.55f, 0.6f);
     private readonly Random _random = new(7);
 
     protected override void OnFrame()
     {
         if (screen is null) return;
         screen.material.emission = tint;
-        screen.material.emissionStrength = 0.35f + 0.5f * (float)_random.NextDouble();
+        screen.material.emissionStrength = 0.15f + 0.35f * (float)_random.NextDouble();
     }
 }

@@ -37,14 +37,21 @@ public static class LevelViewScene
             if (m is null) continue;
             m.Name += $" {i}";
             if (options.Face is null) m.AddComponent(new MonsterWander { waypoints = waypoints, seed = i + 1 });
+            // The viewer shows every monster on the map, as the tracker bonus will.
+            m.Transform.Find("MapIcon")?.SceneObject.SetActive(true);
             monsters.Add(m);
         }
+
+        // Doors stand open in the viewer, so a walk through the level never passes through a leaf.
+        foreach (var door in level.Doors) door.GetComponent<Animator>()?.SetBool(DoorSwing.OpenDoor, true);
 
         var cam = new SceneObject("Viewer Camera");
         cam.AddComponent(new Camera { fieldOfView = 62f, nearClip = 0.05f, farClip = 40f, cullingMask = Layers.WorldMask, clearColor = Color.Black });
         var lantern = new SceneObject("Lantern", cam.Transform);
         lantern.Transform.LocalPosition = new Vector3(0.25f, -0.35f, 0.2f);
         lantern.AddComponent(HotelLook.Lantern());
+
+        BuildMap(cam, level);
 
         if (options.Face is { } kind)
             FaceMonster(cam, monsters.FirstOrDefault(m => m.Name.StartsWith(kind, StringComparison.OrdinalIgnoreCase)), level);
@@ -64,20 +71,75 @@ public static class LevelViewScene
         return level;
     }
 
-    /// <summary>From the player's spawn to the nearest unvisited waypoint, again and again, along navigation paths.</summary>
+    /// <summary>
+    /// A top-down orthographic camera that sees only the map layer (the floor plan, the monsters' icons
+    /// and the viewer's marker), drawn into a picture shown at the top right.
+    /// </summary>
+    private static void BuildMap(SceneObject viewer, BuiltLevel level)
+    {
+        var picture = new RenderTexture(320, 320);
+        var mapCam = new SceneObject("Map Camera");
+        mapCam.AddComponent(new Camera
+        {
+            orthographic = true,
+            orthographicSize = 11f,
+            cullingMask = Camera.MaskOf(Layers.Map),
+            targetTexture = picture,
+            order = -1,
+            farClip = 40f,
+            clearColor = new Color(0.03f, 0.025f, 0.025f),
+        });
+        // A three-sided cone seen from above is a triangle; its first corner (+X) is turned to point ahead.
+        var marker = new SceneObject("Viewer Marker") { Layer = Layers.Map };
+        var arrow = new SceneObject("Arrow", marker.Transform) { Layer = Layers.Map };
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        arrow.Transform.LocalScale = new Vector3(1.3f, 0.2f, 0.8f);
+        arrow.AddComponent(new MeshRenderer
+        {
+            mesh = MeshShapes.Cylinder(0.6f, 0f, 1f, 3),
+            material = new Material { color = Color.Black, emission = new Color(0.95f, 0.9f, 0.8f), emissionStrength = 1f },
+        });
+        mapCam.AddComponent(new MapFollow { target = viewer.Transform, marker = marker.Transform, markerHeight = level.MapPlan.Transform.Position.Y + 4f });
+
+        var canvas = new SceneObject("Map Canvas");
+        canvas.AddComponent(new Canvas());
+        var frame = new SceneObject("Map Frame", canvas.Transform);
+        frame.AddComponent(new RectTransform { anchorMin = Vector2.One, anchorMax = Vector2.One, pivot = Vector2.One, anchoredPosition = new Vector2(-36f, -36f), sizeDelta = new Vector2(300f, 300f) });
+        frame.AddComponent(new Image { color = new Color(0.55f, 0.5f, 0.44f, 0.3f), raycastTarget = false });
+        var view = new SceneObject("Map", frame.Transform);
+        var rt = view.AddComponent<RectTransform>();
+        rt.Stretch();
+        rt.sizeDelta = new Vector2(-6f, -6f);
+        view.AddComponent(new RawImage { renderTexture = picture, color = new Color(1f, 1f, 1f, 0.85f), raycastTarget = false });
+    }
+
+    /// <summary>
+    /// From just outside the spawn room's door to the nearest unvisited waypoint, again and again, along
+    /// navigation paths, so the walk starts in a corridor.
+    /// </summary>
     public static List<Vector3> TourPath(BuiltLevel level, IReadOnlyList<Vector3> waypoints)
     {
-        var path = new List<Vector3> { level.PlayerSpawnPoint };
+        var map = level.Map;
+        var (dx, dy) = map.SpawnRoomDoor;
+        var start = level.PlayerSpawnPoint;
+        foreach (var (ox, oy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+        {
+            var (x, y) = (dx + ox, dy + oy);
+            if (!map.IsInterior(x, y) || map.SpawnRoomCells.Contains((x, y))) continue;
+            start = LevelMap.CellCenter(x, y) + new Vector3(ox, 0f, -oy) * 0.5f;
+            break;
+        }
+        var path = new List<Vector3> { start };
         var left = waypoints.ToList();
         var corners = new List<Vector3>();
-        var at = level.PlayerSpawnPoint;
+        var at = start;
         while (left.Count > 0)
         {
             var next = left.OrderBy(w => Vector3.DistanceSquared(w, at)).First();
             left.Remove(next);
             corners.Clear();
             if (level.Navigation.FindPath(at, next, corners) == NavPathStatus.Invalid) continue;
-            foreach (var c in corners.Skip(1)) path.Add(c with { Y = 0f });
+            foreach (var c in corners) path.Add(c with { Y = 0f });
             at = next;
         }
         return path;

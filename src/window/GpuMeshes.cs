@@ -3,14 +3,18 @@ using PMesh = Grimlet.Platform.Mesh;
 
 namespace Grimlet.Window;
 
-/// <summary>GPU copies of platform meshes, uploaded on first draw and kept with the mesh.</summary>
+/// <summary>GPU copies of platform meshes, uploaded on first draw, kept with the mesh and refreshed when it changes.</summary>
 internal sealed class GpuMeshes : IDisposable
 {
     private readonly List<Mesh> _uploaded = new();
 
     public unsafe Mesh Get(PMesh mesh)
     {
-        if (mesh.BackendHandle is GpuMeshHandle h) return h.Mesh;
+        if (mesh.BackendHandle is GpuMeshHandle h)
+        {
+            if (h.Version != mesh.Version) Refresh(h, mesh);
+            return h.Mesh;
+        }
         if (mesh.Positions.Length > ushort.MaxValue)
             throw new InvalidOperationException($"Mesh has {mesh.Positions.Length} vertices; split it below 65536");
         var gpu = new Mesh(mesh.Positions.Length, mesh.Indices.Length / 3);
@@ -18,6 +22,7 @@ internal sealed class GpuMeshes : IDisposable
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocIndices();
+        if (mesh.Colors is not null) gpu.AllocColors();
         var v = gpu.VerticesAs<System.Numerics.Vector3>();
         var n = gpu.NormalsAs<System.Numerics.Vector3>();
         var t = gpu.TexCoordsAs<System.Numerics.Vector2>();
@@ -28,10 +33,16 @@ internal sealed class GpuMeshes : IDisposable
             n[i] = i < mesh.Normals.Length ? mesh.Normals[i] : System.Numerics.Vector3.UnitY;
             t[i] = i < mesh.Uvs.Length ? mesh.Uvs[i] : System.Numerics.Vector2.Zero;
         }
+        if (mesh.Colors is { } colors)
+        {
+            var c = gpu.ColorsAs<Color>();
+            for (var i = 0; i < colors.Length && i < c.Length; i++) c[i] = SceneRenderer.ToRaylib(colors[i]);
+        }
         for (var i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
-        Raylib.UploadMesh(ref gpu, false);
+        Raylib.UploadMesh(ref gpu, mesh.Version > 0);
         _uploaded.Add(gpu);
-        mesh.BackendHandle = new GpuMeshHandle(gpu);
+        var handle = new GpuMeshHandle(gpu) { Version = mesh.Version };
+        mesh.BackendHandle = handle;
         return gpu;
     }
 
@@ -41,5 +52,26 @@ internal sealed class GpuMeshes : IDisposable
         _uploaded.Clear();
     }
 
-    private sealed record GpuMeshHandle(Mesh Mesh);
+    /// <summary>Positions and normals go up again; the triangles and colours of a posed mesh never change.</summary>
+    private static unsafe void Refresh(GpuMeshHandle h, PMesh mesh)
+    {
+        var gpu = h.Mesh;
+        var v = gpu.VerticesAs<System.Numerics.Vector3>();
+        var n = gpu.NormalsAs<System.Numerics.Vector3>();
+        var count = Math.Min(v.Length, mesh.Positions.Length);
+        for (var i = 0; i < count; i++)
+        {
+            v[i] = mesh.Positions[i];
+            n[i] = mesh.Normals[i];
+        }
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, count * 12, 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, count * 12, 0);
+        h.Version = mesh.Version;
+    }
+
+    private sealed class GpuMeshHandle(Mesh mesh)
+    {
+        public Mesh Mesh { get; } = mesh;
+        public int Version { get; set; }
+    }
 }

@@ -5,25 +5,30 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// The one lighting shader: a few point lights with smooth falloff, a dim ambient, emission that
-/// ignores light, and distance fog into black.
+/// ignores light, and distance fog into black. For the screen's cameras it also applies the final look
+/// (exposure, gamma, a little less colour, vignette, grain) to each fragment as it is written, which on
+/// a software renderer is much cheaper than a separate full-screen pass.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    public const int MaxLights = 8;
+    public const int MaxLights = 4;
 
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -31,11 +36,13 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // Written for a software renderer: no pow, few square roots, light falloff from squared distance.
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -43,36 +50,64 @@ internal sealed class LitShader : IDisposable
         uniform vec3 emission;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform int lightCount;
-        uniform vec3 lightPos[8];
-        uniform vec3 lightColor[8];
-        uniform float lightRange[8];
+                uniform vec3 lightPos[4];
+        uniform vec3 lightColor[4];
+        uniform float lightRange[4];
+        uniform int post;
+        uniform vec2 resolution;
+        uniform float time;
+        uniform float vignette;
+        uniform float grain;
+        uniform float desaturation;
+        uniform float lift;
+        uniform float exposure;
         out vec4 finalColor;
+        vec3 finish(vec3 c)
+        {
+            if (post == 0) return c;
+            c *= exposure;
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(c, vec3(luma), desaturation);
+            // Lifting towards the square root brightens the shadows much as a gamma above 1 would.
+            c = mix(c, sqrt(max(c, vec3(0.0))), lift);
+            vec2 d = (gl_FragCoord.xy / resolution - 0.5) * vec2(resolution.x / resolution.y, 1.0);
+            c *= 1.0 - vignette * clamp((dot(d, d) - 0.12) * 1.6, 0.0, 1.0);
+            vec2 p = fract(gl_FragCoord.xy * vec2(0.1031, 0.1030) + fract(time * 7.13) * 17.0);
+            p += dot(p, p.yx + 33.33);
+            c += (fract((p.x + p.y) * p.x) - 0.5) * grain;
+            return clamp(c, 0.0, 1.0);
+        }
+        vec3 shade(vec3 n, vec3 pos, vec3 color, float range)
+        {
+            vec3 toLight = pos - fragPosition;
+            float d2 = dot(toLight, toLight);
+            // (1 - d²/r²)⁴ falls off much like (1 - d/r)² without a square root.
+            float att = max(1.0 - d2 / (range * range), 0.0);
+            float lambert = max(dot(n, toLight) * inversesqrt(max(d2, 1e-6)), 0.0) * 0.85 + 0.15;
+            att *= att;
+            return color * (att * att * lambert);
+        }
         void main()
         {
-            float dist = length(viewPos - fragPosition);
-            float fog = smoothstep(fogStart, fogEnd, dist);
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            if (fog >= 0.999) { finalColor = vec4(0.0, 0.0, 0.0, base.a); return; }
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = viewPos - fragPosition;
+            float fog = clamp((sqrt(dot(toEye, toEye)) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
+            if (fog >= 0.999) { finalColor = vec4(finish(vec3(0.0)), 1.0); return; }
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = gl_FrontFacing ? fragNormal : -fragNormal;
             vec3 light = ambient;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 toLight = lightPos[i] - fragPosition;
-                float d = length(toLight);
-                float att = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
-                att *= att;
-                float lambert = max(dot(n, toLight / max(d, 0.0001)), 0.0) * 0.85 + 0.15;
-                light += lightColor[i] * att * lambert;
-            }
-            vec3 color = base.rgb * light + emission;
-            color = mix(color, vec3(0.0), fog);
-            finalColor = vec4(color, base.a);
+            // Unrolled with fixed indices: a software renderer reads a uniform array fastest that way.
+            // Unused slots have no colour and cost little.
+            light += shade(n, lightPos[0], lightColor[0], lightRange[0]);
+            light += shade(n, lightPos[1], lightColor[1], lightRange[1]);
+            light += shade(n, lightPos[2], lightColor[2], lightRange[2]);
+            light += shade(n, lightPos[3], lightColor[3], lightRange[3]);
+            vec3 color = (base.rgb * light + emission) * (1.0 - fog * fog * (3.0 - 2.0 * fog));
+            finalColor = vec4(finish(color), base.a);
         }
         """;
 
-    private readonly int _viewPos, _ambient, _emission, _fogStart, _fogEnd, _lightCount, _lightPos, _lightColor, _lightRange;
+    private readonly int _viewPos, _ambient, _emission, _fogStart, _fogEnd, _lightPos, _lightColor, _lightRange;
+    private readonly int _post, _resolution, _time, _vignette, _grain, _desaturation, _lift, _exposure;
     private readonly Vector3[] _positions = new Vector3[MaxLights];
     private readonly Vector3[] _colors = new Vector3[MaxLights];
     private readonly float[] _ranges = new float[MaxLights];
@@ -85,10 +120,31 @@ internal sealed class LitShader : IDisposable
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _fogStart = Raylib.GetShaderLocation(Shader, "fogStart");
         _fogEnd = Raylib.GetShaderLocation(Shader, "fogEnd");
-        _lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
         _lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _lightRange = Raylib.GetShaderLocation(Shader, "lightRange");
+        _post = Raylib.GetShaderLocation(Shader, "post");
+        _resolution = Raylib.GetShaderLocation(Shader, "resolution");
+        _time = Raylib.GetShaderLocation(Shader, "time");
+        _vignette = Raylib.GetShaderLocation(Shader, "vignette");
+        _grain = Raylib.GetShaderLocation(Shader, "grain");
+        _desaturation = Raylib.GetShaderLocation(Shader, "desaturation");
+        _lift = Raylib.GetShaderLocation(Shader, "lift");
+        _exposure = Raylib.GetShaderLocation(Shader, "exposure");
+    }
+
+    /// <summary>The final look for a screen camera, or none (null) for one that draws into a texture.</summary>
+    public void ApplyFinish(Platform.PostEffects? fx, Vector2 resolution, float time)
+    {
+        Raylib.SetShaderValue(Shader, _post, fx is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (fx is null) return;
+        Raylib.SetShaderValue(Shader, _resolution, resolution, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _vignette, fx.vignette, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _grain, fx.grain, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _desaturation, fx.desaturation, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _lift, fx.ShadowLift, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _exposure, fx.exposure, ShaderUniformDataType.Float);
     }
 
     public Shader Shader { get; }
@@ -106,14 +162,19 @@ internal sealed class LitShader : IDisposable
     public void ApplyLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
     {
         var n = Math.Min(MaxLights, positions.Length);
-        Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
-        if (n == 0) return;
         positions[..n].CopyTo(_positions);
         colors[..n].CopyTo(_colors);
         ranges[..n].CopyTo(_ranges);
-        Raylib.SetShaderValueV(Shader, _lightPos, _positions, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(Shader, _lightRange, _ranges, ShaderUniformDataType.Float, n);
+        // The shader always adds every slot: the unused ones go dark and far away.
+        for (var i = n; i < MaxLights; i++)
+        {
+            _positions[i] = new Vector3(0f, -1000f, 0f);
+            _colors[i] = Vector3.Zero;
+            _ranges[i] = 1f;
+        }
+        Raylib.SetShaderValueV(Shader, _lightPos, _positions, ShaderUniformDataType.Vec3, MaxLights);
+        Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, MaxLights);
+        Raylib.SetShaderValueV(Shader, _lightRange, _ranges, ShaderUniformDataType.Float, MaxLights);
     }
 
     public void SetEmission(Vector3 emission) =>

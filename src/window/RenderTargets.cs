@@ -11,6 +11,9 @@ public sealed class RenderTargets : IDisposable
     /// <summary>The GPU texture of a render texture, made on first use; the UI raw image draws it.</summary>
     public Texture2D TextureOf(PRenderTexture texture) => Get(texture).Texture;
 
+    /// <summary>The GPU texture of a render texture a camera has drawn into, or null before it first did.</summary>
+    internal static Texture2D? Existing(PRenderTexture texture) => texture.BackendHandle is Handle h ? h.Target.Texture : null;
+
     internal RenderTexture2D Get(PRenderTexture texture)
     {
         if (texture.BackendHandle is Handle h) return h.Target;

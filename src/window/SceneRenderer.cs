@@ -15,7 +15,7 @@ namespace Grimlet.Window;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int LightsPerDraw = 6;
+    private const int LightsPerDraw = 4;
     private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly GpuMeshes _meshes = new();
     private readonly LitShader _shader = new();
@@ -62,9 +62,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    /// <summary>Draws one camera into whatever target is bound; <paramref name="aspect"/> is that target's.</summary>
-    public void DrawCamera(RenderWorld world, PCamera camera, float aspect, float time)
+    /// <summary>
+    /// Draws one camera into whatever target is bound, of <paramref name="size"/> pixels; with
+    /// <paramref name="finish"/> the final look is applied as it draws.
+    /// </summary>
+    public void DrawCamera(RenderWorld world, PCamera camera, Vector2 size, float time, bool finish)
     {
+        var aspect = size.X / MathF.Max(1f, size.Y);
         var t = camera.Transform;
         var eye = t.Position;
         if (camera.clearsColor) Raylib.ClearBackground(ToRaylib(camera.clearColor));
@@ -76,14 +80,16 @@ internal sealed class SceneRenderer : IDisposable
             FovY = camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
             Projection = camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        var fogged = camera.useFog && world.FogEnd > 0f && world.FogEnd > world.FogStart;
+        // A map seen from above is not fogged.
+        var fogged = world.FogEnd > 0f && world.FogEnd > world.FogStart && !camera.orthographic;
         // Past the end of the fog everything is black already.
         var reach = fogged && !camera.orthographic ? MathF.Min(camera.farClip, world.FogEnd + 0.5f) : camera.farClip;
         var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(eye);
         var frustum = Frustum.ForCamera(camera, pose, aspect);
         CollectLights(world, frustum, eye, reach, time);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
-        _shader.ApplyView(ToGl(eye), ToVector(camera.ambientOverride ?? world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
+        _shader.ApplyView(ToGl(eye), ToVector(world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
+        _shader.ApplyFinish(finish ? world.Post : null, size, time);
         Raylib.BeginMode3D(view);
         _visible.Clear();
         foreach (var r in world.Renderers)

@@ -10,11 +10,15 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
     /// <summary>The GPU texture, or null when the file cannot be read (the surface is drawn untextured).</summary>
-    public Texture2D? Get(PTexture texture)
+    public unsafe Texture2D? Get(PTexture texture)
     {
         if (_byPath.TryGetValue(texture.FilePath, out var t)) return t;
         if (_failed.Contains(texture.FilePath)) return null;
-        var loaded = Raylib.LoadTexture(texture.FilePath);
+        var image = Raylib.LoadImage(texture.FilePath);
+        // Four bytes a texel: the software renderer samples that format fastest.
+        if (image.Data != null) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var loaded = image.Data != null ? Raylib.LoadTextureFromImage(image) : default;
+        Raylib.UnloadImage(image);
         if (loaded.Id == 0)
         {
             _failed.Add(texture.FilePath);

@@ -18,14 +18,7 @@ public sealed class UiPainter : IWindowLayer
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private readonly RenderTargets? _targets;
-
-    /// <summary><paramref name="targets"/> gives raw images the cameras' pictures; without it they show none.</summary>
-    public UiPainter(RenderTargets? targets = null)
-    {
-        _text = new UiTextPainter(_fonts);
-        _targets = targets;
-    }
+    public UiPainter() => _text = new UiTextPainter(_fonts);
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -71,12 +64,12 @@ public sealed class UiPainter : IWindowLayer
     {
         var color = SceneRenderer.ToRaylib(raw.color);
         if (color.A == 0) return;
-        if (raw.renderTexture is { } target && _targets is not null)
+        if (raw.renderTexture is { } target && RenderTargets.Existing(target) is { } picture)
         {
-            var rt = _targets.TextureOf(target);
-            // A render texture's rows run up, the other way from a loaded picture's.
-            var flipped = new Rectangle(0f, 0f, rt.Width, -rt.Height);
-            Raylib.DrawTexturePro(rt, flipped, box, Vector2.Zero, 0f, color);
+            var r = raw.uvRect;
+            // A render texture is stored bottom-up, the same way round as uv Y.
+            var area = new Rectangle(r.X * picture.Width, r.Y * picture.Height, r.Width * picture.Width, -r.Height * picture.Height);
+            Raylib.DrawTexturePro(picture, area, box, Vector2.Zero, 0f, color);
             return;
         }
         if (_textures.Get(raw.texture) is not { } tex)
@@ -147,19 +140,19 @@ public sealed class UiPainter : IWindowLayer
         _fan.Sort((p, q) => Along(box, p, start, image.fillClockwise).CompareTo(Along(box, q, start, image.fillClockwise)));
         _fan.Add(Edge(box, start + sweep));
         var center = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
-        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < _fan.Count; i++)
         {
+            // Faces are culled by winding when the batch is drawn, so every triangle goes counter-clockwise.
+            var (a, b) = image.fillClockwise ? (_fan[i + 1], _fan[i]) : (_fan[i], _fan[i + 1]);
             Vertex(box, center);
-            Vertex(box, _fan[i]);
-            Vertex(box, _fan[i + 1]);
+            Vertex(box, a);
+            Vertex(box, b);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Vertex(Rectangle box, Vector2 p)

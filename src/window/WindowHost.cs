@@ -21,7 +21,7 @@ public sealed class WindowHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _renderer = new WindowRenderer();
+        _renderer = new WindowRenderer { RenderScale = options.RenderScale };
         Engine = new Engine(environment ?? HostEnvironment.ForDesktop(), options.Input ?? new RaylibInput(), resourceFolder, _renderer);
         Engine.LogSinks.Add(new ConsoleLogSink());
     }

@@ -10,6 +10,11 @@ public sealed class WindowOptions
     public string Title { get; init; } = "Grimlet";
     /// <summary>Off for measuring how fast frames can be drawn.</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>
+    /// The share of the window's width and height the 3D world is drawn at before it is stretched to
+    /// the window (the UI is always sharp): below 1 for a slow, software-rendered machine.
+    /// </summary>
+    public float RenderScale { get; init; } = 1f;
 
     /// <summary>Write a PNG of the window after <see cref="ScreenshotAfterSeconds"/> and exit.</summary>
     public string? ScreenshotPath { get; init; }

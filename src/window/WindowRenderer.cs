@@ -5,22 +5,30 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// Draws a frame: cameras with a target texture into their textures, then the screen cameras by order
-/// into an off-screen picture, which goes through the final pass onto the screen; the layers (UI) are
-/// drawn on top of that. A requested screenshot reads the screen once the frame is complete.
+/// straight onto the screen with the final look applied as they draw (or, at a render scale below 1,
+/// into a smaller picture stretched onto the screen), then the layers (UI) on top. A requested
+/// screenshot reads the screen once the frame is complete.
 /// </summary>
 public sealed class WindowRenderer : IRenderBackend, IDisposable
 {
     private readonly TextureCache _textures = new();
     private readonly SceneRenderer _scene;
-    private readonly PostPass _post = new();
     private readonly List<IWindowLayer> _layers = new();
-    private RenderTexture2D _frame;
-    private bool _hasFrame;
     private string? _screenshotPath;
+    private RenderTexture2D _scaled;
+    private bool _hasScaled;
+    private float _renderScale = 1f;
 
     public WindowRenderer() => _scene = new SceneRenderer(_textures);
 
     public RenderTargets Targets { get; } = new();
+
+    /// <summary>Share of the window's size the 3D world is drawn at (0.25 to 1).</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
 
     /// <summary>Draw calls of the 3D world in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -38,7 +46,6 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
-        EnsureFrame(w, h);
         var world = engine.Rendering;
         var time = engine.Clock.RealSinceStart;
         _scene.BeginFrame();
@@ -46,16 +53,16 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         {
             if (camera.targetTexture is not { } target) continue;
             Raylib.BeginTextureMode(Targets.Get(target));
-            _scene.DrawCamera(world, camera, target.Width / (float)target.Height, time);
+            _scene.DrawCamera(world, camera, new System.Numerics.Vector2(target.Width, target.Height), time, finish: false);
             Raylib.EndTextureMode();
         }
-        Raylib.BeginTextureMode(_frame);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in world.Cameras)
-            if (camera.targetTexture is null) _scene.DrawCamera(world, camera, w / (float)h, time);
-        Raylib.EndTextureMode();
-
-        _post.Draw(_frame.Texture, w, h, world.Post, time);
+        if (_renderScale < 0.999f) DrawScaled(world, w, h, time);
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var camera in world.Cameras)
+                if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(w, h), time, finish: true);
+        }
         foreach (var layer in _layers) layer.Draw(engine, w, h);
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
@@ -64,6 +71,26 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             ScreenshotSaved = SaveScreen(path);
         }
         DrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void DrawScaled(RenderWorld world, int w, int h, float time)
+    {
+        var sw = Math.Max(1, (int)(w * _renderScale));
+        var sh = Math.Max(1, (int)(h * _renderScale));
+        if (!_hasScaled || _scaled.Texture.Width != sw || _scaled.Texture.Height != sh)
+        {
+            if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(sw, sh);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            _hasScaled = true;
+        }
+        Raylib.BeginTextureMode(_scaled);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in world.Cameras)
+            if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(sw, sh), time, finish: true);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>The next frame drawn is written to <paramref name="path"/> as a PNG; <see cref="ScreenshotSaved"/> tells how it went.</summary>
@@ -90,19 +117,9 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     {
         foreach (var layer in _layers) layer.Dispose();
         _scene.Dispose();
-        _post.Dispose();
         _textures.Dispose();
         Targets.Dispose();
-        if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
-        _hasFrame = false;
-    }
-
-    private void EnsureFrame(int w, int h)
-    {
-        if (_hasFrame && _frame.Texture.Width == w && _frame.Texture.Height == h) return;
-        if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
-        _frame = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-        _hasFrame = true;
+        if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+        _hasScaled = false;
     }
 }

@@ -63,6 +63,26 @@ public class StartupTests
     }
 
     [Fact]
+    public void The_loading_screen_shows_the_menus_background_and_its_bar_follows_the_loader_from_zero()
+    {
+        using var rig = new GameRig(withContent: true);
+        rig.Engine.Scenes.LoadSceneAsync("Startup");
+        LoadingUi? screen = null;
+        Assert.True(rig.Host.StepUntil(() => (screen = SceneObject.FindAll<LoadingUi>().FirstOrDefault()) is not null, 50));
+
+        var bar = screen!.SceneObject.GetComponentInChildren<Slider>()!;
+        var visual = screen.SceneObject.Transform.Find("LoadingVisual")!;
+        Assert.Equal("LoadingBackground Menu", Assert.Single(visual.Children).SceneObject.Name);
+        var seen = new List<float>();
+        while (screen.SceneObject.ActiveInHierarchy && !screen.IsDestroyed)
+        {
+            seen.Add(bar.Value);
+            rig.Host.Step();
+        }
+        Assert.Equal(new[] { 0f, 0.85f, 1f }, seen.Distinct());
+    }
+
+    [Fact]
     public void A_saved_language_replaces_the_default_one_at_start_up()
     {
         using var rig = new GameRig("English", withContent: true);

@@ -53,6 +53,32 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_stopped_or_speedless_agent_keeps_its_path_and_stays_put_until_released()
+    {
+        using var host = new HeadlessHost();
+        RoomWithDividingWall(host);
+        var agent = Agent(new Vector3(-3f, 0f, -3f));
+        agent.SetDestination(new Vector3(3f, 0f, -3f));
+        host.Run(1f);
+
+        agent.IsStopped = true;
+        host.Run(1f);
+        var held = agent.Transform.Position;
+        host.Run(1f);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+
+        agent.IsStopped = false;
+        agent.speed = 0f;
+        host.Run(1f);
+        Assert.Equal(held, agent.Transform.Position);
+
+        agent.speed = 3.5f;
+        Assert.True(host.StepUntil(() => agent.RemainingDistance < 1e-3f, maxFrames: 60 * 20));
+    }
+
+    [Fact]
     public void Setting_the_same_destination_every_frame_plans_once()
     {
         using var host = new HeadlessHost();

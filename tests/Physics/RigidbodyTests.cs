@@ -140,8 +140,11 @@ public class RigidbodyTests
         body.Velocity = new Vector3(1f, 0f, 0f);
 
         var shown = new List<float>();
+        var turn = MathUtil.FromEuler(0f, 1f, 0f);
         for (var i = 0; i < 120; i++)
         {
+            // Turned by code every frame, as mouse look turns the player.
+            ball.Transform.Rotation *= turn;
             host.Step(1f / 144f);
             shown.Add(ball.Transform.Position.X);
         }
@@ -150,5 +153,6 @@ public class RigidbodyTests
         Assert.True(shown.Zip(shown.Skip(1)).Count(p => p.Second == p.First) < 10, "the shown pose stood still between steps");
         Assert.InRange(body.Position.X, 120f / 144f - 0.03f, 120f / 144f + 0.03f);
         Assert.InRange(body.Position.X - ball.Transform.Position.X, 0f, 0.021f);
+        Assert.Equal(120f, ball.Transform.EulerAngles.Y, 2);
     }
 }

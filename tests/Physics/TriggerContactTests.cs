@@ -160,6 +160,24 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_trigger_resized_at_run_time_meets_what_its_new_size_reaches()
+    {
+        using var host = new HeadlessHost();
+        var player = World.Ball("player", new Vector3(2f, 0f, 0f), kinematic: true);
+        var log = player.AddComponent<ContactRecorder>();
+        var room = World.Box("room", Vector3.Zero, Vector3.One, trigger: true);
+        host.Run(0.2f);
+        Assert.Empty(log.events);
+
+        room.GetComponent<BoxCollider>()!.size = new Vector3(4f, 1f, 1f);
+        host.Run(0.2f);
+        room.GetComponent<BoxCollider>()!.center = new Vector3(-3f, 0f, 0f);
+        host.Run(0.2f);
+
+        Assert.Equal(new[] { "enter room", "leave room" }, log.events);
+    }
+
+    [Fact]
     public void Two_static_volumes_never_meet()
     {
         using var host = new HeadlessHost();

@@ -88,6 +88,38 @@ public class UiPointerTests
         Assert.Equal((1, 1), (handler.clicks, overHandler.clicks));
     }
 
+    private sealed class Hover : SceneComponent, IPointerEnterHandler, IPointerExitHandler
+    {
+        public readonly List<string> calls = new();
+        public void OnPointerEnter(PointerEventData eventData) => calls.Add("enter");
+        public void OnPointerExit(PointerEventData eventData) => calls.Add("exit");
+    }
+
+    [Fact]
+    public void The_free_mouse_enters_and_leaves_handlers_once_each_and_a_locked_cursor_hovers_nothing()
+    {
+        using var rig = new GameRig();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var (a, _) = Button(canvas, "A", new(0f, 0f), new(100f, 100f));
+        var (b, _) = Button(canvas, "B", new(200f, 0f), new(100f, 100f));
+        var hoverA = a.AddComponent<Hover>();
+        var hoverB = b.AddComponent<Hover>();
+
+        foreach (var x in new[] { 50f, 60f, 250f, 500f })
+        {
+            rig.Host.Input.MousePosition = new Vector2(x, 50f);
+            rig.Host.Step();
+        }
+        rig.Host.Input.MousePosition = new Vector2(250f, 50f);
+        rig.Host.Step();
+        Cursor.Locked = true;
+        rig.Host.Step();
+
+        Assert.Equal(new[] { "enter", "exit" }, hoverA.calls);
+        Assert.Equal(new[] { "enter", "exit", "enter", "exit" }, hoverB.calls);
+    }
+
     [Fact]
     public void A_slider_follows_the_finger_and_a_toggle_flips_on_click_both_reporting_changes()
     {

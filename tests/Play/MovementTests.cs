@@ -28,6 +28,21 @@ public class MovementTests
     }
 
     [Fact]
+    public void BeforeTheNarrationEnds_ThePlayerCannotLeaveTheSpawnRoom()
+    {
+        using var w = PlayWorld.Create();
+        w.Input.KeyDown(Key.W);
+        w.Host.Run(2f);
+        Assert.Equal(0f, w.Player.Transform.Position.Z, 2);
+        Assert.False(Cursor.Locked);
+
+        w.Initialized();
+        w.Host.Run(1f);
+        Assert.True(w.Player.Transform.Position.Z > 3f);
+        Assert.All(w.Controller.currentMonsters, m => Assert.True(m.active));
+    }
+
+    [Fact]
     public void Sprinting_RaisesSidewaysToSprintSpeed()
     {
         using var w = PlayWorld.Create().Initialized();

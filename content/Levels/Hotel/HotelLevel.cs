@@ -13,6 +13,7 @@ public static class HotelLevel
     public static BuiltLevel Build(LevelRequirements? requirements = null)
     {
         var map = LevelBuilder.ReadMap(MapName, HotelLegend.Create(), requirements ?? LevelRequirements.Default);
-        return LevelBuilder.Build(map, HotelLook.Create(), new HotelProps(), Templates);
+        var look = HotelLook.Create();
+        return LevelBuilder.Build(map, look, new HotelProps(look), Templates);
     }
 }

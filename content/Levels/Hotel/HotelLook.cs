@@ -30,14 +30,14 @@ public static class HotelLook
             lampIntensity = 1.5f,
             lampRange = 5.5f,
             lampHeight = 1.95f,
-            lampShade = MeshShapes.Cylinder(0.11f, 0.06f, 0.18f, 10),
+            lampShade = MeshShapes.Cylinder(0.11f, 0.06f, 0.18f, 8),
             lampGlow = new Color(1f, 0.7f, 0.4f),
             lampGlowStrength = 1f,
         };
     }
 
     /// <summary>The pale glow around the player: enough to read the floor at one's feet.</summary>
-    public static PointLight Lantern() => new() { color = new Color(0.85f, 0.75f, 0.6f), intensity = 0.55f, range = 4.5f, flicker = 0.05f, flickerSpeed = 1.5f };
+    public static PointLight Lantern() => new() { color = new Color(0.85f, 0.75f, 0.6f), intensity = 0.45f, range = 4.5f, flicker = 0.05f, flickerSpeed = 1.5f };
 
     public static Vector3 EyeHeight => new(0f, 1.6f, 0f);
 }

@@ -10,17 +10,24 @@ public sealed class HotelProps : IPropKit
     private static readonly Mesh _ball = MeshShapes.Sphere(0.5f, 10, 7);
     private static readonly Mesh _pole = MeshShapes.Cylinder(0.5f, 0.5f, 1f, 8);
     private static readonly Mesh _pot = MeshShapes.Cylinder(0.5f, 0.38f, 1f, 12);
-    private readonly Material _darkWood;
-    private readonly Material _linen = new() { color = new Color(0.55f, 0.52f, 0.47f) };
-    private readonly Material _velvet = new() { color = new Color(0.32f, 0.06f, 0.07f) };
-    private readonly Material _brass = new() { color = new Color(0.72f, 0.52f, 0.24f) };
-    private readonly Material _leaf = new() { color = new Color(0.1f, 0.2f, 0.08f) };
-    private readonly Material _leather = new() { color = new Color(0.3f, 0.17f, 0.09f) };
+    // Furniture wood is the parquet, darkened, and the plain pieces share one material in their own
+    // colours, so that a room's furniture merges with its floor into very few draws.
+    private readonly Paint _darkWood;
+    private readonly Paint _linen;
+    private readonly Paint _velvet;
+    private readonly Paint _brass;
+    private readonly Paint _leaf;
+    private readonly Paint _leather;
 
-    public HotelProps()
+    public HotelProps(ChapterLook look)
     {
-        var wood = Engine.Current?.Resources.Load<Texture>("Textures/Hotel/FloorWood");
-        _darkWood = new Material { texture = wood, color = new Color(0.6f, 0.5f, 0.45f) };
+        var plain = new Material();
+        _darkWood = new(look.FloorOf(HotelLegend.Parquet), new Color(0.62f, 0.52f, 0.48f));
+        _linen = new(plain, new Color(0.55f, 0.52f, 0.47f));
+        _velvet = new(plain, new Color(0.32f, 0.06f, 0.07f));
+        _brass = new(plain, new Color(0.72f, 0.52f, 0.24f));
+        _leaf = new(plain, new Color(0.1f, 0.2f, 0.08f));
+        _leather = new(plain, new Color(0.3f, 0.17f, 0.09f));
     }
 
     public void Build(string prop, Vector3 min, Vector3 max, Vector3 facing, StaticGeometry into)
@@ -84,9 +91,11 @@ public sealed class HotelProps : IPropKit
     {
         var rot = MathUtil.LookRotation(facing, Vector3.UnitY);
         Matrix4x4 M(Vector3 local, Vector3 size) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at + Vector3.Transform(local, rot));
-        into.Add(_box, M(new Vector3(0f, 0f, 0.015f), new Vector3(0.12f, 0.3f, 0.03f)), _brass);
-        into.Add(_box, M(new Vector3(0f, -0.06f, 0.09f), new Vector3(0.03f, 0.03f, 0.16f)), _brass);
+        into.Add(_box, M(new Vector3(0f, 0f, 0.015f), new Vector3(0.12f, 0.3f, 0.03f)), _brass.Material, _brass.Tint);
+        into.Add(_box, M(new Vector3(0f, -0.06f, 0.09f), new Vector3(0.03f, 0.03f, 0.16f)), _brass.Material, _brass.Tint);
     }
+
+    private readonly record struct Paint(Material Material, Color Tint);
 
     /// <summary>
     /// Places pieces in a prop's own frame: x across it, z from its back (-0.5) to its front (+0.5,
@@ -114,18 +123,18 @@ public sealed class HotelProps : IPropKit
         public float Depth { get; }
 
         /// <summary>A box over the whole footprint, inset by <paramref name="inset"/> metres, from y0 to y1.</summary>
-        public void Box(Material m, float inset, float y0, float y1) =>
+        public void Box(Paint m, float inset, float y0, float y1) =>
             Add(_box, m, new Vector3(0f, (y0 + y1) / 2f, 0f), new Vector3(Width - 2 * inset, y1 - y0, Depth - 2 * inset), Quaternion.Identity);
 
         /// <summary>A slab along the back edge (a headboard, a sofa back) of the given thickness.</summary>
-        public void AtBack(Material m, float inset, float y0, float y1, float thickness)
+        public void AtBack(Paint m, float inset, float y0, float y1, float thickness)
         {
             var z = -Depth / 2f + inset + thickness / 2f;
             Add(_box, m, new Vector3(0f, (y0 + y1) / 2f, z), new Vector3(Width - 2 * inset, y1 - y0, thickness), Quaternion.Identity);
         }
 
         /// <summary>A piece at a place given as shares of the footprint, sized as shares across and metres up.</summary>
-        public void Piece(Mesh mesh, Material m, Vector3 at, Vector3 size, Quaternion? rotation = null) =>
+        public void Piece(Mesh mesh, Paint m, Vector3 at, Vector3 size, Quaternion? rotation = null) =>
             Add(mesh, m, new Vector3(at.X * Width, at.Y, at.Z * Depth), new Vector3(size.X * Width, size.Y, size.Z * Depth), rotation ?? Quaternion.Identity);
 
         public void Solid(float inset, float height)
@@ -135,11 +144,11 @@ public sealed class HotelProps : IPropKit
             _into.AddSolid(new Bounds(_center - e, _center + e + new Vector3(0f, height, 0f)));
         }
 
-        private void Add(Mesh mesh, Material m, Vector3 local, Vector3 size, Quaternion rotation)
+        private void Add(Mesh mesh, Paint m, Vector3 local, Vector3 size, Quaternion rotation)
         {
             var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) *
                         Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(_center + Vector3.Transform(local, _rotation));
-            _into.Add(mesh, world, m);
+            _into.Add(mesh, world, m.Material, m.Tint);
         }
     }
 }

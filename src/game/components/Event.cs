@@ -6,8 +6,6 @@ public sealed class Event
 {
     private readonly List<Action> _callbacks = new();
 
-    public bool HasCallbacks => _callbacks.Count > 0;
-
     public void Add(Action callback) => _callbacks.Add(callback);
 
     /// <summary>Removes the latest registration of the callback, if any.</summary>

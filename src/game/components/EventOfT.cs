@@ -3,8 +3,6 @@ public sealed class Event<T>
 {
     private readonly List<Action<T>> _callbacks = new();
 
-    public bool HasCallbacks => _callbacks.Count > 0;
-
     public void Add(Action<T> callback) => _callbacks.Add(callback);
 
     public void Remove(Action<T> callback)

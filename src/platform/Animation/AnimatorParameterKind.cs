@@ -1,6 +1,6 @@
 namespace Grimlet.Platform;
 
-public enum AnimatorParameterKind
+internal enum AnimatorParameterKind
 {
     Bool,
     Integer,

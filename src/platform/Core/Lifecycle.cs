@@ -15,6 +15,7 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<SceneComponent> _destroyComponents = new();
     private readonly List<SceneObject> _constructed = new();
+    private readonly List<SceneObject> _dying = new();
     private readonly Stack<int> _constructionStarts = new();
     private bool _listsDirty;
 
@@ -170,13 +171,26 @@ internal sealed class Lifecycle(Engine engine)
         _destroyObjects.Clear();
     }
 
+    /// <summary>
+    /// Deactivates, then destroys, the tree as it stood when destruction began: callbacks may add
+    /// components or move children meanwhile. A child moved out goes too, detached from its new place.
+    /// </summary>
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.destroyed) return;
-        Deactivate(obj);
-        MarkDestroyed(obj);
-        if (obj.Transform.Parent is null) obj.Scene.RemoveRoot(obj);
-        else obj.Transform.DetachFromParentSilently();
+        // Appended to a shared list, so that a nested call works on its own range.
+        var start = _dying.Count;
+        CollectTree(obj, _dying);
+        for (var i = start; i < _dying.Count; i++) Deactivate(_dying[i]);
+        for (var i = start; i < _dying.Count; i++) MarkDestroyed(_dying[i]);
+        for (var i = start; i < _dying.Count; i++)
+        {
+            var o = _dying[i];
+            var parent = o.Transform.Parent;
+            if (parent is null) o.Scene.RemoveRoot(o);
+            else if (!parent.SceneObject.destroyed) o.Transform.DetachFromParentSilently();
+        }
+        _dying.RemoveRange(start, _dying.Count - start);
     }
 
     internal void Compact()
@@ -191,22 +205,30 @@ internal sealed class Lifecycle(Engine engine)
     internal void Fail(SceneComponent c, string callback, Exception ex) =>
         Log.Warning($"Exception in {c.GetType().Name}.{callback} on '{c.SceneObject?.Name}': {ex}");
 
+    private static void CollectTree(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTree(children[i].SceneObject, into);
+    }
+
     private void Deactivate(SceneObject obj)
     {
-        if (obj.activeInHierarchy && !obj.awaitingLife)
-        {
-            StopTasksOf(obj);
-            foreach (var c in obj.Components) Sleep(c, stopTasks: false);
-        }
+        var wasLive = obj.activeInHierarchy && !obj.awaitingLife;
         obj.activeInHierarchy = false;
-        foreach (var child in obj.Transform.Children) Deactivate(child.SceneObject);
+        if (!wasLive) return;
+        StopTasksOf(obj);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) Sleep(components[i], stopTasks: false);
     }
 
     private void MarkDestroyed(SceneObject obj)
     {
         obj.destroyed = true;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             engine.Tasks.StopOwnedBy(c);
             if (c.created)
             {
@@ -215,18 +237,19 @@ internal sealed class Lifecycle(Engine engine)
             c.destroyed = true;
         }
         _listsDirty = true;
-        foreach (var child in obj.Transform.Children) MarkDestroyed(child.SceneObject);
     }
 
     private void DestroyComponentNow(SceneComponent c)
     {
         if (c.destroyed) return;
-        Sleep(c, stopTasks: true);
+        Sleep(c, stopTasks: false);
         if (c.created)
         {
             try { c.OnDestroyed(); } catch (Exception ex) { Fail(c, nameof(c.OnDestroyed), ex); }
         }
         c.destroyed = true;
+        // Also a disabled component's tasks, and any its last callbacks started.
+        engine.Tasks.StopOwnedBy(c);
         c.SceneObject.RemoveComponent(c);
         _listsDirty = true;
     }

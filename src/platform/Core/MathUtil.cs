@@ -16,23 +16,35 @@ public static class MathUtil
     /// <summary>Euler angles in degrees, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        // Inverse of yaw(Y) * pitch(X) * roll(Z).
-        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) >= 0.99999f)
+        // In double precision, normalized again: the formulas below need an exact unit length.
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        var length = Math.Sqrt(x * x + y * y + z * z + w * w);
+        if (length < 1e-12) return Vector3.Zero;
+        x /= length;
+        y /= length;
+        z /= length;
+        w /= length;
+        // Inverse of yaw(Y) * pitch(X) * roll(Z). Pitch comes from atan2 rather than asin, which
+        // loses most of its precision near ±90 degrees.
+        var sinPitch = 2.0 * (w * x - y * z);
+        var sinRollCosPitch = 2.0 * (w * z + x * y);
+        var cosRollCosPitch = 1.0 - 2.0 * (x * x + z * z);
+        var cosPitch = Math.Sqrt(sinRollCosPitch * sinRollCosPitch + cosRollCosPitch * cosRollCosPitch);
+        double pitch, yaw, roll;
+        if (cosPitch < 1e-9)
         {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            yaw = 2f * MathF.Atan2(q.Y, q.W);
-            roll = 0f;
+            // Straight up or down, yaw and roll turn about one axis: all of it goes to yaw.
+            pitch = Math.CopySign(Math.PI / 2.0, sinPitch);
+            yaw = 2.0 * Math.Atan2(y, w);
+            roll = 0.0;
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            pitch = Math.Atan2(sinPitch, cosPitch);
+            yaw = Math.Atan2(2.0 * (w * y + x * z), 1.0 - 2.0 * (x * x + y * y));
+            roll = Math.Atan2(sinRollCosPitch, cosRollCosPitch);
         }
-        return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
+        return new Vector3(Wrap360((float)(pitch * Rad2Deg)), Wrap360((float)(yaw * Rad2Deg)), Wrap360((float)(roll * Rad2Deg)));
     }
 
     public static float Wrap360(float degrees)

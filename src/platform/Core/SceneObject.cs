@@ -180,7 +180,13 @@ public sealed class SceneObject
             }
         }
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshHierarchyActive();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            child.SceneObject.RefreshHierarchyActive();
+            // A callback may have moved the child away; whatever followed it now sits at i.
+            if (i < children.Count && children[i] != child) i--;
+        }
     }
 
     private void SetSceneRecursive(Scene scene)

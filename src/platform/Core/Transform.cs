@@ -36,7 +36,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = UnitLength(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -170,7 +170,19 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
-        foreach (var c in _children) c.MarkDirty();
+        if (_children.Count != 0) MarkChildrenDirty();
+    }
+
+    private void MarkChildrenDirty()
+    {
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    /// <summary>Products of unit rotations drift slowly; renormalize only once they have drifted.</summary>
+    private static Quaternion UnitLength(Quaternion q)
+    {
+        var lengthSquared = q.LengthSquared();
+        return MathF.Abs(lengthSquared - 1f) < 1e-5f ? q : Quaternion.Normalize(q);
     }
 
     private void Refresh()

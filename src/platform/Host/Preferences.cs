@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Grimlet.Platform;
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed class PreferencesStore
             foreach (var line in File.ReadAllLines(_path))
             {
                 var eq = line.IndexOf('=');
-                if (eq > 0 && int.TryParse(line[(eq + 1)..], out var v)) _values[line[..eq]] = v;
+                if (eq > 0 && int.TryParse(line[(eq + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) _values[line[..eq]] = v;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -57,7 +59,8 @@ public sealed class PreferencesStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             var tmp = _path + ".tmp";
-            File.WriteAllLines(tmp, _values.Select(kv => $"{kv.Key}={kv.Value}"));
+            // Invariant digits: some locales write a minus sign that others cannot read back.
+            File.WriteAllLines(tmp, _values.Select(kv => FormattableString.Invariant($"{kv.Key}={kv.Value}")));
             File.Move(tmp, _path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -89,6 +89,7 @@ public sealed class NavAgent : SceneComponent
         if (pathHolds && cell == _goalCell)
         {
             if (_status == NavPathStatus.Complete && surface.IsWalkableIndex(cell)) MoveLastCorner(target);
+            _replanDue = false;
             return true;
         }
         if (pathHolds && _status == NavPathStatus.Complete && surface.IsWalkableIndex(cell) && surface.HasLineOfSight(LastLegStart(), target))
@@ -96,6 +97,7 @@ public sealed class NavAgent : SceneComponent
             // A goal that moved on in plain sight of the last leg (a chased player) only moves the path's end.
             MoveLastCorner(target);
             _goalCell = cell;
+            _replanDue = false;
             return true;
         }
         if (pathHolds && SceneObject.Engine.Clock.SinceStart - _plannedAt < MinReplanInterval)
@@ -109,6 +111,7 @@ public sealed class NavAgent : SceneComponent
     public void ResetPath()
     {
         _hasDestination = false;
+        _replanDue = false;
         _corners.Clear();
         _goalCell = -1;
     }

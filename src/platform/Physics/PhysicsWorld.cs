@@ -124,7 +124,8 @@ public sealed class PhysicsWorld : IEngineModule
         if (dt <= 0f || _disposed) return;
         if (_rootsDirty) RefreshRoots();
         for (var i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
-        _world.Step(dt, false);
+        // An empty world still costs tens of microseconds a step; scenes without bodies skip it.
+        if (_bodies.Count > 0) _world.Step(dt, false);
         for (var i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         _triggers.Detect();
         _triggers.Dispatch();
@@ -199,6 +200,7 @@ public sealed class PhysicsWorld : IEngineModule
     /// <summary>Puts bodies where code moved their objects (queries between steps see the new poses).</summary>
     internal void SyncMovedObjects()
     {
+        if (_rootsDirty) RefreshRoots();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -301,7 +303,14 @@ public sealed class PhysicsWorld : IEngineModule
         {
             var body = _bodies[i];
             if (body.kind != BodyKind.Dynamic || body.rigidbody is not { interpolate: true } || !body.stepped) continue;
-            if (body.syncedVersion != body.owner.Transform.Version) continue;
+            var transform = body.owner.Transform;
+            if (body.syncedVersion != transform.Version)
+            {
+                // Moved by code: that pose stands until the next step. Only turned (mouse look): keep easing the position.
+                if (Vector3.DistanceSquared(transform.Position, body.writtenPosition) > PoseEpsilon * PoseEpsilon) continue;
+                body.jitter.Orientation = transform.Rotation;
+                body.previousRotation = body.stepRotation = transform.Rotation;
+            }
             WritePose(body, Vector3.Lerp(body.previousPosition, body.stepPosition, alpha),
                 Quaternion.Slerp(body.previousRotation, body.stepRotation, alpha));
         }

@@ -14,10 +14,6 @@ public sealed class Camera : SceneComponent
     public int order;
     public Color clearColor = Color.Black;
     public bool clearsColor = true;
-    /// <summary>False for a view that must not fade into the darkness with distance (a map seen from high above).</summary>
-    public bool useFog = true;
-    /// <summary>The light everything gets in this view; the scene's own ambient light when not set.</summary>
-    public Color? ambientOverride;
     /// <summary>Draws into this picture instead of the screen when set.</summary>
     public RenderTexture? targetTexture;
 

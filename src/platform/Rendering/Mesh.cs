@@ -3,17 +3,20 @@ using System.Numerics;
 namespace Grimlet.Platform;
 
 /// <summary>
-/// Triangles built in code: positions, normals, texture coordinates and indices. Front faces wind
-/// counter-clockwise as seen from the front.
+/// Triangles built in code: positions, normals, texture coordinates, optional vertex colours (which
+/// tint the material, so pieces of different colours can share one draw) and indices. Front faces wind
+/// counter-clockwise as seen from the front. A mesh whose vertices are rewritten (a combined rig) calls
+/// <see cref="MarkChanged"/> so the renderer uploads it again.
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
+    public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
     {
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Colors = colors;
         Bounds = Bounds.Of(positions);
     }
 
@@ -21,12 +24,23 @@ public sealed class Mesh
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
     public int[] Indices { get; }
-    public Bounds Bounds { get; }
+    public Color[]? Colors { get; }
+    public Bounds Bounds { get; private set; }
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>Bumped by <see cref="MarkChanged"/>.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Set by the renderer that uploaded it; lets it keep a GPU copy per mesh.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>After positions or normals were rewritten in place: new bounds, and a new upload.</summary>
+    public void MarkChanged()
+    {
+        Bounds = Bounds.Of(Positions);
+        Version++;
+    }
 
     /// <summary>A box centred on the origin.</summary>
     public static Mesh Box(Vector3 size)

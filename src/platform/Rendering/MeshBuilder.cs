@@ -9,6 +9,8 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
+    private readonly List<Color> _colors = new();
+    private bool _hasColors;
 
     public int VertexCount => _positions.Count;
     public bool IsEmpty => _positions.Count == 0;
@@ -18,7 +20,11 @@ public sealed class MeshBuilder
     {
         var s = _positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c); _positions.Add(d);
-        for (var i = 0; i < 4; i++) _normals.Add(normal);
+        for (var i = 0; i < 4; i++)
+        {
+            _normals.Add(normal);
+            _colors.Add(Color.White);
+        }
         _uvs.Add(uvA); _uvs.Add(uvB); _uvs.Add(uvC); _uvs.Add(uvD);
         _indices.AddRange([s, s + 1, s + 2, s, s + 2, s + 3]);
     }
@@ -28,13 +34,19 @@ public sealed class MeshBuilder
         var s = _positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c);
         _normals.Add(na); _normals.Add(nb); _normals.Add(nc);
+        _colors.Add(Color.White); _colors.Add(Color.White); _colors.Add(Color.White);
         _uvs.Add(ua); _uvs.Add(ub); _uvs.Add(uc);
         _indices.AddRange([s, s + 1, s + 2]);
     }
 
-    /// <summary>Adds a mesh placed by <paramref name="transform"/> (normals follow the rotation and scale).</summary>
-    public void Add(Mesh mesh, Matrix4x4 transform)
+    /// <summary>
+    /// Adds a mesh placed by <paramref name="transform"/> (normals follow the rotation and scale), its
+    /// vertex colours multiplied by <paramref name="tint"/>.
+    /// </summary>
+    public void Add(Mesh mesh, Matrix4x4 transform, Color? tint = null)
     {
+        var t = tint ?? Color.White;
+        if (t != Color.White || mesh.Colors is not null) _hasColors = true;
         var s = _positions.Count;
         Matrix4x4.Invert(transform, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
@@ -46,6 +58,8 @@ public sealed class MeshBuilder
             var tn = Vector3.TransformNormal(n, normalMatrix);
             _normals.Add(tn.LengthSquared() > 1e-12f ? Vector3.Normalize(tn) : Vector3.UnitY);
             _uvs.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero);
+            var c = mesh.Colors is { } cs && i < cs.Length ? cs[i] : Color.White;
+            _colors.Add(new Color(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A));
         }
         var idx = mesh.Indices;
         for (var i = 0; i + 2 < idx.Length; i += 3)
@@ -56,7 +70,8 @@ public sealed class MeshBuilder
         }
     }
 
-    public Mesh Build() => new(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray());
+    /// <summary>The mesh; it carries vertex colours only when some piece was tinted.</summary>
+    public Mesh Build() => new(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _hasColors ? _colors.ToArray() : null);
 
     public void Clear()
     {
@@ -64,5 +79,7 @@ public sealed class MeshBuilder
         _normals.Clear();
         _uvs.Clear();
         _indices.Clear();
+        _colors.Clear();
+        _hasColors = false;
     }
 }

@@ -10,6 +10,12 @@ public sealed class PostEffects
     /// <summary>0 keeps colours, 1 is grey.</summary>
     public float desaturation = 0.2f;
     /// <summary>Above 1 lifts the shadows so a dark corridor stays readable.</summary>
-    public float gamma = 1.35f;
+    public float gamma = 1.25f;
     public float exposure = 1.1f;
+
+    /// <summary>
+    /// The gamma as a blend towards the square root, the cheap form the renderer uses: 0 at a gamma of
+    /// 1, about one half at 1.35, all of it at 2.
+    /// </summary>
+    public float ShadowLift => Math.Clamp((1f - 1f / MathF.Max(gamma, 0.01f)) * 2f, 0f, 1f);
 }

@@ -9,7 +9,8 @@ namespace Grimlet.Platform;
 public sealed class ResourceStore
 {
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
+    // One path can name several files of different kinds ("Click.ogg" and "Click.txt").
+    private readonly Dictionary<string, List<string>> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> _loadedFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<string, string, object?>> _readers = new(StringComparer.OrdinalIgnoreCase);
 
@@ -36,7 +37,7 @@ public sealed class ResourceStore
     {
         var key = Normalize(path);
         if (_registered.TryGetValue(key, out var reg) && reg is T t) return t;
-        if (LoadFile(key) is T f) return f;
+        if (LoadFile<T>(key) is { } f) return f;
         Log.Warning($"Resource not found: {path} ({typeof(T).Name})");
         return null;
     }
@@ -52,7 +53,7 @@ public sealed class ResourceStore
         foreach (var k in keys)
         {
             if (_registered.TryGetValue(k, out var reg) && reg is T t) results.Add(t);
-            else if (LoadFile(k) is T f) results.Add(f);
+            else if (LoadFile<T>(k) is { } f) results.Add(f);
         }
         return results;
     }
@@ -64,20 +65,28 @@ public sealed class ResourceStore
 
     private void Index(string root)
     {
-        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var ext = Path.GetExtension(file);
             if (ext.Length == 0 || ext.Equals(".md", StringComparison.OrdinalIgnoreCase)) continue;
             var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
             var key = rel[..^ext.Length];
-            _files.TryAdd(key, file);
+            if (!_files.TryGetValue(key, out var files)) _files[key] = files = new List<string>();
+            files.Add(file);
         }
     }
 
-    private object? LoadFile(string key)
+    private T? LoadFile<T>(string key) where T : class
     {
-        if (_loadedFiles.TryGetValue(key, out var cached)) return cached;
-        if (!_files.TryGetValue(key, out var file)) return null;
+        if (!_files.TryGetValue(key, out var files)) return null;
+        foreach (var file in files)
+            if (ReadFile(file) is T asset) return asset;
+        return null;
+    }
+
+    private object? ReadFile(string file)
+    {
+        if (_loadedFiles.TryGetValue(file, out var cached)) return cached;
         object? asset = null;
         if (_readers.TryGetValue(Path.GetExtension(file), out var read))
         {
@@ -85,12 +94,13 @@ public sealed class ResourceStore
             {
                 asset = read(Path.GetFileNameWithoutExtension(file), file);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception ex)
             {
+                // A reader parses whatever the file holds; a broken file must not stop the game.
                 Log.Warning($"Resource unreadable: {file}: {ex.Message}");
             }
         }
-        _loadedFiles[key] = asset;
+        _loadedFiles[file] = asset;
         return asset;
     }
 

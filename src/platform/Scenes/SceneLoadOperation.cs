@@ -18,4 +18,6 @@ public sealed class SceneLoadOperation : AsyncOperation
     public bool AllowActivation { get; set; } = true;
     public Scene? Scene { get; internal set; }
     internal Action<Scene>? Builder { get; }
+
+    public override string ToString() => $"the load of scene '{SceneName}'";
 }

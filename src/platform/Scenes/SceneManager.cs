@@ -146,7 +146,6 @@ public sealed class SceneManager
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray()) _engine.Lifecycle.DestroyNow(root);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (ActiveScene == scene)
@@ -154,6 +153,8 @@ public sealed class SceneManager
             // Objects created while nothing is loaded still need a home.
             ActiveScene = _loaded.Count > 0 ? _loaded[0] : AddEmptyScene();
         }
+        // Last, so that whatever the destroy callbacks create lands in a scene that stays.
+        foreach (var root in scene.RootObjects.ToArray()) _engine.Lifecycle.DestroyNow(root);
     }
 
     private Scene AddEmptyScene()

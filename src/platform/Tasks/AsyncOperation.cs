@@ -28,6 +28,12 @@ public class AsyncOperation : FrameWait
         Progress = 1f;
         var callbacks = _completed;
         _completed = null;
-        callbacks?.Invoke(this);
+        if (callbacks is null) return;
+        // One failing subscriber must not keep the others from hearing, nor escape into the frame loop.
+        foreach (var callback in callbacks.GetInvocationList())
+        {
+            try { ((Action<AsyncOperation>)callback)(this); }
+            catch (Exception ex) { Log.Warning($"Exception in a completion callback of {this}: {ex}"); }
+        }
     }
 }

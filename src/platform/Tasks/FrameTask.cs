@@ -29,7 +29,19 @@ public sealed class FrameTask : FrameWait
 
     internal override bool IsOver(Clock clock, in WaitStart start) => !IsRunning;
 
-    internal bool IsWaitOver(Clock clock) => _wait.IsOver(clock, _waitStart);
+    internal bool IsWaitOver(Clock clock)
+    {
+        try
+        {
+            return _wait.IsOver(clock, _waitStart);
+        }
+        catch (Exception ex)
+        {
+            // A condition wait runs game code.
+            Fail(ex);
+            return false;
+        }
+    }
 
     internal void Step(Clock clock)
     {
@@ -40,8 +52,7 @@ public sealed class FrameTask : FrameWait
         }
         catch (Exception ex)
         {
-            IsRunning = false;
-            Log.Warning($"Exception in frame task of {Owner.GetType().Name} on '{Owner.SceneObject?.Name}': {ex}");
+            Fail(ex);
             return;
         }
         if (!IsRunning) return;
@@ -58,6 +69,12 @@ public sealed class FrameTask : FrameWait
             var other => Unknown(other),
         };
         _waitStart = new WaitStart(clock.FrameCount, clock.SinceStartPrecise, clock.RealSinceStartPrecise);
+    }
+
+    private void Fail(Exception ex)
+    {
+        IsRunning = false;
+        Log.Warning($"Exception in frame task of {Owner.GetType().Name} on '{Owner.SceneObject?.Name}': {ex}");
     }
 
     private FrameWait Unknown(object value)

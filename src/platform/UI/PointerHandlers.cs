@@ -24,3 +24,15 @@ public interface IDragHandler
 {
     void OnDrag(PointerEventData eventData);
 }
+
+/// <summary>The mouse came over this handler (or a graphic under it).</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}
+
+/// <summary>The mouse left this handler.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -34,12 +34,6 @@ public sealed class RectTransform : SceneComponent
     /// <summary>The rectangle in screen pixels (origin bottom left).</summary>
     public Rect ScreenRect => Canvas is { } c ? c.CanvasToScreen(CanvasRect) : CanvasRect;
 
-    public bool ContainsScreenPoint(Vector2 screen)
-    {
-        var c = Canvas;
-        return c is not null && CanvasRect.Contains(c.ScreenToCanvas(screen));
-    }
-
     internal Rect Resolve(Rect parent)
     {
         var aMin = parent.Min + anchorMin * parent.Size;

@@ -12,6 +12,7 @@ public sealed class UIWorld : IEngineModule
     private readonly List<(Canvas Canvas, Graphic Graphic)> _drawList = new();
     private readonly Dictionary<int, Press> _presses = new();
     private readonly Engine _engine;
+    private IPointerEnterHandler? _entered;
 
     private UIWorld(Engine engine) => _engine = engine;
 
@@ -47,11 +48,9 @@ public sealed class UIWorld : IEngineModule
         return null;
     }
 
-    /// <summary>True while the finger is held on a UI graphic (look and move input ignore it).</summary>
-    public bool IsFingerOnUI(int fingerId) => _presses.TryGetValue(fingerId, out var p) && p.Data.PressedGraphic is not null;
-
     void IEngineModule.AfterInput()
     {
+        Hover();
         // By index: the touches are a read-only list, whose enumerator would be boxed every frame.
         var touches = _engine.Input.Touches;
         for (var i = 0; i < touches.Count; i++)
@@ -93,6 +92,19 @@ public sealed class UIWorld : IEngineModule
             if (c is Graphic g && g.IsActiveAndEnabled) _drawList.Add((canvas, g));
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(canvas, children[i].SceneObject, isRoot: false);
+    }
+
+    /// <summary>Tells handlers when the free mouse comes over them and leaves them.</summary>
+    private void Hover()
+    {
+        var input = _engine.Input;
+        var hit = input.CursorLocked ? null : Raycast(input.MousePosition);
+        var now = Find<IPointerEnterHandler>(hit);
+        if (ReferenceEquals(now, _entered)) return;
+        var data = new PointerEventData(InputState.MouseFingerId, input.MousePosition) { PressedGraphic = hit };
+        if (_entered is IPointerExitHandler exit && IsLive(_entered)) exit.OnPointerExit(data);
+        _entered = now;
+        now?.OnPointerEnter(data);
     }
 
     private void Begin(Touch touch)

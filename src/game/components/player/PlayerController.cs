@@ -49,8 +49,10 @@ public sealed class PlayerController : SceneComponent
     private bool _hasLastStep;
     private float _measuredSpeed;
 
-    public bool CanMove { get; private set; } = true;
-    public bool CanLookAround { get; private set; } = true;
+    // Frozen until the level lets the player go (the narration's end): the level is live during the loading
+    // screen's last hold, and a walk out of the spawn room before the monsters exist would never wake them.
+    public bool CanMove { get; private set; }
+    public bool CanLookAround { get; private set; }
 
     /// <summary>
     /// The body's real horizontal speed, measured from where the physics steps put it: the velocity asked

@@ -13,11 +13,3 @@ internal sealed class VelocityDriver : SceneComponent
 
     protected internal override void OnFrame() => _body!.Velocity = new Vector3(velocity.X, _body.Velocity.Y, velocity.Z);
 }
-
-/// <summary>Moves its object by code every frame at a constant velocity.</summary>
-internal sealed class TransformMover : SceneComponent
-{
-    public Vector3 velocity;
-
-    protected internal override void OnFrame() => Transform.Position += velocity * Time.DeltaTime;
-}

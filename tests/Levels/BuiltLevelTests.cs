@@ -1,0 +1,161 @@
+using System.Numerics;
+using Grimlet.Content.Levels;
+using Grimlet.Content.Levels.Hotel;
+using Grimlet.Platform;
+
+namespace Grimlet.Tests.Levels;
+
+public class BuiltLevelTests
+{
+    private const float Eps = 1e-3f;
+
+    private static BuiltLevel BuildHotel(HeadlessHost host)
+    {
+        BuiltLevel? level = null;
+        host.Engine.Scenes.Register("Hotel", _ => level = HotelLevel.Build());
+        host.Engine.Scenes.LoadSceneAsync("Hotel");
+        host.StepUntil(() => level is not null, 20);
+        host.Step();
+        return level ?? throw new InvalidOperationException("the level did not build");
+    }
+
+    [Fact]
+    public void Merged_geometry_covers_the_same_cells_as_the_map()
+    {
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var level = BuildHotel(host);
+        var map = level.Map;
+        var h = HotelLook.Create().wallHeight;
+        var tris = level.Geometry.SelectMany(g => Triangles(g.Mesh)).ToList();
+        var floors = tris.Where(t => t.N.Y > 0.99f && MathF.Abs(t.A.Y) < Eps).ToList();
+        var ceilings = tris.Where(t => t.N.Y < -0.99f && MathF.Abs(t.A.Y - h) < Eps).ToList();
+        for (var y = 0; y < map.Height; y++)
+            for (var x = 0; x < map.Width; x++)
+            {
+                var c = LevelMap.CellCenter(x, y);
+                var interior = map.IsInterior(x, y);
+                Assert.True(floors.Any(t => t.CoversXZ(c)) == interior, $"floor over cell ({x}, {y})");
+                Assert.True(ceilings.Any(t => t.CoversXZ(c)) == interior, $"ceiling over cell ({x}, {y})");
+            }
+        // Covering every interior cell with exactly their area means nothing overlaps either.
+        var cells = map.Cells.Count(c => c.Entry.IsInterior);
+        Assert.Equal(cells, floors.Sum(t => t.AreaXZ), 2);
+        Assert.Equal(cells, ceilings.Sum(t => t.AreaXZ), 2);
+
+        // Each wall side that faces the interior carries exactly one wall face, and no wall face stands anywhere else.
+        var walls = tris.Where(t => MathF.Abs(t.N.Y) < 0.01f && t.MinY < Eps && t.MaxY > h - Eps).ToList();
+        var dirs = new[] { (0, -1), (1, 0), (0, 1), (-1, 0) };
+        var faces = 0;
+        foreach (var cell in map.Cells.Where(c => c.Entry.Kind == CellKind.Wall))
+            foreach (var (dx, dy) in dirs)
+            {
+                if (!map.IsInterior(cell.X + dx, cell.Y + dy)) continue;
+                faces++;
+                var normal = new Vector3(dx, 0f, -dy);
+                var p = LevelMap.CellCenter(cell.X, cell.Y) + normal * 0.5f + new Vector3(0f, h / 2f, 0f);
+                Assert.True(walls.Any(t => Vector3.Dot(t.N, normal) > 0.99f && t.Covers(p, normal)), $"wall face of ({cell.X}, {cell.Y}) towards ({dx}, {dy})");
+            }
+        foreach (var t in walls)
+        {
+            var mid = (t.A + t.B + t.C) / 3f;
+            var inside = mid - t.N * 0.5f;
+            var outside = mid + t.N * 0.5f;
+            Assert.Equal(CellKind.Wall, map.KindAt(Cell(inside.X), Cell(-inside.Z)));
+            Assert.True(map.IsInterior(Cell(outside.X), Cell(-outside.Z)));
+        }
+        // As many square metres of wall as there are wall sides facing the interior: none twice.
+        Assert.Equal(faces * h, walls.Sum(t => t.Area), 1);
+        Assert.True(faces > 100);
+        Assert.All(level.Geometry, g => Assert.True(g.Mesh.VertexCount <= MeshCombiner.MaxVerticesPerMesh));
+        // A few meshes per chunk of the level, one for each material in it.
+        Assert.InRange(level.Geometry.Count, 1, 120);
+    }
+
+    [Fact]
+    public void The_built_hotel_places_its_markers_and_can_be_walked_from_the_spawn_to_the_exit()
+    {
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var level = BuildHotel(host);
+        Assert.Equal(level.Map.WithMarker(CellMarker.MonsterSpawn).Count(), level.SpawnPoints.Transform.ChildCount);
+        Assert.Equal(level.Map.WithMarker(CellMarker.Waypoint).Count(), level.Waypoints.Transform.ChildCount);
+        Assert.True(level.SoulStones.Count >= 20);
+        // The player wakes facing the spawn room's door.
+        var facing = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(level.PlayerSpawnRotation));
+        var toDoor = Vector3.Normalize(LevelMap.CellCenter(level.Map.SpawnRoomDoor.X, level.Map.SpawnRoomDoor.Y) - level.PlayerSpawnPoint);
+        Assert.True(Vector3.Dot(facing, toDoor) > 0.99f);
+        Assert.True(level.SpawnRoom.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(level.WinTrigger.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(level.Lamps.Count >= 20);
+
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, level.Navigation.FindPath(level.PlayerSpawnPoint, level.ExitDoor.Transform.Position + new Vector3(0f, 0f, -1f), corners));
+        // Every waypoint and spawn point stands on walkable ground and can be reached from the spawn room.
+        foreach (var t in level.Waypoints.Transform.Children.Concat(level.SpawnPoints.Transform.Children))
+        {
+            Assert.True(level.Navigation.IsWalkable(t.Position), $"{t.SceneObject.Name} is not on walkable ground");
+            Assert.True(level.Navigation.FindPath(level.PlayerSpawnPoint, t.Position, corners) == NavPathStatus.Complete, $"{t.SceneObject.Name} cannot be reached");
+        }
+    }
+
+    [Fact]
+    public void Waypoints_cover_the_hotel_every_room_and_corridor_has_one()
+    {
+        var map = LevelMapReader.Read("Hotel", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "Hotel.txt")),
+            HotelLegend.Create(), LevelRequirements.Default);
+        // Areas between doors; the player's room and the way out behind the exit are not patrolled.
+        var seen = new HashSet<(int, int)>();
+        foreach (var start in map.Cells.Where(c => c.Entry.Kind is CellKind.Floor or CellKind.Prop))
+        {
+            if (seen.Contains((start.X, start.Y))) continue;
+            var area = new List<MapCell>();
+            var queue = new Queue<MapCell>([start]);
+            seen.Add((start.X, start.Y));
+            while (queue.Count > 0)
+            {
+                var c = queue.Dequeue();
+                area.Add(c);
+                foreach (var (dx, dy) in new[] { (0, -1), (1, 0), (0, 1), (-1, 0) })
+                    if (map[c.X + dx, c.Y + dy] is { Entry.Kind: CellKind.Floor or CellKind.Prop } n && seen.Add((n.X, n.Y))) queue.Enqueue(n);
+            }
+            if (area.Any(c => map.SpawnRoomCells.Contains((c.X, c.Y)) || c.Entry.Marker == CellMarker.WinTrigger)) continue;
+            Assert.True(area.Any(c => c.Entry.Marker == CellMarker.Waypoint), $"the area around ({start.X}, {start.Y}) has no waypoint");
+        }
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(v);
+
+    private static IEnumerable<Tri> Triangles(Mesh m)
+    {
+        for (var i = 0; i < m.Indices.Length; i += 3)
+            yield return new Tri(m.Positions[m.Indices[i]], m.Positions[m.Indices[i + 1]], m.Positions[m.Indices[i + 2]], m.Normals[m.Indices[i]]);
+    }
+
+    private sealed record Tri(Vector3 A, Vector3 B, Vector3 C, Vector3 N)
+    {
+        public float MinY => MathF.Min(A.Y, MathF.Min(B.Y, C.Y));
+        public float MaxY => MathF.Max(A.Y, MathF.Max(B.Y, C.Y));
+
+        public float Area => Vector3.Cross(B - A, C - A).Length() / 2f;
+
+        public float AreaXZ => MathF.Abs((B.X - A.X) * (C.Z - A.Z) - (B.Z - A.Z) * (C.X - A.X)) / 2f;
+
+        public bool CoversXZ(Vector3 p) => Inside(new(A.X, A.Z), new(B.X, B.Z), new(C.X, C.Z), new(p.X, p.Z));
+
+        /// <summary>Whether p lies on this triangle's plane and inside it, seen along the normal.</summary>
+        public bool Covers(Vector3 p, Vector3 normal)
+        {
+            if (MathF.Abs(Vector3.Dot(p - A, N)) > Eps) return false;
+            Vector2 Flat(Vector3 v) => MathF.Abs(normal.X) > 0.5f ? new(v.Z, v.Y) : new(v.X, v.Y);
+            return Inside(Flat(A), Flat(B), Flat(C), Flat(p));
+        }
+
+        private static bool Inside(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
+        {
+            static float Side(Vector2 u, Vector2 v, Vector2 w) => (v.X - u.X) * (w.Y - u.Y) - (v.Y - u.Y) * (w.X - u.X);
+            float d1 = Side(a, b, p), d2 = Side(b, c, p), d3 = Side(c, a, p);
+            var neg = d1 < 0 || d2 < 0 || d3 < 0;
+            var pos = d1 > 0 || d2 > 0 || d3 > 0;
+            return !(neg && pos);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Tests.Rendering;
+
+public class MeshTests
+{
+    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "cone", "quad" };
+
+    private static Mesh ShapeNamed(string name) => name switch
+    {
+        "box" => Mesh.Box(new Vector3(1f, 2f, 3f)),
+        "sphere" => MeshShapes.Sphere(new Vector3(0.5f, 1f, 0.5f)),
+        "cylinder" => MeshShapes.Cylinder(0.5f, 0.3f, 1f),
+        "cone" => MeshShapes.Cylinder(0.5f, 0f, 1f),
+        _ => MeshShapes.Quad(1f, 2f),
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_triangle_winds_counter_clockwise_seen_from_the_side_its_normals_face(string shape)
+    {
+        AssertFrontFacesMatchNormals(ShapeNamed(shape));
+    }
+
+    [Fact]
+    public void A_mirroring_transform_keeps_front_faces_outward()
+    {
+        var b = new MeshBuilder();
+        b.Add(MeshShapes.Sphere(0.5f), Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(3f, 0f, 0f));
+        AssertFrontFacesMatchNormals(b.Build());
+    }
+
+    [Fact]
+    public void Combining_splits_below_the_vertex_limit_and_keeps_every_triangle()
+    {
+        var part = MeshShapes.Sphere(0.5f, 100, 99); // 10,100 vertices
+        var parts = Enumerable.Range(0, 14).Select(i => (part, Matrix4x4.CreateTranslation(i, 0f, 0f))).ToList();
+        var merged = MeshCombiner.Combine(parts);
+        Assert.True(merged.Count >= 3);
+        Assert.All(merged, m => Assert.True(m.VertexCount <= MeshCombiner.MaxVerticesPerMesh));
+        Assert.Equal(part.VertexCount * 14, merged.Sum(m => m.VertexCount));
+        Assert.Equal(part.TriangleCount * 14, merged.Sum(m => m.TriangleCount));
+        Assert.All(merged, m => Assert.All(m.Indices, i => Assert.InRange(i, 0, m.VertexCount - 1)));
+    }
+
+    [Fact]
+    public void Tinted_pieces_carry_their_colour_in_the_vertices()
+    {
+        var b = new MeshBuilder();
+        b.Add(Mesh.Box(Vector3.One), Matrix4x4.Identity, new Color(1f, 0f, 0f));
+        b.Add(Mesh.Box(Vector3.One), Matrix4x4.CreateTranslation(2f, 0f, 0f));
+        var m = b.Build();
+        Assert.NotNull(m.Colors);
+        Assert.All(m.Colors!.Take(24), c => Assert.Equal(new Color(1f, 0f, 0f), c));
+        Assert.All(m.Colors!.Skip(24), c => Assert.Equal(Color.White, c));
+        Assert.Null(MeshShapes.Quad(1f, 1f).Colors);
+    }
+
+    internal static void AssertFrontFacesMatchNormals(Mesh mesh)
+    {
+        var p = mesh.Positions;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Indices[i], mesh.Indices[i + 1], mesh.Indices[i + 2]);
+            var cross = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+            if (cross.LengthSquared() < 1e-12f) continue; // a pole of a sphere
+            var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            // With +Z forward (left-handed), a triangle that looks counter-clockwise from the front has
+            // the standard cross product pointing away from the viewer.
+            Assert.True(Vector3.Dot(cross, normal) < 0f, $"triangle {i / 3} faces inwards");
+        }
+    }
+}

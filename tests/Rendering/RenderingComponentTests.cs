@@ -1,0 +1,88 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Tests.Rendering;
+
+public class RenderingComponentTests
+{
+    [Fact]
+    public void Frustum_keeps_what_is_ahead_and_drops_what_is_behind_or_aside()
+    {
+        using var host = new HeadlessHost();
+        var cam = new SceneObject("cam").AddComponent(new Camera { fieldOfView = 60f, farClip = 50f });
+        cam.Transform.Position = new Vector3(10f, 1f, 0f);
+        cam.Transform.EulerAngles = new Vector3(0f, 90f, 0f); // looking along +X
+        var f = Frustum.ForCamera(cam, Matrix4x4.CreateFromQuaternion(cam.Transform.Rotation) * Matrix4x4.CreateTranslation(cam.Transform.Position), 16f / 9f);
+        Box(15f, 1f, 0f, f, true);
+        Box(5f, 1f, 0f, f, false);     // behind
+        Box(15f, 1f, 20f, f, false);   // far to the left
+        Box(70f, 1f, 0f, f, false);    // past the far plane
+        cam.orthographic = true;
+        cam.orthographicSize = 2f;
+        var o = Frustum.ForCamera(cam, Matrix4x4.CreateFromQuaternion(cam.Transform.Rotation) * Matrix4x4.CreateTranslation(cam.Transform.Position), 1f);
+        Box(20f, 1f, 1.5f, o, true);
+        Box(20f, 1f, 4f, o, false);
+
+        static void Box(float x, float y, float z, Frustum f, bool seen) =>
+            Assert.Equal(seen, f.Intersects(new Bounds(new Vector3(x - 0.5f, y - 0.5f, z - 0.5f), new Vector3(x + 0.5f, y + 0.5f, z + 0.5f))));
+    }
+
+    [Fact]
+    public void A_flickering_light_wavers_within_its_intensity_and_repeats_for_the_same_moment()
+    {
+        using var host = new HeadlessHost();
+        var steady = new PointLight { intensity = 2f };
+        var flicker = new PointLight { intensity = 2f, flicker = 0.8f, seed = 3 };
+        var seen = Enumerable.Range(0, 600).Select(i => flicker.IntensityAt(i * 0.05f)).ToList();
+        Assert.All(seen, v => Assert.InRange(v, 2f * 0.2f - 1e-4f, 2f));
+        Assert.True(seen.Max() - seen.Min() > 0.5f, "it should visibly waver");
+        Assert.Equal(flicker.IntensityAt(12.34f), flicker.IntensityAt(12.34f));
+        Assert.Equal(2f, steady.IntensityAt(7f));
+    }
+
+    [Fact]
+    public void A_burst_can_be_started_again_while_it_plays_and_dies_out_after_its_lifetime()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("vfx", active: false);
+        var ps = obj.AddComponent(new ParticleSystem { burstCount = 10, lifetime = 0.5f, playOnActivate = true });
+        Assert.Empty(host.Engine.Rendering.ParticleSystems);
+        obj.SetActive(true);
+        Assert.Equal(10, ps.Particles.Count);
+        host.Steps(10);
+        var moved = ps.Particles[0].position;
+        Assert.NotEqual(obj.Transform.Position, moved);
+        ps.Play();
+        Assert.Equal(10, ps.Particles.Count);
+        Assert.All(ps.Particles, p => Assert.Equal(0f, p.age));
+        host.Run(0.6f);
+        Assert.False(ps.IsPlaying);
+        obj.SetActive(false);
+        Assert.Empty(host.Engine.Rendering.ParticleSystems);
+    }
+
+    [Fact]
+    public void A_combined_renderer_draws_its_parts_as_one_mesh_that_follows_their_pose()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("creature");
+        var arm = new SceneObject("arm", root.Transform);
+        arm.AddComponent(new MeshRenderer { mesh = Mesh.Box(Vector3.One), material = new Material { color = new Color(1f, 0f, 0f) } });
+        var leg = new SceneObject("leg", root.Transform);
+        leg.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+        leg.AddComponent(new MeshRenderer { mesh = Mesh.Box(Vector3.One), material = new Material { color = new Color(0f, 1f, 0f) } });
+        var eye = new SceneObject("eye", root.Transform);
+        eye.AddComponent(new MeshRenderer { mesh = Mesh.Box(Vector3.One * 0.1f), material = new Material { emission = Color.Red, emissionStrength = 1f } });
+        var combined = root.AddComponent(new CombinedRenderer());
+        host.Step();
+        Assert.Equal(2, combined.GroupCount);
+        var drawn = host.Engine.Rendering.Renderers;
+        Assert.Equal(2, drawn.Count);
+        Assert.DoesNotContain(drawn, r => r.SceneObject == arm || r.SceneObject == leg);
+        var body = drawn.Single(r => r.mesh!.VertexCount == 48).mesh!;
+        Assert.Equal(-2.5f, body.Bounds.Min.Y, 3);
+        arm.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        host.Step();
+        Assert.Equal(3.5f, body.Bounds.Max.Y, 3);
+    }
+}
