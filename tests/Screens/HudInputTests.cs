@@ -1,5 +1,6 @@
 using Grimlet.Platform;
 using MurkwellGames.Core.SceneSystem;
+using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
@@ -63,5 +64,22 @@ public sealed class HudInputTests
         restart.OnPointerClick(new PointerEventData(0, default));
         s.Host.Run(0.5f);
         Assert.Equal(1, s.Host.Log.Count("Load Scene Hotel"));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheExitLeavesItsBlackImageUp_TheRestartHidesItHalfASecondAfter(bool restart, bool faderStaysUp)
+    {
+        using var s = ScreensWorld.Create(before: w => w.Chapter.sceneData = new SceneData { sceneName = "Hotel" });
+        var gameOver = ScreensWorld.Find<GameOverUi>();
+        gameOver.Open();
+        UIBaseButton button = restart ? gameOver.GetComponentInChildren<UIRestartButton>()! : gameOver.GetComponentInChildren<UIExitButton>()!;
+        if (button is UIExitButton exit) exit.menuData = new SceneData { sceneName = "Menu" };
+        button.OnPointerClick(new PointerEventData(0, default));
+        s.Host.Run(2.1f);
+        Assert.Equal(1, s.Host.Log.Count(restart ? "Load Scene Hotel" : "Load Scene Menu"));
+        s.Host.Run(0.6f);
+        Assert.Equal(faderStaysUp, s.Ui.fader!.SceneObject.ActiveSelf);
     }
 }
