@@ -114,7 +114,7 @@ public static class LevelUiScene
         var raw = UiBuild.Stretch("Picture", mapPanel, 8f).AddComponent(new RawImage { raycastTarget = false });
         var map = mapPanel.AddComponent(new Map { rawImage = raw });
         // The map camera follows the player, so the player is always at the centre, arrow or not.
-        UiBuild.Fill(UiBuild.Rect("Here", mapPanel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f)), Palette.Bone);
+        UiBuild.Fill(UiBuild.Rect("Here", mapPanel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 8f)), Palette.Bone);
 
         var pauseButton = Button("Pause", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Margin + 4f), new Vector2(110f, 110f), null, 0f);
         Icon(pauseButton, "Pause", Vector2.Zero, 54f, Palette.Bone, centred: true);

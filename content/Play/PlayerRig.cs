@@ -46,15 +46,10 @@ public static class PlayerRig
 
         var pointer = new SceneObject("Pointer", root.Transform) { Layer = MapLayer };
         pointer.Transform.LocalPosition = new Vector3(0f, PointerHeight, 0f);
-        // A three-sided cone seen from above is a triangle; its first corner (+X) is turned to point ahead.
-        var arrow = new SceneObject("Arrow", pointer.Transform) { Layer = MapLayer };
-        arrow.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
-        arrow.Transform.LocalScale = new Vector3(1.6f, 0.2f, 1f);
-        arrow.AddComponent(new MeshRenderer
-        {
-            mesh = MeshShapes.Cylinder(0.6f, 0f, 1f, 3),
-            material = new Material { color = Color.Black, emission = new Color(0.9f, 0.2f, 0.15f), emissionStrength = 1f },
-        });
+        // An arrow seen from above: a shaft and a wider head, pointing along the pointer's forward (+Z).
+        var arrowMaterial = new Material { color = Color.Black, emission = new Color(0.95f, 0.25f, 0.18f), emissionStrength = 1f };
+        ArrowPart(pointer, "Shaft", new Vector3(0f, 0f, -0.6f), new Vector3(0.6f, 0.1f, 1.8f), arrowMaterial);
+        ArrowPart(pointer, "Head", new Vector3(0f, 0f, 0.75f), new Vector3(1.6f, 0.1f, 0.9f), arrowMaterial);
 
         var steps = root.AddComponent(new SoundSource());
         root.AddComponent(new Rigidbody { mass = 70f, rotationLocks = RotationLocks.All, interpolate = true });
@@ -63,5 +58,12 @@ public static class PlayerRig
         var player = root.AddComponent(new Player { playerCamera = camera, mapCamera = mapCamera, pointer = pointer.Transform, playerController = controller });
         root.AddComponent(controller);
         return player;
+    }
+
+    private static void ArrowPart(SceneObject pointer, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var part = new SceneObject(name, pointer.Transform) { Layer = MapLayer };
+        part.Transform.LocalPosition = at;
+        part.AddComponent(new MeshRenderer { mesh = Mesh.Box(size), material = material });
     }
 }
