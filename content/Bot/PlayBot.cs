@@ -29,6 +29,7 @@ public sealed class PlayBot
     private const float StuckSeconds = 1.5f;
     /// <summary>The finger the bot taps buttons with, clear of the mouse's.</summary>
     private const int TapFinger = 7;
+    private const float ReadSeconds = 3f;
 
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun };
 
@@ -47,6 +48,7 @@ public sealed class PlayBot
     private float _unstickFor;
     private bool _strafeRight;
     private bool _onGameOver;
+    private float _gameOverFor;
     private bool _tapping;
     private readonly HashSet<Monster> _chasing = new();
 
@@ -139,15 +141,18 @@ public sealed class PlayBot
             return false;
         }
         ReleaseKeys();
+        _gameOverFor += Time.DeltaTime;
         if (!_onGameOver)
         {
             _onGameOver = true;
+            _gameOverFor = 0f;
             GameOvers++;
             OnGameOverSeen?.Invoke();
             // Only a bot that was sent to die plays on from a restart.
             if (DieTimes == 0) GameOver = true;
         }
-        if (controller.fader is { SceneObject.ActiveSelf: true }) return true;
+        // A person reads the window before pressing anything.
+        if (controller.fader is { SceneObject.ActiveSelf: true } || _gameOverFor < ReadSeconds) return true;
         var restart = window.GetComponentInChildren<UIRestartButton>();
         if (restart?.GetComponent<RectTransform>() is { } rect && !_tapping)
         {

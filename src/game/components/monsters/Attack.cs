@@ -5,6 +5,9 @@ using MurkwellGames.Core.NPC;
 /// <summary>The kill: the monster turns to the player, halts and screams.</summary>
 public sealed class Attack : IState
 {
+    /// <summary>How far from the player's centre the killer stands.</summary>
+    public const float ArmsLength = 1.5f;
+
     public void EnterState(Monster monster)
     {
         if (GameManager.Instance?.player is { } player)
@@ -12,6 +15,7 @@ public sealed class Attack : IState
             // Turn about the vertical only, so a taller monster does not tip over.
             var target = player.Transform.Position;
             monster.Transform.LookAt(new Vector3(target.X, monster.Transform.Position.Y, target.Z));
+            StandAtArmsLength(monster, target);
         }
         if (monster.agent is { } agent)
         {
@@ -29,6 +33,16 @@ public sealed class Attack : IState
     }
 
     public void UpdateLogic(Monster monster) { }
+
+    /// <summary>The kill's lunge must fill the player's view, not swallow the camera: the killer steps back to arm's length.</summary>
+    private static void StandAtArmsLength(Monster monster, Vector3 player)
+    {
+        var away = monster.Transform.Position - player;
+        away.Y = 0f;
+        var distance = away.Length();
+        if (distance >= ArmsLength || distance < 1e-4f) return;
+        monster.Transform.Position += away / distance * (ArmsLength - distance);
+    }
 
     public void ExitState(Monster monster) { }
 }
