@@ -120,4 +120,17 @@ public class LevelRulesTests
         Assert.False(w.Monster(0).active);
         Assert.Equal(Vector3.Zero, w.Player.Transform.Position);
     }
+
+    [Fact]
+    public void QuittingTheApplication_SavesTheGame()
+    {
+        using var w = PlayWorld.Create();
+        GameDataManager.SoulStones = 41;
+        var path = SaveManager.SavePath;
+        Assert.False(File.Exists(path));
+
+        w.Host.Engine.Shutdown();
+
+        Assert.Contains("\"soulStones\": 41", File.ReadAllText(path));
+    }
 }
