@@ -122,6 +122,19 @@ public class LevelRulesTests
     }
 
     [Fact]
+    public void ALoadedLevelWithoutRules_IsReported_NotACrash()
+    {
+        using var w = PlayWorld.Create();
+        SceneObject.Destroy(w.Controller.SceneObject);
+        w.Host.Step();
+
+        MurkwellGames.Core.SceneSystem.LevelLaunch.OnLevelLoaded();
+
+        Assert.True(w.Host.Log.Contains("has no LevelController", LogLevel.Warning));
+        Assert.NotEmpty(w.Pool.poolDictionary);
+    }
+
+    [Fact]
     public void QuittingTheApplication_SavesTheGame()
     {
         using var w = PlayWorld.Create();
