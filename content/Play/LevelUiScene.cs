@@ -3,7 +3,7 @@ using Grimlet.Platform;
 
 namespace Grimlet.Content.Play;
 
-/// <summary>The level's interface scene, required by every level: the look area behind everything and the joystick at the bottom left.</summary>
+/// <summary>The level's interface scene, required by every level: the look area behind everything, the joystick at the bottom left and the desktop's keys.</summary>
 public static class LevelUiScene
 {
     public const string Name = "LevelUi";
@@ -20,6 +20,7 @@ public static class LevelUiScene
         lookArea.AddComponent(new RectTransform()).Stretch();
         lookArea.AddComponent(new Image { color = new Color(0f, 0f, 0f, 0f) });
         lookArea.AddComponent(new FirstPersonCameraController { cameraSensitivity = LookSensitivity });
+        canvasObject.AddComponent(new KeyboardActions());
 
         BuildJoystick(canvasObject.Transform);
     }

@@ -195,4 +195,25 @@ public class ContactTests
 
         Assert.False(door.closed);
     }
+
+    [Fact]
+    public void OnTheDesktop_EUsesTheOfferedDoor_AndADigitFiresAHeldBonusOnce()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        new SceneObject("Keys").AddComponent(new KeyboardActions());
+        var door = Grimlet.Content.Play.LevelRules.AddDoor(new SceneObject("Door"), locked: false);
+        w.Player.OnTriggerEntered(door.Transform.Find("Side 0")!.SceneObject.GetComponent<Collider>()!);
+        w.Input.Tap(Key.E);
+        w.Host.Step();
+        Assert.False(door.closed);
+
+        w.Player.AddBonus(w.Items[0]);
+        w.Input.Tap(Key.Digit1);
+        w.Host.Step();
+        Assert.True(w.Player.invisible);
+        w.Host.Run(PlayWorld.durations[0] + 0.2f);
+        w.Input.Tap(Key.Digit1);
+        w.Host.Step();
+        Assert.False(w.Player.invisible);
+    }
 }
