@@ -26,11 +26,19 @@ public sealed class KeyboardActions : SceneComponent
         for (var i = 0; i < _bonusKeys.Length; i++)
         {
             if (!Input.GetKeyDown(_bonusKeys[i])) continue;
-            var item = player.currentBonuses.Find(b => (int)b.bonusType == i);
+            var item = Held(player, (BonusTypes)i);
             if (item is null || _used.Contains(item)) continue;
             _used.Add(item);
             player.StartFrameTask(EffectOf(item).EActivateBonus(null));
         }
+    }
+
+    // A plain search: a lambda over the loop's index would cost an allocation every frame.
+    private static BonusItem? Held(Player player, BonusTypes kind)
+    {
+        foreach (var item in player.currentBonuses)
+            if (item.bonusType == kind) return item;
+        return null;
     }
 
     private void Offer(InteractableObject? interactable) => _offered = interactable;
