@@ -63,11 +63,16 @@ internal sealed class MomentShot : IEngineModule
         if (_shootAt >= 0f)
         {
             Direct(player, level);
-            if (now >= _shootAt)
+            if (now < _shootAt) return;
+            // The moment may have passed while the view turned (the hunter behind a corner): wait for the next.
+            if (!Ready(player, level, now))
             {
-                _renderer.RequestScreenshot(_path);
-                _requested = true;
+                _shootAt = -1f;
+                _bot.Paused = false;
+                return;
             }
+            _renderer.RequestScreenshot(_path);
+            _requested = true;
         }
     }
 

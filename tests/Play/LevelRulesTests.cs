@@ -120,4 +120,30 @@ public class LevelRulesTests
         Assert.False(w.Monster(0).active);
         Assert.Equal(Vector3.Zero, w.Player.Transform.Position);
     }
+
+    [Fact]
+    public void ALoadedLevelWithoutRules_IsReported_NotACrash()
+    {
+        using var w = PlayWorld.Create();
+        SceneObject.Destroy(w.Controller.SceneObject);
+        w.Host.Step();
+
+        MurkwellGames.Core.SceneSystem.LevelLaunch.OnLevelLoaded();
+
+        Assert.True(w.Host.Log.Contains("has no LevelController", LogLevel.Warning));
+        Assert.NotEmpty(w.Pool.poolDictionary);
+    }
+
+    [Fact]
+    public void QuittingTheApplication_SavesTheGame()
+    {
+        using var w = PlayWorld.Create();
+        GameDataManager.SoulStones = 41;
+        var path = SaveManager.SavePath;
+        Assert.False(File.Exists(path));
+
+        w.Host.Engine.Shutdown();
+
+        Assert.Contains("\"soulStones\": 41", File.ReadAllText(path));
+    }
 }

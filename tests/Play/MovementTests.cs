@@ -94,6 +94,15 @@ public class MovementTests
         Assert.Equal(210f, MathUtil.Wrap360(w.Player.Transform.EulerAngles.Y), 2);
     }
 
+    [Fact]
+    public void OnTheDesktop_QTurnsBack()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        w.Input.Tap(Key.Q);
+        w.Host.Run(0.5f);
+        Assert.Equal(180f, MathUtil.Wrap360(w.Player.Transform.EulerAngles.Y), 2);
+    }
+
     [Theory]
     [InlineData(0f, 60f, 10f)]
     [InlineData(8.5f, 70f, 15f)]

@@ -40,6 +40,21 @@ public class TouchInputTests
     }
 
     [Fact]
+    public void ATouchStartingOnAButtonInTheRightHalf_BecomesTheLookFinger()
+    {
+        using var w = PlayWorld.Create().Initialized().OnTouchScreen();
+        var button = new SceneObject("Button", w.Stick.Transform.Parent);
+        button.AddComponent(new RectTransform { anchorMin = Vector2.One, anchorMax = Vector2.One, anchoredPosition = new Vector2(-300f, -540f), sizeDelta = new Vector2(400f, 400f) });
+        button.AddComponent(new Image());
+        Assert.Same(button.GetComponent<Image>(), UIWorld.For(w.Host.Engine).Raycast(_right));
+
+        w.Input.TouchDown(4, _right);
+        w.Host.Step();
+
+        Assert.Equal(4, Look.rightFingerId);
+    }
+
+    [Fact]
     public void ALookFingerThatStops_GivesZeroInput_ButKeepsHolding_AndTheMiddleColumnIsNotTracked()
     {
         using var w = PlayWorld.Create().Initialized().OnTouchScreen();

@@ -33,6 +33,26 @@ public sealed class HudInputTests
     }
 
     [Fact]
+    public void AtADoor_TheInteractButtonShows_EUsesIt_LeavingOrDyingHidesIt()
+    {
+        using var s = ScreensWorld.Create();
+        var door = Grimlet.Content.Play.LevelRules.AddDoor(new SceneObject("Door"), locked: false);
+        var side = door.Transform.Find("Side 0")!.SceneObject.GetComponent<Collider>()!;
+        var button = s.Hud.interactButton!;
+        Assert.False(button.SceneObject.ActiveSelf);
+        s.World.Player.OnTriggerEntered(side);
+        Assert.True(button.SceneObject.ActiveSelf);
+        s.Host.Input.Tap(Key.E);
+        s.Host.Step();
+        Assert.False(door.closed);
+        s.World.Player.OnTriggerLeft(side);
+        Assert.False(button.SceneObject.ActiveSelf);
+        s.World.Player.OnTriggerEntered(side);
+        s.Kill();
+        Assert.False(button.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void DigitTwo_FiresTheSecondBonusButton_EvenBeforeItsPickUp_Once()
     {
         using var s = ScreensWorld.Create();

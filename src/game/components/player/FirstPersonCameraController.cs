@@ -48,7 +48,9 @@ public sealed class FirstPersonCameraController : SceneComponent, IPointerDownHa
 
     protected override void OnFrame()
     {
-        if (GameManager.Instance?.player is null) return;
+        if (GameManager.Instance?.player is not { } player) return;
+        // A captured mouse cannot double click the view, so the desktop turns back with a key.
+        if (Input.GetKeyDown(Key.Q) && !player.isDead) _onDoubleClicked.Invoke();
         var touches = Input.Touches;
         for (var i = 0; i < touches.Count; i++) Track(touches[i]);
     }

@@ -125,6 +125,8 @@ public sealed class PlayerController : SceneComponent
             _rigidbody.Velocity = Vector3.Zero;
             _rigidbody.AngularVelocity = Vector3.Zero;
         }
+        // Turned about the vertical only: the body is an upright capsule, and tipping it back would swing the eye
+        // behind the feet and the killer out of view.
         if (LevelManager.CurrentController?.killedMonster?.playerWatchPoint is { } watch)
         {
             var target = watch.Position;

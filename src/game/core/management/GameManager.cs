@@ -30,7 +30,10 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void OnCreated()
     {
         base.OnCreated();
+        if (Instance != this) return;
         Time.TargetFrameRate = 60;
+        var engine = SceneObject.Engine;
+        if (engine.GetModule<SaveOnQuit>() is null) engine.AddModule(new SaveOnQuit());
     }
 
     protected override void OnFrame()
