@@ -14,7 +14,7 @@ namespace Grimlet.App;
 /// </summary>
 internal sealed class MomentShot : IEngineModule
 {
-    public const string Moments = "walk, chase, stone, exit, subtitle, hud, veins, death, lives, gameover, win";
+    public const string Moments = "walk, chase, stone, exit, subtitle, hud, veins, death, lives, gameover, win, pause";
     private const float DegreesPerPixel = 20f / 60f * 0.35f;
 
     private readonly WindowRenderer _renderer;
@@ -28,6 +28,7 @@ internal sealed class MomentShot : IEngineModule
     private bool _stonePicked;
     private Vector3 _stoneAt;
     private float _pitched;
+    private bool _escapePressed;
 
     public MomentShot(WindowRenderer renderer, string path, string moment, PlayBot bot, ScriptedInput input)
     {
@@ -59,6 +60,13 @@ internal sealed class MomentShot : IEngineModule
         }
         if (GameManager.Instance?.player is not { } player || LevelManager.CurrentController is not { } level) return;
         var now = Time.SinceStart;
+        if (_moment == "pause" && !_escapePressed && ScreenShows<HudUi>() && level.RadarEnabled is false && _leftRoomAt >= 0f && now - _leftRoomAt > 2f)
+        {
+            // The pause window is opened the desktop's way, with Escape, once the player is under way.
+            _bot.Paused = true;
+            _input.Tap(Key.Escape);
+            _escapePressed = true;
+        }
         if (_shootAt < 0f && Ready(player, level, now)) _shootAt = now + Delay;
         if (_shootAt >= 0f)
         {
@@ -102,6 +110,7 @@ internal sealed class MomentShot : IEngineModule
             "lives" => ScreenShows<MurkwellGames.Runtime.UISystem.LivesUi>(),
             "gameover" => ScreenShows<GameOverUi>(),
             "win" => ScreenShows<MurkwellGames.Runtime.UISystem.WinUi>(),
+            "pause" => ScreenShows<PauseUi>(),
             _ => false,
         };
     }
