@@ -19,6 +19,11 @@ public sealed class DeathAndWinTests
         Assert.Null(s.Current);
         Assert.True(fader.SceneObject.ActiveSelf);
 
+        // Escape while dying opens nothing: no pause can freeze the sequence.
+        s.RunUntil(t0, 1f);
+        s.Host.Input.Tap(Key.Escape);
+        s.Host.Step();
+        Assert.Equal(1f, Time.TimeScale);
         s.RunUntil(t0, 1.95f);
         Assert.Null(s.Current);
         s.RunUntil(t0, 2.1f);
