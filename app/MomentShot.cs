@@ -76,7 +76,7 @@ internal sealed class MomentShot : IEngineModule
         }
     }
 
-    private float Delay => _moment switch { "stone" => 0.2f, "chase" => 0.8f, "exit" => 0.8f, _ => 0f };
+    private float Delay => _moment switch { "stone" => 0.2f, "chase" => 0.5f, "exit" => 0.8f, _ => 0f };
 
     private bool Ready(Player player, MurkwellGames.Core.Controller.LevelController level, float now)
     {
@@ -96,12 +96,17 @@ internal sealed class MomentShot : IEngineModule
     private static bool InSight(Player player, Vector3 monster) =>
         !Engine.Current!.PhysicsWorld.Linecast(player.Transform.Position + new Vector3(0f, 1.6f, 0f), monster + new Vector3(0f, 1.2f, 0f), out _);
 
-    /// <summary>Nothing solid for ten metres ahead at eye height: a corridor, not a room.</summary>
+    /// <summary>Walls close on both hands and open floor for six metres ahead: a corridor, not a room.</summary>
     private static bool LongViewAhead(Player player)
     {
-        var eye = player.Transform.Position + new Vector3(0f, 1.6f, 0f);
-        var world = Engine.Current!.PhysicsWorld;
-        return !world.Raycast(eye, player.Transform.Forward, out _, 10f) && !world.Raycast(eye + player.Transform.Right * 1.2f, player.Transform.Forward, out _, 4f);
+        if (Engine.Current!.Navigation.Surface is not { } floor) return false;
+        var at = player.Transform.Position;
+        var right = player.Transform.Right * 1.6f;
+        var ahead = at + player.Transform.Forward * 3f;
+        // Walled in here and three metres on, so a doorway between rooms does not count.
+        return floor.HasLineOfSight(at, at + player.Transform.Forward * 6f)
+            && !floor.IsWalkable(at + right) && !floor.IsWalkable(at - right)
+            && !floor.IsWalkable(ahead + right) && !floor.IsWalkable(ahead - right);
     }
 
     /// <summary>For the chase the view turns to the hunter; for the burst it looks down at it.</summary>
