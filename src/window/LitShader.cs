@@ -93,7 +93,7 @@ internal sealed class LitShader : IDisposable
             float fog = clamp((sqrt(dot(toEye, toEye)) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
             if (fog >= 0.999) { finalColor = vec4(finish(vec3(0.0)), 1.0); return; }
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = gl_FrontFacing ? fragNormal : -fragNormal;
+            vec3 n = fragNormal;
             vec3 light = ambient;
             LIGHTS
             vec3 color = (base.rgb * light + emission) * (1.0 - fog * fog * (3.0 - 2.0 * fog));
