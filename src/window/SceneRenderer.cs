@@ -103,7 +103,12 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Near to far, so the depth test spares the shading of what is hidden behind.
         _visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        // The world is opaque: without blending a software renderer need not read back every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var v in _visible) DrawRenderer(v.Renderer, v.Model, v.Bounds, eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         _particles.Draw(world, camera, view, eye, fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         Raylib.EndMode3D();
     }
