@@ -15,7 +15,7 @@ namespace Grimlet.Window;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int LightsPerDraw = 3;
+    private const int LightsPerDraw = 4;
     private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly GpuMeshes _meshes = new();
     private readonly LitShader _shader = new();
