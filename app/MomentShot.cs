@@ -86,7 +86,7 @@ internal sealed class MomentShot : IEngineModule
 
     private float Delay => _moment switch
     {
-        "stone" => 0.2f, "chase" => 0.8f, "exit" => 0.8f,
+        "stone" => 0.2f, "chase" => 0.5f, "exit" => 0.8f,
         // The level's screens are taken once their fades have settled (the death view while the black grows).
         "subtitle" => 1.5f, "hud" => 0.5f, "death" => 0.7f, "lives" => 1.7f, "gameover" => 2.2f, "win" => 1.6f,
         _ => 0f,
@@ -125,12 +125,17 @@ internal sealed class MomentShot : IEngineModule
     private static bool InSight(Player player, Vector3 monster) =>
         !Engine.Current!.PhysicsWorld.Linecast(player.Transform.Position + new Vector3(0f, 1.6f, 0f), monster + new Vector3(0f, 1.2f, 0f), out _);
 
-    /// <summary>Nothing solid for ten metres ahead at eye height: a corridor, not a room.</summary>
+    /// <summary>Walls close on both hands and open floor for six metres ahead: a corridor, not a room.</summary>
     private static bool LongViewAhead(Player player)
     {
-        var eye = player.Transform.Position + new Vector3(0f, 1.6f, 0f);
-        var world = Engine.Current!.PhysicsWorld;
-        return !world.Raycast(eye, player.Transform.Forward, out _, 10f) && !world.Raycast(eye + player.Transform.Right * 1.2f, player.Transform.Forward, out _, 4f);
+        if (Engine.Current!.Navigation.Surface is not { } floor) return false;
+        var at = player.Transform.Position;
+        var right = player.Transform.Right * 1.6f;
+        var ahead = at + player.Transform.Forward * 3f;
+        // Walled in here and three metres on, so a doorway between rooms does not count.
+        return floor.HasLineOfSight(at, at + player.Transform.Forward * 6f)
+            && !floor.IsWalkable(at + right) && !floor.IsWalkable(at - right)
+            && !floor.IsWalkable(ahead + right) && !floor.IsWalkable(ahead - right);
     }
 
     /// <summary>For the chase the view turns to the hunter; for the burst it looks down at it.</summary>

@@ -79,6 +79,8 @@ internal sealed class RenderBench : IBench
         var update = new List<double>();
         var draw = new List<double>();
         var present = new List<double>();
+        var process = Process.GetCurrentProcess();
+        TimeSpan? cpuAtWarm = null;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (host.RunFrame())
@@ -86,6 +88,11 @@ internal sealed class RenderBench : IBench
             var now = clock.Elapsed.TotalSeconds;
             if (now > WarmUpSeconds)
             {
+                if (cpuAtWarm is null)
+                {
+                    process.Refresh();
+                    cpuAtWarm = process.TotalProcessorTime;
+                }
                 frames.Add((now - last) * 1000.0);
                 drawCalls.Add(host.Renderer.DrawCalls);
                 vertices.Add(host.Renderer.Vertices);
@@ -97,6 +104,10 @@ internal sealed class RenderBench : IBench
             if (now >= WarmUpSeconds + seconds) break;
         }
         if (frames.Count == 0) return Fail("no frames were drawn");
+        process.Refresh();
+        // Processor time of every thread of the process (the software renderer's too) per frame: a
+        // measure of the work that does not depend on what else the machine is doing.
+        var cpuPerFrame = (process.TotalProcessorTime - cpuAtWarm!.Value).TotalMilliseconds / frames.Count;
         frames.Sort();
         var inv = CultureInfo.InvariantCulture;
         var median = frames[frames.Count / 2];
@@ -111,6 +122,7 @@ internal sealed class RenderBench : IBench
         Console.WriteLine(string.Create(inv, $"fps_median={1000.0 / median:F1}"));
         Console.WriteLine(string.Create(inv, $"frame_ms_median={median:F2}"));
         Console.WriteLine(string.Create(inv, $"frame_ms_p99={p99:F2}"));
+        Console.WriteLine(string.Create(inv, $"cpu_ms_per_frame={cpuPerFrame:F2}"));
         Console.WriteLine(string.Create(inv, $"draw_calls_median={drawCalls.Order().ElementAt(drawCalls.Count / 2)}"));
         Console.WriteLine(string.Create(inv, $"vertices_median={Median(vertices):F0}"));
         Console.WriteLine(string.Create(inv, $"update_ms_median={Median(update):F2}"));

@@ -6,9 +6,6 @@ namespace Grimlet.Content.Levels;
 /// </summary>
 public sealed record LegendEntry(char Symbol, CellKind Kind, string Meaning, CellMarker Marker = CellMarker.None, string? Surface = null, string? Prop = null)
 {
-    /// <summary>Walkable for the player (or a door, which the player walks through when it is open).</summary>
-    public bool IsOpen => Kind is CellKind.Floor or CellKind.Door or CellKind.ExitDoor;
-
     /// <summary>Inside the building: has a floor and a ceiling.</summary>
     public bool IsInterior => Kind is CellKind.Floor or CellKind.Prop or CellKind.Door or CellKind.ExitDoor;
 }

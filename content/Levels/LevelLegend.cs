@@ -11,7 +11,5 @@ public sealed class LevelLegend
             if (!_entries.TryAdd(e.Symbol, e)) throw new ArgumentException($"Legend has '{e.Symbol}' twice");
     }
 
-    public IReadOnlyCollection<LegendEntry> Entries => _entries.Values;
-
     public bool TryGet(char symbol, out LegendEntry entry) => _entries.TryGetValue(symbol, out entry!);
 }

@@ -13,8 +13,6 @@ public sealed class ExitDoorSwing : AnimatorController
 
     public ExitDoorSwing() => DeclareTrigger(OpenDoor);
 
-    public bool IsOpen => _open;
-
     protected override void OnBound() => _hinge = Part("Hinge");
 
     protected override void Evaluate(float dt)

@@ -93,92 +93,117 @@ internal sealed class LitShader : IDisposable
             float fog = clamp((sqrt(dot(toEye, toEye)) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
             if (fog >= 0.999) { finalColor = vec4(finish(vec3(0.0)), 1.0); return; }
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = gl_FrontFacing ? fragNormal : -fragNormal;
+            vec3 n = fragNormal;
             vec3 light = ambient;
-            // Unrolled with fixed indices: a software renderer reads a uniform array fastest that way.
-            // Unused slots have no colour and cost little.
-            light += shade(n, lightPos[0], lightColor[0], lightRange[0]);
-            light += shade(n, lightPos[1], lightColor[1], lightRange[1]);
-            light += shade(n, lightPos[2], lightColor[2], lightRange[2]);
-            light += shade(n, lightPos[3], lightColor[3], lightRange[3]);
+            LIGHTS
             vec3 color = (base.rgb * light + emission) * (1.0 - fog * fog * (3.0 - 2.0 * fog));
             finalColor = vec4(finish(color), base.a);
         }
         """;
 
-    private readonly int _viewPos, _ambient, _emission, _fogStart, _fogEnd, _lightPos, _lightColor, _lightRange;
-    private readonly int _post, _resolution, _time, _vignette, _grain, _desaturation, _lift, _exposure;
-    private readonly Vector3[] _positions = new Vector3[MaxLights];
-    private readonly Vector3[] _colors = new Vector3[MaxLights];
-    private readonly float[] _ranges = new float[MaxLights];
+    private readonly Variant[] _variants = new Variant[MaxLights + 1];
+    private Variant _current;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _fogStart = Raylib.GetShaderLocation(Shader, "fogStart");
-        _fogEnd = Raylib.GetShaderLocation(Shader, "fogEnd");
-        _lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _lightRange = Raylib.GetShaderLocation(Shader, "lightRange");
-        _post = Raylib.GetShaderLocation(Shader, "post");
-        _resolution = Raylib.GetShaderLocation(Shader, "resolution");
-        _time = Raylib.GetShaderLocation(Shader, "time");
-        _vignette = Raylib.GetShaderLocation(Shader, "vignette");
-        _grain = Raylib.GetShaderLocation(Shader, "grain");
-        _desaturation = Raylib.GetShaderLocation(Shader, "desaturation");
-        _lift = Raylib.GetShaderLocation(Shader, "lift");
-        _exposure = Raylib.GetShaderLocation(Shader, "exposure");
+        // One program per number of lights, each unrolled with fixed indices: a software renderer
+        // reads a uniform array fastest that way and pays nothing for the lights a draw does not have.
+        for (var n = 0; n <= MaxLights; n++)
+        {
+            var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightRange[{i}]);\n"));
+            _variants[n] = new Variant(Raylib.LoadShaderFromMemory(VertexSource, FragmentSource.Replace("LIGHTS", lights)));
+        }
+        _current = _variants[0];
     }
+
+    /// <summary>The program of the last <see cref="ApplyLights"/>, for the next draw.</summary>
+    public Shader Shader => _current.Shader;
 
     /// <summary>The final look for a screen camera, or none (null) for one that draws into a texture.</summary>
     public void ApplyFinish(Platform.PostEffects? fx, Vector2 resolution, float time)
     {
-        Raylib.SetShaderValue(Shader, _post, fx is null ? 0 : 1, ShaderUniformDataType.Int);
-        if (fx is null) return;
-        Raylib.SetShaderValue(Shader, _resolution, resolution, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _vignette, fx.vignette, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _grain, fx.grain, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _desaturation, fx.desaturation, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _lift, fx.ShadowLift, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _exposure, fx.exposure, ShaderUniformDataType.Float);
+        foreach (var v in _variants) v.ApplyFinish(fx, resolution, time);
     }
-
-    public Shader Shader { get; }
 
     /// <summary>Eye, ambient and fog: once per camera.</summary>
     public void ApplyView(Vector3 glViewPosition, Vector3 ambient, float fogStart, float fogEnd)
     {
-        Raylib.SetShaderValue(Shader, _viewPos, glViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
+        foreach (var v in _variants) v.ApplyView(glViewPosition, ambient, fogStart, fogEnd);
     }
 
-    /// <summary>The lights that reach one draw (GL space), at most <see cref="MaxLights"/>.</summary>
-    public void ApplyLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    /// <summary>The lights that reach one draw (GL space), at most <see cref="MaxLights"/>; picks the program for it.</summary>
+    public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
     {
-        var n = Math.Min(MaxLights, positions.Length);
-        positions[..n].CopyTo(_positions);
-        colors[..n].CopyTo(_colors);
-        ranges[..n].CopyTo(_ranges);
-        // The shader always adds every slot: the unused ones go dark and far away.
-        for (var i = n; i < MaxLights; i++)
-        {
-            _positions[i] = new Vector3(0f, -1000f, 0f);
-            _colors[i] = Vector3.Zero;
-            _ranges[i] = 1f;
-        }
-        Raylib.SetShaderValueV(Shader, _lightPos, _positions, ShaderUniformDataType.Vec3, MaxLights);
-        Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, MaxLights);
-        Raylib.SetShaderValueV(Shader, _lightRange, _ranges, ShaderUniformDataType.Float, MaxLights);
+        var n = Math.Clamp(count, 0, MaxLights);
+        _current = _variants[n];
+        _current.ApplyLights(positions, colors, ranges, n);
     }
 
-    public void SetEmission(Vector3 emission) =>
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+    public void SetEmission(Vector3 emission) => _current.SetEmission(emission);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
+    }
+
+    private sealed class Variant
+    {
+        private readonly int _viewPos, _ambient, _emission, _fogStart, _fogEnd, _lightPos, _lightColor, _lightRange;
+        private readonly int _post, _resolution, _time, _vignette, _grain, _desaturation, _lift, _exposure;
+
+        public Variant(Shader shader)
+        {
+            Shader = shader;
+            _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            _ambient = Raylib.GetShaderLocation(shader, "ambient");
+            _emission = Raylib.GetShaderLocation(shader, "emission");
+            _fogStart = Raylib.GetShaderLocation(shader, "fogStart");
+            _fogEnd = Raylib.GetShaderLocation(shader, "fogEnd");
+            _lightPos = Raylib.GetShaderLocation(shader, "lightPos");
+            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            _lightRange = Raylib.GetShaderLocation(shader, "lightRange");
+            _post = Raylib.GetShaderLocation(shader, "post");
+            _resolution = Raylib.GetShaderLocation(shader, "resolution");
+            _time = Raylib.GetShaderLocation(shader, "time");
+            _vignette = Raylib.GetShaderLocation(shader, "vignette");
+            _grain = Raylib.GetShaderLocation(shader, "grain");
+            _desaturation = Raylib.GetShaderLocation(shader, "desaturation");
+            _lift = Raylib.GetShaderLocation(shader, "lift");
+            _exposure = Raylib.GetShaderLocation(shader, "exposure");
+        }
+
+        public Shader Shader { get; }
+
+        public void ApplyFinish(Platform.PostEffects? fx, Vector2 resolution, float time)
+        {
+            Raylib.SetShaderValue(Shader, _post, fx is null ? 0 : 1, ShaderUniformDataType.Int);
+            if (fx is null) return;
+            Raylib.SetShaderValue(Shader, _resolution, resolution, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _vignette, fx.vignette, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _grain, fx.grain, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _desaturation, fx.desaturation, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _lift, fx.ShadowLift, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _exposure, fx.exposure, ShaderUniformDataType.Float);
+        }
+
+        public void ApplyView(Vector3 glViewPosition, Vector3 ambient, float fogStart, float fogEnd)
+        {
+            Raylib.SetShaderValue(Shader, _viewPos, glViewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
+        }
+
+        public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int n)
+        {
+            if (n == 0) return;
+            Raylib.SetShaderValueV(Shader, _lightPos, positions, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(Shader, _lightColor, colors, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(Shader, _lightRange, ranges, ShaderUniformDataType.Float, n);
+        }
+
+        public void SetEmission(Vector3 emission) =>
+            Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+    }
 }

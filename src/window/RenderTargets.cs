@@ -8,9 +8,6 @@ public sealed class RenderTargets : IDisposable
 {
     private readonly List<RenderTexture2D> _made = new();
 
-    /// <summary>The GPU texture of a render texture, made on first use; the UI raw image draws it.</summary>
-    public Texture2D TextureOf(PRenderTexture texture) => Get(texture).Texture;
-
     /// <summary>The GPU texture of a render texture a camera has drawn into, or null before it first did.</summary>
     internal static Texture2D? Existing(PRenderTexture texture) => texture.BackendHandle is Handle h ? h.Target.Texture : null;
 

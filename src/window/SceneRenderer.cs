@@ -103,7 +103,12 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Near to far, so the depth test spares the shading of what is hidden behind.
         _visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        // The world is opaque: without blending a software renderer need not read back every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var v in _visible) DrawRenderer(v.Renderer, v.Model, v.Bounds, eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         _particles.Draw(world, camera, view, eye, fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         Raylib.EndMode3D();
     }
@@ -114,8 +119,9 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.color);
         var tex = m.texture is null ? null : _textures.Get(m.texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? _white;
-        _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
         ApplyLightsFor(bounds, eye);
+        _material.Shader = _shader.Shader;
+        _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
         Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));
         DrawCalls++;
         Vertices += r.mesh!.VertexCount;
@@ -152,7 +158,7 @@ internal sealed class SceneRenderer : IDisposable
             _lightColor[k] = l.Color;
             _lightRange[k] = l.Range;
         }
-        _shader.ApplyLights(_lightPos.AsSpan(0, n), _lightColor.AsSpan(0, n), _lightRange.AsSpan(0, n));
+        _shader.ApplyLights(_lightPos, _lightColor, _lightRange, n);
     }
 
     private static float DistanceTo(Bounds b, Vector3 p) => Vector3.Distance(Vector3.Clamp(p, b.Min, b.Max), p);

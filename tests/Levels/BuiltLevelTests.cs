@@ -86,6 +86,9 @@ public class BuiltLevelTests
         Assert.True(level.SpawnRoom.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.True(level.WinTrigger.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.True(level.Lamps.Count >= 20);
+        // Every wall box and piece of furniture stands as a static collider.
+        var solids = level.Root.Transform.Find("Colliders")!.Children.Select(t => t.SceneObject.GetComponent<BoxCollider>()).ToList();
+        Assert.Equal(level.Solids.Count, solids.Count(c => c is { IsTrigger: false }));
 
         var corners = new List<Vector3>();
         Assert.Equal(NavPathStatus.Complete, level.Navigation.FindPath(level.PlayerSpawnPoint, level.ExitDoor.Transform.Position + new Vector3(0f, 0f, -1f), corners));

@@ -45,18 +45,22 @@ public class RenderingComponentTests
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("vfx", active: false);
-        var ps = obj.AddComponent(new ParticleSystem { burstCount = 10, lifetime = 0.5f, playOnActivate = true });
+        var ps = obj.AddComponent(new ParticleSystem { burstCount = 10, lifetime = 0.5f, playOnActivate = true, spreadAngle = 30f, gravity = Vector3.Zero });
         Assert.Empty(host.Engine.Rendering.ParticleSystems);
         obj.SetActive(true);
         Assert.Equal(10, ps.Particles.Count);
         host.Steps(10);
-        var moved = ps.Particles[0].position;
-        Assert.NotEqual(obj.Transform.Position, moved);
+        Assert.All(ps.Particles, p => Assert.True(p.position.Z > 0.05f, "they leave along the forward axis"));
         ps.Play();
         Assert.Equal(10, ps.Particles.Count);
         Assert.All(ps.Particles, p => Assert.Equal(0f, p.age));
         host.Run(0.6f);
         Assert.False(ps.IsPlaying);
+        // Turned as the soul stone's pick-up turns it, the burst goes up.
+        obj.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+        ps.Play();
+        host.Steps(10);
+        Assert.All(ps.Particles, p => Assert.True(p.position.Y > 0.05f));
         obj.SetActive(false);
         Assert.Empty(host.Engine.Rendering.ParticleSystems);
     }

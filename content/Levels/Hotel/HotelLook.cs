@@ -38,6 +38,4 @@ public static class HotelLook
 
     /// <summary>The pale glow around the player: enough to read the floor at one's feet.</summary>
     public static PointLight Lantern() => new() { color = new Color(0.85f, 0.75f, 0.6f), intensity = 0.45f, range = 4.5f, flicker = 0.05f, flickerSpeed = 1.5f };
-
-    public static Vector3 EyeHeight => new(0f, 1.6f, 0f);
 }

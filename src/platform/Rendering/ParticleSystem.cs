@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Grimlet.Platform;
 
 /// <summary>
-/// A burst of glowing billboards thrown out from the object's position along its up axis (within
-/// <see cref="spreadAngle"/>). <see cref="Play"/> starts a new burst at any time, also while one
+/// A burst of glowing billboards thrown out from the object's position along its forward axis (+Z,
+/// within <see cref="spreadAngle"/>); turned by Euler angles (-90, 0, 0) it fountains upwards. <see cref="Play"/> starts a new burst at any time, also while one
 /// is still in the air, so a pooled effect can be reused.
 /// </summary>
 public sealed class ParticleSystem : SceneComponent
@@ -37,7 +37,7 @@ public sealed class ParticleSystem : SceneComponent
     {
         _particles.Clear();
         var origin = Transform.Position;
-        var axis = Transform.Up;
+        var axis = Transform.Forward;
         for (var i = 0; i < burstCount; i++)
         {
             var dir = RandomDirection(axis);

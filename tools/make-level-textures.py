@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
-"""Writes the level textures as tileable PNGs into content/Resources/Textures/.
+"""Writes the level textures (walls, floors, ceilings, doors) as tileable PNGs into content/Resources/Textures/<Chapter>/.
 
 Standard library only; the same seed always gives the same files. Run from anywhere:
-    python3 tools/make_textures.py
+    python3 tools/make-level-textures.py
 """
 import math
 import os
