@@ -116,6 +116,20 @@ def ring(x, y):
     return 1.0 if 0.86 <= r <= 0.98 else 0.0
 
 
+def stick_base(x, y):
+    """A faint disc with a brighter rim: the joystick's travel area."""
+    r = math.hypot(x, y)
+    if r > 0.98:
+        return 0.0
+    return 1.0 if r >= 0.9 else 0.35
+
+
+def stick_knob(x, y):
+    """A soft-edged disc: the joystick's handle."""
+    r = math.hypot(x, y)
+    return max(0.0, min(1.0, (0.98 - r) / 0.12))
+
+
 def pause(x, y):
     return 1.0 if box(x, y, -0.28, 0, 0.13, 0.55) or box(x, y, 0.28, 0, 0.13, 0.55) else 0.0
 
@@ -157,6 +171,8 @@ def main():
     render("Stun", bolt, shade((190, 230, 255), (60, 140, 255)))
     render("Ring", ring, white)
     render("Pause", pause, white)
+    render("StickBase", stick_base, white)
+    render("StickKnob", stick_knob, white)
     render("Hand", hand, white)
     render("Veins", veins, shade((150, 8, 10), (110, 4, 6)))
     for name in sorted(os.listdir(ROOT)):

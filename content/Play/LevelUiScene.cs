@@ -75,10 +75,10 @@ public static class LevelUiScene
             anchoredPosition = new Vector2(250f, 250f),
             sizeDelta = new Vector2(300f, 300f),
         });
-        stick.AddComponent(new Image { color = new Color(0.85f, 0.82f, 0.78f, 0.16f) });
+        stick.AddComponent(new Image { sprite = new Sprite("StickBase", UiBuild.Texture("Ui/StickBase")), color = new Color(0.85f, 0.82f, 0.78f, 0.22f) });
         var handle = new SceneObject("Handle", stick.Transform);
         var handleRect = handle.AddComponent(new RectTransform { sizeDelta = new Vector2(130f, 130f) });
-        handle.AddComponent(new Image { color = new Color(0.9f, 0.88f, 0.84f, 0.45f), raycastTarget = false });
+        handle.AddComponent(new Image { sprite = new Sprite("StickKnob", UiBuild.Texture("Ui/StickKnob")), color = new Color(0.9f, 0.88f, 0.84f, 0.5f), raycastTarget = false });
         return stick.AddComponent(new Joystick { handle = handleRect, handleRange = 110f });
     }
 
