@@ -25,7 +25,14 @@ if (options.View is { } level)
     }
 }
 
-using var host = new WindowHost(options.Window, resourceFolder: GameContent.ResourceFolder);
+WindowHost host;
+try { host = new WindowHost(options.Window, resourceFolder: GameContent.ResourceFolder); }
+catch (WindowUnavailableException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 1;
+}
+using var hostScope = host;
 host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
 using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());

@@ -14,14 +14,6 @@ namespace Grimlet.Bench;
 /// </summary>
 internal sealed class RenderBench : IBench
 {
-    /// <summary>Monsters per difficulty, as the difficulty records will give them.</summary>
-    private static readonly Dictionary<string, int> _monstersByDifficulty = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["Normal"] = 2,
-        ["Hard"] = 3,
-        ["Extreme"] = 5,
-    };
-
     /// <summary>The first second is left out: shaders compile and meshes upload then.</summary>
     private const double WarmUpSeconds = 1.0;
 
@@ -57,13 +49,17 @@ internal sealed class RenderBench : IBench
                 default: return Fail($"unknown option '{args[i]}'");
             }
         }
-        if (!_monstersByDifficulty.TryGetValue(difficulty, out var monsterCount)) return Fail($"unknown difficulty '{difficulty}'");
         try { LevelViewScene.Check(level); }
         catch (LevelMapException ex) { return Fail(ex.Message); }
 
         using var host = new WindowHost(new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale }, resourceFolder: GameContent.ResourceFolder);
         GameContent.Register(host.Engine);
         host.Engine.Clock.TargetFrameRate = 0;
+        // As many monsters as the difficulty's record gives a level.
+        var record = host.Engine.Resources.LoadAll<DifficultyData>("GameData")
+            .Find(d => string.Equals(d.difficultyType.ToString(), difficulty, StringComparison.OrdinalIgnoreCase));
+        if (record is null) return Fail($"unknown difficulty '{difficulty}'");
+        var monsterCount = record.monsterCount;
         // The Hotel's monster is Charlie; every one of the difficulty's monsters is placed and patrols.
         LevelViewScene.Register(host.Engine, new ViewOptions
         {
