@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Grimlet.Content;
 using Grimlet.Window;
 
 namespace Grimlet.App;
@@ -107,6 +108,8 @@ internal sealed record CommandLine(WindowOptions Window)
         // A moment's picture is taken by the moment, not after a time.
         var window = new WindowOptions
         {
+            Title = GameContent.Title,
+            Company = GameContent.Company,
             Width = width,
             Height = height,
             ScreenshotPath = shotAt is null ? shot : null,

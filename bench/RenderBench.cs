@@ -52,7 +52,7 @@ internal sealed class RenderBench : IBench
         try { LevelViewScene.Check(level); }
         catch (LevelMapException ex) { return Fail(ex.Message); }
 
-        using var host = new WindowHost(new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale }, resourceFolder: GameContent.ResourceFolder);
+        using var host = new WindowHost(new WindowOptions { Title = GameContent.Title, Company = GameContent.Company, Width = width, Height = height, VSync = false, RenderScale = scale }, resourceFolder: GameContent.ResourceFolder);
         GameContent.Register(host.Engine);
         host.Engine.Clock.TargetFrameRate = 0;
         // As many monsters as the difficulty's record gives a level.

@@ -9,6 +9,10 @@ public static class GameContent
 {
     public const string FirstScene = StartupScene.Name;
 
+    /// <summary>The window's title; with the company it names the folders of the save and preferences.</summary>
+    public const string Title = "Grimlet";
+    public const string Company = "MurkwellGames";
+
     /// <summary>The resource folder copied beside the executable.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -27,7 +27,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         _renderer = new WindowRenderer { RenderScale = options.RenderScale };
-        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(), options.Input ?? new RaylibInput(), resourceFolder, _renderer);
+        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(options.Company, options.Title), options.Input ?? new RaylibInput(), resourceFolder, _renderer);
         Engine.LogSinks.Add(new ConsoleLogSink());
     }
 

@@ -7,7 +7,10 @@ public sealed class WindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Grimlet";
+    public required string Title { get; init; }
+
+    /// <summary>With the title, names the folders the game keeps its files in.</summary>
+    public required string Company { get; init; }
     /// <summary>Off for measuring how fast frames can be drawn.</summary>
     public bool VSync { get; init; } = true;
     /// <summary>

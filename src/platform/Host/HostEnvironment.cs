@@ -6,9 +6,6 @@ namespace Grimlet.Platform;
 /// <summary>Where the game keeps its files and what it knows of the machine; set by the host.</summary>
 public sealed class HostEnvironment
 {
-    public const string Company = "MurkwellGames";
-    public const string Product = "Grimlet";
-
     public required string DataFolder { get; init; }
     public required string ConfigFolder { get; init; }
     public string SystemLanguage { get; init; } = "English";
@@ -17,10 +14,11 @@ public sealed class HostEnvironment
     /// <summary>Opens a link; the desktop starts the system's opener directly, never through a shell.</summary>
     public Action<string> OpenLink { get; init; } = OpenLinkOnDesktop;
 
-    public static HostEnvironment ForDesktop() => new()
+    /// <summary>The desktop's folders for an application: data and config under company/product.</summary>
+    public static HostEnvironment ForDesktop(string company, string product) => new()
     {
-        DataFolder = DesktopFolder(dataFolder: true),
-        ConfigFolder = DesktopFolder(dataFolder: false),
+        DataFolder = Path.Combine(DesktopFolder(dataFolder: true), company, product),
+        ConfigFolder = Path.Combine(DesktopFolder(dataFolder: false), company, product),
         SystemLanguage = SystemLanguageNames.FromEnvironment(Environment.GetEnvironmentVariable),
     };
 
@@ -47,7 +45,7 @@ public sealed class HostEnvironment
                 ? xdg
                 : Path.Combine(home, dataFolder ? ".local/share" : ".config");
         }
-        return Path.Combine(baseFolder, Company, Product);
+        return baseFolder;
     }
 
     private static string ReadVersion()
