@@ -9,11 +9,15 @@ public sealed class RowLayout : SceneComponent
     public float cellWidth = 140f;
     public float spacing = 24f;
 
+    private readonly List<RectTransform> _items = new();
+
     protected override void OnLateFrame()
     {
-        var items = new List<RectTransform>();
-        foreach (var child in Transform.Children)
-            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<RectTransform>() is { } rt) items.Add(rt);
+        var items = _items;
+        items.Clear();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf && children[i].SceneObject.GetComponent<RectTransform>() is { } rt) items.Add(rt);
         var width = cellWidth * items.Count + spacing * Math.Max(0, items.Count - 1);
         var x = -width / 2f;
         foreach (var rt in items)

@@ -84,9 +84,10 @@ public sealed class SceneObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -136,7 +137,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.CollectInChildren(results, includeInactive);
     }
 
     internal void RemoveComponent(SceneComponent component) => _components.Remove(component);

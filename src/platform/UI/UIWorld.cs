@@ -88,8 +88,9 @@ public sealed class UIWorld : IEngineModule
     {
         if (!obj.ActiveInHierarchy) return;
         if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
-        foreach (var c in obj.Components)
-            if (c is Graphic g && g.IsActiveAndEnabled) _drawList.Add((canvas, g));
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled) _drawList.Add((canvas, g));
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(canvas, children[i].SceneObject, isRoot: false);
     }
@@ -138,8 +139,9 @@ public sealed class UIWorld : IEngineModule
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (c is T handler && c.IsActiveAndEnabled) return handler;
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T handler && components[i].IsActiveAndEnabled) return handler;
         }
         return null;
     }
