@@ -5,8 +5,8 @@ using MurkwellGames.Core.NPC;
 /// <summary>The kill: the monster turns to the player, halts and screams.</summary>
 public sealed class Attack : IState
 {
-    /// <summary>How far from the player's centre the killer stands.</summary>
-    public const float ArmsLength = 1.5f;
+    /// <summary>How far from the player's centre the killer stands: far enough that a tall face is in view.</summary>
+    public const float ArmsLength = 2.3f;
 
     public void EnterState(Monster monster)
     {
