@@ -6,13 +6,18 @@ namespace Grimlet.Window;
 /// <summary>
 /// The one lighting shader: a few point lights with smooth falloff, a dim ambient, emission that
 /// ignores light, and distance fog into black. For the screen's cameras it also applies the final look
-/// (exposure, gamma, a little less colour, vignette, grain) to each fragment as it is written, which on
-/// a software renderer is much cheaper than a separate full-screen pass.
+/// (exposure, a little less colour, lifted shadows, vignette, grain) to each fragment as it is written,
+/// which on a software renderer is much cheaper than a separate full-screen pass.
+/// A software renderer runs every branch of a shader for every pixel, so the programs have none: one
+/// program per number of lights and per final look on or off, and everything that does not change
+/// within a draw is worked out once on the CPU.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
+    // Both programs place vertices with the same invariant code, so the depth-only pass and the lit
+    // pass produce exactly the same depths.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -26,6 +31,7 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        invariant gl_Position;
         void main()
         {
             fragColor = vertexColor;
@@ -36,7 +42,13 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Written for a software renderer: no pow, few square roots, light falloff from squared distance.
+    private const string DepthFragmentSource = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(0.0); }
+        """;
+
+    // No pow, few square roots, light falloff from squared distance.
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -49,80 +61,87 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform float fogStart;
-        uniform float fogEnd;
-                uniform vec3 lightPos[4];
+        uniform float fogScale;
+        uniform vec3 lightPos[4];
         uniform vec3 lightColor[4];
-        uniform float lightRange[4];
-        uniform int post;
-        uniform vec2 resolution;
-        uniform float time;
-        uniform float vignette;
-        uniform float grain;
-        uniform float desaturation;
+        uniform float lightInvRange2[4];
+        uniform float gradeKeep;
+        uniform vec3 gradeLuma;
         uniform float lift;
-        uniform float exposure;
+        uniform vec2 vignetteScale;
+        uniform vec2 vignetteOffset;
+        uniform float vignette;
+        uniform int grainSeed;
+        uniform float grain;
         out vec4 finalColor;
         vec3 finish(vec3 c)
         {
-            if (post == 0) return c;
-            c *= exposure;
-            float luma = dot(c, vec3(0.299, 0.587, 0.114));
-            c = mix(c, vec3(luma), desaturation);
+            // Exposure and desaturation folded into one scale and one luma weight.
+            c = c * gradeKeep + vec3(dot(c, gradeLuma));
             // Lifting towards the square root brightens the shadows much as a gamma above 1 would.
             c = mix(c, sqrt(max(c, vec3(0.0))), lift);
-            vec2 d = (gl_FragCoord.xy / resolution - 0.5) * vec2(resolution.x / resolution.y, 1.0);
-            c *= 1.0 - vignette * clamp((dot(d, d) - 0.12) * 1.6, 0.0, 1.0);
-            vec2 p = fract(gl_FragCoord.xy * vec2(0.1031, 0.1030) + fract(time * 7.13) * 17.0);
-            p += dot(p, p.yx + 33.33);
-            c += (fract((p.x + p.y) * p.x) - 0.5) * grain;
+            vec2 d = gl_FragCoord.xy * vignetteScale + vignetteOffset;
+            c *= 1.0 - vignette * clamp(dot(d, d) * 1.6 - 0.192, 0.0, 1.0);
+            uvec2 q = uvec2(gl_FragCoord.xy);
+            uint h = ((q.x * 1597334677u) ^ (q.y * 3812015801u) ^ uint(grainSeed)) * 1103515245u;
+            c += (float(h >> 8) * (1.0 / 16777216.0) - 0.5) * grain;
             return clamp(c, 0.0, 1.0);
         }
-        vec3 shade(vec3 n, vec3 pos, vec3 color, float range)
+        vec3 shade(vec3 n, vec3 pos, vec3 color, float invRange2)
         {
             vec3 toLight = pos - fragPosition;
             float d2 = dot(toLight, toLight);
             // (1 - d²/r²)⁴ falls off much like (1 - d/r)² without a square root.
-            float att = max(1.0 - d2 / (range * range), 0.0);
-            float lambert = max(dot(n, toLight) * inversesqrt(max(d2, 1e-6)), 0.0) * 0.85 + 0.15;
+            float att = max(1.0 - d2 * invRange2, 0.0);
+            float lambert = max(dot(n, toLight) * inversesqrt(d2 + 1e-6), 0.0) * 0.85 + 0.15;
             att *= att;
             return color * (att * att * lambert);
         }
         void main()
         {
             vec3 toEye = viewPos - fragPosition;
-            float fog = clamp((sqrt(dot(toEye, toEye)) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
-            if (fog >= 0.999) { finalColor = vec4(finish(vec3(0.0)), 1.0); return; }
+            float fog = clamp((sqrt(dot(toEye, toEye)) - fogStart) * fogScale, 0.0, 1.0);
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = fragNormal;
             vec3 light = ambient;
             LIGHTS
             vec3 color = (base.rgb * light + emission) * (1.0 - fog * fog * (3.0 - 2.0 * fog));
-            finalColor = vec4(finish(color), base.a);
+            finalColor = vec4(FINISH, base.a);
         }
         """;
 
-    private readonly Variant[] _variants = new Variant[MaxLights + 1];
+    // [final look off / on, number of lights]
+    private readonly Variant[,] _variants = new Variant[2, MaxLights + 1];
+    private int _look;
     private Variant _current;
 
     public LitShader()
     {
         // One program per number of lights, each unrolled with fixed indices: a software renderer
         // reads a uniform array fastest that way and pays nothing for the lights a draw does not have.
-        for (var n = 0; n <= MaxLights; n++)
-        {
-            var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightRange[{i}]);\n"));
-            _variants[n] = new Variant(Raylib.LoadShaderFromMemory(VertexSource, FragmentSource.Replace("LIGHTS", lights)));
-        }
-        _current = _variants[0];
+        for (var look = 0; look < 2; look++)
+            for (var n = 0; n <= MaxLights; n++)
+            {
+                var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightInvRange2[{i}]);\n"));
+                var source = FragmentSource.Replace("LIGHTS", lights).Replace("FINISH", look == 1 ? "finish(color)" : "color");
+                _variants[look, n] = new Variant(Raylib.LoadShaderFromMemory(VertexSource, source));
+            }
+        _current = _variants[0, 0];
+        DepthOnly = Raylib.LoadShaderFromMemory(VertexSource, DepthFragmentSource);
     }
 
     /// <summary>The program of the last <see cref="ApplyLights"/>, for the next draw.</summary>
     public Shader Shader => _current.Shader;
 
+    /// <summary>Writes depth only, to the same depths as the lit programs.</summary>
+    public Shader DepthOnly { get; }
+
     /// <summary>The final look for a screen camera, or none (null) for one that draws into a texture.</summary>
     public void ApplyFinish(Platform.PostEffects? fx, Vector2 resolution, float time)
     {
-        foreach (var v in _variants) v.ApplyFinish(fx, resolution, time);
+        _look = fx is null ? 0 : 1;
+        if (fx is null) return;
+        for (var n = 0; n <= MaxLights; n++) _variants[1, n].ApplyFinish(fx, resolution, time);
     }
 
     /// <summary>Eye, ambient and fog: once per camera.</summary>
@@ -135,7 +154,7 @@ internal sealed class LitShader : IDisposable
     public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
     {
         var n = Math.Clamp(count, 0, MaxLights);
-        _current = _variants[n];
+        _current = _variants[_look, n];
         _current.ApplyLights(positions, colors, ranges, n);
     }
 
@@ -144,47 +163,55 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
+        Raylib.UnloadShader(DepthOnly);
     }
 
     private sealed class Variant
     {
-        private readonly int _viewPos, _ambient, _emission, _fogStart, _fogEnd, _lightPos, _lightColor, _lightRange;
-        private readonly int _post, _resolution, _time, _vignette, _grain, _desaturation, _lift, _exposure;
+        private readonly int _viewPos, _ambient, _emission, _fogStart, _fogScale, _lightPos, _lightColor, _lightInvRange2;
+        private readonly int _gradeKeep, _gradeLuma, _lift, _vignetteScale, _vignetteOffset, _vignette, _grainSeed, _grain;
+        private readonly float[] _invRange2 = new float[MaxLights];
 
         public Variant(Shader shader)
         {
             Shader = shader;
-            _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
-            _ambient = Raylib.GetShaderLocation(shader, "ambient");
-            _emission = Raylib.GetShaderLocation(shader, "emission");
-            _fogStart = Raylib.GetShaderLocation(shader, "fogStart");
-            _fogEnd = Raylib.GetShaderLocation(shader, "fogEnd");
-            _lightPos = Raylib.GetShaderLocation(shader, "lightPos");
-            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-            _lightRange = Raylib.GetShaderLocation(shader, "lightRange");
-            _post = Raylib.GetShaderLocation(shader, "post");
-            _resolution = Raylib.GetShaderLocation(shader, "resolution");
-            _time = Raylib.GetShaderLocation(shader, "time");
-            _vignette = Raylib.GetShaderLocation(shader, "vignette");
-            _grain = Raylib.GetShaderLocation(shader, "grain");
-            _desaturation = Raylib.GetShaderLocation(shader, "desaturation");
-            _lift = Raylib.GetShaderLocation(shader, "lift");
-            _exposure = Raylib.GetShaderLocation(shader, "exposure");
+            int At(string name) => Raylib.GetShaderLocation(shader, name);
+            _viewPos = At("viewPos");
+            _ambient = At("ambient");
+            _emission = At("emission");
+            _fogStart = At("fogStart");
+            _fogScale = At("fogScale");
+            _lightPos = At("lightPos");
+            _lightColor = At("lightColor");
+            _lightInvRange2 = At("lightInvRange2");
+            _gradeKeep = At("gradeKeep");
+            _gradeLuma = At("gradeLuma");
+            _lift = At("lift");
+            _vignetteScale = At("vignetteScale");
+            _vignetteOffset = At("vignetteOffset");
+            _vignette = At("vignette");
+            _grainSeed = At("grainSeed");
+            _grain = At("grain");
         }
 
         public Shader Shader { get; }
 
-        public void ApplyFinish(Platform.PostEffects? fx, Vector2 resolution, float time)
+        public void ApplyFinish(Platform.PostEffects fx, Vector2 resolution, float time)
         {
-            Raylib.SetShaderValue(Shader, _post, fx is null ? 0 : 1, ShaderUniformDataType.Int);
-            if (fx is null) return;
-            Raylib.SetShaderValue(Shader, _resolution, resolution, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _vignette, fx.vignette, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _grain, fx.grain, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _desaturation, fx.desaturation, ShaderUniformDataType.Float);
+            // c·e blended towards its luma by d: c·e(1−d) + luma(c)·e·d.
+            var desaturation = Math.Clamp(fx.desaturation, 0f, 1f);
+            Raylib.SetShaderValue(Shader, _gradeKeep, fx.exposure * (1f - desaturation), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _gradeLuma, new Vector3(0.299f, 0.587f, 0.114f) * (fx.exposure * desaturation), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _lift, fx.ShadowLift, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _exposure, fx.exposure, ShaderUniformDataType.Float);
+            // Centred, with the width in units of the height, so the darkening is round.
+            var w = MathF.Max(resolution.X, 1f);
+            var h = MathF.Max(resolution.Y, 1f);
+            Raylib.SetShaderValue(Shader, _vignetteScale, new Vector2(1f / h, 1f / h), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _vignetteOffset, new Vector2(-0.5f * w / h, -0.5f), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _vignette, fx.vignette, ShaderUniformDataType.Float);
+            // A new grain pattern sixty times a second.
+            Raylib.SetShaderValue(Shader, _grainSeed, (int)(time * 60f), ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(Shader, _grain, fx.grain, ShaderUniformDataType.Float);
         }
 
         public void ApplyView(Vector3 glViewPosition, Vector3 ambient, float fogStart, float fogEnd)
@@ -192,15 +219,16 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _viewPos, glViewPosition, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _fogEnd, fogEnd, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _fogScale, 1f / MathF.Max(fogEnd - fogStart, 1e-3f), ShaderUniformDataType.Float);
         }
 
         public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int n)
         {
             if (n == 0) return;
+            for (var i = 0; i < n; i++) _invRange2[i] = 1f / MathF.Max(ranges[i] * ranges[i], 1e-6f);
             Raylib.SetShaderValueV(Shader, _lightPos, positions, ShaderUniformDataType.Vec3, n);
             Raylib.SetShaderValueV(Shader, _lightColor, colors, ShaderUniformDataType.Vec3, n);
-            Raylib.SetShaderValueV(Shader, _lightRange, ranges, ShaderUniformDataType.Float, n);
+            Raylib.SetShaderValueV(Shader, _lightInvRange2, _invRange2, ShaderUniformDataType.Float, n);
         }
 
         public void SetEmission(Vector3 emission) =>

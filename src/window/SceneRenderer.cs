@@ -106,11 +106,32 @@ internal sealed class SceneRenderer : IDisposable
         // The world is opaque: without blending a software renderer need not read back every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        DrawDepth();
+        // Only the nearest surface of each pixel passes the depth test now, so each is shaded once.
+        Rlgl.DisableDepthMask();
         foreach (var v in _visible) DrawRenderer(v.Renderer, v.Model, v.Bounds, eye);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
         _particles.Draw(world, camera, view, eye, fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Lays down the depth of everything visible first: a software renderer shades every pixel a
+    /// surface covers, so without it the pixels hidden behind nearer walls would be lit for nothing.
+    /// </summary>
+    private void DrawDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        _material.Shader = _shader.DepthOnly;
+        foreach (var v in _visible)
+        {
+            Raylib.DrawMesh(_meshes.Get(v.Renderer.mesh!), _material, Matrix4x4.Transpose(v.Model * _mirror));
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private unsafe void DrawRenderer(MeshRenderer r, Matrix4x4 model, Bounds bounds, Vector3 eye)
