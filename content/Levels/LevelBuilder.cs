@@ -31,7 +31,11 @@ public static class LevelBuilder
 
         var root = new SceneObject($"Level {map.Name}");
         var staticGeometry = LevelGeometry.Build(map, look, props);
-        var geometry = staticGeometry.Build();
+        var lampSpecs = LampSpecs(map, look);
+        // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
+        var baker = new LightBaker(map, lampSpecs.Where(l => !l.Flickering)
+            .Select(l => new BakedLamp(l.Position, LightOf(look.lampColor) * look.lampIntensity, look.lampRange)).ToList());
+        var geometry = staticGeometry.Build(baker);
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         for (var i = 0; i < geometry.Count; i++)
         {
@@ -49,7 +53,7 @@ public static class LevelBuilder
         var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
 
         var plan = BuildMapPlan(map, look, root);
-        var lamps = BuildLamps(map, look, root);
+        var lamps = BuildLamps(lampSpecs, look, root);
         var doors = new List<SceneObject>();
         SceneObject? exit = null;
         foreach (var c in map.Cells)
@@ -152,27 +156,38 @@ public static class LevelBuilder
         return plan;
     }
 
-    private static List<PointLight> BuildLamps(LevelMap map, ChapterLook look, SceneObject root)
+    /// <summary>Where each lamp's light sits (a little out from the wall, so the wall itself catches it), which way its wall faces, and whether it flickers.</summary>
+    private readonly record struct LampSpec(Vector3 At, Vector3 Facing, Vector3 Position, bool Flickering);
+
+    private static List<LampSpec> LampSpecs(LevelMap map, ChapterLook look)
     {
-        var lampsRoot = new SceneObject("Lamps", root.Transform);
-        var lamps = new List<PointLight>();
         var places = LevelGeometry.LampPlaces(map, look);
         var flickering = map.Cells.Where(c => c.Entry.Marker is CellMarker.Lamp or CellMarker.FlickeringLamp)
             .Select(c => c.Entry.Marker == CellMarker.FlickeringLamp).ToList();
-        for (var i = 0; i < places.Count; i++)
+        return places.Select((p, i) => new LampSpec(p.At, p.Facing, p.At + p.Facing * 0.3f, flickering[i])).ToList();
+    }
+
+    private static Vector3 LightOf(Color c) => new(c.R, c.G, c.B);
+
+    private static List<PointLight> BuildLamps(List<LampSpec> specs, ChapterLook look, SceneObject root)
+    {
+        var lampsRoot = new SceneObject("Lamps", root.Transform);
+        var lamps = new List<PointLight>();
+        for (var i = 0; i < specs.Count; i++)
         {
-            var (at, facing) = places[i];
+            var (at, facing, position, flickering) = specs[i];
             var obj = new SceneObject($"Lamp {i}", lampsRoot.Transform);
-            // The light sits a little out from the wall so the wall itself catches it.
-            obj.Transform.Position = at + facing * 0.3f;
+            obj.Transform.Position = position;
             var light = obj.AddComponent(new PointLight
             {
                 color = look.lampColor,
                 intensity = look.lampIntensity,
                 range = look.lampRange,
-                flicker = flickering[i] ? 0.85f : 0.06f,
-                flickerSpeed = flickering[i] ? 9f : 2f,
+                // A steady lamp is baked, so it holds still; only a bad bulb wavers.
+                flicker = flickering ? 0.85f : 0f,
+                flickerSpeed = flickering ? 9f : 2f,
                 seed = i,
+                baked = !flickering,
             });
             lamps.Add(light);
             if (look.lampShade is null) continue;
@@ -183,7 +198,7 @@ public static class LevelBuilder
                 mesh = look.lampShade,
                 material = new Material { color = new Color(0.5f, 0.4f, 0.3f), emission = look.lampGlow, emissionStrength = look.lampGlowStrength },
             });
-            if (flickering[i]) obj.AddComponent(new LampGlow { light = light, shade = renderer, glow = look.lampGlow, strength = look.lampGlowStrength });
+            if (flickering) obj.AddComponent(new LampGlow { light = light, shade = renderer, glow = look.lampGlow, strength = look.lampGlowStrength });
         }
         return lamps;
     }

@@ -60,7 +60,7 @@ public static class LevelGeometry
         float x0 = cx0, x1 = cx1 + 1, z0 = -(cy1 + 1), z1 = -cy0;
         var t = look.floorTile;
         Vector2 Uv(float x, float z) => new(x / t, -z / t);
-        g.AddQuad(m, new(x0, 0f, z0), new(x1, 0f, z0), new(x1, 0f, z1), new(x0, 0f, z1), Vector3.UnitY,
+        g.AddSurface(m, new(x0, 0f, z0), new(x1, 0f, z0), new(x1, 0f, z1), new(x0, 0f, z1), Vector3.UnitY,
             Uv(x0, z0), Uv(x1, z0), Uv(x1, z1), Uv(x0, z1));
     }
 
@@ -69,7 +69,7 @@ public static class LevelGeometry
         float x0 = cx0, x1 = cx1 + 1, z0 = -(cy1 + 1), z1 = -cy0;
         var t = look.floorTile;
         Vector2 Uv(float x, float z) => new(x / t, -z / t);
-        g.AddQuad(look.ceiling, new(x1, h, z0), new(x0, h, z0), new(x0, h, z1), new(x1, h, z1), -Vector3.UnitY,
+        g.AddSurface(look.ceiling, new(x1, h, z0), new(x0, h, z0), new(x0, h, z1), new(x1, h, z1), -Vector3.UnitY,
             Uv(x1, z0), Uv(x0, z0), Uv(x0, z1), Uv(x1, z1));
     }
 
@@ -122,7 +122,7 @@ public static class LevelGeometry
         var sides = map.DoorSpansX(c.X, c.Y) ? new[] { (0, -1), (0, 1) } : new[] { (1, 0), (-1, 0) };
         foreach (var (dx, dy) in sides) AddWallFace(g, look.wall, c.X, c.Y, c.X, c.Y, dx, dy, d, h, h);
         var (x0, x1, z0, z1) = Extent(c.X, c.Y);
-        g.AddQuad(look.wall,
+        g.AddSurface(look.wall,
             new(x1, d, z0), new(x0, d, z0), new(x0, d, z1), new(x1, d, z1), -Vector3.UnitY,
             new(0f, 0.02f), new(1f, 0.02f), new(1f, 0f), new(0f, 0f));
     }
@@ -155,7 +155,7 @@ public static class LevelGeometry
         }
         c = b with { Y = y1 };
         d = a with { Y = y1 };
-        g.AddQuad(m, a, b, c, d, n, new(ua, vb), new(ub, vb), new(ub, vt), new(ua, vt));
+        g.AddSurface(m, a, b, c, d, n, new(ua, vb), new(ub, vb), new(ub, vt), new(ua, vt));
     }
 
     private static (float X0, float X1, float Z0, float Z1) Extent(int x, int y) =>

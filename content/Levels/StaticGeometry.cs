@@ -7,7 +7,8 @@ namespace Grimlet.Content.Levels;
 /// Collects the level's static pieces into merged meshes, one per material and square of
 /// <see cref="ChunkSize"/> metres, so that the camera can skip the squares it does not see; and the
 /// solid boxes that become colliders and block navigation. Pieces of one material in different colours
-/// still merge: their colours go into the vertices.
+/// still merge: their colours go into the vertices. The level's own surfaces (floors, ceilings, walls)
+/// are kept apart until <see cref="Build"/> so that their light can be baked into light maps.
 /// </summary>
 public sealed class StaticGeometry
 {
@@ -15,6 +16,14 @@ public sealed class StaticGeometry
     private readonly Dictionary<(int Cx, int Cz, Material Material), int> _current = new();
     private readonly List<(MeshBuilder Builder, Material Material)> _parts = new();
     private readonly List<Bounds> _solids = new();
+    private readonly List<Surface> _surfaces = new();
+    private List<MergedMesh>? _built;
+
+    /// <summary>A flat rectangle of the level: corners a, b, c, d counter-clockwise from the front.</summary>
+    public sealed record Surface(Material Material, Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal,
+        Vector2 UvA, Vector2 UvB, Vector2 UvC, Vector2 UvD);
+
+    public IReadOnlyList<Surface> Surfaces => _surfaces;
 
     public IReadOnlyList<Bounds> Solids => _solids;
 
@@ -26,10 +35,37 @@ public sealed class StaticGeometry
         Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD) =>
         Builder((a + c) * 0.5f, material, 4).AddQuad(a, b, c, d, normal, uvA, uvB, uvC, uvD);
 
+    /// <summary>A flat rectangle of the level itself, which may have its light baked.</summary>
+    public void AddSurface(Material material, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal,
+        Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD) =>
+        _surfaces.Add(new Surface(material, a, b, c, d, normal, uvA, uvB, uvC, uvD));
+
     public void AddSolid(Bounds box) => _solids.Add(box);
 
-    /// <summary>The merged meshes; each stays below the 16-bit vertex limit.</summary>
-    public List<MergedMesh> Build() => _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material)).ToList();
+    /// <summary>
+    /// The merged meshes, each below the 16-bit vertex limit; with a <paramref name="baker"/> the
+    /// surfaces read baked light maps (their materials are copies that carry the maps). Built once.
+    /// </summary>
+    public List<MergedMesh> Build(LightBaker? baker = null)
+    {
+        if (_built is not null) return _built;
+        var placements = baker is null ? null : LightAtlas.Bake(_surfaces, baker);
+        var lit = new Dictionary<(Material, LightMap), Material>();
+        for (var i = 0; i < _surfaces.Count; i++)
+        {
+            var s = _surfaces[i];
+            if (placements is null)
+            {
+                AddQuad(s.Material, s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD);
+                continue;
+            }
+            var place = placements[i];
+            if (!lit.TryGetValue((s.Material, place.Page), out var material))
+                lit[(s.Material, place.Page)] = material = s.Material.WithLightMap(place.Page);
+            Builder((s.A + s.C) * 0.5f, material, 4).AddQuad(s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD, place.Uvs);
+        }
+        return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material)).ToList();
+    }
 
     private MeshBuilder Builder(Vector3 at, Material material, int adding)
     {

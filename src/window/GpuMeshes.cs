@@ -23,6 +23,7 @@ internal sealed class GpuMeshes : IDisposable
         gpu.AllocTexCoords();
         gpu.AllocIndices();
         if (mesh.Colors is not null) gpu.AllocColors();
+        if (mesh.LightUvs is not null) gpu.AllocTexCoords2();
         var v = gpu.VerticesAs<System.Numerics.Vector3>();
         var n = gpu.NormalsAs<System.Numerics.Vector3>();
         var t = gpu.TexCoordsAs<System.Numerics.Vector2>();
@@ -33,6 +34,7 @@ internal sealed class GpuMeshes : IDisposable
             n[i] = i < mesh.Normals.Length ? mesh.Normals[i] : System.Numerics.Vector3.UnitY;
             t[i] = i < mesh.Uvs.Length ? mesh.Uvs[i] : System.Numerics.Vector2.Zero;
         }
+        if (mesh.LightUvs is { } lightUvs) lightUvs.CopyTo(gpu.TexCoords2As<System.Numerics.Vector2>());
         if (mesh.Colors is { } colors)
         {
             var c = gpu.ColorsAs<Color>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using LightMap = Grimlet.Platform.LightMap;
 
 namespace Grimlet.Window;
 
@@ -24,6 +25,7 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        BAKED_IN
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -31,9 +33,11 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        BAKED_OUT
         invariant gl_Position;
         void main()
         {
+            BAKED_PASS
             fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
@@ -55,6 +59,7 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        BAKED_IN
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -104,14 +109,15 @@ internal sealed class LitShader : IDisposable
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = fragNormal;
             vec3 light = ambient;
+            BAKED_LIGHT
             LIGHTS
             vec3 color = (base.rgb * light + emission) * (1.0 - fog * fog * (3.0 - 2.0 * fog));
             finalColor = vec4(FINISH, base.a);
         }
         """;
 
-    // [final look off / on, number of lights]
-    private readonly Variant[,] _variants = new Variant[2, MaxLights + 1];
+    // [final look off / on, light map off / on, number of lights]
+    private readonly Variant[,,] _variants = new Variant[2, 2, MaxLights + 1];
     private int _look;
     private Variant _current;
 
@@ -120,15 +126,24 @@ internal sealed class LitShader : IDisposable
         // One program per number of lights, each unrolled with fixed indices: a software renderer
         // reads a uniform array fastest that way and pays nothing for the lights a draw does not have.
         for (var look = 0; look < 2; look++)
-            for (var n = 0; n <= MaxLights; n++)
-            {
-                var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightInvRange2[{i}]);\n"));
-                var source = FragmentSource.Replace("LIGHTS", lights).Replace("FINISH", look == 1 ? "finish(color)" : "color");
-                _variants[look, n] = new Variant(Raylib.LoadShaderFromMemory(VertexSource, source));
-            }
-        _current = _variants[0, 0];
-        DepthOnly = Raylib.LoadShaderFromMemory(VertexSource, DepthFragmentSource);
+            for (var baked = 0; baked < 2; baked++)
+                for (var n = 0; n <= MaxLights; n++)
+                {
+                    var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightInvRange2[{i}]);\n"));
+                    var fragment = FragmentSource.Replace("LIGHTS", lights).Replace("FINISH", look == 1 ? "finish(color)" : "color");
+                    _variants[look, baked, n] = new Variant(Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, baked == 1), WithLightMap(fragment, baked == 1)));
+                }
+        _current = _variants[0, 0, 0];
+        DepthOnly = Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, false), DepthFragmentSource);
     }
+
+    // The light map's channels hold the square root of the light over its range.
+    private static string WithLightMap(string source, bool baked) => baked
+        ? source.Replace("BAKED_IN", source.Contains("vertexPosition") ? "in vec2 vertexTexCoord2;" : "in vec2 fragLightUv;\nuniform sampler2D texture1;")
+            .Replace("BAKED_OUT", "out vec2 fragLightUv;")
+            .Replace("BAKED_PASS", "fragLightUv = vertexTexCoord2;")
+            .Replace("BAKED_LIGHT", "vec3 baked = texture(texture1, fragLightUv).rgb; light += baked * baked * " + LightMap.Range.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture) + ";")
+        : source.Replace("BAKED_IN", "").Replace("BAKED_OUT", "").Replace("BAKED_PASS", "").Replace("BAKED_LIGHT", "");
 
     /// <summary>The program of the last <see cref="ApplyLights"/>, for the next draw.</summary>
     public Shader Shader => _current.Shader;
@@ -141,7 +156,8 @@ internal sealed class LitShader : IDisposable
     {
         _look = fx is null ? 0 : 1;
         if (fx is null) return;
-        for (var n = 0; n <= MaxLights; n++) _variants[1, n].ApplyFinish(fx, resolution, time);
+        for (var baked = 0; baked < 2; baked++)
+            for (var n = 0; n <= MaxLights; n++) _variants[1, baked, n].ApplyFinish(fx, resolution, time);
     }
 
     /// <summary>Eye, ambient and fog: once per camera.</summary>
@@ -150,11 +166,14 @@ internal sealed class LitShader : IDisposable
         foreach (var v in _variants) v.ApplyView(glViewPosition, ambient, fogStart, fogEnd);
     }
 
-    /// <summary>The lights that reach one draw (GL space), at most <see cref="MaxLights"/>; picks the program for it.</summary>
-    public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
+    /// <summary>
+    /// The lights that reach one draw (GL space), at most <see cref="MaxLights"/>, and whether it reads a
+    /// light map as well; picks the program for it.
+    /// </summary>
+    public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count, bool lightMapped)
     {
         var n = Math.Clamp(count, 0, MaxLights);
-        _current = _variants[_look, n];
+        _current = _variants[_look, lightMapped ? 1 : 0, n];
         _current.ApplyLights(positions, colors, ranges, n);
     }
 

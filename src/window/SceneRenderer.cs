@@ -16,6 +16,7 @@ namespace Grimlet.Window;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int LightsPerDraw = 4;
+    private const int LightMapSlot = 1;
     private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly GpuMeshes _meshes = new();
     private readonly LitShader _shader = new();
@@ -140,7 +141,10 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.color);
         var tex = m.texture is null ? null : _textures.Get(m.texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? _white;
-        ApplyLightsFor(bounds, eye);
+        // The light map goes in the second texture unit, which the lit program reads as texture1.
+        var lightMapped = m.lightMap is not null && r.mesh!.LightUvs is not null;
+        _material.Maps[LightMapSlot].Texture = lightMapped ? _textures.Get(m.lightMap!) : default;
+        ApplyLightsFor(bounds, eye, lightMapped);
         _material.Shader = _shader.Shader;
         _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
         Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));
@@ -157,17 +161,18 @@ internal sealed class SceneRenderer : IDisposable
             if (Vector3.Distance(p, eye) - l.range > reach || !frustum.Intersects(p, l.range)) continue;
             var intensity = l.IntensityAt(time);
             if (intensity <= 0.001f) continue;
-            _visibleLights.Add(new VisibleLight(p, l.range, ToVector(l.color) * intensity));
+            _visibleLights.Add(new VisibleLight(p, l.range, ToVector(l.color) * intensity, l.baked));
         }
     }
 
-    private void ApplyLightsFor(Bounds bounds, Vector3 eye)
+    /// <summary>The nearest lights that reach the bounds; a light-mapped draw skips the lights already baked into it.</summary>
+    private void ApplyLightsFor(Bounds bounds, Vector3 eye, bool lightMapped)
     {
         _candidates.Clear();
         for (var i = 0; i < _visibleLights.Count; i++)
         {
             var l = _visibleLights[i];
-            if (DistanceTo(bounds, l.Position) > l.Range) continue;
+            if ((lightMapped && l.Baked) || DistanceTo(bounds, l.Position) > l.Range) continue;
             _candidates.Add((Vector3.Distance(l.Position, eye) - l.Range, i));
         }
         if (_candidates.Count > LightsPerDraw) _candidates.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -179,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
             _lightColor[k] = l.Color;
             _lightRange[k] = l.Range;
         }
-        _shader.ApplyLights(_lightPos, _lightColor, _lightRange, n);
+        _shader.ApplyLights(_lightPos, _lightColor, _lightRange, n, lightMapped);
     }
 
     private static float DistanceTo(Bounds b, Vector3 p) => Vector3.Distance(Vector3.Clamp(p, b.Min, b.Max), p);
@@ -192,5 +197,5 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct VisibleRenderer(MeshRenderer Renderer, Matrix4x4 Model, Bounds Bounds, float Distance);
 
-    private readonly record struct VisibleLight(Vector3 Position, float Range, Vector3 Color);
+    private readonly record struct VisibleLight(Vector3 Position, float Range, Vector3 Color, bool Baked);
 }

@@ -1,13 +1,15 @@
 using Raylib_cs;
+using LightMap = Grimlet.Platform.LightMap;
 using PTexture = Grimlet.Platform.Texture;
 
 namespace Grimlet.Window;
 
-/// <summary>GPU copies of texture files: mipmapped, bilinear (cheap on a software renderer) and repeating, loaded on first use.</summary>
+/// <summary>GPU copies of texture files (mipmapped, bilinear, which is cheap on a software renderer, and repeating) and of light maps, made on first use.</summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _lightMaps = new();
 
     /// <summary>The GPU texture, or null when the file cannot be read (the surface is drawn untextured).</summary>
     public unsafe Texture2D? Get(PTexture texture)
@@ -32,9 +34,28 @@ internal sealed class TextureCache : IDisposable
         return loaded;
     }
 
+    /// <summary>The GPU copy of a light map: bilinear, so the baked light is smooth between texels, and clamped at its edges.</summary>
+    public unsafe Texture2D Get(LightMap map)
+    {
+        if (map.BackendHandle is Texture2D uploaded) return uploaded;
+        Texture2D t;
+        fixed (byte* pixels = map.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = map.Width, Height = map.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        map.BackendHandle = t;
+        _lightMaps.Add(t);
+        return t;
+    }
+
     public void Dispose()
     {
         foreach (var t in _byPath.Values) Raylib.UnloadTexture(t);
+        foreach (var t in _lightMaps) Raylib.UnloadTexture(t);
         _byPath.Clear();
+        _lightMaps.Clear();
     }
 }

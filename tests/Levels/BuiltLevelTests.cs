@@ -101,6 +101,30 @@ public class BuiltLevelTests
     }
 
     [Fact]
+    public void The_hotels_walls_floors_and_ceilings_read_baked_light_from_its_steady_lamps_only()
+    {
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var level = BuildHotel(host);
+        var flickering = level.Map.Cells.Count(c => c.Entry.Marker == CellMarker.FlickeringLamp);
+        Assert.InRange(flickering, 1, level.Lamps.Count - 1);
+        Assert.Equal(flickering, level.Lamps.Count(l => !l.baked));
+        Assert.All(level.Lamps.Where(l => l.baked), l => Assert.Equal(0f, l.flicker));
+        var surfaces = level.Geometry.Where(g => g.Material.lightMap is not null).ToList();
+        Assert.All(surfaces, g => Assert.NotNull(g.Mesh.LightUvs));
+        // Every floor, ceiling and wall triangle is among them.
+        var h = HotelLook.Create().wallHeight;
+        var flat = level.Geometry.Where(g => g.Material.lightMap is null).SelectMany(g => Triangles(g.Mesh))
+            .Where(t => (t.N.Y > 0.99f && MathF.Abs(t.A.Y) < Eps) || (t.N.Y < -0.99f && MathF.Abs(t.A.Y - h) < Eps)
+                || (MathF.Abs(t.N.Y) < 0.01f && t.MinY < Eps && t.MaxY > h - Eps));
+        Assert.Empty(flat);
+        // Some of the light maps' texels are lit, and none is lit beyond the brightest a lamp can give.
+        var maps = surfaces.Select(g => g.Material.lightMap!).Distinct().ToList();
+        var texels = maps.SelectMany(m => Enumerable.Range(0, m.Width * m.Height).Select(i => m.Get(i % m.Width, i / m.Width).X)).ToList();
+        Assert.Contains(texels, v => v > 0.2f);
+        Assert.All(texels, v => Assert.InRange(v, 0f, 3f));
+    }
+
+    [Fact]
     public void Waypoints_cover_the_hotel_every_room_and_corridor_has_one()
     {
         var map = LevelMapReader.Read("Hotel", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "Hotel.txt")),

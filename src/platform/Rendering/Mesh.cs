@@ -6,12 +6,16 @@ namespace Grimlet.Platform;
 /// Triangles built in code: positions, normals, texture coordinates, optional vertex colours (which
 /// tint the material, so pieces of different colours can share one draw) and indices. Front faces wind
 /// counter-clockwise as seen from the front. A mesh whose vertices are rewritten (a combined rig) calls
-/// <see cref="MarkChanged"/> so the renderer uploads it again.
+/// <see cref="MarkChanged"/> so the renderer uploads it again. Static surfaces may carry a second set
+/// of coordinates into a <see cref="LightMap"/>.
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
+    public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null, Vector2[]? lightUvs = null)
     {
+        if (lightUvs is not null && lightUvs.Length != positions.Length)
+            throw new ArgumentException("A mesh needs one light coordinate per vertex", nameof(lightUvs));
+        LightUvs = lightUvs;
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
@@ -25,6 +29,8 @@ public sealed class Mesh
     public Vector2[] Uvs { get; }
     public int[] Indices { get; }
     public Color[]? Colors { get; }
+    /// <summary>Where each vertex reads its material's light map, or null.</summary>
+    public Vector2[]? LightUvs { get; }
     public Bounds Bounds { get; private set; }
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;

@@ -10,7 +10,9 @@ public sealed class MeshBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
     private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _lightUvs = new();
     private bool _hasColors;
+    private bool _hasLightUvs;
 
     public int VertexCount => _positions.Count;
     public bool IsEmpty => _positions.Count == 0;
@@ -26,7 +28,18 @@ public sealed class MeshBuilder
             _colors.Add(Color.White);
         }
         _uvs.Add(uvA); _uvs.Add(uvB); _uvs.Add(uvC); _uvs.Add(uvD);
+        for (var i = 0; i < 4; i++) _lightUvs.Add(Vector2.Zero);
         _indices.AddRange([s, s + 1, s + 2, s, s + 2, s + 3]);
+    }
+
+    /// <summary>A quad that also reads a light map at <paramref name="light"/> (the light coordinates of a, b, c and d).</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD,
+        (Vector2 A, Vector2 B, Vector2 C, Vector2 D) light)
+    {
+        AddQuad(a, b, c, d, normal, uvA, uvB, uvC, uvD);
+        var s = _lightUvs.Count - 4;
+        _lightUvs[s] = light.A; _lightUvs[s + 1] = light.B; _lightUvs[s + 2] = light.C; _lightUvs[s + 3] = light.D;
+        _hasLightUvs = true;
     }
 
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector2 ua, Vector2 ub, Vector2 uc)
@@ -36,6 +49,7 @@ public sealed class MeshBuilder
         _normals.Add(na); _normals.Add(nb); _normals.Add(nc);
         _colors.Add(Color.White); _colors.Add(Color.White); _colors.Add(Color.White);
         _uvs.Add(ua); _uvs.Add(ub); _uvs.Add(uc);
+        _lightUvs.Add(Vector2.Zero); _lightUvs.Add(Vector2.Zero); _lightUvs.Add(Vector2.Zero);
         _indices.AddRange([s, s + 1, s + 2]);
     }
 
@@ -60,7 +74,9 @@ public sealed class MeshBuilder
             _uvs.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero);
             var c = mesh.Colors is { } cs && i < cs.Length ? cs[i] : Color.White;
             _colors.Add(new Color(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A));
+            _lightUvs.Add(mesh.LightUvs is { } l ? l[i] : Vector2.Zero);
         }
+        if (mesh.LightUvs is not null) _hasLightUvs = true;
         var idx = mesh.Indices;
         for (var i = 0; i + 2 < idx.Length; i += 3)
         {
@@ -70,8 +86,9 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>The mesh; it carries vertex colours only when some piece was tinted.</summary>
-    public Mesh Build() => new(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _hasColors ? _colors.ToArray() : null);
+    /// <summary>The mesh; it carries vertex colours only when some piece was tinted, light coordinates only when some piece had them.</summary>
+    public Mesh Build() => new(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(),
+        _hasColors ? _colors.ToArray() : null, _hasLightUvs ? _lightUvs.ToArray() : null);
 
     public void Clear()
     {
@@ -80,6 +97,8 @@ public sealed class MeshBuilder
         _uvs.Clear();
         _indices.Clear();
         _colors.Clear();
+        _lightUvs.Clear();
         _hasColors = false;
+        _hasLightUvs = false;
     }
 }

@@ -15,6 +15,8 @@ public sealed class PointLight : SceneComponent
     public float flickerSpeed = 8f;
     /// <summary>Keeps neighbouring lamps from flickering in step.</summary>
     public int seed;
+    /// <summary>Its light on static surfaces is already in their light maps, so those surfaces skip it; moving things are still lit by it.</summary>
+    public bool baked;
 
     /// <summary>The intensity at a moment; the same moment always gives the same value.</summary>
     public float IntensityAt(float time)

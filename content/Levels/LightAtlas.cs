@@ -1,0 +1,71 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Levels;
+
+/// <summary>
+/// Lays the level's flat surfaces side by side on light map pages, a texel every
+/// <see cref="TexelSize"/> metres from edge to edge of each surface, and bakes their light.
+/// </summary>
+public static class LightAtlas
+{
+    public const float TexelSize = 0.25f;
+    public const int PageSize = 1024;
+    private const float Inset = 0.04f;
+
+    /// <summary>Where one surface's light is: its page and the light coordinates of its corners a, b, c, d.</summary>
+    public readonly record struct Placement(LightMap Page, (Vector2 A, Vector2 B, Vector2 C, Vector2 D) Uvs);
+
+    public static List<Placement> Bake(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker)
+    {
+        var sizes = surfaces.Select(s => (W: Texels(s.B - s.A), H: Texels(s.D - s.A))).ToList();
+        if (sizes.Any(z => z.W > PageSize || z.H > PageSize)) throw new ArgumentException("A surface is too big for one light map page");
+        // Shelves of the tallest first, so little of a page is wasted.
+        var order = Enumerable.Range(0, surfaces.Count).OrderByDescending(i => sizes[i].H).ThenByDescending(i => sizes[i].W).ToList();
+        var spots = new (int Page, int X, int Y)[surfaces.Count];
+        var pageHeights = new List<int>();
+        int page = 0, x = 0, y = 0, shelf = 0;
+        foreach (var i in order)
+        {
+            var (w, h) = sizes[i];
+            if (x + w > PageSize) { y += shelf; x = 0; shelf = 0; }
+            if (y + h > PageSize) { pageHeights.Add(y); page++; x = 0; y = 0; shelf = 0; }
+            spots[i] = (page, x, y);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        pageHeights.Add(y + shelf);
+        var pages = pageHeights.Select(h => new LightMap(PageSize, Math.Max(1, h))).ToList();
+        // Surfaces own their texels, so they bake side by side.
+        Parallel.For(0, surfaces.Count, i => BakeSurface(surfaces[i], baker, pages[spots[i].Page], spots[i].X, spots[i].Y, sizes[i].W, sizes[i].H));
+        var result = new List<Placement>(surfaces.Count);
+        for (var i = 0; i < surfaces.Count; i++)
+        {
+            var (w, h) = sizes[i];
+            var (p, px, py) = spots[i];
+            var map = pages[p];
+            // Corners read the centres of the edge texels, so no light of a neighbour bleeds in.
+            Vector2 Uv(float tx, float ty) => new((px + tx) / map.Width, (py + ty) / map.Height);
+            result.Add(new Placement(map, (Uv(0.5f, 0.5f), Uv(w - 0.5f, 0.5f), Uv(w - 0.5f, h - 0.5f), Uv(0.5f, h - 0.5f))));
+        }
+        return result;
+    }
+
+    private static int Texels(Vector3 edge) => Math.Max(2, (int)MathF.Ceiling(edge.Length() / TexelSize) + 1);
+
+    private static void BakeSurface(StaticGeometry.Surface s, LightBaker baker, LightMap map, int px, int py, int w, int h)
+    {
+        Vector3 u = s.B - s.A, v = s.D - s.A;
+        float lu = u.Length(), lv = v.Length();
+        for (var j = 0; j < h; j++)
+            for (var i = 0; i < w; i++)
+            {
+                float fu = i / (w - 1f), fv = j / (h - 1f);
+                // Sampled a hair off the surface and in from its edges, so an edge is not taken for the wall beside it.
+                fu = Math.Clamp(fu, Inset / lu, 1f - Inset / lu);
+                fv = Math.Clamp(fv, Inset / lv, 1f - Inset / lv);
+                var p = s.A + u * fu + v * fv + s.Normal * Inset;
+                map.Set(px + i, py + j, baker.LightAt(p, s.Normal));
+            }
+    }
+}

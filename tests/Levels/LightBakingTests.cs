@@ -1,0 +1,103 @@
+using System.Numerics;
+using Grimlet.Content.Levels;
+using Grimlet.Content.Levels.Hotel;
+using Grimlet.Platform;
+
+namespace Grimlet.Tests.Levels;
+
+public class LightBakingTests
+{
+    private static readonly LevelMap _small = LevelMapReader.Read("Small", LevelMapReaderTests.Small, HotelLegend.Create(),
+        new LevelRequirements(MonsterSpawnPoints: 4, SoulStones: 3));
+
+    // In the east room of the small map, a metre up.
+    private static readonly BakedLamp _lamp = new(new Vector3(7.5f, 1f, -2.5f), new Vector3(1f, 0.5f, 0.25f), 6f);
+
+    [Fact]
+    public void A_lamp_lights_its_own_room_with_the_renderers_falloff_but_not_through_walls_doors_or_past_its_range()
+    {
+        var baker = new LightBaker(_small, [_lamp]);
+        var floor = new Vector3(7.5f, 0f, -1.5f);
+        // toLight (0, 1, −1): d² = 2, facing cos 45°.
+        var expected = _lamp.Light * (MathF.Pow(1f - 2f / 36f, 4f) * (MathF.Sqrt(0.5f) * 0.85f + 0.15f));
+        var lit = baker.LightAt(floor, Vector3.UnitY);
+        Assert.Equal(expected.X, lit.X, 4);
+        Assert.Equal(expected.Z, lit.Z, 4);
+        // Farther in the same room is dimmer.
+        Assert.True(baker.LightAt(new Vector3(5.5f, 0f, -1.5f), Vector3.UnitY).X < lit.X);
+
+        (string What, Vector3 Point)[] dark =
+        [
+            ("the spawn room, behind the shut door on the lamp's row", new Vector3(2.5f, 0f, -2.5f)),
+            ("the spawn room, behind its wall", new Vector3(2.5f, 0f, -1.5f)),
+            ("the corridor below, behind the wall row", new Vector3(2.5f, 0f, -5.5f)),
+        ];
+        foreach (var (what, point) in dark)
+            Assert.True(baker.LightAt(point, Vector3.UnitY) == Vector3.Zero, what);
+
+        var shortLamp = new LightBaker(_small, [_lamp with { Range = 1.2f }]);
+        Assert.Equal(Vector3.Zero, shortLamp.LightAt(new Vector3(5.5f, 0f, -1.5f), Vector3.UnitY));
+    }
+
+    [Fact]
+    public void A_wall_facing_away_from_a_lamp_gets_only_the_soft_wrap_of_its_light()
+    {
+        var baker = new LightBaker(_small, [_lamp]);
+        // The east room's north wall face (row 0/1 edge), seen from the lamp and from behind.
+        var onWall = new Vector3(7.5f, 1f, -1.05f);
+        var facing = baker.LightAt(onWall, -Vector3.UnitZ);
+        var away = baker.LightAt(onWall, Vector3.UnitZ);
+        Assert.True(facing.X > 0f);
+        Assert.Equal(facing.X * 0.15f, away.X, 4);
+    }
+
+    [Fact]
+    public void Surfaces_get_their_own_texels_on_the_light_map_pages_and_corners_read_texel_centres()
+    {
+        var look = new Material();
+        var surfaces = new List<StaticGeometry.Surface>();
+        // A floor under the lamp, then many large floors far away so a second page is needed.
+        surfaces.Add(Floor(look, 6f, -3f, 3f, 2f));
+        for (var i = 0; i < 450; i++) surfaces.Add(Floor(look, 100f + i * 13f, 100f, 12f, 12f));
+        var placements = LightAtlas.Bake(surfaces, new LightBaker(_small, [_lamp]));
+
+        Assert.Equal(surfaces.Count, placements.Count);
+        Assert.Equal(2, placements.Select(p => p.Page).Distinct().Count());
+        var taken = new Dictionary<LightMap, HashSet<(int, int)>>();
+        foreach (var (p, s) in placements.Zip(surfaces))
+        {
+            var map = p.Page;
+            var (x0, y0) = Texel(map, p.Uvs.A);
+            var (x1, y1) = Texel(map, p.Uvs.C);
+            Assert.Equal((x1, y0), Texel(map, p.Uvs.B));
+            Assert.Equal((x0, y1), Texel(map, p.Uvs.D));
+            // One texel a quarter metre, edge to edge.
+            Assert.Equal((int)MathF.Ceiling((s.B - s.A).Length() / LightAtlas.TexelSize) + 1, x1 - x0 + 1);
+            var set = taken.TryGetValue(map, out var t) ? t : taken[map] = new();
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                    Assert.True(set.Add((x, y)), $"texel ({x}, {y}) is shared");
+        }
+        // The floor under the lamp is lit, brightest at the texel below the lamp; the far floors are dark.
+        var near = placements[0];
+        var (nx0, ny0) = Texel(near.Page, near.Uvs.A);
+        var (nx1, ny1) = Texel(near.Page, near.Uvs.C);
+        var texels = Enumerable.Range(ny0, ny1 - ny0 + 1).SelectMany(y => Enumerable.Range(nx0, nx1 - nx0 + 1).Select(x => near.Page.Get(x, y))).ToList();
+        Assert.All(texels, l => Assert.True(l.X > 0f));
+        var far = placements[1];
+        var (fx, fy) = Texel(far.Page, far.Uvs.A);
+        Assert.Equal(Vector3.Zero, far.Page.Get(fx, fy));
+    }
+
+    private static StaticGeometry.Surface Floor(Material m, float x, float z, float w, float d) => new(m,
+        new(x, 0f, z), new(x + w, 0f, z), new(x + w, 0f, z + d), new(x, 0f, z + d), Vector3.UnitY,
+        Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+
+    private static (int X, int Y) Texel(LightMap map, Vector2 uv)
+    {
+        var x = uv.X * map.Width - 0.5f;
+        var y = uv.Y * map.Height - 0.5f;
+        Assert.True(MathF.Abs(x - MathF.Round(x)) < 1e-3f && MathF.Abs(y - MathF.Round(y)) < 1e-3f, $"light coordinate {uv} is not a texel centre");
+        return ((int)MathF.Round(x), (int)MathF.Round(y));
+    }
+}
