@@ -12,8 +12,6 @@ public readonly record struct BakedLamp(Vector3 Position, Vector3 Light, float R
 /// </summary>
 public sealed class LightBaker(LevelMap map, IReadOnlyList<BakedLamp> lamps)
 {
-    public IReadOnlyList<BakedLamp> Lamps => lamps;
-
     public Vector3 LightAt(Vector3 point, Vector3 normal)
     {
         var sum = Vector3.Zero;
