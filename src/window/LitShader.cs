@@ -120,6 +120,10 @@ internal sealed class LitShader : IDisposable
     private readonly Variant[,,] _variants = new Variant[2, 2, MaxLights + 1];
     private int _look;
     private Variant _current;
+    private View _view;
+    private Finish? _finish;
+    // Counts the cameras drawn, so each program knows whether it has this camera's settings.
+    private int _camera;
 
     public LitShader()
     {
@@ -155,25 +159,32 @@ internal sealed class LitShader : IDisposable
     public void ApplyFinish(Platform.PostEffects? fx, Vector2 resolution, float time)
     {
         _look = fx is null ? 0 : 1;
-        if (fx is null) return;
-        for (var baked = 0; baked < 2; baked++)
-            for (var n = 0; n <= MaxLights; n++) _variants[1, baked, n].ApplyFinish(fx, resolution, time);
+        _finish = fx is null ? null : new Finish(fx, resolution, time);
+        _camera++;
     }
 
     /// <summary>Eye, ambient and fog: once per camera.</summary>
     public void ApplyView(Vector3 glViewPosition, Vector3 ambient, float fogStart, float fogEnd)
     {
-        foreach (var v in _variants) v.ApplyView(glViewPosition, ambient, fogStart, fogEnd);
+        _view = new View(glViewPosition, ambient, fogStart, fogEnd);
+        _camera++;
     }
 
     /// <summary>
     /// The lights that reach one draw (GL space), at most <see cref="MaxLights"/>, and whether it reads a
-    /// light map as well; picks the program for it.
+    /// light map as well; picks the program for it. A program gets the camera's settings when it is
+    /// first used for that camera, so the many programs a camera does not use are left alone.
     /// </summary>
     public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count, bool lightMapped)
     {
         var n = Math.Clamp(count, 0, MaxLights);
         _current = _variants[_look, lightMapped ? 1 : 0, n];
+        if (_current.Camera != _camera)
+        {
+            _current.Camera = _camera;
+            _current.ApplyView(_view);
+            if (_finish is { } f) _current.ApplyFinish(f.Effects, f.Resolution, f.Time);
+        }
         _current.ApplyLights(positions, colors, ranges, n);
     }
 
@@ -184,6 +195,10 @@ internal sealed class LitShader : IDisposable
         foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(DepthOnly);
     }
+
+    private readonly record struct View(Vector3 Eye, Vector3 Ambient, float FogStart, float FogEnd);
+
+    private readonly record struct Finish(Platform.PostEffects Effects, Vector2 Resolution, float Time);
 
     private sealed class Variant
     {
@@ -215,6 +230,9 @@ internal sealed class LitShader : IDisposable
 
         public Shader Shader { get; }
 
+        /// <summary>The camera whose settings it has.</summary>
+        public int Camera { get; set; } = -1;
+
         public void ApplyFinish(Platform.PostEffects fx, Vector2 resolution, float time)
         {
             // c·e blended towards its luma by d: c·e(1−d) + luma(c)·e·d.
@@ -233,12 +251,12 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _grain, fx.grain, ShaderUniformDataType.Float);
         }
 
-        public void ApplyView(Vector3 glViewPosition, Vector3 ambient, float fogStart, float fogEnd)
+        public void ApplyView(View view)
         {
-            Raylib.SetShaderValue(Shader, _viewPos, glViewPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _fogScale, 1f / MathF.Max(fogEnd - fogStart, 1e-3f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _viewPos, view.Eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambient, view.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogStart, view.FogStart, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _fogScale, 1f / MathF.Max(view.FogEnd - view.FogStart, 1e-3f), ShaderUniformDataType.Float);
         }
 
         public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int n)

@@ -108,9 +108,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         DrawDepth();
-        // Only the nearest surface of each pixel passes the depth test now, so each is shaded once.
-        Rlgl.DisableDepthMask();
-        foreach (var v in _visible) DrawRenderer(v.Renderer, v.Model, v.Bounds, eye);
+        // Hidden parts of the walls and floors fail the depth test now, so those are shaded once; what
+        // was not in the depth pass writes its own depth as it draws.
+        foreach (var v in _visible)
+        {
+            if (InDepthPass(v.Renderer)) Rlgl.DisableDepthMask();
+            else Rlgl.EnableDepthMask();
+            DrawRenderer(v.Renderer, v.Model, v.Bounds, eye);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
@@ -119,8 +124,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays down the depth of everything visible first: a software renderer shades every pixel a
-    /// surface covers, so without it the pixels hidden behind nearer walls would be lit for nothing.
+    /// Lays down the depth of the level's walls, floors and ceilings first: a software renderer shades
+    /// every pixel a surface covers, so without it the pixels hidden behind nearer walls would be lit for
+    /// nothing. Small things are left out: on a software renderer every draw costs CPU time on the thread
+    /// that issues it, and they hide little.
     /// </summary>
     private void DrawDepth()
     {
@@ -128,12 +135,16 @@ internal sealed class SceneRenderer : IDisposable
         _material.Shader = _shader.DepthOnly;
         foreach (var v in _visible)
         {
+            if (!InDepthPass(v.Renderer)) continue;
             Raylib.DrawMesh(_meshes.Get(v.Renderer.mesh!), _material, Matrix4x4.Transpose(v.Model * _mirror));
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }
+
+    // The level's own surfaces are the ones with baked light.
+    private static bool InDepthPass(MeshRenderer r) => r.material.lightMap is not null;
 
     private unsafe void DrawRenderer(MeshRenderer r, Matrix4x4 model, Bounds bounds, Vector3 eye)
     {
