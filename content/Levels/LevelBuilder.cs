@@ -40,7 +40,7 @@ public static class LevelBuilder
         for (var i = 0; i < geometry.Count; i++)
         {
             var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
-            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material });
+            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = true });
         }
 
         var solidsRoot = new SceneObject("Colliders", root.Transform);

@@ -108,8 +108,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         DrawDepth();
-        // Hidden parts of the walls and floors fail the depth test now, so those are shaded once; what
-        // was not in the depth pass writes its own depth as it draws.
+        // Hidden parts of the occluders fail the depth test now, so those are shaded once; what was not
+        // in the depth pass writes its own depth as it draws.
         foreach (var v in _visible)
         {
             if (InDepthPass(v.Renderer)) Rlgl.DisableDepthMask();
@@ -124,10 +124,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays down the depth of the level's walls, floors and ceilings first: a software renderer shades
-    /// every pixel a surface covers, so without it the pixels hidden behind nearer walls would be lit for
-    /// nothing. Small things are left out: on a software renderer every draw costs CPU time on the thread
-    /// that issues it, and they hide little.
+    /// Lays down the depth of the occluders (a level's walls, floors, ceilings and furniture) first: a
+    /// software renderer shades every pixel a surface covers, so without it the pixels hidden behind
+    /// nearer walls would be lit for nothing. Small moving things are left out: on a software renderer
+    /// every draw costs CPU time on the thread that issues it, and they hide little.
     /// </summary>
     private void DrawDepth()
     {
@@ -143,8 +143,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    // The level's own surfaces are the ones with baked light.
-    private static bool InDepthPass(MeshRenderer r) => r.material.lightMap is not null;
+    private static bool InDepthPass(MeshRenderer r) => r.occluder;
 
     private unsafe void DrawRenderer(MeshRenderer r, Matrix4x4 model, Bounds bounds, Vector3 eye)
     {

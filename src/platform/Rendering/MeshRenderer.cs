@@ -7,6 +7,11 @@ public sealed class MeshRenderer : SceneComponent
     public Material material = new();
     /// <summary>Never moves, so it may be merged with its neighbours.</summary>
     public bool isStatic;
+    /// <summary>
+    /// Large and still, like a level's walls: drawn into the depth buffer before anything is lit, so the
+    /// pixels it hides are never shaded.
+    /// </summary>
+    public bool occluder;
 
     protected internal override void OnActivated() => SceneObject.Engine.Rendering.Add(this);
     protected internal override void OnDeactivated() => SceneObject.Engine.Rendering.Remove(this);
