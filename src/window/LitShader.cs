@@ -29,6 +29,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -38,7 +39,8 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             BAKED_PASS
-            fragColor = vertexColor;
+            // The material's colour joins the vertex colour here rather than at every pixel.
+            fragColor = vertexColor * colDiffuse;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -61,7 +63,6 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         BAKED_IN
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 emission;
@@ -84,13 +85,13 @@ internal sealed class LitShader : IDisposable
             // Exposure and desaturation folded into one scale and one luma weight.
             c = c * gradeKeep + vec3(dot(c, gradeLuma));
             // Lifting towards the square root brightens the shadows much as a gamma above 1 would.
-            c = mix(c, sqrt(max(c, vec3(0.0))), lift);
+            c = mix(c, sqrt(c), lift);
             vec2 d = gl_FragCoord.xy * vignetteScale + vignetteOffset;
             c *= 1.0 - vignette * clamp(dot(d, d) * 1.6 - 0.192, 0.0, 1.0);
             uvec2 q = uvec2(gl_FragCoord.xy);
             uint h = ((q.x * 1597334677u) ^ (q.y * 3812015801u) ^ uint(grainSeed)) * 1103515245u;
-            c += (float(h >> 8) * (1.0 / 16777216.0) - 0.5) * grain;
-            return clamp(c, 0.0, 1.0);
+            // The colour buffer clamps what is written to it, so no clamp here.
+            return c + (float(h >> 8) * (1.0 / 16777216.0) - 0.5) * grain;
         }
         vec3 shade(vec3 n, vec3 pos, vec3 color, float invRange2)
         {
@@ -106,7 +107,7 @@ internal sealed class LitShader : IDisposable
         {
             vec3 toEye = viewPos - fragPosition;
             float fog = clamp((sqrt(dot(toEye, toEye)) - fogStart) * fogScale, 0.0, 1.0);
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 n = fragNormal;
             vec3 light = ambient;
             BAKED_LIGHT
