@@ -54,6 +54,7 @@ public static class LevelBuilder
 
         var plan = BuildMapPlan(map, look, root);
         var lamps = BuildLamps(lampSpecs, look, root);
+        root.AddComponent(new BakedGlows { lighting = staticGeometry.Lighting, lamps = lamps.Where(l => l.baked).ToHashSet() });
         var doors = new List<SceneObject>();
         SceneObject? exit = null;
         foreach (var c in map.Cells)

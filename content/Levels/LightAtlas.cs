@@ -7,7 +7,7 @@ namespace Grimlet.Content.Levels;
 /// Lays the level's flat surfaces side by side on light map pages, a texel every
 /// <see cref="TexelSize"/> metres from edge to edge of each surface, and bakes their light.
 /// </summary>
-public static class LightAtlas
+public sealed class LightAtlas
 {
     public const float TexelSize = 0.25f;
     public const int PageSize = 1024;
@@ -16,9 +16,31 @@ public static class LightAtlas
     /// <summary>Where one surface's light is: its page and the light coordinates of its corners a, b, c, d.</summary>
     public readonly record struct Placement(LightMap Page, (Vector2 A, Vector2 B, Vector2 C, Vector2 D) Uvs);
 
-    public static List<Placement> Bake(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker)
+    private readonly IReadOnlyList<StaticGeometry.Surface> _surfaces;
+    private readonly LightBaker _baker;
+    private readonly (int W, int H)[] _sizes;
+    private readonly (int Page, int X, int Y)[] _spots;
+    private readonly List<LightMap> _pages;
+
+    private LightAtlas(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker, (int, int)[] sizes, (int, int, int)[] spots, List<LightMap> pages, List<Placement> placements)
     {
-        var sizes = surfaces.Select(s => (W: Texels(s.B - s.A), H: Texels(s.D - s.A))).ToList();
+        _surfaces = surfaces;
+        _baker = baker;
+        _sizes = sizes;
+        _spots = spots;
+        _pages = pages;
+        Placements = placements;
+    }
+
+    /// <summary>One for each surface, in their order.</summary>
+    public IReadOnlyList<Placement> Placements { get; }
+
+    /// <summary>The lights the bake uses; after changing them, <see cref="Rebake"/> where they reach.</summary>
+    public LightBaker Baker => _baker;
+
+    public static LightAtlas Bake(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker)
+    {
+        var sizes = surfaces.Select(s => (W: Texels(s.B - s.A), H: Texels(s.D - s.A))).ToArray();
         if (sizes.Any(z => z.W > PageSize || z.H > PageSize)) throw new ArgumentException("A surface is too big for one light map page");
         // Shelves of the tallest first, so little of a page is wasted.
         var order = Enumerable.Range(0, surfaces.Count).OrderByDescending(i => sizes[i].H).ThenByDescending(i => sizes[i].W).ToList();
@@ -37,7 +59,7 @@ public static class LightAtlas
         pageHeights.Add(y + shelf);
         var pages = pageHeights.Select(h => new LightMap(PageSize, Math.Max(1, h))).ToList();
         // Surfaces own their texels, so they bake side by side.
-        Parallel.For(0, surfaces.Count, i => BakeSurface(surfaces[i], baker, pages[spots[i].Page], spots[i].X, spots[i].Y, sizes[i].W, sizes[i].H));
+        Parallel.For(0, surfaces.Count, i => BakeSurface(surfaces[i], baker, pages[spots[i].Page], spots[i].X, spots[i].Y, sizes[i].W, sizes[i].H, null));
         var result = new List<Placement>(surfaces.Count);
         for (var i = 0; i < surfaces.Count; i++)
         {
@@ -48,12 +70,31 @@ public static class LightAtlas
             Vector2 Uv(float tx, float ty) => new((px + tx) / map.Width, (py + ty) / map.Height);
             result.Add(new Placement(map, (Uv(0.5f, 0.5f), Uv(w - 0.5f, 0.5f), Uv(w - 0.5f, h - 0.5f), Uv(0.5f, h - 0.5f))));
         }
-        return result;
+        return new LightAtlas(surfaces, baker, sizes, spots, pages, result);
+    }
+
+    /// <summary>
+    /// Works the light out again on the texels within <paramref name="radius"/> of <paramref name="center"/>,
+    /// after a light there came or went; the pages it touched are marked changed.
+    /// </summary>
+    public void Rebake(Vector3 center, float radius)
+    {
+        var reach = new Bounds(center - new Vector3(radius), center + new Vector3(radius));
+        for (var i = 0; i < _surfaces.Count; i++)
+        {
+            var s = _surfaces[i];
+            var box = Bounds.Of([s.A, s.B, s.C, s.D]);
+            if (box.Max.X < reach.Min.X || box.Min.X > reach.Max.X || box.Max.Y < reach.Min.Y || box.Min.Y > reach.Max.Y
+                || box.Max.Z < reach.Min.Z || box.Min.Z > reach.Max.Z) continue;
+            var (page, x, y) = _spots[i];
+            BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius));
+            _pages[page].MarkChanged();
+        }
     }
 
     private static int Texels(Vector3 edge) => Math.Max(2, (int)MathF.Ceiling(edge.Length() / TexelSize) + 1);
 
-    private static void BakeSurface(StaticGeometry.Surface s, LightBaker baker, LightMap map, int px, int py, int w, int h)
+    private static void BakeSurface(StaticGeometry.Surface s, LightBaker baker, LightMap map, int px, int py, int w, int h, (Vector3 Center, float Radius)? only)
     {
         Vector3 u = s.B - s.A, v = s.D - s.A;
         float lu = u.Length(), lv = v.Length();
@@ -65,6 +106,7 @@ public static class LightAtlas
                 fu = Math.Clamp(fu, Inset / lu, 1f - Inset / lu);
                 fv = Math.Clamp(fv, Inset / lv, 1f - Inset / lv);
                 var p = s.A + u * fu + v * fv + s.Normal * Inset;
+                if (only is { } o && Vector3.DistanceSquared(p, o.Center) > o.Radius * o.Radius) continue;
                 map.Set(px + i, py + j, baker.LightAt(p, s.Normal));
             }
     }

@@ -10,12 +10,20 @@ public readonly record struct BakedLamp(Vector3 Position, Vector3 Light, float R
 /// and facing as the renderer's lit program, but with shadows: walls and doors (baked shut) stand
 /// between a lamp and what lies behind them, so light does not pass into the next room.
 /// </summary>
-public sealed class LightBaker(LevelMap map, IReadOnlyList<BakedLamp> lamps)
+public sealed class LightBaker(LevelMap map, IEnumerable<BakedLamp> lamps)
 {
+    private readonly List<BakedLamp> _lamps = lamps.ToList();
+
+    public IReadOnlyList<BakedLamp> Lamps => _lamps;
+
+    public void Add(BakedLamp lamp) => _lamps.Add(lamp);
+
+    public bool Remove(BakedLamp lamp) => _lamps.Remove(lamp);
+
     public Vector3 LightAt(Vector3 point, Vector3 normal)
     {
         var sum = Vector3.Zero;
-        foreach (var lamp in lamps)
+        foreach (var lamp in _lamps)
         {
             var toLight = lamp.Position - point;
             var d2 = toLight.LengthSquared();

@@ -25,6 +25,9 @@ public sealed class StaticGeometry
 
     public IReadOnlyList<Surface> Surfaces => _surfaces;
 
+    /// <summary>The surfaces' light maps, once <see cref="Build"/> has baked them.</summary>
+    public LightAtlas? Lighting { get; private set; }
+
     public IReadOnlyList<Bounds> Solids => _solids;
 
     public void Add(Mesh mesh, Matrix4x4 transform, Material material, Color? tint = null) =>
@@ -49,7 +52,8 @@ public sealed class StaticGeometry
     public List<MergedMesh> Build(LightBaker? baker = null)
     {
         if (_built is not null) return _built;
-        var placements = baker is null ? null : LightAtlas.Bake(_surfaces, baker);
+        Lighting = baker is null ? null : LightAtlas.Bake(_surfaces, baker);
+        var placements = Lighting?.Placements;
         var lit = new Dictionary<(Material, LightMap), Material>();
         for (var i = 0; i < _surfaces.Count; i++)
         {

@@ -98,7 +98,8 @@ public static class PickupTemplates
         shape.AddComponent(new Bobbing());
         var glow = new SceneObject("Glow", root.Transform);
         glow.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
-        glow.AddComponent(new PointLight { color = color, intensity = 0.7f, range = 2.6f });
+        // It lies still, so where a level bakes light its glow is baked into the floor and walls around it.
+        glow.AddComponent(new PointLight { color = color, intensity = 0.7f, range = 2.6f, baked = true });
         return (root, shape);
     }
 }

@@ -34,10 +34,16 @@ internal sealed class TextureCache : IDisposable
         return loaded;
     }
 
-    /// <summary>The GPU copy of a light map: bilinear, so the baked light is smooth between texels, and clamped at its edges.</summary>
+    /// <summary>The GPU copy of a light map: bilinear, so the baked light is smooth between texels, and clamped at its edges; sent again when it changed.</summary>
     public unsafe Texture2D Get(LightMap map)
     {
-        if (map.BackendHandle is Texture2D uploaded) return uploaded;
+        if (map.BackendHandle is UploadedLightMap up)
+        {
+            if (up.Version == map.Version) return up.Texture;
+            fixed (byte* pixels = map.Pixels) Raylib.UpdateTexture(up.Texture, pixels);
+            map.BackendHandle = up with { Version = map.Version };
+            return up.Texture;
+        }
         Texture2D t;
         fixed (byte* pixels = map.Pixels)
         {
@@ -46,10 +52,12 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        map.BackendHandle = t;
+        map.BackendHandle = new UploadedLightMap(t, map.Version);
         _lightMaps.Add(t);
         return t;
     }
+
+    private sealed record UploadedLightMap(Texture2D Texture, int Version);
 
     public void Dispose()
     {

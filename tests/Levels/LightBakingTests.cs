@@ -59,7 +59,7 @@ public class LightBakingTests
         // A floor under the lamp, then many large floors far away so a second page is needed.
         surfaces.Add(Floor(look, 6f, -3f, 3f, 2f));
         for (var i = 0; i < 450; i++) surfaces.Add(Floor(look, 100f + i * 13f, 100f, 12f, 12f));
-        var placements = LightAtlas.Bake(surfaces, new LightBaker(_small, [_lamp]));
+        var placements = LightAtlas.Bake(surfaces, new LightBaker(_small, [_lamp])).Placements;
 
         Assert.Equal(surfaces.Count, placements.Count);
         Assert.Equal(2, placements.Select(p => p.Page).Distinct().Count());
@@ -87,6 +87,46 @@ public class LightBakingTests
         var far = placements[1];
         var (fx, fy) = Texel(far.Page, far.Uvs.A);
         Assert.Equal(Vector3.Zero, far.Page.Get(fx, fy));
+    }
+
+    [Fact]
+    public void A_glow_that_lies_still_is_baked_in_where_it_reaches_and_out_again_when_it_goes()
+    {
+        var m = new Material();
+        // One floor in the east room of the small map, 4 m by 3 m.
+        var atlas = LightAtlas.Bake([Floor(m, 5f, -4f, 4f, 3f)], new LightBaker(_small, []));
+        var page = atlas.Placements[0].Page;
+        var (x0, y0) = Texel(page, atlas.Placements[0].Uvs.A);
+        // Texel (i, j) lies i and j quarter metres from the corner at (5, 0, −4).
+        var nearGlow = (X: x0 + 10, Y: y0 + 6);   // (7.5, −2.5), under the glow
+        var farCorner = (X: x0, Y: y0);           // 2.9 m away, out of its reach
+        Assert.Equal(Vector3.Zero, page.Get(nearGlow.X, nearGlow.Y));
+
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var glows = new SceneObject("Glows").AddComponent(new BakedGlows { lighting = atlas });
+        var stone = new SceneObject("Stone");
+        stone.Transform.Position = new Vector3(7.5f, 0.85f, -2.5f);
+        stone.AddComponent(new PointLight { color = Color.White, intensity = 0.7f, range = 2.6f, baked = true });
+        var version = page.Version;
+        host.Step();
+        Assert.True(page.Get(nearGlow.X, nearGlow.Y).X > 0.3f);
+        Assert.Equal(Vector3.Zero, page.Get(farCorner.X, farCorner.Y));
+        Assert.True(page.Version > version);
+
+        // Moved: baked out where it was, in where it is now.
+        stone.Transform.Position = new Vector3(5.5f, 0.85f, -3.5f);
+        host.Step();
+        Assert.True(page.Get(farCorner.X, farCorner.Y).X > 0.2f);
+        Assert.True(page.Get(nearGlow.X, nearGlow.Y).X < 0.05f);
+
+        // Picked up: nothing of it is left, and a light that is not baked is never baked in.
+        stone.SetActive(false);
+        new SceneObject("Live").AddComponent(new PointLight { color = Color.White, intensity = 1f, range = 3f });
+        host.Step();
+        Assert.Equal(Vector3.Zero, page.Get(farCorner.X, farCorner.Y));
+        Assert.Equal(Vector3.Zero, page.Get(nearGlow.X, nearGlow.Y));
+        Assert.Empty(atlas.Baker.Lamps);
+        GC.KeepAlive(glows);
     }
 
     private static StaticGeometry.Surface Floor(Material m, float x, float z, float w, float d) => new(m,

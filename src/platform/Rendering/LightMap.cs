@@ -29,6 +29,12 @@ public sealed class LightMap
     /// <summary>Set by the renderer that uploaded it.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>Bumped by <see cref="MarkChanged"/>.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>After texels were set again: the renderer uploads the picture anew.</summary>
+    public void MarkChanged() => Version++;
+
     public void Set(int x, int y, Vector3 light)
     {
         var i = (y * Width + x) * 4;
