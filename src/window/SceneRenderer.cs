@@ -112,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         // in the depth pass writes its own depth as it draws.
         foreach (var v in _visible)
         {
-            if (InDepthPass(v.Renderer)) Rlgl.DisableDepthMask();
+            if (v.Renderer.occluder) Rlgl.DisableDepthMask();
             else Rlgl.EnableDepthMask();
             DrawRenderer(v.Renderer, v.Model, v.Bounds, eye);
         }
@@ -135,15 +135,13 @@ internal sealed class SceneRenderer : IDisposable
         _material.Shader = _shader.DepthOnly;
         foreach (var v in _visible)
         {
-            if (!InDepthPass(v.Renderer)) continue;
+            if (!v.Renderer.occluder) continue;
             Raylib.DrawMesh(_meshes.Get(v.Renderer.mesh!), _material, Matrix4x4.Transpose(v.Model * _mirror));
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }
-
-    private static bool InDepthPass(MeshRenderer r) => r.occluder;
 
     private unsafe void DrawRenderer(MeshRenderer r, Matrix4x4 model, Bounds bounds, Vector3 eye)
     {
