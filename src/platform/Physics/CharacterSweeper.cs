@@ -106,6 +106,8 @@ internal sealed class CharacterSweeper
             }
             if (!pushed) break;
         }
+        // A scratch list must not keep the colliders of an unloaded level alive.
+        _candidates.Clear();
         return origin;
     }
 

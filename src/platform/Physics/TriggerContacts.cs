@@ -47,6 +47,8 @@ internal sealed class TriggerContacts(PhysicsWorld world)
                 }
             }
         }
+        // A scratch list must not keep the colliders of an unloaded level alive.
+        _candidates.Clear();
         foreach (var pair in _previous)
             if (!_current.Contains(pair)) _left.Add(pair);
         foreach (var pair in _current)
