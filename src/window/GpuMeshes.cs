@@ -3,10 +3,13 @@ using PMesh = Grimlet.Platform.Mesh;
 
 namespace Grimlet.Window;
 
-/// <summary>GPU copies of platform meshes, uploaded on first draw, kept with the mesh and refreshed when it changes.</summary>
+/// <summary>
+/// GPU copies of platform meshes, uploaded on first draw, kept with the mesh, refreshed when it changes and
+/// freed once nothing holds the mesh any more (the level it belonged to was unloaded).
+/// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly List<Mesh> _uploaded = new();
+    private readonly List<(WeakReference<PMesh> Owner, Mesh Gpu)> _uploaded = new();
 
     public unsafe Mesh Get(PMesh mesh)
     {
@@ -42,15 +45,26 @@ internal sealed class GpuMeshes : IDisposable
         }
         for (var i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
         Raylib.UploadMesh(ref gpu, mesh.Version > 0);
-        _uploaded.Add(gpu);
+        _uploaded.Add((new WeakReference<PMesh>(mesh), gpu));
         var handle = new GpuMeshHandle(gpu) { Version = mesh.Version };
         mesh.BackendHandle = handle;
         return gpu;
     }
 
+    /// <summary>Frees the copies whose meshes are gone.</summary>
+    public void ReleaseUnused()
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (_uploaded[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadMesh(_uploaded[i].Gpu);
+            _uploaded.RemoveAt(i);
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var m in _uploaded) Raylib.UnloadMesh(m);
+        foreach (var (_, gpu) in _uploaded) Raylib.UnloadMesh(gpu);
         _uploaded.Clear();
     }
 

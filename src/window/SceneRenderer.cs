@@ -16,6 +16,7 @@ namespace Grimlet.Window;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int LightsPerDraw = 4;
+    private const int ReleaseEveryFrames = 300;
     private const int LightMapSlot = 1;
     private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly GpuMeshes _meshes = new();
@@ -30,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
     private Material _material;
     private Texture2D _white;
+    private int _frames;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -51,6 +53,12 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Vertices = 0;
+        // Now and then, free the GPU copies of what an unloaded level left behind.
+        if (++_frames % ReleaseEveryFrames == 0)
+        {
+            _meshes.ReleaseUnused();
+            _textures.ReleaseUnused();
+        }
     }
 
     public void Dispose()

@@ -4,12 +4,15 @@ using PTexture = Grimlet.Platform.Texture;
 
 namespace Grimlet.Window;
 
-/// <summary>GPU copies of texture files (mipmapped, bilinear, which is cheap on a software renderer, and repeating) and of light maps, made on first use.</summary>
+/// <summary>
+/// GPU copies of texture files (mipmapped, bilinear, which is cheap on a software renderer, and repeating)
+/// and of light maps, made on first use; a light map's copy is freed once its level is gone.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
-    private readonly List<Texture2D> _lightMaps = new();
+    private readonly List<(WeakReference<LightMap> Owner, Texture2D Texture)> _lightMaps = new();
 
     /// <summary>The GPU texture, or null when the file cannot be read (the surface is drawn untextured).</summary>
     public unsafe Texture2D? Get(PTexture texture)
@@ -53,16 +56,27 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         map.BackendHandle = new UploadedLightMap(t, map.Version);
-        _lightMaps.Add(t);
+        _lightMaps.Add((new WeakReference<LightMap>(map), t));
         return t;
     }
 
     private sealed record UploadedLightMap(Texture2D Texture, int Version);
 
+    /// <summary>Frees the copies of light maps that are gone with their level.</summary>
+    public void ReleaseUnused()
+    {
+        for (var i = _lightMaps.Count - 1; i >= 0; i--)
+        {
+            if (_lightMaps[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(_lightMaps[i].Texture);
+            _lightMaps.RemoveAt(i);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var t in _byPath.Values) Raylib.UnloadTexture(t);
-        foreach (var t in _lightMaps) Raylib.UnloadTexture(t);
+        foreach (var (_, t) in _lightMaps) Raylib.UnloadTexture(t);
         _byPath.Clear();
         _lightMaps.Clear();
     }

@@ -142,6 +142,9 @@ public sealed class SceneManager
         }));
         load.Scene = scene;
         load.Finish();
+        // What the replaced scenes held goes now, in the pause a scene change is anyway, rather than in a
+        // collection in the middle of play; it also lets the renderer free the GPU copies they left.
+        if (load.Mode == LoadSceneMode.Single && others.Length > 0) GC.Collect();
     }
 
     private void Unload(Scene scene)
