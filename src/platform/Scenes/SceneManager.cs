@@ -8,6 +8,7 @@ public sealed class SceneManager
 {
     public const string PersistentSceneName = "Persistent";
     private const float PreparedProgress = 0.9f;
+    private const int CollectDelayFrames = 3;
 
     private readonly Engine _engine;
     private readonly Dictionary<string, Action<Scene>> _builders = new();
@@ -15,6 +16,7 @@ public sealed class SceneManager
     private readonly Queue<AsyncOperation> _operations = new();
     private readonly Dictionary<AsyncOperation, string> _unloads = new();
     private Scene? _building;
+    private int _collectInFrames;
 
     internal SceneManager(Engine engine)
     {
@@ -103,6 +105,7 @@ public sealed class SceneManager
     /// <summary>Advances the head operation once; called at the end of every frame.</summary>
     internal void Advance()
     {
+        if (_collectInFrames > 0 && --_collectInFrames == 0) GC.Collect();
         if (!_operations.TryPeek(out var head)) return;
         if (head is SceneLoadOperation load)
         {
@@ -142,9 +145,10 @@ public sealed class SceneManager
         }));
         load.Scene = scene;
         load.Finish();
-        // What the replaced scenes held goes now, in the pause a scene change is anyway, rather than in a
-        // collection in the middle of play; it also lets the renderer free the GPU copies they left.
-        if (load.Mode == LoadSceneMode.Single && others.Length > 0) GC.Collect();
+        // What the replaced scenes held goes in the pause a scene change is anyway, rather than in a
+        // collection in the middle of play; it also lets the renderer free the GPU copies they left. A few
+        // frames on, so that nothing still refers to them from the last frames' work.
+        if (load.Mode == LoadSceneMode.Single && others.Length > 0) _collectInFrames = CollectDelayFrames;
     }
 
     private void Unload(Scene scene)
