@@ -28,8 +28,7 @@ public sealed class BakedGlows : SceneComponent
             var l = lights[i];
             if (!l.baked || lamps.Contains(l)) continue;
             _seen.Add(l);
-            var c = l.color;
-            var now = new BakedLamp(l.Transform.Position, new System.Numerics.Vector3(c.R, c.G, c.B) * l.intensity, l.range);
+            var now = BakedLamp.Of(l.Transform.Position, l.color, l.intensity, l.range);
             if (_glows.TryGetValue(l, out var was))
             {
                 if (was == now) continue;

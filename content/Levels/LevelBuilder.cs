@@ -34,7 +34,7 @@ public static class LevelBuilder
         var lampSpecs = LampSpecs(map, look);
         // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
         var baker = new LightBaker(map, lampSpecs.Where(l => !l.Flickering)
-            .Select(l => new BakedLamp(l.Position, LightOf(look.lampColor) * look.lampIntensity, look.lampRange)).ToList());
+            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange)).ToList());
         var geometry = staticGeometry.Build(baker);
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         for (var i = 0; i < geometry.Count; i++)
@@ -167,8 +167,6 @@ public static class LevelBuilder
             .Select(c => c.Entry.Marker == CellMarker.FlickeringLamp).ToList();
         return places.Select((p, i) => new LampSpec(p.At, p.Facing, p.At + p.Facing * 0.3f, flickering[i])).ToList();
     }
-
-    private static Vector3 LightOf(Color c) => new(c.R, c.G, c.B);
 
     private static List<PointLight> BuildLamps(List<LampSpec> specs, ChapterLook look, SceneObject root)
     {

@@ -79,13 +79,11 @@ public sealed class LightAtlas
     /// </summary>
     public void Rebake(Vector3 center, float radius)
     {
-        var reach = new Bounds(center - new Vector3(radius), center + new Vector3(radius));
         for (var i = 0; i < _surfaces.Count; i++)
         {
             var s = _surfaces[i];
             var box = Bounds.Of([s.A, s.B, s.C, s.D]);
-            if (box.Max.X < reach.Min.X || box.Min.X > reach.Max.X || box.Max.Y < reach.Min.Y || box.Min.Y > reach.Max.Y
-                || box.Max.Z < reach.Min.Z || box.Min.Z > reach.Max.Z) continue;
+            if (Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) > radius) continue;
             var (page, x, y) = _spots[i];
             BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius));
             _pages[page].MarkChanged();

@@ -3,7 +3,11 @@ using System.Numerics;
 namespace Grimlet.Content.Levels;
 
 /// <summary>A lamp whose light is baked: where it hangs, its colour times its intensity, how far it reaches.</summary>
-public readonly record struct BakedLamp(Vector3 Position, Vector3 Light, float Range);
+public readonly record struct BakedLamp(Vector3 Position, Vector3 Light, float Range)
+{
+    public static BakedLamp Of(Vector3 position, Grimlet.Platform.Color color, float intensity, float range) =>
+        new(position, new Vector3(color.R, color.G, color.B) * intensity, range);
+}
 
 /// <summary>
 /// Works out the light of a level's steady lamps at a point of a static surface, with the same falloff

@@ -25,7 +25,7 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        BAKED_IN
+        BAKED_VERTEX_IN
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -61,7 +61,7 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        BAKED_IN
+        BAKED_FRAGMENT_IN
         uniform sampler2D texture0;
         uniform vec3 viewPos;
         uniform vec3 ambient;
@@ -144,11 +144,12 @@ internal sealed class LitShader : IDisposable
 
     // The light map's channels hold the square root of the light over its range.
     private static string WithLightMap(string source, bool baked) => baked
-        ? source.Replace("BAKED_IN", source.Contains("vertexPosition") ? "in vec2 vertexTexCoord2;" : "in vec2 fragLightUv;\nuniform sampler2D texture1;")
+        ? source.Replace("BAKED_VERTEX_IN", "in vec2 vertexTexCoord2;")
+            .Replace("BAKED_FRAGMENT_IN", "in vec2 fragLightUv;\nuniform sampler2D texture1;")
             .Replace("BAKED_OUT", "out vec2 fragLightUv;")
             .Replace("BAKED_PASS", "fragLightUv = vertexTexCoord2;")
             .Replace("BAKED_LIGHT", "vec3 baked = texture(texture1, fragLightUv).rgb; light += baked * baked * " + LightMap.Range.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture) + ";")
-        : source.Replace("BAKED_IN", "").Replace("BAKED_OUT", "").Replace("BAKED_PASS", "").Replace("BAKED_LIGHT", "");
+        : source.Replace("BAKED_VERTEX_IN", "").Replace("BAKED_FRAGMENT_IN", "").Replace("BAKED_OUT", "").Replace("BAKED_PASS", "").Replace("BAKED_LIGHT", "");
 
     /// <summary>The program of the last <see cref="ApplyLights"/>, for the next draw.</summary>
     public Shader Shader => _current.Shader;
