@@ -86,9 +86,16 @@ internal sealed class MomentShot : IEngineModule
 
     private float Delay => _moment switch
     {
-        "stone" => 0.2f, "chase" => 0.5f, "exit" => 0.8f,
+        "stone" => 0.2f,
+        "chase" => 0.5f,
+        "exit" => 0.8f,
         // The level's screens are taken once their fades have settled (the death view while the black grows).
-        "subtitle" => 1.5f, "hud" => 0.5f, "death" => 0.7f, "lives" => 1.7f, "gameover" => 2.2f, "win" => 1.6f,
+        "subtitle" => 1.5f,
+        "hud" => 0.5f,
+        "death" => 0.7f,
+        "lives" => 1.7f,
+        "gameover" => 2.2f,
+        "win" => 1.6f,
         _ => 0f,
     };
 

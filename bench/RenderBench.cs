@@ -108,7 +108,7 @@ internal sealed class RenderBench : IBench
         var inv = CultureInfo.InvariantCulture;
         var median = frames[frames.Count / 2];
         var p99 = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.99) - 1)];
-        
+
         Console.WriteLine($"level={level}");
         Console.WriteLine($"difficulty={difficulty}");
         Console.WriteLine($"monsters={monsterCount}");

@@ -77,11 +77,11 @@ internal sealed class WorldBench : IBench
         Piece(new Vector3(30f, -0.5f, 20f), new Vector3(62f, 1f, 42f));
         Piece(new Vector3(30f, 3.5f, 20f), new Vector3(62f, 1f, 42f));
         for (var x = 0; x <= 60; x += 6)
-        for (var z = 0; z < 40; z++)
-            if (!(z % 8 is 3 or 4 && x is > 0 and < 60)) Piece(new Vector3(x, 1.5f, z + 0.5f), new Vector3(0.2f, 3f, 1f));
+            for (var z = 0; z < 40; z++)
+                if (!(z % 8 is 3 or 4 && x is > 0 and < 60)) Piece(new Vector3(x, 1.5f, z + 0.5f), new Vector3(0.2f, 3f, 1f));
         for (var z = 0; z <= 40; z += 8)
-        for (var x = 0; x < 60; x++)
-            if (!(x % 6 is 2 or 3 && z is > 0 and < 40)) Piece(new Vector3(x + 0.5f, 1.5f, z), new Vector3(1f, 3f, 0.2f));
+            for (var x = 0; x < 60; x++)
+                if (!(x % 6 is 2 or 3 && z is > 0 and < 40)) Piece(new Vector3(x + 0.5f, 1.5f, z), new Vector3(1f, 3f, 0.2f));
     }
 
     private static void Piece(Vector3 position, Vector3 size)

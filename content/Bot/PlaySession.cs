@@ -1,10 +1,10 @@
 using Grimlet.Content.Play;
 using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Core.SceneSystem;
 using MurkwellGames.Runtime.InGameObjects;
 using MurkwellGames.Runtime.Management;
-using MurkwellGames.Core.GameData;
 
 namespace Grimlet.Content.Bot;
 

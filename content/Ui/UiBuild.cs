@@ -7,7 +7,7 @@ namespace Grimlet.Content.Ui;
 /// <summary>Small helpers for building UI trees in the scene builders.</summary>
 internal static class UiBuild
 {
-        public static SceneObject Canvas(string name, int sortingOrder = 0)
+    public static SceneObject Canvas(string name, int sortingOrder = 0)
     {
         var obj = new SceneObject(name);
         obj.AddComponent(new Canvas { sortingOrder = sortingOrder });

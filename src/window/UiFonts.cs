@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Grimlet.Platform;
+using Raylib_cs;
 
 namespace Grimlet.Window;
 

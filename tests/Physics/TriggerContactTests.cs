@@ -44,44 +44,44 @@ public class TriggerContactTests
         switch (crossing)
         {
             case Crossing.DynamicSolidThroughTrigger:
-            {
-                var mover = World.Ball("mover", start);
-                mover.AddComponent(new VelocityDriver { velocity = speed });
-                return (mover, World.Box("still", Vector3.Zero, Vector3.One, trigger: true));
-            }
+                {
+                    var mover = World.Ball("mover", start);
+                    mover.AddComponent(new VelocityDriver { velocity = speed });
+                    return (mover, World.Box("still", Vector3.Zero, Vector3.One, trigger: true));
+                }
             case Crossing.DynamicTriggerThroughSolid:
-            {
-                var mover = World.Ball("mover", start, trigger: true);
-                mover.AddComponent(new VelocityDriver { velocity = speed });
-                return (mover, World.Box("still", Vector3.Zero, Vector3.One));
-            }
+                {
+                    var mover = World.Ball("mover", start, trigger: true);
+                    mover.AddComponent(new VelocityDriver { velocity = speed });
+                    return (mover, World.Box("still", Vector3.Zero, Vector3.One));
+                }
             case Crossing.KinematicTriggerMovedByCode:
-            {
-                var mover = World.Ball("mover", start, trigger: true, kinematic: true);
-                mover.AddComponent(new TransformMover { velocity = speed });
-                return (mover, World.Box("still", Vector3.Zero, Vector3.One));
-            }
+                {
+                    var mover = World.Ball("mover", start, trigger: true, kinematic: true);
+                    mover.AddComponent(new TransformMover { velocity = speed });
+                    return (mover, World.Box("still", Vector3.Zero, Vector3.One));
+                }
             case Crossing.KinematicSolidMovedByCodeThroughTrigger:
-            {
-                var mover = World.Ball("mover", start, kinematic: true);
-                mover.AddComponent(new TransformMover { velocity = speed });
-                return (mover, World.Box("still", Vector3.Zero, Vector3.One, trigger: true));
-            }
+                {
+                    var mover = World.Ball("mover", start, kinematic: true);
+                    mover.AddComponent(new TransformMover { velocity = speed });
+                    return (mover, World.Box("still", Vector3.Zero, Vector3.One, trigger: true));
+                }
             case Crossing.StaticTriggerMovedByCodeOverRestingBody:
-            {
-                // A pick-up that bobs or slides has no body of its own; the resting body is what it meets.
-                var mover = World.Box("mover", start, Vector3.One, trigger: true);
-                mover.AddComponent(new TransformMover { velocity = speed });
-                return (mover, World.Ball("still", Vector3.Zero));
-            }
+                {
+                    // A pick-up that bobs or slides has no body of its own; the resting body is what it meets.
+                    var mover = World.Box("mover", start, Vector3.One, trigger: true);
+                    mover.AddComponent(new TransformMover { velocity = speed });
+                    return (mover, World.Ball("still", Vector3.Zero));
+                }
             default:
-            {
-                var mover = new SceneObject("mover");
-                mover.Transform.Position = start;
-                var capsule = mover.AddComponent(new CharacterMover { radius = 0.4f, height = 1.8f });
-                mover.AddComponent(new MoveEveryFrame { mover = capsule, velocity = speed });
-                return (mover, World.Box("still", Vector3.Zero, Vector3.One, trigger: true));
-            }
+                {
+                    var mover = new SceneObject("mover");
+                    mover.Transform.Position = start;
+                    var capsule = mover.AddComponent(new CharacterMover { radius = 0.4f, height = 1.8f });
+                    mover.AddComponent(new MoveEveryFrame { mover = capsule, velocity = speed });
+                    return (mover, World.Box("still", Vector3.Zero, Vector3.One, trigger: true));
+                }
         }
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grimlet.Platform;
+using MurkwellGames.Core.BonusSystem;
 using MurkwellGames.Core.Controller;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Management;
-using MurkwellGames.Core.BonusSystem;
 using MurkwellGames.Runtime.InGameObjects;
 
 namespace Grimlet.Tests.Play;

@@ -47,28 +47,28 @@ internal readonly struct ColliderFootprint
         switch (collider)
         {
             case BoxCollider box:
-            {
-                var centre = Vector3.Transform(box.center, matrix);
-                var half = box.size * 0.5f;
-                var a = Vector3.TransformNormal(new Vector3(half.X, 0f, 0f), matrix);
-                var b = Vector3.TransformNormal(new Vector3(0f, half.Y, 0f), matrix);
-                var c = Vector3.TransformNormal(new Vector3(0f, 0f, half.Z), matrix);
-                var extent = Vector3.Abs(a) + Vector3.Abs(b) + Vector3.Abs(c);
-                return new ColliderFootprint(false, Flat(centre), Flat(a), Flat(b), Flat(c), default, 0f,
-                    centre.Y - extent.Y, centre.Y + extent.Y, Flat(centre - extent), Flat(centre + extent));
-            }
+                {
+                    var centre = Vector3.Transform(box.center, matrix);
+                    var half = box.size * 0.5f;
+                    var a = Vector3.TransformNormal(new Vector3(half.X, 0f, 0f), matrix);
+                    var b = Vector3.TransformNormal(new Vector3(0f, half.Y, 0f), matrix);
+                    var c = Vector3.TransformNormal(new Vector3(0f, 0f, half.Z), matrix);
+                    var extent = Vector3.Abs(a) + Vector3.Abs(b) + Vector3.Abs(c);
+                    return new ColliderFootprint(false, Flat(centre), Flat(a), Flat(b), Flat(c), default, 0f,
+                        centre.Y - extent.Y, centre.Y + extent.Y, Flat(centre - extent), Flat(centre + extent));
+                }
             case SphereCollider sphere:
-            {
-                var scale = Vector3.Abs(transform.LossyScale);
-                var r = sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-                return Round(Vector3.Transform(sphere.center, matrix), Vector3.Zero, r);
-            }
+                {
+                    var scale = Vector3.Abs(transform.LossyScale);
+                    var r = sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+                    return Round(Vector3.Transform(sphere.center, matrix), Vector3.Zero, r);
+                }
             case CapsuleCollider capsule:
-            {
-                var (r, halfLength) = capsule.ScaledCapsule(transform.LossyScale);
-                var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, matrix));
-                return Round(Vector3.Transform(capsule.center, matrix), up * halfLength, r);
-            }
+                {
+                    var (r, halfLength) = capsule.ScaledCapsule(transform.LossyScale);
+                    var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, matrix));
+                    return Round(Vector3.Transform(capsule.center, matrix), up * halfLength, r);
+                }
             default:
                 return null;
         }

@@ -47,11 +47,11 @@ public sealed class NavSurface
         var (width, depth) = GridSize(settings, min, max);
         var blocked = new bool[width * depth];
         for (var z = 0; z < depth; z++)
-        for (var x = 0; x < width; x++)
-        {
-            var c = min + new Vector2((x + 0.5f) * settings.cellSize, (z + 0.5f) * settings.cellSize);
-            blocked[z * width + x] = isBlocked(c.X, c.Y);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var c = min + new Vector2((x + 0.5f) * settings.cellSize, (z + 0.5f) * settings.cellSize);
+                blocked[z * width + x] = isBlocked(c.X, c.Y);
+            }
         return new NavSurface(min, width, depth, settings.cellSize, settings.floorHeight, settings.agentRadius, blocked);
     }
 
@@ -119,19 +119,19 @@ public sealed class NavSurface
             var best = -1;
             var bestDistance = float.MaxValue;
             for (var dz = -ring; dz <= ring; dz++)
-            for (var dx = -ring; dx <= ring; dx++)
-            {
-                if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
-                var x = cx + dx;
-                var z = cz + dz;
-                if (!IsCellWalkable(x, z)) continue;
-                var d = (x + 0.5f - px) * (x + 0.5f - px) + (z + 0.5f - pz) * (z + 0.5f - pz);
-                if (d < bestDistance)
+                for (var dx = -ring; dx <= ring; dx++)
                 {
-                    bestDistance = d;
-                    best = z * Width + x;
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
+                    var x = cx + dx;
+                    var z = cz + dz;
+                    if (!IsCellWalkable(x, z)) continue;
+                    var d = (x + 0.5f - px) * (x + 0.5f - px) + (z + 0.5f - pz) * (z + 0.5f - pz);
+                    if (d < bestDistance)
+                    {
+                        bestDistance = d;
+                        best = z * Width + x;
+                    }
                 }
-            }
             if (best >= 0) return best;
         }
         return -1;
@@ -202,31 +202,31 @@ public sealed class NavSurface
         var r = (int)MathF.Ceiling(reach);
         var offsets = new List<(int X, int Z)>();
         for (var dz = -r; dz <= r; dz++)
-        for (var dx = -r; dx <= r; dx++)
-            if (dx * dx + dz * dz < reach * reach) offsets.Add((dx, dz));
+            for (var dx = -r; dx <= r; dx++)
+                if (dx * dx + dz * dz < reach * reach) offsets.Add((dx, dz));
         for (var z = 0; z < depth; z++)
-        for (var x = 0; x < width; x++)
-        {
-            if (!blocked[z * width + x] || !BordersOpen(blocked, width, depth, x, z)) continue;
-            foreach (var (ox, oz) in offsets)
+            for (var x = 0; x < width; x++)
             {
-                var nx = x + ox;
-                var nz = z + oz;
-                if ((uint)nx < (uint)width && (uint)nz < (uint)depth) walkable[nz * width + nx] = false;
+                if (!blocked[z * width + x] || !BordersOpen(blocked, width, depth, x, z)) continue;
+                foreach (var (ox, oz) in offsets)
+                {
+                    var nx = x + ox;
+                    var nz = z + oz;
+                    if ((uint)nx < (uint)width && (uint)nz < (uint)depth) walkable[nz * width + nx] = false;
+                }
             }
-        }
         return walkable;
     }
 
     private static bool BordersOpen(bool[] blocked, int width, int depth, int x, int z)
     {
         for (var dz = -1; dz <= 1; dz++)
-        for (var dx = -1; dx <= 1; dx++)
-        {
-            var nx = x + dx;
-            var nz = z + dz;
-            if ((uint)nx < (uint)width && (uint)nz < (uint)depth && !blocked[nz * width + nx]) return true;
-        }
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var nx = x + dx;
+                var nz = z + dz;
+                if ((uint)nx < (uint)width && (uint)nz < (uint)depth && !blocked[nz * width + nx]) return true;
+            }
         return false;
     }
 }

@@ -34,11 +34,11 @@ internal static class NavSurfaceBaker
             var x1 = Math.Min(width - 1, (int)MathF.Floor((footprint.Max.X - origin.X) / cell));
             var z1 = Math.Min(depth - 1, (int)MathF.Floor((footprint.Max.Y - origin.Y) / cell));
             for (var z = z0; z <= z1; z++)
-            for (var x = x0; x <= x1; x++)
-            {
-                var i = z * width + x;
-                if (!blocked[i] && footprint.OverlapsCell(origin + new Vector2(x * cell, z * cell), cell)) blocked[i] = true;
-            }
+                for (var x = x0; x <= x1; x++)
+                {
+                    var i = z * width + x;
+                    if (!blocked[i] && footprint.OverlapsCell(origin + new Vector2(x * cell, z * cell), cell)) blocked[i] = true;
+                }
         }
         return new NavSurface(origin, width, depth, cell, settings.floorHeight, settings.agentRadius, blocked);
     }

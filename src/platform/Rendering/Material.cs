@@ -16,6 +16,10 @@ public sealed class Material
     /// <summary>The same look with a light map of its own.</summary>
     public Material WithLightMap(LightMap map) => new()
     {
-        color = color, texture = texture, emission = emission, emissionStrength = emissionStrength, lightMap = map,
+        color = color,
+        texture = texture,
+        emission = emission,
+        emissionStrength = emissionStrength,
+        lightMap = map,
     };
 }
