@@ -27,8 +27,9 @@ public sealed record ChapterRecord
 
     public required ChapterMonster Monster { get; init; }
 
-    /// <summary>The chapter opens once this one is won on Normal or harder; none: open from the start.</summary>
+    /// <summary>The chapter opens once this one is won on <see cref="UnlockOnAtLeast"/> or harder; none: open from the start.</summary>
     public ChapterType? UnlockAfter { get; init; }
+    public DifficultyTypes UnlockOnAtLeast { get; init; } = DifficultyTypes.Normal;
 
     /// <summary>What the map must hold for the rules on every difficulty.</summary>
     public LevelRequirements Requirements { get; init; } = LevelRequirements.Default;
