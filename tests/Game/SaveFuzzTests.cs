@@ -29,9 +29,7 @@ public class SaveFuzzTests(ITestOutputHelper output)
     [Fact]
     public void Damaged_saves_never_throw_are_never_lost_and_what_is_written_is_the_layout()
     {
-        // The catalog's bonus tables without the translations, which every load would read again.
-        using var rig = new GameRig();
-        Grimlet.Content.Catalog.GameCatalog.Register(rig.Engine.Resources);
+        using var rig = new GameRig(withContent: true);
         var folder = Path.GetDirectoryName(rig.SavePath)!;
         var random = new Random(20261223);
         int exceptions = 0, lost = 0, outside = 0, unreadable = 0, partly = 0, clean = 0;
