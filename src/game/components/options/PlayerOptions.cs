@@ -14,8 +14,8 @@ public static class PlayerOptions
     public static Option WindowModeOption { get; } = Option.Choice("windowMode", OptionPage.Display, 0,
         new[] { "option_windowed", "option_borderless", "option_fullscreen" }, o => Display.Settings.Mode = (WindowMode)o.Index);
     public static Option RenderScale { get; } = Option.Number("renderScale", OptionPage.Display, 1f, 0.5f, 1f, 0.05f, o => Display.Settings.RenderScale = o.Value);
-    public static Option FrameCap { get; } = Option.Choice("frameCap", OptionPage.Display, 4,
-        new[] { "option_fps30", "option_fps60", "option_fps120", "option_fps144", "option_unlimited" }, o => Time.TargetFrameRate = FrameCaps[o.Index]);
+    public static Option FrameCap { get; } = Option.Choice("frameCap", OptionPage.Display, 1,
+        new[] { "option_fps30", "option_fps60", "option_fps120", "option_fps144", "option_unlimited" }, _ => Time.TargetFrameRate = TargetFrameRate);
     public static Option VSync { get; } = Option.Toggle("vsync", OptionPage.Display, true, o => Display.Settings.VSync = o.On);
     public static Option Brightness { get; } = Option.Number("brightness", OptionPage.Display, 1f, 0.5f, 1.5f, 0.05f, o => RenderSettings.Brightness = o.Value);
 
@@ -52,6 +52,9 @@ public static class PlayerOptions
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
     };
+
+    /// <summary>The frame cap's frames a second; -1 for none.</summary>
+    public static int TargetFrameRate => FrameCaps[FrameCap.Index];
 
     private static readonly Event _onChanged = new();
     private static bool _dirty;
