@@ -27,6 +27,7 @@ public sealed class InputState
     private readonly bool[] _padHeldBefore = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padQueued = new bool[(int)GamepadButton.Count];
     private bool _padBefore;
+    private (Vector2, Vector2) _sticksBefore;
     private bool _focusedBefore = true;
     private bool _mouseWasDown;
     private Vector2 _mouseBefore;
@@ -127,7 +128,10 @@ public sealed class InputState
             return;
         }
         Array.Copy(_raw.gamepadHeld, _padHeld, _padHeld.Length);
-        var used = LeftStick != Vector2.Zero || RightStick != Vector2.Zero;
+        // A stick counts as used when it moves, so a stick left resting off centre does not keep the hints on the gamepad.
+        var sticks = (LeftStick, RightStick);
+        var used = sticks != _sticksBefore && sticks != (Vector2.Zero, Vector2.Zero);
+        _sticksBefore = sticks;
         foreach (var b in _raw.gamepadPressed)
         {
             if (b is < 0 or >= GamepadButton.Count) continue;
