@@ -1,3 +1,5 @@
+using Grimlet.Content.Chapters;
+using Grimlet.Content.Levels;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.Chapters;
@@ -16,13 +18,21 @@ public static class GameCatalog
     /// <summary>The menu scene's record, which the start-up loads first.</summary>
     public static SceneData MenuScene { get; private set; } = null!;
 
-    public static void Register(ResourceStore store)
+    /// <summary>
+    /// Registers the records of every chapter of <see cref="ChapterList"/>; throws
+    /// <see cref="ChapterRecordException"/> for a chapter whose map, textures or clips are missing.
+    /// </summary>
+    public static void Register(ResourceStore store) => Register(store, ChapterList.All, LevelBuilder.MapFolder);
+
+    public static void Register(ResourceStore store, IReadOnlyList<ChapterRecord> chapters, string mapFolder)
     {
+        foreach (var record in chapters) ChapterCheck.Check(record, store, mapFolder);
         MenuScene = Scene(store, 1, MenuSceneName, "LoadingMenu");
         var id = 10;
-        foreach (var (type, unlockAfter, onAtLeast) in _chapters)
+        foreach (var record in chapters)
         {
-            var scene = Scene(store, id++, type.ToString(), "Loading" + type);
+            var type = record.Type;
+            var scene = Scene(store, id++, record.Name, record.LoadingPictureName);
             var voice = Narration(store, id++, type);
             var chapter = new ChapterData
             {
@@ -31,8 +41,9 @@ public static class GameCatalog
                 chapterName = TitleKey(type),
                 sceneData = scene,
                 innerVoiceData = voice,
-                chapterUnlockOption = unlockAfter is { } previous
-                    ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { onAtLeast } } } }
+                levelClip = record.Music is { } music ? store.Load<SoundClip>(ChapterCheck.SoundFolder + music) : null,
+                chapterUnlockOption = record.UnlockAfter is { } previous
+                    ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { record.UnlockOnAtLeast } } } }
                     : null,
             };
             store.Register($"{Folder}/Chapters/{(int)type}{type}", chapter);
@@ -47,16 +58,6 @@ public static class GameCatalog
         Bonus(store, BonusTypes.Tracker, new[] { 8f, 10f, 12f, 14f, 16f, 19f, 22f }, new[] { 10, 20, 40, 65, 95, 135, 180 });
         Bonus(store, BonusTypes.Stun, new[] { 3f, 4f, 5f, 6f, 7f, 8.5f, 10f }, new[] { 20, 40, 65, 95, 135, 185, 245 });
     }
-
-    /// <summary>Each chapter opens once the one before it was won on the given difficulty or a harder one.</summary>
-    private static readonly (ChapterType Type, ChapterType? UnlockAfter, DifficultyTypes OnAtLeast)[] _chapters =
-    {
-        (ChapterType.Hotel, null, DifficultyTypes.None),
-        (ChapterType.Hospital, ChapterType.Hotel, DifficultyTypes.Normal),
-        (ChapterType.School, ChapterType.Hospital, DifficultyTypes.Normal),
-        (ChapterType.Prison, ChapterType.School, DifficultyTypes.Normal),
-        (ChapterType.Mansion, ChapterType.Prison, DifficultyTypes.Hard),
-    };
 
     /// <summary>The translation key of the hint a locked chapter's card shows.</summary>
     public static string UnlockHintKey(ChapterType chapter) => "unlock_" + chapter.ToString().ToLowerInvariant();

@@ -57,4 +57,26 @@ public class ChapterUnlockTests
         Assert.Equal(unlocked, Option(requirements).IsUnlocked());
         GameRig.ResetGameState();
     }
+
+    [Fact]
+    public void The_catalogs_hotel_is_open_and_each_later_chapter_asks_for_the_one_before_on_normal_the_mansion_for_the_prison_on_hard()
+    {
+        using var rig = new GameRig(withContent: true);
+        GameDataManager.GetAllData();
+
+        Assert.Contains(GameDataManager.ChapterData, c => c.chapterType == ChapterType.Hotel);
+        foreach (var chapter in GameDataManager.ChapterData)
+        {
+            var option = chapter.chapterUnlockOption;
+            if (chapter.chapterType == ChapterType.Hotel)
+            {
+                Assert.Null(option);
+                continue;
+            }
+            var pair = Assert.Single(option!.requiredChapters);
+            Assert.Equal(chapter.chapterType - 1, pair.chapter);
+            var needed = chapter.chapterType == ChapterType.Mansion ? DifficultyTypes.Hard : DifficultyTypes.Normal;
+            Assert.Equal(new[] { needed }, pair.difficulties);
+        }
+    }
 }

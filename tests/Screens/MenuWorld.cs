@@ -1,5 +1,6 @@
 using Grimlet.Content.Catalog;
 using Grimlet.Platform;
+using MurkwellGames.Core.Chapters;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Localization;
 using MurkwellGames.Core.UISystem;
@@ -9,8 +10,9 @@ using MurkwellGames.Runtime.UISystem.Buttons;
 namespace Grimlet.Tests.Screens;
 
 /// <summary>
-/// The menu's windows wired as the content wires them, over the game's own catalog and translations, in
-/// English, with an audio manager that knows the menu's clips. The main menu is the start window.
+/// The menu's windows wired as the content wires them, over all five chapters, the game's own difficulties,
+/// bonuses and translations, in English, with an audio manager that knows the menu's clips. The main menu
+/// is the start window.
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
@@ -96,7 +98,7 @@ internal sealed class MenuWorld : IDisposable
         var panel = new SceneObject("LockedChapterPanel", window.Transform, active: false);
         Hint = new SceneObject("Hint", panel.Transform).AddComponent(new LocalizationText());
         var container = window.AddComponent(new ChaptersUICardContainer());
-        foreach (var chapter in GameDataManager.ChapterData.OrderBy(c => c.chapterType))
+        foreach (var chapter in AllChapters())
         {
             var obj = new SceneObject(chapter.chapterType.ToString(), window.Transform);
             var card = obj.AddComponent(new ChapterCard
@@ -115,6 +117,20 @@ internal sealed class MenuWorld : IDisposable
             localizationText = Hint,
             chaptersUICardContainer = container,
         });
+    }
+
+    /// <summary>Every chapter, each opened by the one before it won on Normal, the Mansion by the Prison won on Hard.</summary>
+    private static IEnumerable<ChapterData> AllChapters()
+    {
+        ChapterType? previous = null;
+        foreach (var type in Enum.GetValues<ChapterType>())
+        {
+            var option = previous is { } before
+                ? new ChapterUnlockOption { requiredChapters = { new() { chapter = before, difficulties = { type == ChapterType.Mansion ? DifficultyTypes.Hard : DifficultyTypes.Normal } } } }
+                : null;
+            yield return new ChapterData { chapterType = type, sceneData = new SceneData { sceneName = type.ToString() }, chapterUnlockOption = option };
+            previous = type;
+        }
     }
 
     private DifficultyUi BuildDifficulty(DifficultyTypes[] lockedDifficulties)
