@@ -63,6 +63,7 @@ internal sealed class GameRig : IDisposable
     {
         GameDataManager.ResetToFirstUse();
         Settings.ResetToFirstUse();
+        PlayerOptions.ResetToFirstUse();
         SaveManager.ResetToFirstUse();
         LocalizationManager.ResetToFirstUse();
         SceneLoader.ResetToFirstUse();
