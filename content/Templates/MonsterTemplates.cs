@@ -7,7 +7,7 @@ namespace Grimlet.Content.Templates;
 /// The five monster kinds, each with its own silhouette: Charlie tall and thin with a pale grin,
 /// DoubleHead hunched with two heads, Girl small under long black hair, TvHead a suit with a television
 /// for a head, Witch cloaked under a crooked hat. Every rig has the joints the animation moves: Body,
-/// Head, LeftArm, RightArm, LeftLeg, RightLeg; "WatchPoint" is where a kill turns the player's view,
+/// Head, LeftArm, RightArm, LeftLeg, RightLeg; "WatchPoint" (on the head) is where a kill turns the player's view,
 /// and "MapIcon" (hidden, on the map layer) shows it on the map.
 /// </summary>
 public static class MonsterTemplates
@@ -27,6 +27,7 @@ public static class MonsterTemplates
         Figures.Charlie.Head.On(head, "Skull");
         var eye = Figures.Charlie.EyeLeft;
         Eyes(head, _red, y: eye.Y, z: eye.Z - 0.004f, spread: -eye.X, size: 0.028f);
+        Watch(head, eye with { X = 0f });
         return r.Root;
     });
 
@@ -46,6 +47,8 @@ public static class MonsterTemplates
         right.LocalEulerAngles = new Vector3(10f, 12f, 20f);
         Figures.DoubleHead.SmallHead.On(right, "Skull");
         Eyes(right, _white, y: Figures.DoubleHead.EyeSmall.Y, z: Figures.DoubleHead.EyeSmall.Z - 0.005f, spread: -Figures.DoubleHead.EyeSmall.X, size: 0.026f);
+        // Between the two faces, so the death view holds both.
+        Watch(head, new Vector3(0f, Figures.DoubleHead.HeadLeft.Y + Figures.DoubleHead.EyeBig.Y, 0.12f));
         return r.Root;
     });
 
@@ -60,6 +63,7 @@ public static class MonsterTemplates
         // One eye shows through a parting of the hair.
         var eye = Figures.Girl.Eye;
         Shapes.Part(head, "Eye", Shapes.Ball, Shapes.Glow(_white, 1.4f), eye, new Vector3(0.024f, 0.016f, 0.012f));
+        Watch(head, eye with { X = 0f });
         return r.Root;
     });
 
@@ -74,6 +78,7 @@ public static class MonsterTemplates
         head.SceneObject.AddComponent(new TvStatic { screen = screen.GetComponent<MeshRenderer>() });
         // A face that flickers through the static: two eyes burning behind the glass.
         Eyes(head, _red, y: Figures.TvHead.Screen.Y + 0.03f, z: Figures.TvHead.Screen.Z + 0.008f, spread: 0.07f, size: 0.035f);
+        Watch(head, Figures.TvHead.Screen);
         return r.Root;
     });
 
@@ -94,6 +99,7 @@ public static class MonsterTemplates
         Figures.Witch.Head.On(head, "Skull");
         var eye = Figures.Witch.EyeLeft;
         Eyes(head, new Color(0.8f, 1f, 0.2f), y: eye.Y, z: eye.Z - 0.004f, spread: -eye.X, size: 0.026f);
+        Watch(head, eye with { X = 0f });
         return r.Root;
     });
 
@@ -110,7 +116,6 @@ public static class MonsterTemplates
         root.AddComponent(new Animator { Controller = new MonsterAnimation(style) });
         root.AddComponent(new CombinedRenderer());
         var body = Shapes.Joint(root.Transform, "Body", new Vector3(0f, hip, 0f));
-        Shapes.Joint(root.Transform, "WatchPoint", new Vector3(0f, height * 0.9f, 0.1f));
         var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Box, Shapes.Glow(_red, 1f), new Vector3(0f, 4f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
         icon.Layer = Layers.Map;
         icon.SetActive(false);
@@ -128,6 +133,11 @@ public static class MonsterTemplates
             hand?.On(joint, "Hand", mirrored: side > 0f);
         }
     }
+
+    /// <summary>"WatchPoint": where the kill turns the player's view, between the eyes, moving with the head.</summary>
+    private static void Watch(Transform head, Vector3 at) => Shapes.Joint(head, WatchPoint, at);
+
+    public const string WatchPoint = "WatchPoint";
 
     private static Transform Head(RigParts r, float neck) => Shapes.Joint(r.Body, "Head", new Vector3(0f, neck, 0f)).Transform;
 

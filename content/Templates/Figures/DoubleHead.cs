@@ -17,7 +17,7 @@ internal static class DoubleHead
     public const float ShoulderX = 0.34f;
     public const float ShoulderY = 0.58f;
     /// <summary>Where each head sits on the neck's top, and the left eye inside it.</summary>
-    public static Vector3 HeadLeft { get; } = new(-0.17f, 0.1f, 0.02f);
+    public static Vector3 HeadLeft { get; } = new(-0.17f, 0.1f, 0.028f);
     public static Vector3 HeadRight { get; } = new(0.17f, 0.08f, 0.0f);
     public static Vector3 EyeBig { get; } = new(-0.05f, 0.07f, 0.13f);
     public static Vector3 EyeSmall { get; } = new(-0.042f, 0.05f, 0.105f);
@@ -25,8 +25,8 @@ internal static class DoubleHead
     private static readonly Color _skin = new(0.4f, 0.4f, 0.39f);
     private static readonly Color _gown = new(0.42f, 0.56f, 0.55f);
     private static readonly Color _stain = new(0.25f, 0.2f, 0.12f);
-    private static readonly Color _stitch = new(0.08f, 0.05f, 0.05f);
-    private static readonly Color _mouth = new(0.09f, 0.02f, 0.02f);
+    private static readonly Color _stitch = new(0.08f, 0.05f, 0.07f);
+    private static readonly Color _mouth = new(0.09f, 0.02f, 0.028f);
 
     public static FigurePart Body { get; } = new(() => new Sculpture { mottle = 0.12f }
             .Add(Turned(Ellipsoid(new(0f, 0.34f, 0.1f), new(0.32f, 0.34f, 0.25f)), new(0f, 0.34f, 0.1f), new(26f, 0f, 0f)), _gown, 0.05f)
@@ -39,12 +39,12 @@ internal static class DoubleHead
             .Paint(Sphere(new(0.1f, 0.25f, 0.32f), 0.09f), _stain, 0.05f)
             .Paint(Stitches(new(0.03f, 0.62f, 0.16f), new(0.12f, 0.5f, -0.1f)), _stitch, 0.003f)
             .Detail(p => p.Y < 0.5f ? 0.008f * Noise(p * new Vector3(6f, 22f, 6f)) : 0.004f * Noise(p * 25f)),
-        new(-0.5f, -0.15f, -0.32f), new(0.5f, 0.82f, 0.5f), 0.022f);
+        new(-0.5f, -0.15f, -0.32f), new(0.5f, 0.82f, 0.5f), 0.0308f);
 
     /// <summary>A line of cross stitches on the skin, from a to b.</summary>
     private static Shape Stitches(Vector3 a, Vector3 b)
     {
-        var seam = Capsule(a, b, 0.006f);
+        var seam = Capsule(a, b, 0.0084f);
         var along = Vector3.Normalize(b - a);
         var length = Vector3.Distance(a, b);
         return p =>
@@ -68,7 +68,7 @@ internal static class DoubleHead
             .Paint(Ellipsoid(new(0f, -0.02f, 0.12f), new(0.07f, 0.02f, 0.05f)), _mouth, 0.006f)
             .Paint(Stitches(new(-0.12f, 0.2f, 0.05f), new(0.1f, 0.25f, -0.05f)), _stitch, 0.003f)
             .Detail(p => 0.004f * Noise(p * 30f)),
-        new(-0.19f, -0.12f, -0.19f), new(0.19f, 0.3f, 0.2f), 0.011f);
+        new(-0.19f, -0.12f, -0.19f), new(0.19f, 0.3f, 0.2f), 0.0154f);
 
     /// <summary>The smaller head, its jaw hanging open.</summary>
     public static FigurePart SmallHead { get; } = new(() => new Sculpture { mottle = 0.12f, creaseShade = 0.7f }
@@ -80,7 +80,7 @@ internal static class DoubleHead
             .Paint(Ellipsoid(new(0f, -0.04f, 0.09f), new(0.045f, 0.05f, 0.06f)), _mouth, 0.008f)
             .Paint(Stitches(new(-0.1f, 0.03f, 0.06f), new(-0.02f, 0.16f, 0.08f)), _stitch, 0.003f)
             .Detail(p => 0.003f * Noise(p * 35f)),
-        new(-0.14f, -0.15f, -0.14f), new(0.14f, 0.22f, 0.16f), 0.01f);
+        new(-0.14f, -0.15f, -0.14f), new(0.14f, 0.22f, 0.16f), 0.014f);
 
     public static FigurePart Arm { get; } = new(() => new Sculpture { mottle = 0.12f }
             .Add(Sphere(Vector3.Zero, 0.09f), _skin)
@@ -89,21 +89,21 @@ internal static class DoubleHead
             .Paint(Capsule(new(0f, 0.05f, 0f), new(0f, -0.12f, 0.01f), 0.11f), _gown, 0.02f)
             .Paint(Stitches(new(0.06f, -0.3f, 0.05f), new(0.06f, -0.5f, 0.08f)), _stitch, 0.003f)
             .Detail(p => 0.004f * Noise(p * 25f)),
-        new(-0.13f, -0.78f, -0.12f), new(0.13f, 0.12f, 0.18f), 0.02f);
+        new(-0.13f, -0.78f, -0.12f), new(0.13f, 0.12f, 0.18f), 0.028f);
 
     public static FigurePart Hand { get; } = new(() =>
         {
             var s = new Sculpture { creaseShade = 0.4f, creaseReach = 0.015f, mottle = 0.1f }
-                .Add(Ellipsoid(new(0f, -0.78f, 0.11f), new(0.04f, 0.065f, 0.06f)), _skin, 0.01f);
+                .Add(Ellipsoid(new(0f, -0.78f, 0.11f), new(0.04f, 0.065f, 0.06f)), _skin, 0.014f);
             for (var f = 0; f < 4; f++)
             {
                 var knuckle = new Vector3(0f, -0.84f, 0.07f + f * 0.026f);
-                var tip = knuckle + new Vector3(0.03f, -0.1f, 0.01f);
-                s.Add(RoundCone(knuckle, tip, 0.016f, 0.012f), _skin, 0.008f);
+                var tip = knuckle + new Vector3(0.03f, -0.1f, 0.014f);
+                s.Add(RoundCone(knuckle, tip, 0.016f, 0.012f), _skin, 0.0112f);
             }
-            return s.Add(RoundCone(new(0.02f, -0.76f, 0.16f), new(0.05f, -0.84f, 0.19f), 0.016f, 0.012f), _skin, 0.01f);
+            return s.Add(RoundCone(new(0.02f, -0.76f, 0.16f), new(0.05f, -0.84f, 0.19f), 0.016f, 0.012f), _skin, 0.014f);
         },
-        new(-0.06f, -0.97f, 0.03f), new(0.1f, -0.7f, 0.22f), 0.008f);
+        new(-0.06f, -0.97f, 0.03f), new(0.1f, -0.7f, 0.22f), 0.0112f);
 
     public static FigurePart Leg { get; } = new(() => new Sculpture { mottle = 0.12f }
             .Add(RoundCone(Vector3.Zero, new(0f, -0.38f, 0.03f), 0.11f, 0.08f), _skin)
@@ -111,5 +111,5 @@ internal static class DoubleHead
             .Add(Ellipsoid(new(0f, -Hip + 0.035f, 0.06f), new(0.07f, 0.04f, 0.13f)), _skin, 0.03f)
             .Paint(p => p.Y + 0.3f, _gown, 0.03f)
             .Detail(p => 0.004f * Noise(p * 25f)),
-        new(-0.13f, -Hip - 0.01f, -0.13f), new(0.13f, 0.12f, 0.22f), 0.022f);
+        new(-0.13f, -Hip - 0.01f, -0.13f), new(0.13f, 0.12f, 0.22f), 0.0308f);
 }

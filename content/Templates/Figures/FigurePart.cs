@@ -1,6 +1,6 @@
 using System.Numerics;
-using Grimlet.Platform;
 using Grimlet.Content.Templates.Sculpting;
+using Grimlet.Platform;
 
 namespace Grimlet.Content.Templates.Figures;
 

@@ -22,7 +22,7 @@ internal static class Girl
     private static readonly Color _dress = new(0.7f, 0.69f, 0.64f);
     private static readonly Color _dirt = new(0.35f, 0.32f, 0.27f);
     private static readonly Color _skin = new(0.58f, 0.6f, 0.6f);
-    private static readonly Color _hair = new(0.018f, 0.015f, 0.015f);
+    private static readonly Color _hair = new(0.018f, 0.015f, 0.021f);
 
     public static FigurePart Body { get; } = new(() => new Sculpture { mottle = 0.06f, creaseShade = 0.75f }
             .Add(RoundCone(new(0f, ShoulderY - 0.02f, 0f), new(0f, -0.22f, 0f), 0.085f, 0.24f), _dress)
@@ -38,7 +38,7 @@ internal static class Girl
                 var depth = Math.Clamp((ShoulderY - p.Y) / 0.6f, 0f, 1f);
                 return depth * (0.012f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 9f + p.Y * 3f) + 0.006f * Noise(p * 18f));
             }),
-        new(-0.3f, -0.3f, -0.3f), new(0.3f, 0.6f, 0.3f), 0.014f);
+        new(-0.3f, -0.3f, -0.3f), new(0.3f, 0.6f, 0.3f), 0.0196f);
 
     public static FigurePart Head { get; } = new(() => new Sculpture { mottle = 0.05f, creaseShade = 0.85f }
             .Add(Ellipsoid(new(0f, 0.13f, 0f), new(0.095f, 0.115f, 0.1f)), _skin)
@@ -51,7 +51,7 @@ internal static class Girl
             .Carve(Box(new(Eye.X, 0.1f, 0.11f), new(0.018f, 0.07f, 0.03f), 0.006f), 0.01f)
             .Carve(Sphere(new(Eye.X, Eye.Y, Eye.Z + 0.005f), 0.016f), 0.006f)
             .Detail(p => p.Y < 0.19f ? 0.004f * MathF.Sin(p.X * 170f + Noise(p * 12f) * 3f) : 0.002f * Noise(p * 40f)),
-        new(-0.14f, -0.4f, -0.13f), new(0.14f, 0.3f, 0.13f), 0.009f);
+        new(-0.14f, -0.4f, -0.13f), new(0.14f, 0.3f, 0.13f), 0.0126f);
 
     public static FigurePart Arm { get; } = new(() => new Sculpture { mottle = 0.08f }
             .Add(RoundCone(Vector3.Zero, new(0f, -0.2f, 0.01f), 0.032f, 0.024f), _skin)
@@ -59,11 +59,11 @@ internal static class Girl
             .Add(Ellipsoid(new(0f, -0.44f, 0.035f), new(0.014f, 0.035f, 0.028f)), _skin, 0.01f)
             .Add(Mirrored(RoundCone(new(0.006f, -0.47f, 0.03f), new(0.01f, -0.52f, 0.04f), 0.006f, 0.004f)), _skin, 0.004f)
             .Paint(Sphere(Vector3.Zero, 0.06f), _dress, 0.02f),
-        new(-0.05f, -0.54f, -0.04f), new(0.05f, 0.05f, 0.08f), 0.006f);
+        new(-0.05f, -0.54f, -0.04f), new(0.05f, 0.05f, 0.08f), 0.0072f);
 
     public static FigurePart Leg { get; } = new(() => new Sculpture { mottle = 0.08f }
             .Add(RoundCone(new(0f, -0.1f, 0f), new(0f, -Hip + 0.04f, 0f), 0.038f, 0.026f), _skin)
             .Add(Ellipsoid(new(0f, -Hip + 0.02f, 0.04f), new(0.028f, 0.02f, 0.07f)), _skin, 0.02f)
             .Paint(p => p.Y + Hip - 0.06f + 0.02f * Noise(p * 30f), _dirt, 0.03f),
-        new(-0.05f, -Hip - 0.01f, -0.05f), new(0.05f, 0f, 0.12f), 0.009f);
+        new(-0.05f, -Hip - 0.01f, -0.05f), new(0.05f, 0f, 0.12f), 0.0126f);
 }

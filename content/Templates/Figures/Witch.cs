@@ -16,10 +16,10 @@ internal static class Witch
     public const float Neck = 0.7f;
     public const float ShoulderX = 0.2f;
     public const float ShoulderY = 0.6f;
-    public static Vector3 EyeLeft { get; } = new(-0.04f, 0.15f, 0.085f);
+    public static Vector3 EyeLeft { get; } = new(-0.04f, 0.15f, 0.119f);
 
     private static readonly Color _cloak = new(0.15f, 0.1f, 0.16f);
-    private static readonly Color _hat = new(0.07f, 0.055f, 0.08f);
+    private static readonly Color _hat = new(0.07f, 0.055f, 0.112f);
     private static readonly Color _band = new(0.3f, 0.1f, 0.16f);
     private static readonly Color _skin = new(0.4f, 0.44f, 0.32f);
     private static readonly Color _hair = new(0.6f, 0.59f, 0.55f);
@@ -36,7 +36,7 @@ internal static class Witch
                 var depth = Math.Clamp((ShoulderY - p.Y) / 1.2f, 0f, 1f);
                 return depth * (0.02f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 7f + Noise(p * 3f) * 2f) + 0.008f * Noise(p * 12f));
             }),
-        new(-0.5f, -Hip - 0.01f, -0.5f), new(0.5f, 0.72f, 0.5f), 0.024f);
+        new(-0.5f, -Hip - 0.01f, -0.5f), new(0.5f, 0.72f, 0.5f), 0.0336f);
 
     public static FigurePart Head { get; } = new(() =>
         {
@@ -62,21 +62,21 @@ internal static class Witch
                     : 0.003f * Noise(p * 30f));
             return s;
         },
-        new(-0.32f, -0.22f, -0.32f), new(0.34f, 0.66f, 0.32f), 0.011f);
+        new(-0.32f, -0.22f, -0.32f), new(0.34f, 0.66f, 0.32f), 0.0154f);
 
     public static FigurePart Sleeve { get; } = new(() => new Sculpture { mottle = 0.1f, creaseShade = 0.7f }
             .Add(Sphere(Vector3.Zero, 0.07f), _cloak)
             .Add(RoundCone(Vector3.Zero, new(0f, -0.6f, 0.06f), 0.06f, 0.1f), _cloak, 0.04f)
             .Carve(Sphere(new(0f, -0.72f, 0.07f), 0.11f), 0.02f)
             .Detail(p => 0.008f * MathF.Sin(MathF.Atan2(p.Z - 0.03f, p.X) * 5f + p.Y * 6f)),
-        new(-0.14f, -0.75f, -0.1f), new(0.14f, 0.1f, 0.2f), 0.02f);
+        new(-0.14f, -0.75f, -0.1f), new(0.14f, 0.1f, 0.2f), 0.028f);
 
     /// <summary>Long knotted fingers, each a crooked chain of joints.</summary>
     public static FigurePart Hand { get; } = new(() =>
         {
             var s = new Sculpture { mottle = 0.15f, creaseShade = 0.4f, creaseReach = 0.012f }
                 .Add(RoundCone(new(0f, -0.55f, 0.05f), new(0f, -0.66f, 0.065f), 0.022f, 0.026f), _skin, 0.01f)
-                .Add(Ellipsoid(new(0f, -0.69f, 0.07f), new(0.018f, 0.04f, 0.035f)), _skin, 0.012f);
+                .Add(Ellipsoid(new(0f, -0.69f, 0.07f), new(0.018f, 0.04f, 0.035f)), _skin, 0.0168f);
             var bends = new[] { (12f, -8f), (-10f, 14f), (16f, 4f), (-6f, -12f) };
             for (var f = 0; f < 4; f++)
             {
@@ -88,11 +88,11 @@ internal static class Witch
                     dir = Vector3.Normalize(Vector3.TransformNormal(dir, turn));
                     var next = at + dir * (0.05f - j * 0.008f);
                     s.Add(RoundCone(at, next, 0.008f - j * 0.0015f, 0.007f - j * 0.0015f), _bark, 0.004f)
-                     .Add(Sphere(next, 0.0085f - j * 0.0015f), _bark, 0.003f);
+                     .Add(Sphere(next, 0.0085f - j * 0.0015f), _bark, 0.0042f);
                     at = next;
                 }
             }
-            return s.Paint(p => p.Y + 0.7f, _skin, 0.03f);
+            return s.Paint(p => p.Y + 0.7f, _skin, 0.042f);
         },
-        new(-0.08f, -0.92f, -0.04f), new(0.1f, -0.52f, 0.16f), 0.0055f);
+        new(-0.08f, -0.92f, -0.04f), new(0.1f, -0.52f, 0.16f), 0.0062f);
 }
