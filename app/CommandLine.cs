@@ -112,6 +112,7 @@ internal sealed record CommandLine(WindowOptions Window)
             Company = GameContent.Company,
             Width = width,
             Height = height,
+            IconPath = Path.Combine(GameContent.ResourceFolder, "Textures", "Ui", "AppIcon.png"),
             ScreenshotPath = shotAt is null ? shot : null,
             ScreenshotAfterSeconds = after,
             Input = botSeed is null ? null : new Grimlet.Platform.ScriptedInput { ScreenWidth = width, ScreenHeight = height },

@@ -89,7 +89,7 @@ public class SpatialSoundTests
     }
 
     [Fact]
-    public void The_mix_follows_the_source_and_the_listener_each_frame_and_scales_by_volume_and_bus()
+    public void The_mix_follows_the_source_and_the_listener_each_frame_and_scales_by_volume_bus_and_master()
     {
         using var s = new Stage();
         var far = s.At(new Vector3(0f, 0f, 15f)).OutputVolume;
@@ -105,6 +105,8 @@ public class SpatialSoundTests
         s.Source.group = bus;
         s.Source.Volume = 0.6f;
         Assert.Equal(0.3f, s.Source.OutputVolume, 4);
+        AudioListener.Volume = 0.5f;
+        Assert.Equal(0.15f, s.Source.OutputVolume, 4);
     }
 
     [Fact]

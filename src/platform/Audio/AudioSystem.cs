@@ -9,6 +9,7 @@ public sealed class AudioSystem : IEngineModule, IDisposable
     private readonly Engine _engine;
     private readonly List<SoundSource> _playing = new();
     private readonly List<AudioListener> _listeners = new();
+    private float _masterVolume = 1f;
 
     public AudioSystem(Engine engine, IAudioBackend backend)
     {
@@ -21,6 +22,17 @@ public sealed class AudioSystem : IEngineModule, IDisposable
     /// <summary>The ears positional sources are heard by: the latest active listener, or none.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
+    /// <summary>The last factor of every sound, after the game's own mix: 0 to 1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = MathUtil.Clamp01(float.IsFinite(value) ? value : 1f);
+            foreach (var source in _playing) Mix(source);
+        }
+    }
+
     /// <summary>The engine's sound; silent unless the host installed a device first.</summary>
     public static AudioSystem For(Engine engine)
     {
@@ -31,12 +43,13 @@ public sealed class AudioSystem : IEngineModule, IDisposable
     }
 
     /// <summary>
-    /// The whole volume chain of a source, in one place: its own volume, its bus, and for a positional source the
-    /// distance and side from the listener. Without a listener a positional source is heard as if beside the ear.
+    /// The whole volume chain of a source, in one place: its own volume, its bus, the master volume, and for a
+    /// positional source the distance and side from the listener. Without a listener a positional source is heard
+    /// as if beside the ear.
     /// </summary>
     public (float Gain, float Pan) OutputOf(SoundSource source)
     {
-        var gain = source.Volume * (source.group?.Volume ?? 1f);
+        var gain = source.Volume * (source.group?.Volume ?? 1f) * _masterVolume;
         if (!source.spatial || Listener is not { } listener) return (gain, 0f);
         var ear = listener.Transform;
         var (distanceGain, pan) = SpatialMix.Of(source.Transform.Position, source.minDistance, source.maxDistance,
