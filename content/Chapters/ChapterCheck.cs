@@ -20,8 +20,8 @@ public static class ChapterCheck
         problems.AddRange(textures.Missing.Select(t => $"the texture {t} is missing"));
         if (store.Load<Texture>("Textures/" + chapter.LoadingPictureName) is null)
             problems.Add($"the loading picture Textures/{chapter.LoadingPictureName} is missing");
-        foreach (var (what, clip) in Clips(chapter))
-            if (clip is not null && store.Load<SoundClip>(SoundFolder + clip) is null)
+        foreach (var (what, clip) in Clips(chapter, look))
+            if (store.Load<SoundClip>(SoundFolder + clip) is null)
                 problems.Add($"the {what} clip {SoundFolder}{clip} is missing");
 
         var mapFile = Path.Combine(mapFolder, chapter.MapName + ".txt");
@@ -36,12 +36,14 @@ public static class ChapterCheck
         if (problems.Count > 0) throw new ChapterRecordException(chapter.Name, problems);
     }
 
-    private static IEnumerable<(string What, string? Clip)> Clips(ChapterRecord c) =>
+    private static IEnumerable<(string What, string Clip)> Clips(ChapterRecord c, ChapterLook look) =>
     [
-        ("music", c.Music),
-        ("ambience", c.Ambience),
-        ("footstep", c.Footsteps),
+        ("music", ChapterSounds.Music(c)),
+        ("ambience", ChapterSounds.Ambience(c)),
         ("monster presence", c.Monster.PresenceSound),
         ("monster kill", c.Monster.KillSound),
+        ("dripping tap", ChapterSounds.Drip),
+        ("buzzing lamp", ChapterSounds.LampBuzz),
+        .. look.floors.Keys.SelectMany(surface => ChapterSounds.Takes(ChapterSounds.StepsOf(c, surface)).Select(t => ($"{surface} footstep", t))),
     ];
 }
