@@ -113,7 +113,7 @@ internal static class OptionsPanel
         var strip = UiBuild.Rect("Calibration", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, RowY(row)), new Vector2(420f, 76f));
         UiBuild.Fill(strip, Color.Black);
         var picture = strip.AddComponent(new UIBrightnessPicture());
-        var levels = new[] { 0.012f, 0.025f, 0.045f, 0.07f, 0.1f };
+        var levels = new[] { 0.002f, 0.005f, 0.01f, 0.02f, 0.04f };
         for (var i = 0; i < levels.Length; i++)
         {
             var mark = UiBuild.Rect("Mark " + i, strip, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f + i * 80f, 0f), new Vector2(64f, 52f));
