@@ -3,6 +3,7 @@ using Grimlet.Content.Catalog;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
@@ -20,7 +21,9 @@ public static class LevelUiScene
     /// <summary>A monster closer than this starts to tint the screen.</summary>
     public const float VeinsDistance = 9f;
     private const float Margin = 40f;
-    private const float SubtitleSize = 50f;
+    private const float SubtitleSize = 62f;
+    private const float PauseRowTop = -170f;
+    private const float PauseRowStep = 100f;
 
     private static readonly Color _dim = new(0f, 0f, 0f, 0.6f);
     /// <summary>The accent red, lifted so a title in it reads on the black.</summary>
@@ -86,9 +89,10 @@ public static class LevelUiScene
     {
         var window = UiBuild.Stretch("InnerVoiceUi", canvas);
         var band = UiBuild.Rect("Band", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1560f, 190f));
-        UiBuild.Fill(band, _dim);
+        var box = UiBuild.Fill(band, _dim);
         var label = UiBuild.Localized(UiBuild.Stretch("Subtitle", band, 22f), "voice_empty", SubtitleSize, Palette.Bone, TextAnchor.MiddleCenter);
-        var skip = Button("Skip", window, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(280f, 90f), "skip", 38f);
+        window.AddComponent(new UISubtitleStyle { label = label, box = box });
+        var skip = Widgets.Button("Skip", window, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(280f, 90f), "skip", 38f);
         skip.AddComponent(new UISkipInnerVoiceButton());
         return window.AddComponent(new InnerVoiceUi { type = UIInGameElementTypes.InnerVoiceUi, innerVoiceTextLabel = label });
     }
@@ -116,7 +120,7 @@ public static class LevelUiScene
         // The map camera follows the player, so the player is always at the centre, arrow or not.
         UiBuild.Fill(UiBuild.Rect("Here", mapPanel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 8f)), Palette.Bone);
 
-        var pauseButton = Button("Pause", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Margin + 4f), new Vector2(110f, 110f), null, 0f);
+        var pauseButton = Widgets.Button("Pause", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Margin + 4f), new Vector2(110f, 110f), null, 0f);
         Icon(pauseButton, "Pause", Vector2.Zero, 54f, Palette.Bone, centred: true);
         var toPause = pauseButton.AddComponent(new UIInGameButton { type = UIInGameElementTypes.PauseUi });
         toPause.onClick.Add(() => pause.PauseGame(true));
@@ -125,9 +129,9 @@ public static class LevelUiScene
         var container = bonusRow.AddComponent(new BonusContainer());
         for (var k = 0; k < _bonusLooks.Length; k++) container.bonuses.Add(BonusButton(bonusRow, k));
 
-        var interact = Button("Interact", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin + 180f), new Vector2(330f, 110f), "interact", 40f, active: false);
+        var interact = Widgets.Button("Interact", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin + 180f), new Vector2(330f, 110f), "interact", 40f, active: false);
         Icon(interact, "Hand", new Vector2(18f, 0f), 64f, Palette.Bone);
-        KeyHint(interact, "E");
+        KeyHint(interact, GameAction.Interact);
         var interactButton = interact.AddComponent(new UIInteractButton());
 
         BuildJoystick(window.Transform);
@@ -158,7 +162,7 @@ public static class LevelUiScene
             fillMethod = FillMethod.Radial360,
             raycastTarget = false,
         });
-        KeyHint(obj, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        KeyHint(obj, GameAction.Bonus1 + k);
         var item = GameDataManager.BonusItems.Find(i => i.bonusType == type)
                    ?? Resources.LoadAll<BonusItem>(GameCatalog.Folder).Find(i => i.bonusType == type);
         return obj.AddComponent(new UIBonusButton
@@ -169,18 +173,32 @@ public static class LevelUiScene
         });
     }
 
+    /// <summary>
+    /// The pause window: the five settings and the ways on or out on its first page (restart, the menu and
+    /// quitting each ask once, as they lose the run), and the player's options on its second.
+    /// </summary>
     private static PauseUi BuildPause(SceneObject canvas)
     {
         var window = UiBuild.Stretch("PauseUi", canvas);
         window.AddComponent(new Image { color = _dim, raycastTarget = true });
-        var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 760f));
+        var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 900f));
         Title(panel, "pause_title", Palette.Bone);
         var music = SliderRow(panel, "Music", "pause_music", 0, 0f, 1f);
         var sfx = SliderRow(panel, "Effects", "pause_sfx", 1, 0f, 1f);
         var sensitivity = SliderRow(panel, "Sensitivity", "pause_sensitivity", 2, 0.05f, 1f);
         var toggle = ToggleRow(panel, 3);
-        var resume = Button("Resume", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(420f, 110f), "pause_resume", 44f);
+        var bottom = new Vector2(0.5f, 0f);
+        var resume = Widgets.Button("Resume", panel, bottom, new Vector2(1f, 0f), new Vector2(-10f, 170f), new Vector2(440f, 100f), "pause_resume", 40f);
         var resumeButton = resume.AddComponent(new UIInGameButton { type = UIInGameElementTypes.Hud });
+        var options = Widgets.Button("Options", panel, bottom, new Vector2(0f, 0f), new Vector2(10f, 170f), new Vector2(440f, 100f), "pause_options", 40f);
+        ConfirmedButton(panel, "Restart", "restart", -300f, new UIRestartButton());
+        ConfirmedButton(panel, "Exit", "exit_menu", 0f, new UIExitButton { menuData = GameCatalog.MenuScene });
+        ConfirmedButton(panel, "Quit", "pause_quit", 300f, new UIQuitButton());
+
+        var optionsPage = UiBuild.Stretch("OptionsPage", window, active: false);
+        var optionsPanel = OptionsPanel.Build(optionsPage);
+        var back = Widgets.Button("Back", optionsPanel, bottom, bottom, new Vector2(0f, 36f), new Vector2(420f, 90f), "options_back", 38f);
+
         var pause = window.AddComponent(new PauseUi
         {
             type = UIInGameElementTypes.PauseUi,
@@ -189,13 +207,29 @@ public static class LevelUiScene
             sensitivitySlider = sensitivity,
             fixedCameraToggle = toggle,
             resumeButton = resumeButton,
+            mainPage = panel,
+            optionsPage = optionsPage,
         });
         resumeButton.onClick.Add(() => pause.PauseGame(false));
+        options.AddComponent(new UIActionButton { action = () => pause.ShowOptions(true) });
+        back.AddComponent(new UIActionButton { action = () => pause.ShowOptions(false) });
         music.OnValueChanged += _ => pause.SetMusicValue();
         sfx.OnValueChanged += _ => pause.SetSfxValue();
         sensitivity.OnValueChanged += _ => pause.SetSensitivityValue();
         toggle.OnValueChanged += _ => pause.SetCameraFixed();
         return pause;
+    }
+
+    /// <summary>A button of the pause window that asks once before <paramref name="action"/> (kept on a hidden object of its own) runs.</summary>
+    private static void ConfirmedButton(SceneObject panel, string name, string key, float x, UIBaseButton action)
+    {
+        var obj = Widgets.Button(name, panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 45f), new Vector2(280f, 100f), key, 34f);
+        new SceneObject(name + "Action", obj.Transform).AddComponent(action);
+        obj.AddComponent(new UIConfirmButton
+        {
+            confirmed = () => action.OnPointerClick(new PointerEventData(-1, Vector2.Zero)),
+            caption = obj.GetComponentInChildren<MurkwellGames.Core.Localization.LocalizationText>(includeInactive: true),
+        });
     }
 
     private static LivesUi BuildLives(SceneObject canvas)
@@ -258,9 +292,9 @@ public static class LevelUiScene
 
     private static void SceneChangeButtons(SceneObject panel)
     {
-        var restart = Button("Restart", panel, new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 50f), new Vector2(400f, 110f), "restart", 44f);
+        var restart = Widgets.Button("Restart", panel, new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 50f), new Vector2(400f, 110f), "restart", 44f);
         restart.AddComponent(new UIRestartButton());
-        var exit = Button("Exit", panel, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(20f, 50f), new Vector2(400f, 110f), "exit_menu", 44f);
+        var exit = Widgets.Button("Exit", panel, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(20f, 50f), new Vector2(400f, 110f), "exit_menu", 44f);
         exit.AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });
     }
 
@@ -270,46 +304,18 @@ public static class LevelUiScene
 
     private static Slider SliderRow(SceneObject panel, string name, string key, int row, float min, float max)
     {
-        var y = -190f - row * 110f;
+        var y = PauseRowTop - row * PauseRowStep;
         UiBuild.Localized(UiBuild.Rect(name + "Label", panel, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, y), new Vector2(440f, 80f)),
             key, 38f, Palette.Bone, TextAnchor.MiddleLeft);
-        var track = UiBuild.Rect(name + "Slider", panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), new Vector2(420f, 44f));
-        track.AddComponent(new Image { color = Palette.BarTrack, raycastTarget = true });
-        var fill = UiBuild.Stretch("Fill", track);
-        UiBuild.Fill(fill, Palette.BoneDim);
-        var handle = UiBuild.Rect("Handle", track, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 64f));
-        UiBuild.Fill(handle, Palette.Bone);
-        var slider = track.AddComponent(new Slider
-        {
-            minValue = min,
-            maxValue = max,
-            fillRect = fill.GetComponent<RectTransform>(),
-            handleRect = handle.GetComponent<RectTransform>(),
-        });
-        // Start away from any settings value, so opening the window always draws the current one.
-        slider.SetValueWithoutNotify(min);
-        return slider;
+        return Widgets.Slider(name + "Slider", panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), new Vector2(420f, 44f), min, max);
     }
 
     private static Toggle ToggleRow(SceneObject panel, int row)
     {
-        var y = -190f - row * 110f;
+        var y = PauseRowTop - row * PauseRowStep;
         UiBuild.Localized(UiBuild.Rect("FixedCameraLabel", panel, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, y), new Vector2(700f, 80f)),
             "pause_fixed_camera", 38f, Palette.Bone, TextAnchor.MiddleLeft);
-        var box = UiBuild.Rect("FixedCamera", panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), new Vector2(64f, 64f));
-        box.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
-        var check = UiBuild.Fill(UiBuild.Stretch("Check", box, 12f), Palette.Blood);
-        return box.AddComponent(new Toggle { graphic = check });
-    }
-
-    /// <summary>A panel that takes taps, with a translated caption (none when <paramref name="key"/> is null).</summary>
-    private static SceneObject Button(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string? key, float fontSize, bool active = true)
-    {
-        var obj = UiBuild.Rect(name, parent, anchor, pivot, position, size, active);
-        obj.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
-        UiBuild.Fill(UiBuild.Stretch("Body", obj, 2f), Palette.Panel);
-        if (key is not null) UiBuild.Localized(UiBuild.Stretch("Caption", obj, 10f), key, fontSize, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
-        return obj;
+        return Widgets.ToggleBox("FixedCamera", panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), 64f);
     }
 
     private static void Icon(SceneObject parent, string texture, Vector2 position, float size, Color color, bool centred = false)
@@ -319,9 +325,13 @@ public static class LevelUiScene
         obj.AddComponent(new Image { sprite = new Sprite(texture, UiBuild.Texture("Ui/" + texture)), color = color, raycastTarget = false });
     }
 
-    private static void KeyHint(SceneObject button, string key)
+    /// <summary>The action's key (or gamepad button) on a dark cap at the button's top right, to read at a glance.</summary>
+    private static void KeyHint(SceneObject button, GameAction action)
     {
-        var hint = UiBuild.Rect("Key", button, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-6f, -4f), new Vector2(40f, 40f));
-        UiBuild.Label(hint, key, UiBuild.Font("FiguresFont"), 30f, Palette.BoneDim, TextAnchor.MiddleCenter);
+        var hint = UiBuild.Rect("Key", button, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-10f, -10f), new Vector2(64f, 52f));
+        UiBuild.Fill(hint, Palette.PanelEdge);
+        UiBuild.Fill(UiBuild.Stretch("Cap", hint, 2f), new Color(0.02f, 0.015f, 0.015f, 0.95f));
+        var label = UiBuild.Label(UiBuild.Stretch("Label", hint), "", UiBuild.Font("FiguresFont"), 36f, Palette.Bone, TextAnchor.MiddleCenter);
+        hint.AddComponent(new UIKeyHint { action = action, label = label });
     }
 }

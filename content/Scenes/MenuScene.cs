@@ -56,6 +56,7 @@ public static class MenuScene
         var bonuses = Button(side, "BonusesButton", "menu_bonuses", UIMenuElementTypes.Bonuses, 1);
         var settings = Button(side, "SettingsButton", "menu_settings", UIMenuElementTypes.Settings, 2);
         var credits = Button(side, "CreditsButton", "menu_credits", UIMenuElementTypes.Credits, 3);
+        ButtonShape(side, "QuitButton", "menu_quit", 4).AddComponent(new UIQuitButton());
 
         var version = UiBuild.Rect("Version", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-48f, 36f), new Vector2(400f, 40f));
         var versionText = UiBuild.Label(version, "", UiBuild.Font("FiguresFont"), 26f, Palette.BoneDim, TextAnchor.LowerRight);
@@ -71,7 +72,10 @@ public static class MenuScene
         });
     }
 
-    private static UIMenuButton Button(SceneObject parent, string name, string key, UIMenuElementTypes opens, int row, bool primary = false)
+    private static UIMenuButton Button(SceneObject parent, string name, string key, UIMenuElementTypes opens, int row, bool primary = false) =>
+        ButtonShape(parent, name, key, row, primary).AddComponent(new UIMenuButton { type = opens });
+
+    private static SceneObject ButtonShape(SceneObject parent, string name, string key, int row, bool primary = false)
     {
         var y = 420f - row * 104f;
         var button = UiBuild.Rect(name, parent, new Vector2(0f, 0f), new Vector2(0f, 0.5f), new Vector2(110f, y), new Vector2(480f, 84f));
@@ -92,6 +96,6 @@ public static class MenuScene
             label = text,
             labelHover = Palette.Bone,
         });
-        return button.AddComponent(new UIMenuButton { type = opens });
+        return button;
     }
 }
