@@ -15,6 +15,7 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static float GetAxis(string axis) => S.GetAxis(axis);
+    public static bool RightMouseDown => S.RightMouseDown;
 }
 
 /// <summary>Cursor lock and visibility, applied by the host each frame.</summary>

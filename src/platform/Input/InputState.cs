@@ -20,6 +20,8 @@ public sealed class InputState
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _heldBefore = new bool[(int)Key.Count];
     private bool _mouseWasDown;
+    private bool _rightHeld;
+    private bool _rightHeldBefore;
     private Vector2 _mouseBefore;
     private bool _lookActive;
 
@@ -39,6 +41,9 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
 
+    /// <summary>The right mouse button went down this frame; the left one is finger 0 of the touches.</summary>
+    public bool RightMouseDown => _rightHeld && !_rightHeldBefore;
+
     /// <summary>"Horizontal" (A/D, ←/→) and "Vertical" (W/S, ↑/↓), each −1, 0 or 1.</summary>
     public float GetAxis(string axis) => axis switch
     {
@@ -56,6 +61,8 @@ public sealed class InputState
         _source.Poll(_raw);
         Array.Copy(_held, _heldBefore, _held.Length);
         Array.Copy(_raw.keysHeld, _held, _held.Length);
+        _rightHeldBefore = _rightHeld;
+        _rightHeld = _raw.mouseRightHeld;
         _touches.Clear();
         ReadTouchPoints();
         if (CursorLocked) ReadLockedMouse();
