@@ -123,7 +123,7 @@ public static class LevelUiScene
 
         var interact = UiButtons.Panel("Interact", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin + 180f), new Vector2(330f, 110f), "interact", 40f, active: false);
         UiKit.Icon(interact, "Hand", new Vector2(18f, 0f), 64f, Palette.Bone);
-        UiKit.KeyHint(interact, "E");
+        UiKit.KeyHint(interact, GameAction.Interact);
         var interactButton = interact.AddComponent(new UIInteractButton());
 
         BuildJoystick(window.Transform);
@@ -154,7 +154,7 @@ public static class LevelUiScene
             fillMethod = FillMethod.Radial360,
             raycastTarget = false,
         });
-        UiKit.KeyHint(obj, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UiKit.KeyHint(obj, GameAction.Bonus1 + k);
         var item = GameDataManager.BonusItems.Find(i => i.bonusType == type)
                    ?? Resources.LoadAll<BonusItem>(GameCatalog.Folder).Find(i => i.bonusType == type);
         return obj.AddComponent(new UIBonusButton

@@ -7,7 +7,7 @@ namespace Grimlet.Content.Ui;
 /// Keyboard habits of a window: the arrow keys or W and S (A and D too) step a visible focus through the
 /// window's controls (its <see cref="HoverTint"/>s, in hierarchy order, wrapping at both ends), Enter presses
 /// the focused one, left and right work a focused slider or arrow pair, and Escape or the right mouse button press
-/// <see cref="back"/>. A control that something covers (a fader, a panel opened over it) is out of reach,
+/// <see cref="back"/>; a gamepad's pad, A and B do the same. A control that something covers (a fader, a panel opened over it) is out of reach,
 /// so keys cannot do what the mouse could not. The first key only shows where the focus is.
 /// </summary>
 public sealed class FocusNavigator : SceneComponent
@@ -42,16 +42,16 @@ public sealed class FocusNavigator : SceneComponent
     /// <summary>Handles this frame's keys; true when a focus key was used.</summary>
     internal bool Steer(InputState input, bool focusShown)
     {
-        if ((input.GetKeyDown(Key.Escape) || input.RightMouseDown) && back is SceneComponent target)
+        if ((input.GetKeyDown(Key.Escape) || input.RightMouseDown || input.GetButtonDown(GamepadButton.B)) && back is SceneComponent target)
         {
             if (Reachable(target.SceneObject)) Press(back, target.SceneObject);
             return false;
         }
-        var previous = input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W);
-        var next = input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S);
-        var left = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A);
-        var right = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D);
-        var enter = input.GetKeyDown(Key.Enter);
+        var previous = input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W) || input.GetButtonDown(GamepadButton.DPadUp);
+        var next = input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S) || input.GetButtonDown(GamepadButton.DPadDown);
+        var left = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A) || input.GetButtonDown(GamepadButton.DPadLeft);
+        var right = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.GetButtonDown(GamepadButton.DPadRight);
+        var enter = input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.A);
         if (!(previous || next || left || right || enter)) return false;
 
         CollectReachable();

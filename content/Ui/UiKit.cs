@@ -43,11 +43,20 @@ internal static class UiKit
 
     public static Sprite UiSprite(string texture) => new(texture, UiBuild.Texture("Ui/" + texture));
 
-    /// <summary>The key that works a control, in the control's top right corner; the label is whatever the key is bound to.</summary>
+    /// <summary>A key's name on a dark cap at a control's top right corner, to read at a glance.</summary>
     public static TextLabel KeyHint(SceneObject control, string label)
     {
-        var hint = UiBuild.Rect("Key", control, Vector2.One, Vector2.One, new Vector2(-6f, -4f), new Vector2(40f, 40f));
-        return UiBuild.Label(hint, label, UiBuild.Font("FiguresFont"), 30f, Palette.BoneDim, TextAnchor.MiddleCenter);
+        var hint = UiBuild.Rect("Key", control, Vector2.One, Centre, new Vector2(-10f, -10f), new Vector2(64f, 52f));
+        UiBuild.Fill(hint, Palette.PanelEdge);
+        UiBuild.Fill(UiBuild.Stretch("Cap", hint, 2f), new Color(0.02f, 0.015f, 0.015f, 0.95f));
+        return UiBuild.Label(UiBuild.Stretch("Label", hint), label, UiBuild.Font("FiguresFont"), 36f, Palette.Bone, TextAnchor.MiddleCenter);
+    }
+
+    /// <summary>The key hint of an action: it names the action's bound key (or gamepad button) and follows rebinding.</summary>
+    public static UIKeyHint KeyHint(SceneObject control, GameAction action)
+    {
+        var label = KeyHint(control, "");
+        return label.Transform.Parent!.SceneObject.AddComponent(new UIKeyHint { action = action, label = label });
     }
 
     /// <summary>
