@@ -54,7 +54,7 @@ internal sealed record CommandLine(WindowOptions Window)
                     if (shot is null) { error = "--screenshot needs a file name"; return null; }
                     break;
                 case "--after":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out after) || after < 0f)
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out after) || !float.IsFinite(after) || after < 0f)
                     {
                         error = "--after needs a number of seconds";
                         return null;

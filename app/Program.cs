@@ -27,8 +27,17 @@ if (options.View is { } level)
 }
 
 using var menuBot = options.MenuBotSeed is null ? null : new MenuBotRun();
+// One game per data folder: a second copy would save over the first one's progress.
+var environment = menuBot?.Environment ?? HostEnvironment.ForDesktop(options.Window.Company, options.Window.Title);
+if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock))
+{
+    Console.Error.WriteLine($"{options.Window.Title} is already running on this data folder ({environment.DataFolder})");
+    return 1;
+}
+using var instanceScope = instanceLock;
+
 WindowHost host;
-try { host = new WindowHost(options.Window, menuBot?.Environment, GameContent.ResourceFolder); }
+try { host = new WindowHost(options.Window, environment, GameContent.ResourceFolder); }
 catch (WindowUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);

@@ -21,10 +21,13 @@ public sealed class PlaySession : IDisposable
     public HeadlessHost Host { get; }
     public Player Player => GameManager.Instance!.player!;
 
-    /// <summary>Starts the game and launches the level; null (with the reason) if the level never came up.</summary>
-    public static PlaySession? Start(ChapterType chapter, DifficultyTypes difficulty, int seed, out string error)
+    /// <summary>
+    /// Starts the game and launches the level; null (with the reason) if the level never came up. Without
+    /// an environment the game's folders are fresh temporary ones.
+    /// </summary>
+    public static PlaySession? Start(ChapterType chapter, DifficultyTypes difficulty, int seed, out string error, HostEnvironment? environment = null)
     {
-        var host = new HeadlessHost(GameContent.ResourceFolder);
+        var host = new HeadlessHost(GameContent.ResourceFolder, environment);
         GameContent.Register(host.Engine);
         GameRandom.Seed(seed);
         GameInitializer.StartingSceneOverride = () =>

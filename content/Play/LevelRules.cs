@@ -56,7 +56,7 @@ public static class LevelRules
         {
             locked = locked,
             animator = doorObject.GetComponentInChildren<Animator>(includeInactive: true),
-            audioSource = doorObject.AddComponent(new SoundSource()),
+            audioSource = doorObject.AddComponent(SoundReach.Door()),
         });
         for (var side = 0; side < 2; side++)
         {

@@ -3,6 +3,7 @@ using Grimlet.Content.Catalog;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
@@ -20,7 +21,7 @@ public static class LevelUiScene
     /// <summary>A monster closer than this starts to tint the screen.</summary>
     public const float VeinsDistance = 9f;
     private const float Margin = 40f;
-    private const float SubtitleSize = 50f;
+    private const float SubtitleSize = 62f;
 
     private static readonly (BonusTypes Type, string Icon, Color Glow)[] _bonusLooks =
     {
@@ -83,8 +84,9 @@ public static class LevelUiScene
     {
         var window = UiBuild.Stretch("InnerVoiceUi", canvas);
         var band = UiBuild.Rect("Band", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1560f, 190f));
-        UiBuild.Fill(band, Palette.Dim);
+        var box = UiBuild.Fill(band, Palette.Dim);
         var label = UiBuild.Localized(UiBuild.Stretch("Subtitle", band, 22f), "voice_empty", SubtitleSize, Palette.Bone, TextAnchor.MiddleCenter);
+        window.AddComponent(new UISubtitleStyle { label = label, box = box });
         var skip = UiButtons.Panel("Skip", window, Vector2.One, Vector2.One, new Vector2(-Margin, -Margin), new Vector2(280f, 90f), "skip", 38f);
         skip.AddComponent(new UISkipInnerVoiceButton());
         return window.AddComponent(new InnerVoiceUi { type = UIInGameElementTypes.InnerVoiceUi, innerVoiceTextLabel = label });
@@ -165,16 +167,30 @@ public static class LevelUiScene
         });
     }
 
+    /// <summary>
+    /// The pause window: the five settings and the ways on or out on its first page (restart, the menu and
+    /// quitting each ask once, as they lose the run), and the player's options on its second.
+    /// </summary>
     private static PauseUi BuildPause(SceneObject canvas)
     {
         var window = UiKit.DimmedWindow("PauseUi", canvas);
-        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1000f, 760f));
-        UiKit.Title(panel, "pause_title", Palette.Bone);
-        var settings = SettingsPanel.Build(UiKit.Column("Settings", panel, top: 150f, height: 420f, inset: 40f, spacing: 30f));
-        var resume = UiButtons.Panel("Resume", panel, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 110f), "pause_resume");
-        var resumeButton = resume.AddComponent(new UIInGameButton { type = UIInGameElementTypes.Hud });
-        // Escape is the pause window's own: it resumes.
+        // Escape is the pause window's own: it resumes (or leaves the options page).
         window.AddComponent(new FocusNavigator());
+        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1000f, 900f));
+        UiKit.Title(panel, "pause_title", Palette.Bone);
+        var settings = SettingsPanel.Build(UiKit.Column("Settings", panel, top: 130f, height: 380f, inset: 40f, spacing: 20f));
+        var bottom = UiKit.Bottom;
+        var resume = UiButtons.Panel("Resume", panel, bottom, new Vector2(1f, 0f), new Vector2(-10f, 170f), new Vector2(440f, 100f), "pause_resume", 40f);
+        var resumeButton = resume.AddComponent(new UIInGameButton { type = UIInGameElementTypes.Hud });
+        var options = UiButtons.Panel("Options", panel, bottom, new Vector2(0f, 0f), new Vector2(10f, 170f), new Vector2(440f, 100f), "pause_options", 40f);
+        ConfirmedButton(panel, "Restart", "restart", -300f, new UIRestartButton());
+        ConfirmedButton(panel, "Exit", "exit_menu", 0f, new UIExitButton { menuData = GameCatalog.MenuScene });
+        ConfirmedButton(panel, "Quit", "pause_quit", 300f, new UIQuitButton());
+
+        var optionsPage = UiBuild.Stretch("OptionsPage", window, active: false);
+        var optionsPanel = OptionsPanel.Build(optionsPage);
+        var back = UiButtons.Panel("Back", optionsPanel, bottom, bottom, new Vector2(0f, 36f), new Vector2(420f, 90f), "options_back", 38f);
+
         var pause = window.AddComponent(new PauseUi
         {
             type = UIInGameElementTypes.PauseUi,
@@ -183,10 +199,26 @@ public static class LevelUiScene
             sensitivitySlider = settings.Sensitivity,
             fixedCameraToggle = settings.FixedCamera,
             resumeButton = resumeButton,
+            mainPage = panel,
+            optionsPage = optionsPage,
         });
         resumeButton.onClick.Add(() => pause.PauseGame(false));
+        options.AddComponent(new UIActionButton { action = () => pause.ShowOptions(true) });
+        back.AddComponent(new UIActionButton { action = () => pause.ShowOptions(false) });
         settings.Bind(pause.SetMusicValue, pause.SetSfxValue, pause.SetSensitivityValue, pause.SetCameraFixed);
         return pause;
+    }
+
+    /// <summary>A button of the pause window that asks once before <paramref name="action"/> (kept on a hidden object of its own) runs.</summary>
+    private static void ConfirmedButton(SceneObject panel, string name, string key, float x, UIBaseButton action)
+    {
+        var obj = UiButtons.Panel(name, panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 45f), new Vector2(280f, 100f), key, 34f);
+        new SceneObject(name + "Action", obj.Transform).AddComponent(action);
+        obj.AddComponent(new UIConfirmButton
+        {
+            confirmed = () => action.OnPointerClick(new PointerEventData(-1, Vector2.Zero)),
+            caption = obj.GetComponentInChildren<MurkwellGames.Core.Localization.LocalizationText>(includeInactive: true),
+        });
     }
 
     private static LivesUi BuildLives(SceneObject canvas)
@@ -200,7 +232,7 @@ public static class LevelUiScene
         {
             var icon = new SceneObject("Skull");
             icon.AddComponent(new RectTransform { sizeDelta = new Vector2(170f, 170f) });
-            icon.AddComponent(new Image { sprite = new Sprite("Skull", UiBuild.Texture("Ui/Skull")), raycastTarget = false });
+            icon.AddComponent(new Image { sprite = UiKit.UiSprite("Skull"), raycastTarget = false });
             icon.AddComponent(new Animator { Controller = new SkullFade() });
             return icon;
         });

@@ -52,11 +52,12 @@ public static class MenuScene
         var tagline = UiBuild.Rect("Tagline", side, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(114f, -356f), new Vector2(520f, 110f));
         UiBuild.Localized(tagline, "menu_tagline", 32f, Palette.BoneDim, TextAnchor.UpperLeft);
 
-        var buttons = UiKit.Column("Buttons", side, Vector2.Zero, Vector2.Zero, new Vector2(110f, 66f), new Vector2(480f, 4 * UiButtons.MenuHeight + 3 * 20f));
+        var buttons = UiKit.Column("Buttons", side, Vector2.Zero, Vector2.Zero, new Vector2(110f, 66f), new Vector2(480f, 5 * UiButtons.MenuHeight + 4 * 20f));
         var start = MenuButton(buttons, "StartButton", "menu_start", UIMenuElementTypes.Chapters, primary: true);
         var bonuses = MenuButton(buttons, "BonusesButton", "menu_bonuses", UIMenuElementTypes.Bonuses);
         var settings = MenuButton(buttons, "SettingsButton", "menu_settings", UIMenuElementTypes.Settings);
         var credits = MenuButton(buttons, "CreditsButton", "menu_credits", UIMenuElementTypes.Credits);
+        UiButtons.Menu("QuitButton", buttons.SceneObject, "menu_quit", 480f).AddComponent(new UIQuitButton());
         window.AddComponent(new FocusNavigator());
 
         var version = UiBuild.Rect("Version", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-48f, 36f), new Vector2(400f, 40f));

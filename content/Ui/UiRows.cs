@@ -17,21 +17,7 @@ internal static class UiRows
     public static Slider Slider(ColumnLayout column, string name, string key, float min, float max, float trackWidth = 420f)
     {
         var (row, tint) = Focusable(name, column, key, trackWidth);
-        var track = UiBuild.Rect(name + "Slider", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Inset, 0f), new Vector2(trackWidth, 44f));
-        track.AddComponent(new Image { color = Palette.BarTrack, raycastTarget = true });
-        var fill = UiBuild.Stretch("Fill", track);
-        UiBuild.Fill(fill, Palette.BoneDim);
-        var handle = UiBuild.Rect("Handle", track, UiKit.Left, UiKit.Centre, Vector2.Zero, new Vector2(26f, 64f));
-        UiBuild.Fill(handle, Palette.Bone);
-        var slider = track.AddComponent(new Slider
-        {
-            minValue = min,
-            maxValue = max,
-            fillRect = fill.GetComponent<RectTransform>(),
-            handleRect = handle.GetComponent<RectTransform>(),
-        });
-        // Start away from any settings value, so opening the window always draws the current one.
-        slider.SetValueWithoutNotify(min);
+        var slider = Widgets.Slider(name + "Slider", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Inset, 0f), new Vector2(trackWidth, 44f), min, max);
         tint.slider = slider;
         return slider;
     }
@@ -39,10 +25,7 @@ internal static class UiRows
     public static Toggle Toggle(ColumnLayout column, string name, string key)
     {
         var (row, tint) = Focusable(name, column, key, 64f);
-        var box = UiBuild.Rect(name + "Box", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Inset, 0f), new Vector2(64f, 64f));
-        box.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
-        var check = UiBuild.Fill(UiBuild.Stretch("Check", box, 12f), Palette.Blood);
-        var toggle = box.AddComponent(new Toggle { graphic = check });
+        var toggle = Widgets.ToggleBox(name + "Box", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Inset, 0f), 64f);
         tint.press = toggle;
         return toggle;
     }
