@@ -28,11 +28,11 @@ public sealed class FloorProbe : IDisposable
         _invSize = Raylib.GetShaderLocation(_fill, "invSize");
     }
 
-    /// <summary>Clears the screen and presents it.</summary>
+    /// <summary>Clears the screen as the game's frames do, and presents it.</summary>
     public static void ClearFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        ScreenClear.Clear(Color.Black);
         Raylib.EndDrawing();
     }
 
@@ -42,7 +42,7 @@ public sealed class FloorProbe : IDisposable
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        ScreenClear.Clear(Color.Black);
         Raylib.SetShaderValue(_fill, _invSize, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_fill);
         // Opaque like the world's pass: a software renderer need not read back what it covers.

@@ -53,16 +53,11 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         {
             if (camera.targetTexture is not { } target) continue;
             Raylib.BeginTextureMode(Targets.Get(target));
-            _scene.DrawCamera(world, camera, new System.Numerics.Vector2(target.Width, target.Height), time, finish: false);
+            _scene.DrawCamera(world, camera, new System.Numerics.Vector2(target.Width, target.Height), time, finish: false, clear: camera.clearsColor);
             Raylib.EndTextureMode();
         }
         if (_renderScale < 0.999f) DrawScaled(world, w, h, time);
-        else
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            foreach (var camera in world.Cameras)
-                if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(w, h), time, finish: true);
-        }
+        else DrawScreenCameras(world, new System.Numerics.Vector2(w, h), time);
         foreach (var layer in _layers) layer.Draw(engine, w, h);
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
@@ -85,12 +80,27 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             _hasScaled = true;
         }
         Raylib.BeginTextureMode(_scaled);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in world.Cameras)
-            if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(sw, sh), time, finish: true);
+        DrawScreenCameras(world, new System.Numerics.Vector2(sw, sh), time);
         Raylib.EndTextureMode();
         // Render textures are stored bottom-up.
         Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    /// <summary>
+    /// The screen's cameras by order, over one clear: in the first camera's colour when it clears, else
+    /// black. A full-screen clear is a pass of its own on a software renderer, so it is done once.
+    /// </summary>
+    private void DrawScreenCameras(RenderWorld world, System.Numerics.Vector2 size, float time)
+    {
+        var first = true;
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.targetTexture is not null) continue;
+            if (first) ScreenClear.Clear(camera.clearsColor ? SceneRenderer.ToRaylib(camera.clearColor) : Raylib_cs.Color.Black);
+            _scene.DrawCamera(world, camera, size, time, finish: true, clear: !first && camera.clearsColor);
+            first = false;
+        }
+        if (first) ScreenClear.Clear(Raylib_cs.Color.Black);
     }
 
     /// <summary>The next frame drawn is written to <paramref name="path"/> as a PNG; <see cref="ScreenshotSaved"/> tells how it went.</summary>
