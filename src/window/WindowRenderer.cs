@@ -52,8 +52,9 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         foreach (var camera in world.Cameras)
         {
             if (camera.targetTexture is not { } target) continue;
-            Raylib.BeginTextureMode(Targets.Get(target));
-            _scene.DrawCamera(world, camera, new System.Numerics.Vector2(target.Width, target.Height), time, finish: false, clear: camera.clearsColor);
+            var picture = Targets.Get(target);
+            Raylib.BeginTextureMode(picture);
+            _scene.DrawCamera(world, camera, new System.Numerics.Vector2(picture.Texture.Width, picture.Texture.Height), time, finish: false, clear: camera.clearsColor);
             Raylib.EndTextureMode();
         }
         if (_renderScale < 0.999f) DrawScaled(world, w, h, time);
