@@ -1,5 +1,6 @@
 using Grimlet.App;
 using Grimlet.Content;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
 using Grimlet.Content.Templates;
 using Grimlet.Content.Viewing;
@@ -25,8 +26,18 @@ if (options.View is { } level)
     }
 }
 
+using var menuBot = options.MenuBotSeed is null ? null : new MenuBotRun();
+// One game per data folder: a second copy would save over the first one's progress.
+var environment = menuBot?.Environment ?? HostEnvironment.ForDesktop(options.Window.Company, options.Window.Title);
+if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock))
+{
+    Console.Error.WriteLine($"{options.Window.Title} is already running on this data folder ({environment.DataFolder})");
+    return 1;
+}
+using var instanceScope = instanceLock;
+
 WindowHost host;
-try { host = new WindowHost(options.Window, resourceFolder: GameContent.ResourceFolder); }
+try { host = new WindowHost(options.Window, environment, GameContent.ResourceFolder); }
 catch (WindowUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
@@ -37,7 +48,13 @@ host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
 using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
-GameContent.Register(host.Engine);
+// A chapter whose map, textures or clips are missing is refused here, before anything is played.
+try { GameContent.Register(host.Engine); }
+catch (ChapterRecordException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 1;
+}
 if (options.Play is { } play)
 {
     if (!host.Engine.Scenes.HasScene(play.Chapter.ToString()))
@@ -50,10 +67,11 @@ if (options.Play is { } play)
     {
         GameRandom.Seed(seed);
         var bot = new Grimlet.Content.Bot.PlayBot(scripted, seed, options.Die);
-        host.Engine.AddModule(new BotDriver(bot));
+        host.Engine.AddModule(new BotDriver(bot.Think));
         if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
     }
 }
+if (options.MenuBotSeed is { } menuSeed && options.Window.Input is ScriptedInput menuInput) MenuBotRun.Attach(host.Engine, menuInput, menuSeed);
 if (options.View is null) return host.Run(GameContent.FirstScene);
 
 LevelViewScene.Register(host.Engine, new ViewOptions

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Grimlet.Content;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
-using Grimlet.Content.Templates;
 using Grimlet.Content.Viewing;
 using Grimlet.Window;
 
@@ -52,10 +52,10 @@ internal sealed class RenderBench : IBench
                 default: return Fail($"unknown option '{args[i]}'");
             }
         }
-        var levels = level == "all" ? LevelViewScene.Levels.ToList() : [level];
-        foreach (var l in levels)
+        var chapters = new List<ChapterRecord>();
+        foreach (var name in level == "all" ? ChapterList.All.Select(c => c.Name) : [level])
         {
-            try { LevelViewScene.Check(l); }
+            try { chapters.Add(LevelViewScene.Check(name)); }
             catch (LevelMapException ex) { return Fail(ex.Message); }
         }
 
@@ -67,14 +67,14 @@ internal sealed class RenderBench : IBench
         if (record is null) return Fail($"unknown difficulty '{difficulty}'");
         using var floor = new FloorProbe();
         var inv = CultureInfo.InvariantCulture;
-        foreach (var l in levels)
+        foreach (var chapter in chapters)
         {
             // The floor is taken again before each level, so each ratio sees the machine as its level did.
             var clear = Median(TimeFrames(FloorSeconds, () => { FloorProbe.ClearFrame(); return true; }));
             var fill = Median(TimeFrames(FloorSeconds, () => { floor.FillFrame(); return true; }));
-            var result = RunLevel(host, l, record.monsterCount, seconds);
-            if (result is null) return Fail($"no frames were drawn in {l}");
-            Console.WriteLine($"level={l}");
+            var result = RunLevel(host, chapter, record.monsterCount, seconds);
+            if (result is null) return Fail($"no frames were drawn in {chapter.Name}");
+            Console.WriteLine($"level={chapter.Name}");
             Console.WriteLine($"difficulty={difficulty}");
             Console.WriteLine($"monsters={record.monsterCount}");
             Console.WriteLine($"size={width}x{height}");
@@ -109,14 +109,14 @@ internal sealed class RenderBench : IBench
         return times;
     }
 
-    private static LevelResult? RunLevel(WindowHost host, string level, int monsterCount, double seconds)
+    private static LevelResult? RunLevel(WindowHost host, ChapterRecord chapter, int monsterCount, double seconds)
     {
-        // Every one of the difficulty's monsters is placed and patrols.
+        // Every one of the difficulty's monsters, of the chapter's kind, is placed and patrols.
         LevelViewScene.Register(host.Engine, new ViewOptions
         {
-            Level = level,
+            Level = chapter.Name,
             Tour = true,
-            Monsters = Enumerable.Repeat(MonsterTemplates.Charlie, monsterCount).ToList(),
+            Monsters = Enumerable.Repeat(chapter.Monster.Body, monsterCount).ToList(),
         });
         var load = host.Engine.Scenes.LoadSceneAsync(LevelViewScene.SceneName);
         while (!load.IsDone)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Templates;
 using Grimlet.Platform;
 using MurkwellGames.Core.NPC;
 
@@ -25,10 +26,10 @@ public static class MonsterRig
             root.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
             root.AddComponent(new CapsuleCollider { radius = 0.4f, height = 2f, center = new Vector3(0f, 1f, 0f), IsTrigger = true });
         }
-        root.AddComponent(new SoundSource { clip = tuning.NormalSound, Loop = true });
+        root.AddComponent(SoundReach.Monster(tuning.NormalSound));
         root.AddComponent(new T
         {
-            playerWatchPoint = root.Transform.Find("WatchPoint"),
+            playerWatchPoint = FindBelow(root.Transform, Templates.MonsterTemplates.WatchPoint),
             mapIcon = root.Transform.Find("MapIcon")?.SceneObject,
             moveSpeed = tuning.MoveSpeed,
             playerDetectRadius = tuning.DetectRadius,
@@ -39,6 +40,14 @@ public static class MonsterRig
         root.AddComponent(new MonsterStateMachine());
         ShowInDeathView(root.Transform);
         return root;
+    }
+
+    private static Transform? FindBelow(Transform parent, string name)
+    {
+        if (parent.Find(name) is { } found) return found;
+        foreach (var child in parent.Children)
+            if (FindBelow(child, name) is { } deeper) return deeper;
+        return null;
     }
 
     /// <summary>Puts the body's drawn parts on the monster layer; volumes keep theirs, and the map icon stays on the map's.</summary>

@@ -11,6 +11,8 @@ public sealed class WindowHost : IDisposable
 {
     private readonly WindowOptions _options;
     private readonly WindowRenderer _renderer;
+    private readonly WindowDisplay _display;
+    private readonly QuitOnSignal _quitOnSignal;
     private int _appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions options, HostEnvironment? environment = null, string? resourceFolder = null)
@@ -18,17 +20,24 @@ public sealed class WindowHost : IDisposable
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        // Raylib goes on after a failed start and crashes the process: check for a display first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new WindowUnavailableException("No display to open the window on (DISPLAY is not set)");
+        DisplayCheck.EnsureDisplay();
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened: is there a display?");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _renderer = new WindowRenderer { RenderScale = options.RenderScale };
+        if (options.IconPath is { } icon) SetIcon(icon);
+        _renderer = new WindowRenderer();
         Engine = new Engine(environment ?? HostEnvironment.ForDesktop(options.Company, options.Title), options.Input ?? new RaylibInput(), resourceFolder, _renderer);
         Engine.LogSinks.Add(new ConsoleLogSink());
+        // A signal ends the loop as closing the window does (the loop reads the engine's quit request).
+        _quitOnSignal = new QuitOnSignal(Engine);
+        Engine.AddModule(_quitOnSignal);
+        var display = Engine.Display;
+        display.WindowWidth = options.Width;
+        display.WindowHeight = options.Height;
+        display.VSync = options.VSync;
+        display.RenderScale = options.RenderScale;
+        _display = new WindowDisplay(options.Width, options.Height);
     }
 
     public Engine Engine { get; }
@@ -68,6 +77,7 @@ public sealed class WindowHost : IDisposable
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose() || Engine.QuitRequested) return false;
+        _display.Apply(Engine.Display);
         ApplyFrameRate();
         var dt = Raylib.GetFrameTime();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -83,8 +93,22 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
+        _quitOnSignal.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"No window icon at {path}");
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private void ApplyFrameRate()

@@ -1,3 +1,5 @@
+using Grimlet.Content.Catalog;
+using Grimlet.Content.Chapters;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Localization;
@@ -9,12 +11,12 @@ public class ContentTests
     private static readonly string[] _languages = { "English", "German", "Russian" };
 
     [Fact]
-    public void The_catalog_holds_five_chapters_three_difficulties_and_four_bonuses_that_grow_with_upgrades()
+    public void The_catalog_holds_every_chapter_of_the_list_three_difficulties_and_four_bonuses_that_grow_with_upgrades()
     {
         using var rig = new GameRig(withContent: true);
         GameDataManager.GetAllData();
 
-        Assert.Equal(Enum.GetValues<ChapterType>().Order(), GameDataManager.ChapterData.Select(c => c.chapterType).Order());
+        Assert.Equal(ChapterList.All.Select(c => c.Type), GameDataManager.ChapterData.Select(c => c.chapterType));
         Assert.Equal(new[] { DifficultyTypes.Normal, DifficultyTypes.Hard, DifficultyTypes.Extreme }, GameDataManager.DifficultyData.Select(d => d.difficultyType));
         Assert.Equal(Enum.GetValues<BonusTypes>().Order(), GameDataManager.BonusItems.Select(b => b.bonusType).Order());
         foreach (var bonus in GameDataManager.BonusItems)
@@ -45,7 +47,9 @@ public class ContentTests
         {
             keys.UnionWith(chapter.innerVoiceData!.voices.Select(v => v.voiceKey));
             keys.Add(chapter.chapterName);
+            if (chapter.chapterUnlockOption is not null) keys.Add(GameCatalog.UnlockHintKey(chapter.chapterType));
         }
+        keys.UnionWith(GameDataManager.DifficultyData.Select(d => d.difficultyName));
         // Every translated label of the scenes and the loading backgrounds.
         var labels = new List<LocalizationText>();
         foreach (var scene in new[] { "LoadingScene", "Menu" })
@@ -53,6 +57,7 @@ public class ContentTests
             var op = rig.Engine.Scenes.LoadSceneAsync(scene);
             rig.Host.StepUntil(() => op.IsDone, 10);
             labels.AddRange(SceneObject.FindAll<LocalizationText>(includeInactive: true));
+            keys.UnionWith(SceneObject.FindAll<ChapterCard>(includeInactive: true).Select(c => c.chapterUnlockInfoKey));
         }
         keys.UnionWith(labels.Select(l => l.key));
         Assert.Contains("menu_start", keys);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Grimlet.Platform;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Core.UISystem;
@@ -7,71 +6,52 @@ using MurkwellGames.Core.UISystem;
 /// The level's pause window: the game stands still while it shows the music, effects and look settings and
 /// the fixed camera. Changes go into the settings at once and are saved with the game's next save.
 /// </summary>
-public sealed class PauseUi : UIWindow<UIInGameElementTypes>
+public sealed class PauseUi : SettingsWindow<UIInGameElementTypes>
 {
-    internal Slider? musicSlider;
-    internal Slider? sfxSlider;
-    internal Slider? sensitivitySlider;
-    internal Toggle? fixedCameraToggle;
     /// <summary>Where Escape leads back to; the content binds it to the resume control's action.</summary>
     internal UIBaseButton? resumeButton;
+    /// <summary>The settings and the ways on or out, and the page of the player's options.</summary>
+    internal SceneObject? mainPage;
+    internal SceneObject? optionsPage;
     private int _openedFrame = -1;
+
+    public bool ShowingOptions => optionsPage is { ActiveSelf: true };
 
     public override void Open()
     {
         UpdateUi();
         base.Open();
+        ShowOptions(false);
         _openedFrame = Time.FrameCount;
+    }
+
+    public void ShowOptions(bool show)
+    {
+        mainPage?.SetActive(!show);
+        optionsPage?.SetActive(show);
+        if (!show) UpdateUi();
     }
 
     /// <summary>Late, so that the resume's cursor lock comes after the player's own Escape handling of this frame.</summary>
     protected override void OnLateFrame()
     {
         // The Escape that opened the window must not close it again in the same frame.
-        if (Input.GetKeyDown(Key.Escape) && Time.FrameCount != _openedFrame)
-            resumeButton?.OnPointerClick(new PointerEventData(-1, Input.MousePosition));
-    }
-
-    public void SetMusicValue()
-    {
-        if (musicSlider is null) return;
-        Settings.MusicVolume = musicSlider.Value;
-        Log.Info(musicSlider.Value.ToString(CultureInfo.InvariantCulture));
-    }
-
-    public void SetSfxValue()
-    {
-        if (sfxSlider is not null) Settings.SfxVolume = sfxSlider.Value;
-    }
-
-    public void SetSensitivityValue()
-    {
-        if (sensitivitySlider is not null) Settings.Sensitivity = sensitivitySlider.Value;
-    }
-
-    public void SetCameraFixed()
-    {
-        if (fixedCameraToggle is not null) Settings.CameraFixedHorizontally = fixedCameraToggle.IsOn;
+        var back = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start) || Input.GetButtonDown(GamepadButton.B);
+        // A key taken by a rebinding row (Escape gives up waiting) is not also a way back.
+        if (!back || Time.FrameCount == _openedFrame || UIKeyBindButton.TookKeyThisFrame) return;
+        if (ShowingOptions) ShowOptions(false);
+        else resumeButton?.OnPointerClick(new PointerEventData(-1, Input.MousePosition));
     }
 
     public void PauseGame(bool value)
     {
         Time.TimeScale = value ? 0f : 1f;
-        FirstPersonCameraController.leftFingerId = -1;
-        FirstPersonCameraController.rightFingerId = -1;
+        FirstPersonCameraController.CancelLook();
         // On a desktop the mouse looks around again once the game runs on.
         if (!value && GameManager.Instance?.player?.playerController is { CanMove: true })
         {
             Cursor.Locked = true;
             Cursor.Visible = false;
         }
-    }
-
-    private void UpdateUi()
-    {
-        if (musicSlider is not null) musicSlider.Value = Settings.MusicVolume;
-        if (sfxSlider is not null) sfxSlider.Value = Settings.SfxVolume;
-        if (sensitivitySlider is not null) sensitivitySlider.Value = Settings.Sensitivity;
-        if (fixedCameraToggle is not null) fixedCameraToggle.IsOn = Settings.CameraFixedHorizontally;
     }
 }

@@ -29,6 +29,8 @@ public sealed class LevelController : SceneComponent
     public Vector3 playerSpawnRotation;
     public ExitDoor? exitDoor;
     public Monster? killedMonster;
+    /// <summary>The floor surface at a place of the level (what the player's steps sound like), if the level knows it.</summary>
+    public Func<Vector3, string?>? floorSurfaceAt;
     private bool _radarEnabled;
     private FrameTask? _innerVoice;
 
@@ -144,8 +146,11 @@ public sealed class LevelController : SceneComponent
         var player = GameManager.Instance?.player;
         var difficulty = LevelManager.CurrentDifficultyData;
         if (player is null || difficulty is null || GameManager.Instance is not { } manager) return;
-        GameDataManager.SoulStones += Reward(difficulty.soulStoneMultiplier, player.collectedSoulStones, player.livesLeft, manager.liveSoulStoneBonus);
+        GameDataManager.SoulStones = Credit(GameDataManager.SoulStones, Reward(difficulty.soulStoneMultiplier, player.collectedSoulStones, player.livesLeft, manager.liveSoulStoneBonus));
     }
+
+    /// <summary>The balance after a reward; a balance near the top (an edited save) stops there instead of wrapping round to a debt.</summary>
+    internal static int Credit(int balance, int reward) => (int)Math.Clamp((long)balance + reward, int.MinValue, int.MaxValue);
 
     /// <summary>The stones a win earns: multiplier times stones collected, truncated, plus a bonus per life left.</summary>
     internal static int Reward(float multiplier, int collected, int livesLeft, int lifeBonus) =>
