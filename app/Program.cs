@@ -1,5 +1,6 @@
 using Grimlet.App;
 using Grimlet.Content;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
 using Grimlet.Content.Templates;
 using Grimlet.Content.Viewing;
@@ -37,7 +38,13 @@ host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
 using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
-GameContent.Register(host.Engine);
+// A chapter whose map, textures or clips are missing is refused here, before anything is played.
+try { GameContent.Register(host.Engine); }
+catch (ChapterRecordException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 1;
+}
 if (options.Play is { } play)
 {
     if (!host.Engine.Scenes.HasScene(play.Chapter.ToString()))

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Grimlet.Content;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
-using Grimlet.Content.Templates;
 using Grimlet.Content.Viewing;
 using Grimlet.Window;
 
@@ -49,7 +49,8 @@ internal sealed class RenderBench : IBench
                 default: return Fail($"unknown option '{args[i]}'");
             }
         }
-        try { LevelViewScene.Check(level); }
+        ChapterRecord chapter;
+        try { chapter = LevelViewScene.Check(level); }
         catch (LevelMapException ex) { return Fail(ex.Message); }
 
         using var host = new WindowHost(new WindowOptions { Title = GameContent.Title, Company = GameContent.Company, Width = width, Height = height, VSync = false, RenderScale = scale }, resourceFolder: GameContent.ResourceFolder);
@@ -60,12 +61,12 @@ internal sealed class RenderBench : IBench
             .Find(d => string.Equals(d.difficultyType.ToString(), difficulty, StringComparison.OrdinalIgnoreCase));
         if (record is null) return Fail($"unknown difficulty '{difficulty}'");
         var monsterCount = record.monsterCount;
-        // The Hotel's monster is Charlie; every one of the difficulty's monsters is placed and patrols.
+        // Every one of the difficulty's monsters, of the chapter's kind, is placed and patrols.
         LevelViewScene.Register(host.Engine, new ViewOptions
         {
-            Level = level,
+            Level = chapter.Name,
             Tour = true,
-            Monsters = Enumerable.Repeat(MonsterTemplates.Charlie, monsterCount).ToList(),
+            Monsters = Enumerable.Repeat(chapter.Monster.Body, monsterCount).ToList(),
         });
         host.Engine.Scenes.LoadSceneAsync(LevelViewScene.SceneName);
 

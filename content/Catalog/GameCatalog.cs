@@ -1,3 +1,5 @@
+using Grimlet.Content.Chapters;
+using Grimlet.Content.Levels;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.Chapters;
@@ -16,30 +18,39 @@ public static class GameCatalog
     /// <summary>The menu scene's record, which the start-up loads first.</summary>
     public static SceneData MenuScene { get; private set; } = null!;
 
-    public static void Register(ResourceStore store)
+    /// <summary>
+    /// Registers the records of every chapter of <see cref="ChapterList"/>; throws
+    /// <see cref="ChapterRecordException"/> for a chapter whose map, textures or clips are missing.
+    /// </summary>
+    public static void Register(ResourceStore store) => Register(store, ChapterList.All, LevelBuilder.MapFolder);
+
+    public static void Register(ResourceStore store, IReadOnlyList<ChapterRecord> chapters, string mapFolder)
     {
+        foreach (var record in chapters) ChapterCheck.Check(record, store, mapFolder);
         MenuScene = Scene(store, 1, MenuSceneName, "LoadingMenu");
         var id = 10;
-        foreach (var (type, unlockAfter) in _chapters)
+        foreach (var record in chapters)
         {
-            var scene = Scene(store, id++, type.ToString(), "Loading" + type);
+            var type = record.Type;
+            var scene = Scene(store, id++, record.Name, record.LoadingPictureName);
             var voice = Narration(store, id++, type);
             var chapter = new ChapterData
             {
                 id = id++,
                 chapterType = type,
-                chapterName = "chapter_" + type.ToString().ToLowerInvariant(),
+                chapterName = TitleKey(type),
                 sceneData = scene,
                 innerVoiceData = voice,
-                chapterUnlockOption = unlockAfter is { } previous
-                    ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { DifficultyTypes.Normal } } } }
+                levelClip = record.Music is { } music ? store.Load<SoundClip>(ChapterCheck.SoundFolder + music) : null,
+                chapterUnlockOption = record.UnlockAfter is { } previous
+                    ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { record.UnlockOnAtLeast } } } }
                     : null,
             };
             store.Register($"{Folder}/Chapters/{(int)type}{type}", chapter);
         }
-        Difficulty(store, 100, DifficultyTypes.Normal, "Normal", 1, 1f);
-        Difficulty(store, 101, DifficultyTypes.Hard, "Hard", 2, 1.5f);
-        Difficulty(store, 102, DifficultyTypes.Extreme, "Extreme", 3, 2f);
+        Difficulty(store, 100, DifficultyTypes.Normal, 1, 1f);
+        Difficulty(store, 101, DifficultyTypes.Hard, 2, 1.5f);
+        Difficulty(store, 102, DifficultyTypes.Extreme, 3, 2f);
         // Durations in seconds per upgrade level; costs in soul stones to reach the next level (the top
         // level's cost is never asked: the shop shows it as maxed).
         Bonus(store, BonusTypes.Invisibility, new[] { 5f, 6.5f, 8f, 9.5f, 11f, 13f, 15f }, new[] { 15, 30, 50, 80, 120, 170, 230 });
@@ -48,15 +59,11 @@ public static class GameCatalog
         Bonus(store, BonusTypes.Stun, new[] { 3f, 4f, 5f, 6f, 7f, 8.5f, 10f }, new[] { 20, 40, 65, 95, 135, 185, 245 });
     }
 
-    /// <summary>Each chapter opens once the one before it was won on Normal or harder.</summary>
-    private static readonly (ChapterType Type, ChapterType? UnlockAfter)[] _chapters =
-    {
-        (ChapterType.Hotel, null),
-        (ChapterType.Hospital, ChapterType.Hotel),
-        (ChapterType.School, ChapterType.Hospital),
-        (ChapterType.Prison, ChapterType.School),
-        (ChapterType.Mansion, ChapterType.Prison),
-    };
+    /// <summary>The translation key of the hint a locked chapter's card shows.</summary>
+    public static string UnlockHintKey(ChapterType chapter) => "unlock_" + chapter.ToString().ToLowerInvariant();
+
+    /// <summary>The translation key of a chapter's title.</summary>
+    public static string TitleKey(ChapterType chapter) => "chapter_" + chapter.ToString().ToLowerInvariant();
 
     private static SceneData Scene(ResourceStore store, int id, string sceneName, string background)
     {
@@ -85,12 +92,13 @@ public static class GameCatalog
         return data;
     }
 
-    private static void Difficulty(ResourceStore store, int id, DifficultyTypes type, string name, int monsters, float multiplier) =>
+    /// <summary>A difficulty's name is the translation key the difficulty screen shows it by.</summary>
+    private static void Difficulty(ResourceStore store, int id, DifficultyTypes type, int monsters, float multiplier) =>
         store.Register($"{Folder}/Difficulties/{(int)type}{type}", new DifficultyData
         {
             id = id,
             difficultyType = type,
-            difficultyName = name,
+            difficultyName = "difficulty_" + type.ToString().ToLowerInvariant(),
             monsterCount = monsters,
             soulStoneMultiplier = multiplier,
         });

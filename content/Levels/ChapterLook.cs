@@ -12,6 +12,8 @@ public sealed class ChapterLook
     /// <summary>Floor materials by the surface names of the legend.</summary>
     public Dictionary<string, Material> floors = new();
     public Material defaultFloor = new();
+    /// <summary>The leaf of the level's inner doors.</summary>
+    public Material door = new();
     /// <summary>Metres one floor texture repeat covers.</summary>
     public float floorTile = 2f;
     public Color ambient = new(0.02f, 0.02f, 0.025f);

@@ -8,4 +8,7 @@ public sealed record LegendEntry(char Symbol, CellKind Kind, string Meaning, Cel
 {
     /// <summary>Inside the building: has a floor and a ceiling.</summary>
     public bool IsInterior => Kind is CellKind.Floor or CellKind.Prop or CellKind.Door or CellKind.ExitDoor;
+
+    /// <summary>The furniture a prop cell is built as: its prop, or else its character.</summary>
+    public string PropName => Prop ?? Symbol.ToString();
 }

@@ -22,7 +22,7 @@ public static class LevelBuilder
         return LevelMapReader.Read(name, text, legend, requirements);
     }
 
-    public static BuiltLevel Build(LevelMap map, ChapterLook look, IPropKit props, LevelTemplates templates)
+    public static BuiltLevel Build(LevelMap map, ChapterLook look, PropKit props, LevelTemplates templates)
     {
         var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running");
         engine.Rendering.Ambient = look.ambient;

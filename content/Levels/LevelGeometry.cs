@@ -12,7 +12,7 @@ public static class LevelGeometry
 {
     private static readonly (int Dx, int Dy)[] _neighbours = [(0, -1), (1, 0), (0, 1), (-1, 0)];
 
-    public static StaticGeometry Build(LevelMap map, ChapterLook look, IPropKit props)
+    public static StaticGeometry Build(LevelMap map, ChapterLook look, PropKit props)
     {
         var g = new StaticGeometry();
         var h = look.wallHeight;
@@ -183,7 +183,7 @@ public static class LevelGeometry
     }
 
     /// <summary>Each group of touching cells with the same prop character is one piece of furniture.</summary>
-    private static void AddProps(StaticGeometry g, LevelMap map, IPropKit props)
+    private static void AddProps(StaticGeometry g, LevelMap map, PropKit props)
     {
         var seen = new HashSet<(int, int)>();
         foreach (var c in map.OfKind(CellKind.Prop))
@@ -204,7 +204,7 @@ public static class LevelGeometry
             int gx0 = group.Min(p => p.X), gx1 = group.Max(p => p.X), gy0 = group.Min(p => p.Y), gy1 = group.Max(p => p.Y);
             var min = new Vector3(gx0, 0f, -(gy1 + 1));
             var max = new Vector3(gx1 + 1, 0f, -gy0);
-            props.Build(c.Entry.Prop ?? c.Entry.Symbol.ToString(), min, max, FacingOf(map, group), g);
+            props.Build(c.Entry.PropName, min, max, FacingOf(map, group), g);
         }
     }
 

@@ -33,6 +33,10 @@ public static class LevelMapReader
             {
                 if (!legend.TryGet(row[x], out var entry))
                     throw new LevelMapException(name, line, x + 1, $"unknown character '{Printable(row[x])}'");
+                if (entry.Kind == CellKind.Prop && !legend.KnowsProp(entry.PropName))
+                    throw new LevelMapException(name, line, x + 1, $"'{entry.Symbol}' is a prop '{entry.PropName}' that this chapter's props cannot build");
+                if (entry.Surface is { } surface && !legend.KnowsSurface(surface))
+                    throw new LevelMapException(name, line, x + 1, $"'{entry.Symbol}' is laid with a floor '{surface}' that this chapter's look does not have");
                 if (entry.Kind != CellKind.Outside) cells[x, y] = new MapCell(x, y, entry, line, x + 1);
             }
         }

@@ -1,8 +1,8 @@
 using Grimlet.Content.Catalog;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Templates;
 using Grimlet.Platform;
 using MurkwellGames.Runtime.BonusSystem;
-using MurkwellGames.Runtime.NPC;
 
 namespace Grimlet.Content.Play;
 
@@ -12,22 +12,13 @@ public static class PlayContent
     /// <summary>Pool copies of the soul stone burst: enough for stones taken in quick succession.</summary>
     public const int BurstPoolSize = 4;
 
-    private static readonly Dictionary<ChapterType, ObjectTemplate> _monsters = new()
-    {
-        [ChapterType.Hotel] = MonsterRig.Template<Charlie>(MonsterTemplates.Charlie, new MonsterRig.Tuning(MoveSpeed: 4.2f, DetectRadius: 7f)),
-        [ChapterType.Hospital] = MonsterRig.Template<DoubleHead>(MonsterTemplates.DoubleHead, new MonsterRig.Tuning(3.8f, 8f)),
-        [ChapterType.School] = MonsterRig.Template<Girl>(MonsterTemplates.Girl, new MonsterRig.Tuning(4.6f, 6f)),
-        [ChapterType.Prison] = MonsterRig.Template<TvHead>(MonsterTemplates.TvHead, new MonsterRig.Tuning(4f, 7.5f)),
-        [ChapterType.Mansion] = MonsterRig.Template<Witch>(MonsterTemplates.Witch, new MonsterRig.Tuning(4.4f, 7f)),
-    };
-
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(HotelScene.Name, HotelScene.Build);
+        foreach (var chapter in ChapterList.All) ChapterScene.Register(engine, chapter);
         engine.Scenes.Register(LevelUiScene.Name, LevelUiScene.Build);
         foreach (var chapter in engine.Resources.LoadAll<ChapterData>(GameCatalog.Folder))
         {
-            chapter.monster ??= _monsters[chapter.chapterType];
+            chapter.monster ??= ChapterList.Find(chapter.chapterType)?.Monster.Template(engine.Resources);
             if (chapter.sceneData is { } scene && !scene.requiredSceneNames.Contains(LevelUiScene.Name))
                 scene.requiredSceneNames = [.. scene.requiredSceneNames, LevelUiScene.Name];
         }

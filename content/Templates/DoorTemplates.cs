@@ -13,10 +13,10 @@ public static class DoorTemplates
     public const float Width = 1f;
     public const float Height = 2.2f;
 
-    public static ObjectTemplate Door { get; } = new("Door", () =>
+    /// <summary>An inner door whose leaf is of the chapter's <paramref name="leaf"/> material.</summary>
+    public static ObjectTemplate Door(Material leaf) => new("Door", () =>
     {
-        var tex = Engine.Current?.Resources.Load<Texture>("Textures/Hotel/Door");
-        var root = Leaf("Door", new Material { texture = tex, color = new Color(0.8f, 0.72f, 0.66f) });
+        var root = Leaf("Door", leaf);
         root.AddComponent(new Animator { Controller = new DoorSwing() });
         foreach (var (name, z) in new[] { ("Side 0", 0.9f), ("Side 1", -0.9f) })
         {

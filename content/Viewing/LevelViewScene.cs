@@ -1,6 +1,6 @@
 using System.Numerics;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
-using Grimlet.Content.Levels.Hotel;
 using Grimlet.Content.Templates;
 using Grimlet.Platform;
 
@@ -12,14 +12,12 @@ public static class LevelViewScene
     public const string SceneName = "LevelView";
     private const float EyeHeight = 1.6f;
 
-    /// <summary>The levels that can be built, by map name.</summary>
-    public static IReadOnlyList<string> Levels { get; } = [HotelLevel.MapName];
-
-    /// <summary>Reads and checks the level's map; throws <see cref="LevelMapException"/> for a bad one.</summary>
-    public static void Check(string level)
+    /// <summary>The chapter of that name with its map read and checked; throws <see cref="LevelMapException"/> for a bad map or an unknown name.</summary>
+    public static ChapterRecord Check(string level)
     {
-        if (level != HotelLevel.MapName) throw new LevelMapException(level, 0, 0, $"no such level; there is {string.Join(", ", Levels)}");
-        LevelBuilder.ReadMap(level, HotelLegend.Create(), LevelRequirements.Default);
+        var chapter = ChapterList.Find(level) ?? throw new LevelMapException(level, 0, 0, $"no such level; there is {ChapterList.Names}");
+        ChapterLevel.ReadMap(chapter);
+        return chapter;
     }
 
     public static void Register(Engine engine, ViewOptions options) =>
@@ -27,7 +25,7 @@ public static class LevelViewScene
 
     public static BuiltLevel Build(ViewOptions options)
     {
-        var level = HotelLevel.Build();
+        var level = ChapterLevel.Build(Check(options.Level));
         var waypoints = level.Waypoints.Transform.Children.Select(t => t.Position).ToList();
         var spawnPoints = level.SpawnPoints.Transform.Children.Select(t => t.Position).ToList();
         var monsters = new List<SceneObject>();
@@ -49,7 +47,8 @@ public static class LevelViewScene
         cam.AddComponent(new Camera { fieldOfView = 62f, nearClip = 0.05f, farClip = 40f, cullingMask = Layers.WorldMask, clearColor = Color.Black });
         var lantern = new SceneObject("Lantern", cam.Transform);
         lantern.Transform.LocalPosition = new Vector3(0.25f, -0.35f, 0.2f);
-        lantern.AddComponent(HotelLook.Lantern());
+        // The pale glow around the viewer: enough to read the floor at one's feet.
+        lantern.AddComponent(new PointLight { color = new Color(0.85f, 0.75f, 0.6f), intensity = 0.45f, range = 4.5f, flicker = 0.05f, flickerSpeed = 1.5f });
 
         BuildMap(cam, level);
 

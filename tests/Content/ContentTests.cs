@@ -1,3 +1,4 @@
+using Grimlet.Content.Chapters;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Localization;
@@ -9,12 +10,12 @@ public class ContentTests
     private static readonly string[] _languages = { "English", "German", "Russian" };
 
     [Fact]
-    public void The_catalog_holds_five_chapters_three_difficulties_and_four_bonuses_that_grow_with_upgrades()
+    public void The_catalog_holds_every_chapter_of_the_list_three_difficulties_and_four_bonuses_that_grow_with_upgrades()
     {
         using var rig = new GameRig(withContent: true);
         GameDataManager.GetAllData();
 
-        Assert.Equal(Enum.GetValues<ChapterType>().Order(), GameDataManager.ChapterData.Select(c => c.chapterType).Order());
+        Assert.Equal(ChapterList.All.Select(c => c.Type), GameDataManager.ChapterData.Select(c => c.chapterType));
         Assert.Equal(new[] { DifficultyTypes.Normal, DifficultyTypes.Hard, DifficultyTypes.Extreme }, GameDataManager.DifficultyData.Select(d => d.difficultyType));
         Assert.Equal(Enum.GetValues<BonusTypes>().Order(), GameDataManager.BonusItems.Select(b => b.bonusType).Order());
         foreach (var bonus in GameDataManager.BonusItems)

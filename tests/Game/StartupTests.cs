@@ -38,7 +38,7 @@ public class StartupTests
         Assert.NotNull(GameManager.Instance);
         Assert.Equal(60, Time.TargetFrameRate);
         Assert.Null(rig.Engine.Scenes.GetSceneByName("LoadingScene"));
-        Assert.Equal(5, GameDataManager.ChapterData.Count);
+        Assert.Equal(Grimlet.Content.Chapters.ChapterList.All.Count, GameDataManager.ChapterData.Count);
 
         // A translated button shows the language's own word.
         var start = main.SceneObject.GetComponentsInChildren<LocalizationText>().First(t => t.key == "menu_start");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
 using Grimlet.Content.Levels.Hotel;
 using Grimlet.Platform;
@@ -9,11 +10,13 @@ public class BuiltLevelTests
 {
     private const float Eps = 1e-3f;
 
-    private static BuiltLevel BuildHotel(HeadlessHost host)
+    private static BuiltLevel BuildHotel(HeadlessHost host) => Build(host, HotelChapter.Record);
+
+    private static BuiltLevel Build(HeadlessHost host, ChapterRecord chapter)
     {
         BuiltLevel? level = null;
-        host.Engine.Scenes.Register("Hotel", _ => level = HotelLevel.Build());
-        host.Engine.Scenes.LoadSceneAsync("Hotel");
+        host.Engine.Scenes.Register(chapter.Name, _ => level = ChapterLevel.Build(chapter));
+        host.Engine.Scenes.LoadSceneAsync(chapter.Name);
         host.StepUntil(() => level is not null, 20);
         host.Step();
         return level ?? throw new InvalidOperationException("the level did not build");
@@ -25,7 +28,7 @@ public class BuiltLevelTests
         using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
         var level = BuildHotel(host);
         var map = level.Map;
-        var h = HotelLook.Create().wallHeight;
+        var h = HotelChapter.Record.Look(new ChapterTextures(null, "")).wallHeight;
         var tris = level.Geometry.SelectMany(g => Triangles(g.Mesh)).ToList();
         var floors = tris.Where(t => t.N.Y > 0.99f && MathF.Abs(t.A.Y) < Eps).ToList();
         var ceilings = tris.Where(t => t.N.Y < -0.99f && MathF.Abs(t.A.Y - h) < Eps).ToList();
@@ -71,11 +74,14 @@ public class BuiltLevelTests
         Assert.InRange(level.Geometry.Count, 1, 120);
     }
 
-    [Fact]
-    public void The_built_hotel_places_its_markers_and_can_be_walked_from_the_spawn_to_the_exit()
+    public static TheoryData<string> Chapters => new(ChapterList.All.Select(c => c.Name));
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void Each_built_level_places_its_markers_and_can_be_walked_from_the_spawn_to_the_exit_every_waypoint_and_soul_stone(string chapter)
     {
         using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        var level = BuildHotel(host);
+        var level = Build(host, ChapterList.Find(chapter)!);
         Assert.Equal(level.Map.WithMarker(CellMarker.MonsterSpawn).Count(), level.SpawnPoints.Transform.ChildCount);
         Assert.Equal(level.Map.WithMarker(CellMarker.Waypoint).Count(), level.Waypoints.Transform.ChildCount);
         Assert.True(level.SoulStones.Count >= 20);
@@ -90,13 +96,17 @@ public class BuiltLevelTests
         var solids = level.Root.Transform.Find("Colliders")!.Children.Select(t => t.SceneObject.GetComponent<BoxCollider>()).ToList();
         Assert.Equal(level.Solids.Count, solids.Count(c => c is { IsTrigger: false }));
 
+        // The exit door's cell, the win trigger behind it, every waypoint, spawn point and soul stone
+        // stand on walkable ground that can be reached from the spawn room.
         var corners = new List<Vector3>();
-        Assert.Equal(NavPathStatus.Complete, level.Navigation.FindPath(level.PlayerSpawnPoint, level.ExitDoor.Transform.Position + new Vector3(0f, 0f, -1f), corners));
-        // Every waypoint and spawn point stands on walkable ground and can be reached from the spawn room.
-        foreach (var t in level.Waypoints.Transform.Children.Concat(level.SpawnPoints.Transform.Children))
+        var places = level.Waypoints.Transform.Children.Concat(level.SpawnPoints.Transform.Children).Concat(level.SoulStones.Select(s => s.Transform))
+            .Select(t => (t.SceneObject.Name, t.Position))
+            .Append(("the exit", level.ExitDoor.Transform.Position))
+            .Append(("the win trigger", level.WinTrigger.Transform.Position with { Y = 0f }));
+        foreach (var (name, at) in places)
         {
-            Assert.True(level.Navigation.IsWalkable(t.Position), $"{t.SceneObject.Name} is not on walkable ground");
-            Assert.True(level.Navigation.FindPath(level.PlayerSpawnPoint, t.Position, corners) == NavPathStatus.Complete, $"{t.SceneObject.Name} cannot be reached");
+            Assert.True(level.Navigation.IsWalkable(at), $"{chapter}: {name} at {at} is not on walkable ground");
+            Assert.True(level.Navigation.FindPath(level.PlayerSpawnPoint, at, corners) == NavPathStatus.Complete, $"{chapter}: {name} at {at} cannot be reached");
         }
     }
 
@@ -112,7 +122,7 @@ public class BuiltLevelTests
         var surfaces = level.Geometry.Where(g => g.Material.lightMap is not null).ToList();
         Assert.All(surfaces, g => Assert.NotNull(g.Mesh.LightUvs));
         // Every floor, ceiling and wall triangle is among them.
-        var h = HotelLook.Create().wallHeight;
+        var h = HotelChapter.Record.Look(new ChapterTextures(null, "")).wallHeight;
         var flat = level.Geometry.Where(g => g.Material.lightMap is null).SelectMany(g => Triangles(g.Mesh))
             .Where(t => (t.N.Y > 0.99f && MathF.Abs(t.A.Y) < Eps) || (t.N.Y < -0.99f && MathF.Abs(t.A.Y - h) < Eps)
                 || (MathF.Abs(t.N.Y) < 0.01f && t.MinY < Eps && t.MaxY > h - Eps));
@@ -128,7 +138,7 @@ public class BuiltLevelTests
     public void Waypoints_cover_the_hotel_every_room_and_corridor_has_one()
     {
         var map = LevelMapReader.Read("Hotel", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "Hotel.txt")),
-            HotelLegend.Create(), LevelRequirements.Default);
+            ChapterLevel.Legend(HotelChapter.Record), LevelRequirements.Default);
         // Areas between doors; the player's room and the way out behind the exit are not patrolled.
         var seen = new HashSet<(int, int)>();
         foreach (var start in map.Cells.Where(c => c.Entry.Kind is CellKind.Floor or CellKind.Prop))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
 using Grimlet.Content.Levels.Hotel;
 using Grimlet.Platform;
@@ -7,7 +8,7 @@ namespace Grimlet.Tests.Levels;
 
 public class LightBakingTests
 {
-    private static readonly LevelMap _small = LevelMapReader.Read("Small", LevelMapReaderTests.Small, HotelLegend.Create(),
+    private static readonly LevelMap _small = LevelMapReader.Read("Small", LevelMapReaderTests.Small, ChapterLevel.Legend(HotelChapter.Record),
         new LevelRequirements(MonsterSpawnPoints: 4, SoulStones: 3));
 
     // In the east room of the small map, a metre up.

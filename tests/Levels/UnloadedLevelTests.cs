@@ -1,3 +1,4 @@
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
 using Grimlet.Content.Levels.Hotel;
 using Grimlet.Platform;
@@ -36,7 +37,7 @@ public class UnloadedLevelTests
         var refs = new Refs();
         host.Engine.Scenes.Register("Hotel", _ =>
         {
-            var level = HotelLevel.Build();
+            var level = ChapterLevel.Build(HotelChapter.Record);
             var lit = level.Geometry.First(g => g.Material.lightMap is not null);
             refs.root = new(level.Root);
             refs.mesh = new(lit.Mesh);

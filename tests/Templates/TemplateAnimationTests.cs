@@ -12,7 +12,7 @@ public class TemplateAnimationTests
     public void A_door_swings_away_from_the_side_it_is_opened_from_and_closes_again(int side, float expectedZSign)
     {
         using var host = new HeadlessHost();
-        var door = SceneObject.Instantiate(DoorTemplates.Door, Vector3.Zero, Quaternion.Identity)!;
+        var door = SceneObject.Instantiate(DoorTemplates.Door(new Material()), Vector3.Zero, Quaternion.Identity)!;
         var animator = door.GetComponent<Animator>()!;
         var leaf = door.Transform.Find("Hinge")!.Find("Leaf")!;
         host.Step();

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Grimlet.Content.Chapters;
 using Grimlet.Platform;
 
 namespace Grimlet.Content.Levels.Hotel;
@@ -6,22 +6,22 @@ namespace Grimlet.Content.Levels.Hotel;
 /// <summary>Faded red wallpaper, patterned carpet, dark wood and dim warm wall lamps.</summary>
 public static class HotelLook
 {
-    public static ChapterLook Create()
+    public static ChapterLook Create(ChapterTextures tex)
     {
-        Texture? Tex(string name) => Engine.Current?.Resources.Load<Texture>($"Textures/Hotel/{name}");
-        var carpet = new Material { texture = Tex("Carpet"), color = new Color(0.85f, 0.8f, 0.78f) };
+        var carpet = new Material { texture = tex.Get("Carpet"), color = new Color(0.85f, 0.8f, 0.78f) };
         return new ChapterLook
         {
             wallHeight = 2.8f,
             doorHeight = 2.2f,
-            wall = new Material { texture = Tex("Wall"), color = new Color(0.9f, 0.85f, 0.82f) },
-            ceiling = new Material { texture = Tex("Ceiling"), color = new Color(0.55f, 0.5f, 0.46f) },
+            wall = new Material { texture = tex.Get("Wall"), color = new Color(0.9f, 0.85f, 0.82f) },
+            ceiling = new Material { texture = tex.Get("Ceiling"), color = new Color(0.55f, 0.5f, 0.46f) },
             floors = new()
             {
                 [HotelLegend.Carpet] = carpet,
-                [HotelLegend.Parquet] = new Material { texture = Tex("FloorWood"), color = new Color(0.9f, 0.85f, 0.8f) },
+                [HotelLegend.Parquet] = new Material { texture = tex.Get("FloorWood"), color = new Color(0.9f, 0.85f, 0.8f) },
             },
             defaultFloor = carpet,
+            door = new Material { texture = tex.Get("Door"), color = new Color(0.8f, 0.72f, 0.66f) },
             floorTile = 2f,
             ambient = new Color(0.035f, 0.028f, 0.03f),
             fogStart = 2.5f,
@@ -35,7 +35,4 @@ public static class HotelLook
             lampGlowStrength = 1f,
         };
     }
-
-    /// <summary>The pale glow around the player: enough to read the floor at one's feet.</summary>
-    public static PointLight Lantern() => new() { color = new Color(0.85f, 0.75f, 0.6f), intensity = 0.45f, range = 4.5f, flicker = 0.05f, flickerSpeed = 1.5f };
 }

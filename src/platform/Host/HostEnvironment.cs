@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 
 namespace Grimlet.Platform;
@@ -12,7 +11,7 @@ public sealed class HostEnvironment
     public string Version { get; init; } = ReadVersion();
 
     /// <summary>Opens a link; the desktop starts the system's opener directly, never through a shell.</summary>
-    public Action<string> OpenLink { get; init; } = OpenLinkOnDesktop;
+    public Action<string> OpenLink { get; init; } = LinkOpener.Open;
 
     /// <summary>The desktop's folders for an application: data and config under company/product.</summary>
     public static HostEnvironment ForDesktop(string company, string product) => new()
@@ -58,26 +57,5 @@ public sealed class HostEnvironment
             return plus >= 0 ? info[..plus] : info;
         }
         return asm.GetName().Version?.ToString(3) ?? "0.0.0";
-    }
-
-    private static void OpenLinkOnDesktop(string url)
-    {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
-        {
-            Log.Warning($"Not a web link, not opened: {url}");
-            return;
-        }
-        var opener = OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-        if (OperatingSystem.IsWindows()) start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        start.ArgumentList.Add(uri.AbsoluteUri);
-        try
-        {
-            Process.Start(start)?.Dispose();
-        }
-        catch (Exception ex)
-        {
-            Log.Warning($"Could not open {uri.AbsoluteUri}: {ex.Message}");
-        }
     }
 }

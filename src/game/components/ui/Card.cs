@@ -1,7 +1,7 @@
 using Grimlet.Platform;
 
 /// <summary>A screen's view of one data record; it redraws whenever it is given a record.</summary>
-public abstract class Card<T> : SceneComponent where T : Data
+public abstract class Card<T> : SceneComponent where T : class
 {
     internal T? data;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Grimlet.Platform;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Core.UISystem;
@@ -7,12 +6,8 @@ using MurkwellGames.Core.UISystem;
 /// The level's pause window: the game stands still while it shows the music, effects and look settings and
 /// the fixed camera. Changes go into the settings at once and are saved with the game's next save.
 /// </summary>
-public sealed class PauseUi : UIWindow<UIInGameElementTypes>
+public sealed class PauseUi : SettingsWindow<UIInGameElementTypes>
 {
-    internal Slider? musicSlider;
-    internal Slider? sfxSlider;
-    internal Slider? sensitivitySlider;
-    internal Toggle? fixedCameraToggle;
     /// <summary>Where Escape leads back to; the content binds it to the resume control's action.</summary>
     internal UIBaseButton? resumeButton;
     private int _openedFrame = -1;
@@ -32,28 +27,6 @@ public sealed class PauseUi : UIWindow<UIInGameElementTypes>
             resumeButton?.OnPointerClick(new PointerEventData(-1, Input.MousePosition));
     }
 
-    public void SetMusicValue()
-    {
-        if (musicSlider is null) return;
-        Settings.MusicVolume = musicSlider.Value;
-        Log.Info(musicSlider.Value.ToString(CultureInfo.InvariantCulture));
-    }
-
-    public void SetSfxValue()
-    {
-        if (sfxSlider is not null) Settings.SfxVolume = sfxSlider.Value;
-    }
-
-    public void SetSensitivityValue()
-    {
-        if (sensitivitySlider is not null) Settings.Sensitivity = sensitivitySlider.Value;
-    }
-
-    public void SetCameraFixed()
-    {
-        if (fixedCameraToggle is not null) Settings.CameraFixedHorizontally = fixedCameraToggle.IsOn;
-    }
-
     public void PauseGame(bool value)
     {
         Time.TimeScale = value ? 0f : 1f;
@@ -65,13 +38,5 @@ public sealed class PauseUi : UIWindow<UIInGameElementTypes>
             Cursor.Locked = true;
             Cursor.Visible = false;
         }
-    }
-
-    private void UpdateUi()
-    {
-        if (musicSlider is not null) musicSlider.Value = Settings.MusicVolume;
-        if (sfxSlider is not null) sfxSlider.Value = Settings.SfxVolume;
-        if (sensitivitySlider is not null) sensitivitySlider.Value = Settings.Sensitivity;
-        if (fixedCameraToggle is not null) fixedCameraToggle.IsOn = Settings.CameraFixedHorizontally;
     }
 }

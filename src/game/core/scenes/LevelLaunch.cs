@@ -10,17 +10,31 @@ public static class LevelLaunch
 {
     public const float LevelFadeInSeconds = 1.5f;
 
-    /// <summary>Makes the pair current and loads the chapter's scene; false (with a warning) when the chapter has no scene.</summary>
+    /// <summary>Makes the pair current and loads the chapter's scene; false (with a warning) when the chapter has no scene to load.</summary>
     public static bool Launch(ChapterData chapter, DifficultyData difficulty)
+    {
+        if (!CanLaunch(chapter)) return false;
+        LevelManager.SetCurrentChapter(chapter);
+        LevelManager.SetCurrentDifficulty(difficulty);
+        SceneLoader.LoadScene(chapter.sceneData!, OnLevelLoaded);
+        return true;
+    }
+
+    /// <summary>Whether the chapter's level and the scenes it needs are known to the engine; a warning says why not.</summary>
+    public static bool CanLaunch(ChapterData chapter)
     {
         if (chapter.sceneData is not { } scene)
         {
             Log.Warning($"Chapter {chapter.chapterType} has no scene to load");
             return false;
         }
-        LevelManager.SetCurrentChapter(chapter);
-        LevelManager.SetCurrentDifficulty(difficulty);
-        SceneLoader.LoadScene(scene, OnLevelLoaded);
+        var scenes = Engine.Current!.Scenes;
+        var missing = Array.Find(scene.requiredSceneNames, n => !scenes.HasScene(n));
+        if (!scenes.HasScene(scene.sceneName) || missing is not null)
+        {
+            Log.Warning($"Chapter {chapter.chapterType} cannot be played yet: scene {missing ?? scene.sceneName} is not built");
+            return false;
+        }
         return true;
     }
 

@@ -18,7 +18,7 @@ public abstract class UIBaseController<T> : SceneComponent where T : struct, Enu
     public static UIBaseController<T>? Instance { get; protected set; }
 
     /// <summary>Opens the first window of the kind; with none, nothing changes.</summary>
-    public void OpenUIElement(T uiType, bool closePrevious, bool remember)
+    public virtual void OpenUIElement(T uiType, bool closePrevious, bool remember)
     {
         var found = uiElements.Find(e => e is { IsDestroyed: false } && Matches(e, uiType));
         if (found is null) return;
@@ -27,7 +27,7 @@ public abstract class UIBaseController<T> : SceneComponent where T : struct, Enu
         _currentActiveUIWindow = found;
     }
 
-    public void CloseCurrentUIWindow()
+    public virtual void CloseCurrentUIWindow()
     {
         if (CurrentWindow is not { } current) return;
         current.Close();

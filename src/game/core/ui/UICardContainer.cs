@@ -3,7 +3,7 @@ using Grimlet.Platform;
 namespace MurkwellGames.Core.UISystem;
 
 /// <summary>A screen's cards in display order; each card's record is authored on the card itself.</summary>
-public abstract class UICardContainer<T> : SceneComponent where T : Data
+public abstract class UICardContainer<T> : SceneComponent where T : class
 {
     public List<Card<T>> cards = new();
 

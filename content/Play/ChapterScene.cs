@@ -1,16 +1,15 @@
 using System.Numerics;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
-using Grimlet.Content.Levels.Hotel;
 using Grimlet.Platform;
 
 namespace Grimlet.Content.Play;
 
-/// <summary>The Hotel chapter's scene: the built level with its rules and the player.</summary>
-public static class HotelScene
+/// <summary>A chapter's scene: its built level with its rules and the player.</summary>
+public static class ChapterScene
 {
-    public const string Name = "Hotel";
-
-    public static void Build(Scene scene) => LevelRules.Attach(PartsOf(HotelLevel.Build()));
+    public static void Register(Engine engine, ChapterRecord chapter) =>
+        engine.Scenes.Register(chapter.Name, _ => LevelRules.Attach(PartsOf(ChapterLevel.Build(chapter))));
 
     public static LevelParts PartsOf(BuiltLevel level) => new()
     {

@@ -1,0 +1,23 @@
+using Grimlet.Content.Levels.Hotel;
+
+namespace Grimlet.Content.Chapters;
+
+/// <summary>
+/// The playable chapters, in the order the menu shows them. The catalog, the scenes, the level viewer,
+/// the bot and the benchmarks all walk this list: a new chapter is its folder under Levels/ and one line here.
+/// </summary>
+public static class ChapterList
+{
+    public static IReadOnlyList<ChapterRecord> All { get; } =
+    [
+        HotelChapter.Record,
+    ];
+
+    /// <summary>The chapter of that name (any case), or null.</summary>
+    public static ChapterRecord? Find(string name) =>
+        All.FirstOrDefault(c => string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase));
+
+    public static ChapterRecord? Find(ChapterType type) => All.FirstOrDefault(c => c.Type == type);
+
+    public static string Names => string.Join(", ", All.Select(c => c.Name));
+}

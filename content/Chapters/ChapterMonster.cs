@@ -1,0 +1,38 @@
+using Grimlet.Content.Play;
+using Grimlet.Platform;
+using MurkwellGames.Core.NPC;
+
+namespace Grimlet.Content.Chapters;
+
+/// <summary>
+/// A chapter's monster: its body, its kind and the values authored for it. The presence and kill
+/// sounds are clip names under Sounds/, or none yet.
+/// </summary>
+public sealed class ChapterMonster
+{
+    private Func<ObjectTemplate, MonsterRig.Tuning, ObjectTemplate> _rig = null!;
+
+    private ChapterMonster()
+    {
+    }
+
+    public required ObjectTemplate Body { get; init; }
+    public float MoveSpeed { get; private init; }
+    public float DetectRadius { get; private init; }
+    public string? PresenceSound { get; init; }
+    public string? KillSound { get; init; }
+
+    public static ChapterMonster Of<T>(ObjectTemplate body, float moveSpeed, float detectRadius) where T : Monster, new() => new()
+    {
+        Body = body,
+        MoveSpeed = moveSpeed,
+        DetectRadius = detectRadius,
+        _rig = MonsterRig.Template<T>,
+    };
+
+    /// <summary>The hunting template the level spawns, with its sounds from the store.</summary>
+    public ObjectTemplate Template(ResourceStore store) =>
+        _rig(Body, new MonsterRig.Tuning(MoveSpeed, DetectRadius, Clip(store, PresenceSound), Clip(store, KillSound)));
+
+    private static SoundClip? Clip(ResourceStore store, string? name) => name is null ? null : store.Load<SoundClip>(ChapterCheck.SoundFolder + name);
+}

@@ -1,0 +1,37 @@
+using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
+using MurkwellGames.Runtime.Management;
+
+/// <summary>A difficulty: its name, icon and monster count, and a mark when it was won in the current chapter.</summary>
+public sealed class DifficultyCard : Card<DifficultyData>
+{
+    internal TextLabel? difficultyNameLabel;
+    internal TextLabel? monsterCountLabel;
+    internal Image? difficultyImageLabel;
+    /// <summary>The lock overlay; authored together with <see cref="locked"/>.</summary>
+    internal SceneObject? lockedLabel;
+    internal Image? completedBg;
+    /// <summary>Whether the difficulty cannot be started; authored.</summary>
+    public bool locked;
+
+    public override void UpdateGraphics()
+    {
+        if (Data is not { } difficulty) return;
+        // The name is a translation key, so the screen reads in the player's language.
+        if (difficultyNameLabel is not null) difficultyNameLabel.Text = LocalizationManager.GetTranslation(difficulty.difficultyName);
+        // A record without an icon keeps the picture the content gave the card.
+        if (difficultyImageLabel is not null && difficulty.difficultyIcon is { } icon) difficultyImageLabel.sprite = icon;
+        completedBg?.SceneObject.SetActive(WonInCurrentChapter(difficulty.difficultyType));
+        if (monsterCountLabel is null) return;
+        monsterCountLabel.Text = difficulty.monsterCount + " " + LocalizationManager.GetTranslation("monster");
+        monsterCountLabel.font = LocalizationManager.CurrentFont;
+        monsterCountLabel.SceneObject.SetActive(!locked);
+    }
+
+    /// <summary>A chapter missing from the progression (an edited save) has no wins.</summary>
+    private static bool WonInCurrentChapter(DifficultyTypes difficulty) =>
+        LevelManager.CurrentChapterData is { } chapter
+        && GameDataManager.SavedChapterData.TryGetValue(chapter.chapterType, out var won)
+        && won.Contains(difficulty);
+}

@@ -1,0 +1,54 @@
+using Grimlet.Content.Catalog;
+using Grimlet.Content.Chapters;
+using Grimlet.Content.Levels;
+using Grimlet.Content.Levels.Hotel;
+using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+
+namespace Grimlet.Tests.Content;
+
+public class ChapterRecordTests
+{
+    private static readonly ChapterRecord _hotel = HotelChapter.Record;
+
+    public static TheoryData<string, Func<ChapterRecord, ChapterRecord>, string> BrokenRecords => new()
+    {
+        { "no map file", c => c with { Map = "Nowhere" }, "the map Levels/Nowhere.txt is missing" },
+        { "a missing texture", c => c with
+        {
+            Look = t =>
+            {
+                t.Get("Wallpaper");
+                return HotelLook.Create(t);
+            },
+        }, "the texture Textures/Hotel/Wallpaper is missing" },
+        { "a missing loading picture", c => c with { LoadingPicture = "LoadingNowhere" }, "the loading picture Textures/LoadingNowhere is missing" },
+        { "a missing music clip", c => c with { Music = "HotelDrone" }, "the music clip Sounds/HotelDrone is missing" },
+        { "a map that names a prop the kit lacks", c => c with { Legend = [.. HotelLegend.Entries.Where(e => e.Symbol != 'K'), new('K', CellKind.Prop, "gurney", Prop: "gurney")] },
+            "Level map 'Hotel', line 31, column 23: 'K' is a prop 'gurney' that this chapter's props cannot build" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRecords))]
+    public void A_broken_chapter_is_refused_when_the_catalog_is_built_naming_the_chapter_and_what_is_missing(string what, Func<ChapterRecord, ChapterRecord> breakIt, string problem)
+    {
+        using var host = new HeadlessHost(GameRig.ContentResources);
+        var broken = breakIt(_hotel);
+        var ex = Assert.Throws<ChapterRecordException>(() => GameCatalog.Register(host.Engine.Resources, [broken], LevelBuilder.MapFolder));
+        Assert.Equal("Hotel", ex.Chapter);
+        Assert.True(ex.Message.StartsWith("Chapter 'Hotel' cannot be played: ", StringComparison.Ordinal) && ex.Problems.Contains(problem),
+            $"{what}: got '{ex.Message}'");
+        // Nothing of a refused catalog is registered.
+        Assert.Empty(host.Engine.Resources.LoadAll<ChapterData>(GameCatalog.Folder));
+    }
+
+    [Fact]
+    public void Every_chapter_of_the_list_passes_the_check_and_becomes_a_catalog_chapter_with_its_own_scene()
+    {
+        using var host = new HeadlessHost(GameRig.ContentResources);
+        GameCatalog.Register(host.Engine.Resources, ChapterList.All, LevelBuilder.MapFolder);
+        var chapters = host.Engine.Resources.LoadAll<ChapterData>(GameCatalog.Folder);
+        Assert.Equal(ChapterList.All.Select(c => (c.Type, c.Name)), chapters.Select(c => (c.chapterType, c.sceneData!.sceneName)));
+        Assert.Equal(ChapterList.All.Count, ChapterList.All.Select(c => c.Type).Distinct().Count());
+    }
+}
