@@ -1,4 +1,6 @@
 using Grimlet.Content.Levels.Hotel;
+using Grimlet.Content.Levels.Mansion;
+using Grimlet.Content.Levels.Prison;
 
 namespace Grimlet.Content.Chapters;
 
@@ -11,6 +13,8 @@ public static class ChapterList
     public static IReadOnlyList<ChapterRecord> All { get; } =
     [
         HotelChapter.Record,
+        PrisonChapter.Record,
+        MansionChapter.Record,
     ];
 
     /// <summary>The chapter of that name (any case), or null.</summary>
