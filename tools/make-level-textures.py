@@ -392,23 +392,6 @@ def prison_door(w=128, h=256):
     return px
 
 
-def night_sky(w=256, h=256, seed=391):
-    """Deep blue-black with faint thin cloud and a scatter of stars; tiles both ways."""
-    clouds = octaves(seed, 4)
-    rnd = random.Random(seed + 1)
-    stars = {(rnd.randrange(w), rnd.randrange(h)): 0.4 + 0.6 * rnd.random() for _ in range(90)}
-    px = []
-    for y in range(h):
-        v = y / h
-        for x in range(w):
-            u = x / w
-            c = mix((4, 6, 14), (22, 26, 40), max(0.0, fbm(clouds, u, v) - 0.35) * 1.6)
-            if (x, y) in stars:
-                c = mix(c, (220, 226, 255), stars[(x, y)])
-            px.append(c)
-    return px
-
-
 def mansion_wall(w=256, h=512):
     """Green velvet damask above a dark oak panelled dado with a moulded rail."""
     fine = octaves(401, 32, 3)
@@ -589,22 +572,6 @@ def mansion_door(w=128, h=256):
     return px
 
 
-def glass_roof(w=256, h=256):
-    """The night sky seen through the conservatory's grimy panes and iron glazing bars."""
-    sky = night_sky(w, h, seed=581)
-    grime = octaves(591, 4)
-    px = []
-    for y in range(h):
-        v = y / h
-        for x in range(w):
-            u = x / w
-            c = mix(sky[y * w + x], (30, 34, 30), max(0.0, fbm(grime, u, v) - 0.45) * 1.2)
-            if (u * 2) % 1.0 < 0.03 or (v * 4) % 1.0 < 0.02:
-                c = (16, 18, 16)
-            px.append(c)
-    return px
-
-
 def write_prison():
     write("Prison/Wall.png", (256, 512), prison_wall)
     write("Prison/Floor.png", (256, 256), prison_floor)
@@ -613,7 +580,6 @@ def write_prison():
     write("Prison/Yard.png", (256, 256), prison_yard)
     write("Prison/Ceiling.png", (128, 128), prison_ceiling)
     write("Prison/Door.png", (128, 256), prison_door)
-    write("Prison/Sky.png", (256, 256), night_sky)
 
 
 def write_mansion():
@@ -624,7 +590,6 @@ def write_mansion():
     write("Mansion/Checker.png", (256, 256), mansion_checker)
     write("Mansion/Ceiling.png", (128, 128), mansion_ceiling)
     write("Mansion/Door.png", (128, 256), mansion_door)
-    write("Mansion/GlassRoof.png", (256, 256), glass_roof)
 
 
 def write(name, size, make):
