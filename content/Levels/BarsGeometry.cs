@@ -19,7 +19,7 @@ public static class BarsGeometry
     /// that the grid cannot miss it between two of its samples.
     /// </summary>
     public const float SolidThickness = 0.3f;
-    private const float Upright = 0.035f;
+    private const float Upright = 0.026f;
     private const float RailHeight = 0.05f;
     private const float RailThickness = 0.03f;
     private static readonly (int Dx, int Dy)[] _sides = [(0, -1), (1, 0), (0, 1), (-1, 0)];
