@@ -9,13 +9,16 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
 
     /// <summary>The chapter and difficulty to start directly, or null for the menu.</summary>
     public (ChapterType Chapter, DifficultyTypes Difficulty)? Play { get; init; }
 
     /// <summary>With --play: the seed of the play-through bot that holds the controls, or null to play by hand.</summary>
     public int? BotSeed { get; init; }
+
+    /// <summary>The seed of the menu bot that plays from the menu through a level and back to the shop, or null.</summary>
+    public int? MenuBotSeed { get; init; }
 
     /// <summary>With --bot: how many times the bot lets itself be killed before it plays to win.</summary>
     public int Die { get; init; }
@@ -37,7 +40,7 @@ internal sealed record CommandLine(WindowOptions Window)
         Vector3? at = null;
         var tour = false;
         (ChapterType, DifficultyTypes)? play = null;
-        int? botSeed = null;
+        int? botSeed = null, menuBotSeed = null;
         string? shotAt = null;
         var after = 5f;
         int die = 0, width = 1280, height = 720;
@@ -75,6 +78,10 @@ internal sealed record CommandLine(WindowOptions Window)
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--bot needs a seed"; return null; }
                     botSeed = seed;
                     break;
+                case "--menu-bot":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var menuSeed)) { error = "--menu-bot needs a seed"; return null; }
+                    menuBotSeed = menuSeed;
+                    break;
                 case "--shot-at":
                     shotAt = Next();
                     if (shotAt is null || !MomentShot.IsMoment(shotAt)) { error = $"--shot-at needs one of {MomentShot.Moments}"; return null; }
@@ -100,6 +107,11 @@ internal sealed record CommandLine(WindowOptions Window)
             error = "--bot goes with --play, and --shot-at with --bot and --screenshot";
             return null;
         }
+        if (menuBotSeed is not null && (play is not null || view is not null))
+        {
+            error = "--menu-bot starts from the menu: it does not go with --play or --view";
+            return null;
+        }
         if (view is null && (tour || at is not null || face is not null))
         {
             error = "--tour, --view-at and --face go with --view";
@@ -112,15 +124,17 @@ internal sealed record CommandLine(WindowOptions Window)
             Company = GameContent.Company,
             Width = width,
             Height = height,
+            IconPath = Path.Combine(GameContent.ResourceFolder, "Textures", "Ui", "AppIcon.png"),
             ScreenshotPath = shotAt is null ? shot : null,
             ScreenshotAfterSeconds = after,
-            Input = botSeed is null ? null : new Grimlet.Platform.ScriptedInput { ScreenWidth = width, ScreenHeight = height },
+            Input = botSeed is null && menuBotSeed is null ? null : new Grimlet.Platform.ScriptedInput { ScreenWidth = width, ScreenHeight = height },
         };
         return new CommandLine(window)
         {
             View = view,
             Play = play,
             BotSeed = botSeed,
+            MenuBotSeed = menuBotSeed,
             Die = die,
             ShotAt = shotAt,
             ShotPath = shot,

@@ -26,8 +26,9 @@ if (options.View is { } level)
     }
 }
 
+using var menuBot = options.MenuBotSeed is null ? null : new MenuBotRun();
 WindowHost host;
-try { host = new WindowHost(options.Window, resourceFolder: GameContent.ResourceFolder); }
+try { host = new WindowHost(options.Window, menuBot?.Environment, GameContent.ResourceFolder); }
 catch (WindowUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
@@ -57,10 +58,11 @@ if (options.Play is { } play)
     {
         GameRandom.Seed(seed);
         var bot = new Grimlet.Content.Bot.PlayBot(scripted, seed, options.Die);
-        host.Engine.AddModule(new BotDriver(bot));
+        host.Engine.AddModule(new BotDriver(bot.Think));
         if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
     }
 }
+if (options.MenuBotSeed is { } menuSeed && options.Window.Input is ScriptedInput menuInput) MenuBotRun.Attach(host.Engine, menuInput, menuSeed);
 if (options.View is null) return host.Run(GameContent.FirstScene);
 
 LevelViewScene.Register(host.Engine, new ViewOptions

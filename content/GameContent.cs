@@ -18,6 +18,7 @@ public static class GameContent
 
     public static void Register(Engine engine)
     {
+        Templates.Figures.MonsterFigures.Prepare();
         GameCatalog.Register(engine.Resources);
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
         engine.Scenes.Register(LoadingScene.Name, LoadingScene.Build);

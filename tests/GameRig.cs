@@ -19,12 +19,14 @@ internal sealed class GameRig : IDisposable
 
     private readonly string _root;
 
-    public GameRig(string systemLanguage = "English", string? resources = null, bool withContent = false)
+    public GameRig(string systemLanguage = "English", string? resources = null, bool withContent = false, Action<string>? prepareConfig = null)
     {
         ResetGameState();
         _root = Path.Combine(Path.GetTempPath(), "grimlet-test-" + Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(_root, "data");
         ConfigFolder = Path.Combine(_root, "config");
+        // What a config folder held before the game started (the preferences are read at start).
+        prepareConfig?.Invoke(ConfigFolder);
         var environment = new HostEnvironment
         {
             DataFolder = DataFolder,
@@ -63,6 +65,7 @@ internal sealed class GameRig : IDisposable
     {
         GameDataManager.ResetToFirstUse();
         Settings.ResetToFirstUse();
+        PlayerOptions.ResetToFirstUse();
         SaveManager.ResetToFirstUse();
         LocalizationManager.ResetToFirstUse();
         SceneLoader.ResetToFirstUse();

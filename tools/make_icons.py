@@ -153,6 +153,25 @@ def veins(x, y):
     return min(1.0, frame * 0.85 + ridge * reach ** 1.2 * 0.9)
 
 
+def render_app_icon():
+    """The window's icon: the skull in bone on a dark blood-red disc, so it reads at 32 pixels."""
+    pixels = []
+    for py in range(SIZE):
+        for px in range(SIZE):
+            disc = bone = 0.0
+            for sy in range(SS):
+                for sx in range(SS):
+                    x = ((px + (sx + 0.5) / SS) / SIZE) * 2 - 1
+                    y = 1 - ((py + (sy + 0.5) / SS) / SIZE) * 2
+                    disc += circle(x, y, 0, 0, 0.98)
+                    bone += skull(x / 0.8, y / 0.8)
+            disc /= SS * SS
+            bone /= SS * SS
+            r, g, b = (118 + (236 - 118) * bone, 10 + (226 - 10) * bone, 8 + (204 - 8) * bone)
+            pixels.append((r, g, b, 255 * max(disc, bone)))
+    write_png(os.path.join(ROOT, "AppIcon.png"), SIZE, pixels)
+
+
 def white(u, v):
     return (255, 255, 255)
 
@@ -175,6 +194,7 @@ def main():
     render("StickKnob", stick_knob, white)
     render("Hand", hand, white)
     render("Veins", veins, shade((150, 8, 10), (110, 4, 6)))
+    render_app_icon()
     for name in sorted(os.listdir(ROOT)):
         print(name)
 

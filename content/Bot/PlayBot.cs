@@ -27,13 +27,12 @@ public sealed class PlayBot
     private const float CornerReach = 0.45f;
     private const float DangerDistance = 5f;
     private const float StuckSeconds = 1.5f;
-    /// <summary>The finger the bot taps buttons with, clear of the mouse's.</summary>
-    private const int TapFinger = 7;
     private const float ReadSeconds = 3f;
 
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun };
 
     private readonly ScriptedInput _input;
+    private readonly BotTap _tap;
     private readonly List<Vector3> _path = new(128);
     private readonly List<BonusTypes> _used = new(4);
     private readonly Random _random;
@@ -49,12 +48,12 @@ public sealed class PlayBot
     private bool _strafeRight;
     private bool _onGameOver;
     private float _gameOverFor;
-    private bool _tapping;
     private readonly HashSet<Monster> _chasing = new();
 
     public PlayBot(ScriptedInput input, int seed, int dieTimes = 0)
     {
         _input = input;
+        _tap = new BotTap(input);
         _random = new Random(seed);
         DieTimes = dieTimes;
         Player.OnInteractableObjectSet += o => _offered = o;
@@ -109,12 +108,7 @@ public sealed class PlayBot
             return;
         }
         // A tap lifts its finger on the next frame, before anything else is decided.
-        if (_tapping)
-        {
-            input.TouchUp(TapFinger);
-            _tapping = false;
-            return;
-        }
+        if (_tap.Lift()) return;
         if (Won || GameManager.Instance?.player is not { } player || LevelManager.CurrentController is null) return;
         var dt = Time.DeltaTime;
         if (WatchGameOver()) return;
@@ -154,11 +148,8 @@ public sealed class PlayBot
         // A person reads the window before pressing anything.
         if (controller.fader is { SceneObject.ActiveSelf: true } || _gameOverFor < ReadSeconds) return true;
         var restart = window.GetComponentInChildren<UIRestartButton>();
-        if (restart?.GetComponent<RectTransform>() is { } rect && !_tapping)
+        if (restart is not null && _tap.Tap(restart))
         {
-            var r = rect.ScreenRect;
-            _input.TouchDown(TapFinger, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
-            _tapping = true;
             _replanIn = 0f;
             _look = null;
         }

@@ -127,7 +127,7 @@ public static class LevelUiScene
 
         var interact = Button("Interact", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin + 180f), new Vector2(330f, 110f), "interact", 40f, active: false);
         Icon(interact, "Hand", new Vector2(18f, 0f), 64f, Palette.Bone);
-        KeyHint(interact, "E");
+        KeyHint(interact, GameAction.Interact);
         var interactButton = interact.AddComponent(new UIInteractButton());
 
         BuildJoystick(window.Transform);
@@ -158,7 +158,7 @@ public static class LevelUiScene
             fillMethod = FillMethod.Radial360,
             raycastTarget = false,
         });
-        KeyHint(obj, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        KeyHint(obj, GameAction.Bonus1 + k);
         var item = GameDataManager.BonusItems.Find(i => i.bonusType == type)
                    ?? Resources.LoadAll<BonusItem>(GameCatalog.Folder).Find(i => i.bonusType == type);
         return obj.AddComponent(new UIBonusButton
@@ -319,9 +319,13 @@ public static class LevelUiScene
         obj.AddComponent(new Image { sprite = new Sprite(texture, UiBuild.Texture("Ui/" + texture)), color = color, raycastTarget = false });
     }
 
-    private static void KeyHint(SceneObject button, string key)
+    /// <summary>The action's key (or gamepad button) on a dark cap at the button's top right, to read at a glance.</summary>
+    private static void KeyHint(SceneObject button, GameAction action)
     {
-        var hint = UiBuild.Rect("Key", button, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-6f, -4f), new Vector2(40f, 40f));
-        UiBuild.Label(hint, key, UiBuild.Font("FiguresFont"), 30f, Palette.BoneDim, TextAnchor.MiddleCenter);
+        var hint = UiBuild.Rect("Key", button, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-10f, -10f), new Vector2(64f, 52f));
+        UiBuild.Fill(hint, Palette.PanelEdge);
+        UiBuild.Fill(UiBuild.Stretch("Cap", hint, 2f), new Color(0.02f, 0.015f, 0.015f, 0.95f));
+        var label = UiBuild.Label(UiBuild.Stretch("Label", hint), "", UiBuild.Font("FiguresFont"), 36f, Palette.Bone, TextAnchor.MiddleCenter);
+        hint.AddComponent(new UIKeyHint { action = action, label = label });
     }
 }

@@ -28,7 +28,7 @@ public static class MonsterRig
         root.AddComponent(new SoundSource { clip = tuning.NormalSound, Loop = true });
         root.AddComponent(new T
         {
-            playerWatchPoint = root.Transform.Find("WatchPoint"),
+            playerWatchPoint = FindBelow(root.Transform, Templates.MonsterTemplates.WatchPoint),
             mapIcon = root.Transform.Find("MapIcon")?.SceneObject,
             moveSpeed = tuning.MoveSpeed,
             playerDetectRadius = tuning.DetectRadius,
@@ -39,6 +39,14 @@ public static class MonsterRig
         root.AddComponent(new MonsterStateMachine());
         ShowInDeathView(root.Transform);
         return root;
+    }
+
+    private static Transform? FindBelow(Transform parent, string name)
+    {
+        if (parent.Find(name) is { } found) return found;
+        foreach (var child in parent.Children)
+            if (FindBelow(child, name) is { } deeper) return deeper;
+        return null;
     }
 
     /// <summary>Puts the body's drawn parts on the monster layer; volumes keep theirs, and the map icon stays on the map's.</summary>

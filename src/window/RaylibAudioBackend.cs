@@ -47,6 +47,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
         });
     }
 
+    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
+
     public void Dispose()
     {
         foreach (var v in _voices) v.Release();

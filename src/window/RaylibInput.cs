@@ -1,13 +1,29 @@
 using System.Numerics;
 using Grimlet.Platform;
 using Raylib_cs;
+using PadButton = Grimlet.Platform.GamepadButton;
+using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Grimlet.Window;
 
-/// <summary>Keyboard and mouse from Raylib, converted to the platform's bottom-left screen origin.</summary>
+/// <summary>Keyboard, mouse and the first gamepad from Raylib, converted to the platform's bottom-left screen origin.</summary>
 internal sealed class RaylibInput : IInputSource
 {
+    private const int Pad = 0;
     private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> _byRaylibKey = _keys.ToDictionary(k => k.Raylib, k => k.Key);
+    private static readonly (PadButton Button, RaylibPad Raylib)[] _buttons =
+    {
+        (PadButton.A, RaylibPad.RightFaceDown), (PadButton.B, RaylibPad.RightFaceRight),
+        (PadButton.X, RaylibPad.RightFaceLeft), (PadButton.Y, RaylibPad.RightFaceUp),
+        (PadButton.LeftBumper, RaylibPad.LeftTrigger1), (PadButton.RightBumper, RaylibPad.RightTrigger1),
+        (PadButton.LeftTrigger, RaylibPad.LeftTrigger2), (PadButton.RightTrigger, RaylibPad.RightTrigger2),
+        (PadButton.Back, RaylibPad.MiddleLeft), (PadButton.Start, RaylibPad.MiddleRight),
+        (PadButton.DPadUp, RaylibPad.LeftFaceUp), (PadButton.DPadDown, RaylibPad.LeftFaceDown),
+        (PadButton.DPadLeft, RaylibPad.LeftFaceLeft), (PadButton.DPadRight, RaylibPad.LeftFaceRight),
+        (PadButton.LeftStick, RaylibPad.LeftThumb), (PadButton.RightStick, RaylibPad.RightThumb),
+    };
+    private Vector2 _windowPosition;
     private bool? _locked;
     private bool? _visible;
 
@@ -18,6 +34,13 @@ internal sealed class RaylibInput : IInputSource
         input.screenWidth = w;
         input.screenHeight = h;
         foreach (var (key, rl) in _keys) input.keysHeld[(int)key] = Raylib.IsKeyDown(rl);
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (_byRaylibKey.TryGetValue(k, out var key)) input.keysPressed.Add(key);
+        input.focused = Raylib.IsWindowFocused();
+        var at = Raylib.GetWindowPosition();
+        input.windowChanged = Raylib.IsWindowResized() || at != _windowPosition;
+        _windowPosition = at;
+        PollGamepad(input);
         var m = Raylib.GetMousePosition();
         input.mousePosition = new Vector2(m.X, h - m.Y);
         var d = Raylib.GetMouseDelta();
@@ -25,6 +48,20 @@ internal sealed class RaylibInput : IInputSource
         input.mouseLeftHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.mouseWheel = Raylib.GetMouseWheelMove();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.typed.Add((char)c);
+    }
+
+    private static void PollGamepad(RawInput input)
+    {
+        input.gamepadConnected = Raylib.IsGamepadAvailable(Pad);
+        if (!input.gamepadConnected) return;
+        foreach (var (button, rl) in _buttons)
+        {
+            input.gamepadHeld[(int)button] = Raylib.IsGamepadButtonDown(Pad, rl);
+            if (Raylib.IsGamepadButtonPressed(Pad, rl)) input.gamepadPressed.Add(button);
+        }
+        // Screen Y grows downwards and so do the sticks; the platform's forward is up.
+        input.leftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        input.rightStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
     }
 
     public void ApplyCursor(bool locked, bool visible)

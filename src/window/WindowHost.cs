@@ -11,6 +11,7 @@ public sealed class WindowHost : IDisposable
 {
     private readonly WindowOptions _options;
     private readonly WindowRenderer _renderer;
+    private readonly WindowDisplay _display;
     private int _appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions options, HostEnvironment? environment = null, string? resourceFolder = null)
@@ -26,9 +27,16 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened: is there a display?");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _renderer = new WindowRenderer { RenderScale = options.RenderScale };
+        if (options.IconPath is { } icon) SetIcon(icon);
+        _renderer = new WindowRenderer();
         Engine = new Engine(environment ?? HostEnvironment.ForDesktop(options.Company, options.Title), options.Input ?? new RaylibInput(), resourceFolder, _renderer);
         Engine.LogSinks.Add(new ConsoleLogSink());
+        var display = Engine.Display;
+        display.WindowWidth = options.Width;
+        display.WindowHeight = options.Height;
+        display.VSync = options.VSync;
+        display.RenderScale = options.RenderScale;
+        _display = new WindowDisplay(options.Width, options.Height);
     }
 
     public Engine Engine { get; }
@@ -68,6 +76,7 @@ public sealed class WindowHost : IDisposable
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose() || Engine.QuitRequested) return false;
+        _display.Apply(Engine.Display);
         ApplyFrameRate();
         var dt = Raylib.GetFrameTime();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -85,6 +94,19 @@ public sealed class WindowHost : IDisposable
         Engine.Shutdown();
         _renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"No window icon at {path}");
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private void ApplyFrameRate()

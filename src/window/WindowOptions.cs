@@ -11,13 +11,16 @@ public sealed class WindowOptions
 
     /// <summary>With the title, names the folders the game keeps its files in.</summary>
     public required string Company { get; init; }
-    /// <summary>Off for measuring how fast frames can be drawn.</summary>
+    /// <summary>Off for measuring how fast frames can be drawn; the game's display settings change it later.</summary>
     public bool VSync { get; init; } = true;
     /// <summary>
     /// The share of the window's width and height the 3D world is drawn at before it is stretched to
     /// the window (the UI is always sharp): below 1 for a slow, software-rendered machine.
     /// </summary>
     public float RenderScale { get; init; } = 1f;
+
+    /// <summary>A PNG for the window's icon; none keeps the system's.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>Write a PNG of the window after <see cref="ScreenshotAfterSeconds"/> and exit.</summary>
     public string? ScreenshotPath { get; init; }

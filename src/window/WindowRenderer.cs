@@ -17,18 +17,10 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     private string? _screenshotPath;
     private RenderTexture2D _scaled;
     private bool _hasScaled;
-    private float _renderScale = 1f;
 
     public WindowRenderer() => _scene = new SceneRenderer(_textures);
 
     public RenderTargets Targets { get; } = new();
-
-    /// <summary>Share of the window's size the 3D world is drawn at (0.25 to 1).</summary>
-    public float RenderScale
-    {
-        get => _renderScale;
-        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
-    }
 
     /// <summary>Draw calls of the 3D world in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -56,7 +48,8 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             _scene.DrawCamera(world, camera, new System.Numerics.Vector2(target.Width, target.Height), time, finish: false);
             Raylib.EndTextureMode();
         }
-        if (_renderScale < 0.999f) DrawScaled(world, w, h, time);
+        // The share of the window the 3D world is drawn at is the display settings' (the UI is always sharp).
+        if (engine.Display.RenderScale < 0.999f) DrawScaled(world, engine.Display.ScaledSize(w, h), w, h, time);
         else
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -73,10 +66,9 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         DrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private void DrawScaled(RenderWorld world, int w, int h, float time)
+    private void DrawScaled(RenderWorld world, (int Width, int Height) scaled, int w, int h, float time)
     {
-        var sw = Math.Max(1, (int)(w * _renderScale));
-        var sh = Math.Max(1, (int)(h * _renderScale));
+        var (sw, sh) = scaled;
         if (!_hasScaled || _scaled.Texture.Width != sw || _scaled.Texture.Height != sh)
         {
             if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);

@@ -1,3 +1,4 @@
+using Grimlet.Content.Catalog;
 using Grimlet.Content.Chapters;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
@@ -46,7 +47,9 @@ public class ContentTests
         {
             keys.UnionWith(chapter.innerVoiceData!.voices.Select(v => v.voiceKey));
             keys.Add(chapter.chapterName);
+            if (chapter.chapterUnlockOption is not null) keys.Add(GameCatalog.UnlockHintKey(chapter.chapterType));
         }
+        keys.UnionWith(GameDataManager.DifficultyData.Select(d => d.difficultyName));
         // Every translated label of the scenes and the loading backgrounds.
         var labels = new List<LocalizationText>();
         foreach (var scene in new[] { "LoadingScene", "Menu" })
@@ -54,6 +57,7 @@ public class ContentTests
             var op = rig.Engine.Scenes.LoadSceneAsync(scene);
             rig.Host.StepUntil(() => op.IsDone, 10);
             labels.AddRange(SceneObject.FindAll<LocalizationText>(includeInactive: true));
+            keys.UnionWith(SceneObject.FindAll<ChapterCard>(includeInactive: true).Select(c => c.chapterUnlockInfoKey));
         }
         keys.UnionWith(labels.Select(l => l.key));
         Assert.Contains("menu_start", keys);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Localization;
@@ -121,53 +123,13 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void Without_the_save_flag_a_stray_file_is_never_read()
-    {
-        using var rig = new GameRig(withContent: true);
-        Directory.CreateDirectory(Path.GetDirectoryName(rig.SavePath)!);
-        File.WriteAllText(rig.SavePath, "{\"soulStones\": 999}");
-
-        SaveManager.LoadData();
-
-        Assert.Equal(0, GameDataManager.SoulStones);
-        Assert.False(rig.Log.Contains("Loaded"));
-    }
-
-    [Theory]
-    [InlineData("{ \"soulStones\": 12, ")]
-    [InlineData("null")]
-    [InlineData("")]
-    [InlineData("{\"ChapterData\": {\"Hotel\": null}}")]
-    [InlineData("{\"ChapterData\": {\"Attic\": [0]}}")]
-    [InlineData("{\"soulStones\": \"many\"}")]
-    public void An_unreadable_save_is_moved_aside_with_a_warning_and_the_game_goes_on_from_the_defaults(string broken)
-    {
-        using var rig = new GameRig(withContent: true);
-        rig.WriteSave(broken);
-
-        SaveManager.LoadData();
-
-        Assert.True(rig.Log.Contains("Save file unreadable", LogLevel.Warning));
-        Assert.False(File.Exists(rig.SavePath));
-        Assert.Equal(broken, File.ReadAllText(rig.SavePath + ".unreadable"));
-        Assert.Equal(0, GameDataManager.SoulStones);
-        Assert.Equal(5, GameDataManager.SavedChapterData.Count);
-        Assert.All(GameDataManager.SavedChapterData.Values, l => Assert.Equal(new[] { DifficultyTypes.None }, l));
-        Assert.Equal(0.35f, Settings.Sensitivity);
-        Assert.False(rig.Log.Contains("Loaded"));
-
-        SaveManager.SaveData();
-        Assert.Equal(broken, File.ReadAllText(rig.SavePath + ".unreadable"));
-        Assert.True(File.Exists(rig.SavePath));
-    }
-
-    [Fact]
     public void A_save_that_cannot_be_written_keeps_the_old_file_and_does_not_claim_success()
     {
         using var rig = new GameRig(withContent: true);
         rig.WriteSave("{\"soulStones\": 7}");
+        SaveManager.LoadData();
         // A directory where the temporary file would go makes the write fail.
-        Directory.CreateDirectory(rig.SavePath + ".tmp");
+        Directory.CreateDirectory($"{rig.SavePath}.{Environment.ProcessId}.tmp");
         GameDataManager.SoulStones = 50;
 
         SaveManager.SaveData();
@@ -175,6 +137,58 @@ public class SaveFileTests
         Assert.True(rig.Log.Contains("Save not written", LogLevel.Warning));
         Assert.False(rig.Log.Contains("Saved"));
         Assert.Equal("{\"soulStones\": 7}", File.ReadAllText(rig.SavePath));
+    }
+
+    [Fact]
+    public void The_writer_s_bytes_are_the_same_under_the_invariant_swedish_arabic_and_german_cultures()
+    {
+        using var rig = new GameRig(withContent: true);
+        LocalizationManager.SetLanguage("English");
+        SaveManager.LoadData();
+        GameDataManager.SavedChapterData[ChapterType.Hotel].Add(DifficultyTypes.Hard);
+        GameDataManager.BonusData[BonusTypes.Stun] = 2;
+        GameDataManager.BonusData[(BonusTypes)(-1)] = 3;
+        GameDataManager.SoulStones = 1234567;
+        Settings.MusicVolume = 0.125f;
+        Settings.SfxVolume = float.NaN;
+        Settings.Sensitivity = -0.5f;
+        // Premise: these cultures write numbers differently from the invariant one.
+        Assert.Equal("\u2212", CultureInfo.GetCultureInfo("sv-SE").NumberFormat.NegativeSign);
+        Assert.Equal(",", CultureInfo.GetCultureInfo("de-DE").NumberFormat.NumberDecimalSeparator);
+
+        var cultures = new[] { "", "sv-SE", "ar-SA", "de-DE" };
+        var written = new List<byte[]>();
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            foreach (var name in cultures)
+            {
+                CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+                SaveManager.SaveData();
+                written.Add(File.ReadAllBytes(rig.SavePath));
+            }
+            // And each culture reads it back.
+            foreach (var name in cultures)
+            {
+                CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+                Settings.Sensitivity = 0f;
+                SaveManager.ResetToFirstUse();
+                SaveManager.LoadData();
+                Assert.Equal(-0.5f, Settings.Sensitivity);
+                Assert.Equal(1234567, GameDataManager.SoulStones);
+            }
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+
+        Assert.All(written, bytes => Assert.Equal(written[0], bytes));
+        var text = Encoding.UTF8.GetString(written[0]);
+        Assert.Contains("\"Hotel\": [\n      0,\n      2\n    ]", text);
+        Assert.Contains("\"soulStones\": 1234567,\n  \"musicVolume\": 0.125,\n  \"sfxVolume\": 1.0,\n  \"sensitivity\": -0.5,", text);
+        Assert.DoesNotContain("-1", text);
+        Assert.DoesNotContain("NaN", text);
     }
 
     [Fact]

@@ -145,4 +145,77 @@ public class InputTests
             [(0, TouchPhase.Began), (InputState.LookFingerId, TouchPhase.Ended)],
             TouchesByFinger().Select(t => (t.FingerId, t.Phase)));
     }
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_counts_as_one_press()
+    {
+        using var host = new HeadlessHost();
+        host.Input.PressAndRelease(Key.E);
+        host.Step();
+        Assert.True(Grimlet.Platform.Input.GetKeyDown(Key.E));
+        Assert.False(Grimlet.Platform.Input.GetKey(Key.E));
+        Assert.Equal([Key.E], Grimlet.Platform.Input.KeysDown);
+        host.Step();
+        Assert.False(Grimlet.Platform.Input.GetKeyDown(Key.E));
+
+        // Queued and still held when polled: one press, not a second one on the next frame.
+        host.Input.PressAndRelease(Key.P);
+        host.Input.KeyDown(Key.P);
+        host.Step();
+        Assert.Equal([Key.P], Grimlet.Platform.Input.KeysDown);
+        host.Step();
+        Assert.False(Grimlet.Platform.Input.GetKeyDown(Key.P));
+    }
+
+    [Fact]
+    public void Gamepad_sticks_have_a_dead_zone_buttons_go_down_once_and_unplugging_is_seen()
+    {
+        using var host = new HeadlessHost();
+        var pad = host.Input;
+        pad.GamepadConnected = true;
+        pad.LeftStick = new Vector2(0.1f, 0.1f);
+        pad.RightStick = new Vector2(1f, 0f);
+        pad.ButtonDown(GamepadButton.A);
+        host.Step();
+        Assert.Equal(Vector2.Zero, Grimlet.Platform.Input.LeftStick);
+        Assert.Equal(new Vector2(1f, 0f), Grimlet.Platform.Input.RightStick);
+        Assert.True(Grimlet.Platform.Input.GetButtonDown(GamepadButton.A));
+        Assert.Equal(InputDevice.Gamepad, Grimlet.Platform.Input.LastDevice);
+        host.Step();
+        Assert.False(Grimlet.Platform.Input.GetButtonDown(GamepadButton.A));
+        Assert.True(Grimlet.Platform.Input.GetButton(GamepadButton.A));
+
+        pad.Tap(Key.W);
+        host.Step();
+        Assert.Equal(InputDevice.KeyboardAndMouse, Grimlet.Platform.Input.LastDevice);
+
+        pad.GamepadConnected = false;
+        host.Step();
+        Assert.True(Grimlet.Platform.Input.GamepadLost);
+        Assert.False(Grimlet.Platform.Input.GetButton(GamepadButton.A));
+        host.Step();
+        Assert.False(Grimlet.Platform.Input.GamepadLost);
+    }
+
+    [Fact]
+    public void Moving_the_window_drops_that_frames_mouse_motion_and_focus_loss_is_seen_once()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Input.CursorLocked = true;
+        host.Step();
+        host.Input.MoveMouse(new Vector2(300f, 0f));
+        host.Input.ChangeWindow();
+        host.Step();
+        Assert.Equal(TouchPhase.Stationary, Assert.Single(Grimlet.Platform.Input.Touches).Phase);
+        host.Input.MoveMouse(new Vector2(5f, 0f));
+        host.Step();
+        Assert.Equal(new Vector2(5f, 0f), Assert.Single(Grimlet.Platform.Input.Touches).DeltaPosition);
+
+        host.Input.Focused = false;
+        host.Step();
+        Assert.True(Focus.Lost);
+        host.Step();
+        Assert.False(Focus.Lost);
+        Assert.False(Focus.HasFocus);
+    }
 }

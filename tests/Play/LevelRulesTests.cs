@@ -43,6 +43,15 @@ public class LevelRulesTests
     public void Reward_IsTruncatedStonesTimesMultiplier_PlusLifeBonus(float multiplier, int collected, int lives, int bonus, int expected) =>
         Assert.Equal(expected, LevelController.Reward(multiplier, collected, lives, bonus));
 
+    [Theory]
+    [InlineData(100, 30, 130)]
+    [InlineData(-50, 30, -20)]
+    // A hand-edited balance at the top stays there rather than wrapping round to a debt.
+    [InlineData(int.MaxValue - 10, 30, int.MaxValue)]
+    [InlineData(int.MaxValue, 30, int.MaxValue)]
+    public void Credit_AddsTheReward_AndStopsAtTheLargestBalance(int balance, int reward, int expected) =>
+        Assert.Equal(expected, LevelController.Credit(balance, reward));
+
     [Fact]
     public void Win_CreditsTheRewardThroughTheBalance_RecordsTheDifficultyEachTime_AndSaves()
     {

@@ -160,7 +160,8 @@ public class MovementTests
         Assert.False(w.Mover.CanMove);
         Assert.False(Cursor.Locked);
         Assert.Equal(Vector2.Zero, Look.lookInput);
-        Assert.Equal(90f, MathUtil.Wrap360(w.Player.Transform.EulerAngles.Y), 1);
+        // Facing the killer's eyes, which sit in its (tilted) head, not on its centre line.
+        Assert.InRange(MathUtil.Wrap360(w.Player.Transform.EulerAngles.Y), 89f, 91f);
         Assert.Equal(Quaternion.Identity, w.Player.playerCamera!.Transform.LocalRotation);
 
         w.Player.isDead = false;

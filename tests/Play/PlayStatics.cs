@@ -17,6 +17,7 @@ internal static class PlayStatics
         GameDataManager.ResetToFirstUse();
         LevelManager.ResetToFirstUse();
         Settings.ResetToFirstUse();
+        PlayerOptions.ResetToFirstUse();
         SaveManager.ResetToFirstUse();
         SceneLoader.ResetToFirstUse();
         InnerVoiceManager.ResetToFirstUse();

@@ -53,11 +53,17 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void DigitTwo_FiresTheSecondBonusButton_EvenBeforeItsPickUp_Once()
+    public void DigitTwo_FiresTheSecondBonusOnlyOnceItWasPickedUp_AndOnlyOnce()
     {
         using var s = ScreensWorld.Create();
         var button = s.Hud.bonusContainer!.bonuses[1];
-        Assert.False(button.SceneObject.ActiveSelf);
+        s.Host.Input.Tap(Key.Digit2);
+        s.Host.Step();
+        Assert.False(button.active);
+        Assert.False(s.World.Mover.speedBoostActivated);
+
+        s.PickUp(BonusTypes.Speedup);
+        Assert.True(button.SceneObject.ActiveSelf);
         s.Host.Input.Tap(Key.Digit2);
         s.Host.Step();
         Assert.True(button.active);

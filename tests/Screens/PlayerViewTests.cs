@@ -1,6 +1,8 @@
 using System.Numerics;
+using Grimlet.Content.Play;
 using Grimlet.Content.Templates;
 using Grimlet.Platform;
+using MurkwellGames.Core.NPC;
 using MurkwellGames.Runtime.UISystem;
 
 namespace Grimlet.Tests.Screens;
@@ -63,5 +65,37 @@ public sealed class PlayerViewTests
         Assert.Equal(Camera.MaskOf(Layers.Monster), camera.cullingMask);
         s.World.Controller.ResetLevel();
         Assert.Equal(Layers.WorldMask, camera.cullingMask);
+    }
+
+    public static TheoryData<string> Kinds => new() { "Charlie", "DoubleHead", "Girl", "TvHead", "Witch" };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void DeathView_HoldsTheKillersEyesInTheMiddleThirdOfTheScreen(string kind)
+    {
+        var tuning = new MonsterRig.Tuning(2.5f, 5f);
+        ObjectTemplate killer = kind switch
+        {
+            "Charlie" => MonsterRig.Template<MurkwellGames.Runtime.NPC.Charlie>(MonsterTemplates.Charlie, tuning),
+            "DoubleHead" => MonsterRig.Template<MurkwellGames.Runtime.NPC.DoubleHead>(MonsterTemplates.DoubleHead, tuning),
+            "Girl" => MonsterRig.Template<MurkwellGames.Runtime.NPC.Girl>(MonsterTemplates.Girl, tuning),
+            "TvHead" => MonsterRig.Template<MurkwellGames.Runtime.NPC.TvHead>(MonsterTemplates.TvHead, tuning),
+            _ => MonsterRig.Template<MurkwellGames.Runtime.NPC.Witch>(MonsterTemplates.Witch, tuning),
+        };
+        using var s = ScreensWorld.Create(before: w => w.Chapter.monster = killer);
+        var player = s.World.Player;
+        var monster = s.World.Monster();
+        monster.Transform.Position = player.Transform.Position + player.Transform.Forward * 1.2f;
+        s.Kill();
+        s.Host.Run(1.5f);
+
+        var camera = player.playerCamera!;
+        var eyes = monster.playerWatchPoint!.Position;
+        var local = Vector3.Transform(eyes, camera.Transform.WorldToLocal);
+        var halfHeight = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var (x, y) = (local.X / (local.Z * halfHeight * 16f / 9f), local.Y / (local.Z * halfHeight));
+        Assert.True(local.Z > 0.5f, $"{kind}'s eyes are {local.Z} m in front of the camera");
+        Assert.True(MathF.Abs(x) < 1f / 3f && MathF.Abs(y) < 1f / 3f, $"{kind}'s eyes at ({x:0.00}, {y:0.00}) of the screen");
+        Assert.True(camera.fieldOfView < 60f, "the view pushes in");
     }
 }

@@ -57,6 +57,14 @@ internal sealed class ScreensWorld : IDisposable
         World.Player.OnTriggerEntered(monster.GetComponent<Collider>()!);
     }
 
+    /// <summary>The player touches the level's pick-up of a bonus kind.</summary>
+    public void PickUp(BonusTypes kind)
+    {
+        var bonus = SceneObject.FindAll<MurkwellGames.Core.BonusSystem.Bonus>().Single(b => b.bonusItem!.bonusType == kind);
+        World.Player.OnTriggerEntered(bonus.GetComponent<Collider>()!);
+        Host.Step();
+    }
+
     /// <summary>Runs frames until <paramref name="seconds"/> have passed since <paramref name="since"/> (game time).</summary>
     public void RunUntil(float since, float seconds)
     {

@@ -18,6 +18,7 @@ public sealed class GameInitializer : SceneComponent
 
     protected override void OnFirstFrame()
     {
+        PlayerOptions.Load();
         GameDataManager.GetAllData();
         LocalizationManager.SetLanguage(Settings.Language);
         SaveManager.LoadData();

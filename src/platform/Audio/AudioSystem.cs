@@ -4,6 +4,7 @@ namespace Grimlet.Platform;
 public sealed class AudioSystem : IEngineModule, IDisposable
 {
     private readonly Engine _engine;
+    private float _masterVolume = 1f;
 
     public AudioSystem(Engine engine, IAudioBackend backend)
     {
@@ -12,6 +13,17 @@ public sealed class AudioSystem : IEngineModule, IDisposable
     }
 
     public IAudioBackend Backend { get; }
+
+    /// <summary>The last factor of every sound, after the game's own mix: 0 to 1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = MathUtil.Clamp01(float.IsFinite(value) ? value : 1f);
+            Backend.SetMasterVolume(_masterVolume);
+        }
+    }
 
     /// <summary>The engine's sound; silent unless the host installed a device first.</summary>
     public static AudioSystem For(Engine engine)
@@ -25,4 +37,14 @@ public sealed class AudioSystem : IEngineModule, IDisposable
     void IEngineModule.AfterInput() => Backend.Update(_engine.Clock.UnscaledDeltaTime);
 
     public void Dispose() => Backend.Dispose();
+}
+
+/// <summary>The running engine's master volume.</summary>
+public static class AudioListener
+{
+    public static float Volume
+    {
+        get => AudioSystem.For(Engine.Current!).MasterVolume;
+        set => AudioSystem.For(Engine.Current!).MasterVolume = value;
+    }
 }

@@ -8,6 +8,9 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Once a frame, with the frame's unscaled time (sound runs on while the game is paused).</summary>
     void Update(float unscaledDeltaTime);
+
+    /// <summary>One factor over everything the device plays, 0 to 1.</summary>
+    void SetMasterVolume(float volume) { }
 }
 
 /// <summary>One playing clip.</summary>

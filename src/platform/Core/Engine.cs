@@ -38,6 +38,7 @@ public sealed class Engine
     public PreferencesStore Preferences { get; }
     public IRenderBackend? Renderer { get; }
     public RenderWorld Rendering { get; } = new();
+    public DisplaySettings Display { get; } = new();
     public PhysicsWorld PhysicsWorld { get; }
     public NavigationService Navigation { get; }
     public List<ILogSink> LogSinks { get; } = new();

@@ -15,6 +15,22 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static float GetAxis(string axis) => S.GetAxis(axis);
+    public static IReadOnlyList<Key> KeysDown => S.KeysDown;
+    public static bool GamepadConnected => S.GamepadConnected;
+    public static bool GamepadLost => S.GamepadLost;
+    public static bool GetButton(GamepadButton button) => S.GetButton(button);
+    public static bool GetButtonDown(GamepadButton button) => S.GetButtonDown(button);
+    public static Vector2 LeftStick => S.LeftStick;
+    public static Vector2 RightStick => S.RightStick;
+    public static InputDevice LastDevice => S.LastDevice;
+}
+
+/// <summary>Whether the window has the keyboard focus.</summary>
+public static class Focus
+{
+    public static bool HasFocus => Engine.Current!.Input.HasFocus;
+    /// <summary>The focus went away this frame.</summary>
+    public static bool Lost => Engine.Current!.Input.FocusLost;
 }
 
 /// <summary>Cursor lock and visibility, applied by the host each frame.</summary>

@@ -6,6 +6,8 @@ namespace Grimlet.Platform;
 /// Touches and keys of the current frame, derived from the device's raw state. The mouse's left
 /// button is finger 0; while the cursor is locked the mouse's motion is a drag of finger
 /// <see cref="LookFingerId"/> on the right half of the screen, so mouse look and finger look share one path.
+/// A key "went down" this frame when the device queued a press for it, even if it was released again
+/// before the poll; the gamepad's buttons work the same way.
 /// </summary>
 public sealed class InputState
 {
@@ -19,6 +21,14 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _currentTouchPoints = new();
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _heldBefore = new bool[(int)Key.Count];
+    private readonly bool[] _queued = new bool[(int)Key.Count];
+    private readonly List<Key> _keysDown = new();
+    private readonly bool[] _padHeld = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padHeldBefore = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padQueued = new bool[(int)GamepadButton.Count];
+    private bool _padBefore;
+    private (Vector2, Vector2) _sticksBefore;
+    private bool _focusedBefore = true;
     private bool _mouseWasDown;
     private Vector2 _mouseBefore;
     private bool _lookActive;
@@ -35,9 +45,30 @@ public sealed class InputState
     public bool CursorLocked { get; set; }
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>Stick travel below this is the stick's own play, not the player.</summary>
+    public const float StickDeadZone = 0.2f;
+
     public bool GetKey(Key key) => _held[(int)key];
-    public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
+    public bool GetKeyDown(Key key) => (_held[(int)key] && !_heldBefore[(int)key]) || _queued[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+
+    /// <summary>The keys that went down this frame, in the order they were pressed.</summary>
+    public IReadOnlyList<Key> KeysDown => _keysDown;
+
+    public bool GamepadConnected => _raw.gamepadConnected;
+    /// <summary>The gamepad was unplugged this frame.</summary>
+    public bool GamepadLost => _padBefore && !_raw.gamepadConnected;
+    public bool GetButton(GamepadButton button) => _padHeld[(int)button];
+    public bool GetButtonDown(GamepadButton button) => (_padHeld[(int)button] && !_padHeldBefore[(int)button]) || _padQueued[(int)button];
+    public Vector2 LeftStick => DeadZone(_raw.leftStick);
+    public Vector2 RightStick => DeadZone(_raw.rightStick);
+
+    public bool HasFocus => _raw.focused;
+    /// <summary>The window lost the focus this frame.</summary>
+    public bool FocusLost => _focusedBefore && !_raw.focused;
+
+    /// <summary>Keyboard and mouse until a gamepad is used, and back when a key is pressed or the mouse moves.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>"Horizontal" (A/D, ←/→) and "Vertical" (W/S, ↑/↓), each −1, 0 or 1.</summary>
     public float GetAxis(string axis) => axis switch
@@ -53,14 +84,71 @@ public sealed class InputState
         _raw.typed.Clear();
         _raw.mouseDelta = Vector2.Zero;
         _raw.mouseWheel = 0f;
+        _raw.keysPressed.Clear();
+        _raw.gamepadPressed.Clear();
+        _raw.windowChanged = false;
+        _padBefore = _raw.gamepadConnected;
+        _focusedBefore = _raw.focused;
         _source.Poll(_raw);
-        Array.Copy(_held, _heldBefore, _held.Length);
-        Array.Copy(_raw.keysHeld, _held, _held.Length);
+        // Moving or resizing the window makes mouse motion of its own; it must not turn the view.
+        if (_raw.windowChanged) _raw.mouseDelta = Vector2.Zero;
+        ReadKeys();
+        ReadGamepad();
         _touches.Clear();
         ReadTouchPoints();
         if (CursorLocked) ReadLockedMouse();
         else ReadMouseAsFinger();
         _source.ApplyCursor(CursorLocked, CursorVisible);
+    }
+
+    private void ReadKeys()
+    {
+        Array.Copy(_held, _heldBefore, _held.Length);
+        Array.Copy(_raw.keysHeld, _held, _held.Length);
+        Array.Clear(_queued);
+        _keysDown.Clear();
+        foreach (var key in _raw.keysPressed)
+        {
+            if (key is <= Key.None or >= Key.Count || _queued[(int)key]) continue;
+            _queued[(int)key] = true;
+            _keysDown.Add(key);
+        }
+        for (var k = 1; k < _held.Length; k++)
+            if (_held[k] && !_heldBefore[k] && !_queued[k]) _keysDown.Add((Key)k);
+        if (_keysDown.Count > 0 || _raw.mouseDelta != Vector2.Zero || _raw.mouseLeftHeld) LastDevice = InputDevice.KeyboardAndMouse;
+    }
+
+    private void ReadGamepad()
+    {
+        Array.Copy(_padHeld, _padHeldBefore, _padHeld.Length);
+        Array.Clear(_padQueued);
+        if (!_raw.gamepadConnected)
+        {
+            Array.Clear(_padHeld);
+            return;
+        }
+        Array.Copy(_raw.gamepadHeld, _padHeld, _padHeld.Length);
+        // A stick counts as used when it moves, so a stick left resting off centre does not keep the hints on the gamepad.
+        var sticks = (LeftStick, RightStick);
+        var used = sticks != _sticksBefore && sticks != (Vector2.Zero, Vector2.Zero);
+        _sticksBefore = sticks;
+        foreach (var b in _raw.gamepadPressed)
+        {
+            if (b is < 0 or >= GamepadButton.Count) continue;
+            _padQueued[(int)b] = true;
+            used = true;
+        }
+        for (var b = 0; b < _padHeld.Length && !used; b++) used = _padHeld[b] && !_padHeldBefore[b];
+        if (used) LastDevice = InputDevice.Gamepad;
+    }
+
+    private static Vector2 DeadZone(Vector2 stick)
+    {
+        var length = stick.Length();
+        if (length < StickDeadZone) return Vector2.Zero;
+        // Rescaled so the first travel past the dead zone starts from nothing, and never longer than 1.
+        var scaled = MathF.Min((length - StickDeadZone) / (1f - StickDeadZone), 1f);
+        return stick / length * scaled;
     }
 
     private float Axis(Key a, Key b) => _held[(int)a] || _held[(int)b] ? 1f : 0f;

@@ -21,7 +21,7 @@ public sealed class PointLight : SceneComponent
     /// <summary>The intensity at a moment; the same moment always gives the same value.</summary>
     public float IntensityAt(float time)
     {
-        if (flicker <= 0f) return intensity;
+        if (flicker <= 0f || SceneObject is { Engine.Rendering.SteadyLights: true }) return intensity;
         var t = time * flickerSpeed + seed * 17.31f;
         var wave = 0.5f * Noise(t) + 0.3f * Noise(t * 2.7f + 5f) + 0.2f * Noise(t * 6.1f + 11f);
         // Rare short drop-outs: one slot in a dozen goes dark.

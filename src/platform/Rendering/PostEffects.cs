@@ -12,10 +12,19 @@ public sealed class PostEffects
     /// <summary>Above 1 lifts the shadows so a dark corridor stays readable.</summary>
     public float gamma = 1.25f;
     public float exposure = 1.1f;
+    /// <summary>The player's brightness: a factor on <see cref="gamma"/>, 1 as the look was made.</summary>
+    public float brightness = 1f;
 
     /// <summary>
     /// The gamma as a blend towards the square root, the cheap form the renderer uses: 0 at a gamma of
-    /// 1, about one half at 1.35, all of it at 2.
+    /// 1, about one half at 1.35, all of it at 2; below 1 it blends away from the root and darkens.
     /// </summary>
-    public float ShadowLift => Math.Clamp((1f - 1f / MathF.Max(gamma, 0.01f)) * 2f, 0f, 1f);
+    public float ShadowLift => Math.Clamp((1f - 1f / MathF.Max(gamma * brightness, 0.01f)) * 2f, -0.5f, 1f);
+
+    /// <summary>What the final look makes of a grey level (before vignette and grain), as the renderer does it.</summary>
+    public float Finish(float level)
+    {
+        var c = MathF.Max(level * exposure, 0f);
+        return Math.Clamp(c + (MathF.Sqrt(c) - c) * ShadowLift, 0f, 1f);
+    }
 }

@@ -21,6 +21,9 @@ public sealed class RenderWorld
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public PostEffects Post { get; } = new();
 
+    /// <summary>Flickering lamps hold steady, for players who are sensitive to flashing light.</summary>
+    public bool SteadyLights { get; set; }
+
     internal void Add(Camera camera)
     {
         var i = _cameras.FindLastIndex(c => c.order <= camera.order);
@@ -34,4 +37,15 @@ public sealed class RenderWorld
     internal void Remove(PointLight light) => _lights.Remove(light);
     internal void Add(ParticleSystem system) => _particles.Add(system);
     internal void Remove(ParticleSystem system) => _particles.Remove(system);
+}
+
+/// <summary>The running engine's picture settings that the player chooses.</summary>
+public static class RenderSettings
+{
+    private static RenderWorld W => Engine.Current!.Rendering;
+
+    /// <summary>A factor on the final look's gamma: 1 as the look was made.</summary>
+    public static float Brightness { get => W.Post.brightness; set => W.Post.brightness = value; }
+
+    public static bool SteadyLights { get => W.SteadyLights; set => W.SteadyLights = value; }
 }

@@ -37,6 +37,17 @@ public sealed class FirstPersonCameraController : SceneComponent, IPointerDownHa
         rightFingerId = -1;
     }
 
+    /// <summary>
+    /// Forgets the look finger and what it was doing. A finger that is no longer tracked can never lift,
+    /// so leaving its hold and its last input in place would keep turning the view, through a pause and after.
+    /// </summary>
+    public static void CancelLook()
+    {
+        ResetInput();
+        isHold = false;
+        lookInput = Vector2.Zero;
+    }
+
     protected override void OnFirstFrame()
     {
         LevelController.OnLevelReset += ResetInput;
@@ -50,7 +61,7 @@ public sealed class FirstPersonCameraController : SceneComponent, IPointerDownHa
     {
         if (GameManager.Instance?.player is not { } player) return;
         // A captured mouse cannot double click the view, so the desktop turns back with a key.
-        if (Input.GetKeyDown(Key.Q) && !player.isDead) _onDoubleClicked.Invoke();
+        if (Controls.Pressed(GameAction.TurnBack) && !player.isDead) _onDoubleClicked.Invoke();
         var touches = Input.Touches;
         for (var i = 0; i < touches.Count; i++) Track(touches[i]);
     }

@@ -14,8 +14,10 @@ using MurkwellGames.Runtime.Management;
 /// </summary>
 public sealed class PlayerController : SceneComponent
 {
-    private const float BaseFieldOfView = 60f;
-    private const float SpeedFieldOfView = 10f;
+    /// <summary>The widening at full speed, as a share of the chosen field of view (10° at 60°).</summary>
+    private const float SpeedWidening = 10f / 60f;
+    /// <summary>Degrees a second at full stick for each unit of the gamepad's sensitivity.</summary>
+    private const float StickDegreesPerSecond = 100f;
     private const float FieldOfViewSharpness = 1.5f;
     private const float MapZoomRate = 5f;
     private const float TurnBackSeconds = 0.25f;
@@ -48,6 +50,7 @@ public sealed class PlayerController : SceneComponent
     private Vector3 _lastStepPosition;
     private bool _hasLastStep;
     private float _measuredSpeed;
+    private bool _runLatched;
 
     // Frozen until the level lets the player go (the narration's end): the level is live during the loading
     // screen's last hold, and a walk out of the spawn room before the monsters exist would never wake them.
@@ -63,7 +66,7 @@ public sealed class PlayerController : SceneComponent
     /// <summary>The camera pitch in degrees, positive looking down.</summary>
     public float RotationX => _rotationX;
 
-    private bool IsSprinting => canSprint && Input.GetKey(Key.LeftShift);
+    private bool IsSprinting => canSprint && (PlayerOptions.RunToggle.On ? _runLatched : Controls.Held(GameAction.Run));
 
     protected override void OnCreated()
     {
@@ -72,7 +75,11 @@ public sealed class PlayerController : SceneComponent
         Player.OnPlayerKilled += DisableMovementAndRotate;
         FirstPersonCameraController.OnDoubleClicked += TurnBackOnDoubleClick;
         Settings.OnCameraFixed += FixedCamera;
-        if (playerCamera is not null) _defaultYPos = playerCamera.Transform.LocalPosition.Y;
+        if (playerCamera is not null)
+        {
+            _defaultYPos = playerCamera.Transform.LocalPosition.Y;
+            playerCamera.fieldOfView = PlayerOptions.FieldOfView.Value;
+        }
         FirstPersonCameraController.leftFingerId = -1;
         FirstPersonCameraController.rightFingerId = -1;
         _rigidbody = GetComponent<Rigidbody>();
@@ -92,6 +99,7 @@ public sealed class PlayerController : SceneComponent
     {
         if (!CanMove) return;
         HandleCursor();
+        if (Controls.Pressed(GameAction.Run)) _runLatched = !_runLatched;
         HandleMovementInput();
         if (_player is not { isDead: true }) HandleMouseLook();
         if (canUseHeadBob) HandleHeadBob();
@@ -172,8 +180,9 @@ public sealed class PlayerController : SceneComponent
         if (Joystick.Instance is not { } joystick) return;
         var forwardSpeed = speedBoostActivated ? sprintSpeed : walkSpeed;
         var sideSpeed = IsSprinting ? sprintSpeed : walkSpeed;
-        _currentInput.X = forwardSpeed * (Input.GetAxis("Vertical") + joystick.Vertical);
-        _currentInput.Y = sideSpeed * (Input.GetAxis("Horizontal") + joystick.Horizontal);
+        var move = Controls.Move;
+        _currentInput.X = forwardSpeed * (move.Y + joystick.Vertical);
+        _currentInput.Y = sideSpeed * (move.X + joystick.Horizontal);
         var forward = Transform.Forward;
         var right = Transform.Right;
         _moveDirection.X = forward.X * _currentInput.X + right.X * _currentInput.Y;
@@ -182,12 +191,31 @@ public sealed class PlayerController : SceneComponent
 
     private void HandleMouseLook()
     {
-        if (!CanLookAround || !FirstPersonCameraController.isHold) return;
-        var look = FirstPersonCameraController.lookInput;
-        var pitch = Settings.CameraFixedHorizontally ? 0f : look.Y * Settings.Sensitivity;
+        if (!CanLookAround) return;
+        if (FirstPersonCameraController.isHold)
+        {
+            // The captured mouse has its own sensitivity; fingers keep the settings' one.
+            var mouse = FirstPersonCameraController.rightFingerId == InputState.LookFingerId;
+            var sensitivity = mouse ? PlayerOptions.MouseSensitivity.Value : Settings.Sensitivity;
+            var look = FirstPersonCameraController.lookInput * sensitivity;
+            Look(look.X, PlayerOptions.InvertY.On ? -look.Y : look.Y);
+        }
+        var stick = Input.RightStick;
+        if (stick != Vector2.Zero)
+        {
+            // Scaled frame time: a paused game does not turn.
+            var rate = PlayerOptions.GamepadSensitivity.Value * StickDegreesPerSecond * Time.DeltaTime;
+            Look(stick.X * rate, (PlayerOptions.GamepadInvertY.On ? -stick.Y : stick.Y) * rate);
+        }
+    }
+
+    /// <summary>Turns the body by a yaw and pitches the camera up by a pitch, both in degrees.</summary>
+    private void Look(float yaw, float pitchUp)
+    {
+        var pitch = Settings.CameraFixedHorizontally ? 0f : pitchUp;
         _rotationX = Math.Clamp(_rotationX - pitch, -upperLookLimit, lowerLookLimit);
         if (playerCamera is not null) playerCamera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _rotationX * MathUtil.Deg2Rad);
-        Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, look.X * Settings.Sensitivity * MathUtil.Deg2Rad);
+        Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
     }
 
     private void HandleHeadBob()
@@ -196,7 +224,8 @@ public sealed class PlayerController : SceneComponent
         var sprinting = IsSprinting;
         _timer += Time.DeltaTime * (sprinting ? sprintBobSpeed : walkBobSpeed);
         var sine = MathF.Sin(_timer);
-        if (playerCamera is not null)
+        // With the bob turned off the steps keep their timing and sound, and the camera stays still.
+        if (playerCamera is not null && PlayerOptions.HeadBob.On)
         {
             var p = playerCamera.Transform.LocalPosition;
             playerCamera.Transform.LocalPosition = new Vector3(p.X, _defaultYPos + sine * (sprinting ? sprintBobAmount : walkBobAmount), p.Z);
@@ -218,7 +247,8 @@ public sealed class PlayerController : SceneComponent
     private void HandleFow()
     {
         if (playerCamera is null) return;
-        var target = BaseFieldOfView + CurrentSpeed / sprintSpeed * SpeedFieldOfView;
+        var chosen = PlayerOptions.FieldOfView.Value;
+        var target = chosen + CurrentSpeed / sprintSpeed * SpeedWidening * chosen;
         var t = MathF.Min(Time.DeltaTime * FieldOfViewSharpness, 1f);
         playerCamera.fieldOfView += (target - playerCamera.fieldOfView) * t;
     }

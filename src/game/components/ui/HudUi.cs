@@ -12,7 +12,8 @@ using MurkwellGames.Runtime.UISystem;
 
 /// <summary>
 /// The window on screen while the player walks: soul stones left, the veins overlay that darkens as a
-/// monster comes near, the map, the bonus buttons and the interact button. Escape pauses.
+/// monster comes near, the map, the bonus buttons and the interact button. The pause key (Escape, the
+/// gamepad's Start), losing the window's focus and unplugging the gamepad pause.
 /// </summary>
 public sealed class HudUi : UIWindow<UIInGameElementTypes>
 {
@@ -48,11 +49,17 @@ public sealed class HudUi : UIWindow<UIInGameElementTypes>
     {
         if (GetNearestMonster() is { } monster && PlayerPosition is { } at)
             UpdateVeins(Vector3.Distance(at, monster.Transform.Position) / distanceToShowVeins);
-        if (Input.GetKeyDown(Key.Escape) && CanPause)
-        {
-            UIBaseController<UIInGameElementTypes>.Instance?.OpenUIElement(UIInGameElementTypes.PauseUi, true, true);
-            Time.TimeScale = 0f;
-        }
+        // The window going to the background or the gamepad coming unplugged pauses as the pause key does.
+        if ((Controls.Pressed(GameAction.Pause) || Focus.Lost || Input.GamepadLost) && CanPause) Pause();
+    }
+
+    private static void Pause()
+    {
+        UIBaseController<UIInGameElementTypes>.Instance?.OpenUIElement(UIInGameElementTypes.PauseUi, true, true);
+        Time.TimeScale = 0f;
+        FirstPersonCameraController.CancelLook();
+        Cursor.Locked = false;
+        Cursor.Visible = true;
     }
 
     public void UpdateUi()

@@ -23,15 +23,15 @@ public sealed class PauseUi : SettingsWindow<UIInGameElementTypes>
     protected override void OnLateFrame()
     {
         // The Escape that opened the window must not close it again in the same frame.
-        if (Input.GetKeyDown(Key.Escape) && Time.FrameCount != _openedFrame)
+        var back = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start) || Input.GetButtonDown(GamepadButton.B);
+        if (back && Time.FrameCount != _openedFrame)
             resumeButton?.OnPointerClick(new PointerEventData(-1, Input.MousePosition));
     }
 
     public void PauseGame(bool value)
     {
         Time.TimeScale = value ? 0f : 1f;
-        FirstPersonCameraController.leftFingerId = -1;
-        FirstPersonCameraController.rightFingerId = -1;
+        FirstPersonCameraController.CancelLook();
         // On a desktop the mouse looks around again once the game runs on.
         if (!value && GameManager.Instance?.player?.playerController is { CanMove: true })
         {

@@ -16,6 +16,10 @@ public sealed class UIBonusButton : UIBaseButton
     internal bool active;
     /// <summary>The pick-up that brought this bonus; its effect runs from it.</summary>
     internal Bonus? pickedBonus;
+    private float _pressedAt;
+    private float _fillAtPress;
+
+    public bool IsPickedUp => pickedBonus is not null;
 
     public void Activate() => OnClick();
 
@@ -24,29 +28,34 @@ public sealed class UIBonusButton : UIBaseButton
         if (active) return;
         active = true;
         animator?.SetBool("Active", true);
-        // A hidden button (a digit key pressed before the pick-up) has no ring to empty.
-        if (SceneObject.ActiveInHierarchy) StartFrameTask(ERemoveOutline());
+        _pressedAt = Time.SinceStart;
+        _fillAtPress = outline?.fillAmount ?? 0f;
+        StartFrameTask(ERemoveOutline());
         if (GameManager.Instance?.player is not { } player) return;
-        if (EffectSource() is not { } bonus)
+        if (pickedBonus is not { } bonus)
         {
-            Log.Warning($"No {bonusItem?.bonusType} bonus in the level to run");
+            Log.Warning($"No {bonusItem?.bonusType} bonus picked up to run");
             return;
         }
         player.StartFrameTask(bonus.EActivateBonus(() => SceneObject.SetActive(false)));
     }
 
+    /// <summary>The ring's task stops while the HUD is closed (a pause, a death); back on screen it picks up the true time left.</summary>
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        if (active && outline is { fillAmount: > 0f }) StartFrameTask(ERemoveOutline());
+    }
+
     protected override void UpdateGraphics() { }
 
-    /// <summary>The picked-up bonus, or, before the pick-up, the level's pick-up of the same kind.</summary>
-    private Bonus? EffectSource() =>
-        pickedBonus ?? SceneObject.FindAll<Bonus>(includeInactive: true).Find(b => b.bonusItem == bonusItem);
-
+    /// <summary>The ring follows the game time since the press, so time spent off screen is counted too.</summary>
     private IEnumerator ERemoveOutline()
     {
         while (outline is not null && outline.fillAmount > 0f)
         {
             var duration = bonusItem is null ? 0f : Bonus.DurationOf(bonusItem);
-            outline.fillAmount = duration > 0f ? outline.fillAmount - Time.DeltaTime / duration : 0f;
+            outline.fillAmount = duration > 0f ? MathF.Max(_fillAtPress - (Time.SinceStart - _pressedAt) / duration, 0f) : 0f;
             yield return Wait.NextFrame;
         }
     }

@@ -2,7 +2,7 @@ using Grimlet.Platform;
 using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.InGameObjects;
 
-/// <summary>Shown while the player stands at something usable; a press (or E) uses it. It makes no click sound.</summary>
+/// <summary>Shown while the player stands at something usable; a press (or the interact key or button) uses it. It makes no click sound.</summary>
 public sealed class UIInteractButton : UIBaseButton
 {
     private InteractableObject? _currentInteractableObject;
@@ -15,7 +15,7 @@ public sealed class UIInteractButton : UIBaseButton
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.E)) OnPointerClick(new PointerEventData(-1, Input.MousePosition));
+        if (Controls.Pressed(GameAction.Interact)) OnPointerClick(new PointerEventData(-1, Input.MousePosition));
     }
 
     protected override void OnClick()

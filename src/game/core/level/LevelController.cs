@@ -144,8 +144,11 @@ public sealed class LevelController : SceneComponent
         var player = GameManager.Instance?.player;
         var difficulty = LevelManager.CurrentDifficultyData;
         if (player is null || difficulty is null || GameManager.Instance is not { } manager) return;
-        GameDataManager.SoulStones += Reward(difficulty.soulStoneMultiplier, player.collectedSoulStones, player.livesLeft, manager.liveSoulStoneBonus);
+        GameDataManager.SoulStones = Credit(GameDataManager.SoulStones, Reward(difficulty.soulStoneMultiplier, player.collectedSoulStones, player.livesLeft, manager.liveSoulStoneBonus));
     }
+
+    /// <summary>The balance after a reward; a balance near the top (an edited save) stops there instead of wrapping round to a debt.</summary>
+    internal static int Credit(int balance, int reward) => (int)Math.Clamp((long)balance + reward, int.MinValue, int.MaxValue);
 
     /// <summary>The stones a win earns: multiplier times stones collected, truncated, plus a bonus per life left.</summary>
     internal static int Reward(float multiplier, int collected, int livesLeft, int lifeBonus) =>

@@ -31,7 +31,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         base.OnCreated();
         if (Instance != this) return;
-        Time.TargetFrameRate = 60;
+        Time.TargetFrameRate = PlayerOptions.TargetFrameRate;
         var engine = SceneObject.Engine;
         if (engine.GetModule<SaveOnQuit>() is null) engine.AddModule(new SaveOnQuit());
     }

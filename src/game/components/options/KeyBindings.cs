@@ -1,0 +1,58 @@
+using Grimlet.Platform;
+
+/// <summary>
+/// The key of every action. A key belongs to one action at most: binding it to another action leaves
+/// the first unbound. Escape stays the menus' key and can only pause; F11 is the full screen key.
+/// </summary>
+public sealed class KeyBindings
+{
+    private static readonly Key[] _defaults = BuildDefaults();
+    private readonly Key[] _keys = (Key[])_defaults.Clone();
+
+    public static int ActionCount => _defaults.Length;
+
+    public static Key DefaultFor(GameAction action) => _defaults[(int)action];
+
+    public Key this[GameAction action] => _keys[(int)action];
+
+    /// <summary>Whether a key may be given to an action.</summary>
+    public static bool CanBind(GameAction action, Key key) =>
+        key is > Key.None and < Key.Count && key != Key.F11 && (key != Key.Escape || action == GameAction.Pause);
+
+    /// <summary>Gives the key to the action; returns the action that lost it, if one did.</summary>
+    public GameAction? Bind(GameAction action, Key key)
+    {
+        if (!CanBind(action, key)) return null;
+        GameAction? lost = null;
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            if (i == (int)action || _keys[i] != key) continue;
+            _keys[i] = Key.None;
+            lost = (GameAction)i;
+        }
+        _keys[(int)action] = key;
+        return lost;
+    }
+
+    public void Unbind(GameAction action) => _keys[(int)action] = Key.None;
+
+    public void ResetToDefaults() => Array.Copy(_defaults, _keys, _keys.Length);
+
+    private static Key[] BuildDefaults()
+    {
+        var keys = new Key[Enum.GetValues<GameAction>().Length];
+        keys[(int)GameAction.MoveForward] = Key.W;
+        keys[(int)GameAction.MoveBack] = Key.S;
+        keys[(int)GameAction.MoveLeft] = Key.A;
+        keys[(int)GameAction.MoveRight] = Key.D;
+        keys[(int)GameAction.Run] = Key.LeftShift;
+        keys[(int)GameAction.Interact] = Key.E;
+        keys[(int)GameAction.Bonus1] = Key.Digit1;
+        keys[(int)GameAction.Bonus2] = Key.Digit2;
+        keys[(int)GameAction.Bonus3] = Key.Digit3;
+        keys[(int)GameAction.Bonus4] = Key.Digit4;
+        keys[(int)GameAction.Pause] = Key.Escape;
+        keys[(int)GameAction.TurnBack] = Key.Q;
+        return keys;
+    }
+}

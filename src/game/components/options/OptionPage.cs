@@ -1,0 +1,10 @@
+/// <summary>Which page of the options an option is shown on; <see cref="None"/> options are kept but not shown.</summary>
+public enum OptionPage
+{
+    None,
+    Display,
+    View,
+    Controls,
+    Subtitles,
+    Audio,
+}

@@ -1,0 +1,38 @@
+using Grimlet.Platform;
+
+/// <summary>
+/// Keeps the options in step with the desktop: F11 and Alt+Enter toggle full screen, the volume follows
+/// the window's focus, a window moved or resized by hand is remembered, and changes reach the file at
+/// the end of the frame and when the game closes.
+/// </summary>
+internal sealed class OptionsUpkeep : IEngineModule
+{
+    private bool _focused = true;
+    private (int W, int H, (int X, int Y)? At, WindowMode Mode) _window;
+
+    public void AfterInput()
+    {
+        if (Focus.HasFocus != _focused)
+        {
+            _focused = Focus.HasFocus;
+            PlayerOptions.ApplyVolume();
+        }
+        var alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
+        {
+            var windowed = PlayerOptions.WindowModeOption.Index != (int)WindowMode.Windowed;
+            PlayerOptions.Set(PlayerOptions.WindowModeOption, (float)(windowed ? WindowMode.Windowed : WindowMode.FullScreen));
+        }
+        var d = Display.Settings;
+        var now = (d.WindowWidth, d.WindowHeight, d.WindowPosition, d.Mode);
+        if (now != _window)
+        {
+            if (_window != default) PlayerOptions.MarkDirty();
+            _window = now;
+        }
+    }
+
+    public void EndOfFrame() => PlayerOptions.Flush();
+
+    public void Shutdown() => PlayerOptions.Flush();
+}

@@ -1,0 +1,141 @@
+using Grimlet.Platform;
+
+/// <summary>
+/// The player's options beyond the five of the save file, in one table, kept in their own file in the
+/// config folder. Every change is applied at once and the file is rewritten (whole, at the end of the
+/// frame) so a slider dragged across many frames writes it once a frame at most.
+/// Adding an option is one line here and its use where it matters.
+/// </summary>
+public static class PlayerOptions
+{
+    public static IReadOnlyList<int> FrameCaps { get; } = new[] { 30, 60, 120, 144, -1 };
+
+    // Display
+    public static Option WindowModeOption { get; } = Option.Choice("windowMode", OptionPage.Display, 0,
+        new[] { "option_windowed", "option_borderless", "option_fullscreen" }, o => Display.Settings.Mode = (WindowMode)o.Index);
+    public static Option RenderScale { get; } = Option.Number("renderScale", OptionPage.Display, 1f, 0.5f, 1f, 0.05f, o => Display.Settings.RenderScale = o.Value);
+    public static Option FrameCap { get; } = Option.Choice("frameCap", OptionPage.Display, 1,
+        new[] { "option_fps30", "option_fps60", "option_fps120", "option_fps144", "option_unlimited" }, _ => Time.TargetFrameRate = TargetFrameRate);
+    public static Option VSync { get; } = Option.Toggle("vsync", OptionPage.Display, true, o => Display.Settings.VSync = o.On);
+    public static Option Brightness { get; } = Option.Number("brightness", OptionPage.Display, 1f, 0.5f, 1.5f, 0.05f, o => RenderSettings.Brightness = o.Value);
+
+    // View
+    public static Option FieldOfView { get; } = Option.Number("fieldOfView", OptionPage.View, 60f, 60f, 110f, 1f);
+    public static Option HeadBob { get; } = Option.Toggle("headBob", OptionPage.View, true);
+    public static Option DeathShake { get; } = Option.Toggle("deathShake", OptionPage.View, true);
+    public static Option ReduceFlicker { get; } = Option.Toggle("reduceFlicker", OptionPage.View, false, o => RenderSettings.SteadyLights = o.On);
+
+    // Controls
+    public static Option MouseSensitivity { get; } = Option.Number("mouseSensitivity", OptionPage.Controls, 0.35f, 0.05f, 1.5f, 0.05f);
+    public static Option InvertY { get; } = Option.Toggle("invertY", OptionPage.Controls, false);
+    public static Option RunToggle { get; } = Option.Toggle("runToggle", OptionPage.Controls, false);
+    /// <summary>Degrees a second at full stick, in hundreds.</summary>
+    public static Option GamepadSensitivity { get; } = Option.Number("gamepadSensitivity", OptionPage.Controls, 1.5f, 0.5f, 4f, 0.1f);
+    public static Option GamepadInvertY { get; } = Option.Toggle("gamepadInvertY", OptionPage.Controls, false);
+
+    // Subtitles
+    public static Option Subtitles { get; } = Option.Toggle("subtitles", OptionPage.Subtitles, true);
+    public static Option SubtitleSize { get; } = Option.Choice("subtitleSize", OptionPage.Subtitles, 1,
+        new[] { "option_small", "option_medium", "option_large" });
+    public static Option SubtitleBackground { get; } = Option.Toggle("subtitleBackground", OptionPage.Subtitles, true);
+    public static Option SubtitleBackgroundOpacity { get; } = Option.Number("subtitleBackgroundOpacity", OptionPage.Subtitles, 0.6f, 0f, 1f, 0.05f);
+
+    // Audio
+    public static Option MasterVolume { get; } = Option.Number("masterVolume", OptionPage.Audio, 1f, 0f, 1f, 0.05f, _ => ApplyVolume());
+    public static Option MuteOnFocusLoss { get; } = Option.Toggle("muteOnFocusLoss", OptionPage.Audio, true, _ => ApplyVolume());
+
+    public static IReadOnlyList<Option> All { get; } = new[]
+    {
+        WindowModeOption, RenderScale, FrameCap, VSync, Brightness,
+        FieldOfView, HeadBob, DeathShake, ReduceFlicker,
+        MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
+        Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
+        MasterVolume, MuteOnFocusLoss,
+    };
+
+    /// <summary>The frame cap's frames a second; -1 for none.</summary>
+    public static int TargetFrameRate => FrameCaps[FrameCap.Index];
+
+    private static readonly Event _onChanged = new();
+    private static bool _dirty;
+
+    /// <summary>Raised after any option or key binding changed (also after a reset or a load).</summary>
+    public static event Action OnChanged { add => _onChanged.Add(value); remove => _onChanged.Remove(value); }
+
+    public static KeyBindings Keys { get; } = new();
+
+    public static string FilePath => OptionsFile.PathIn(Engine.Current!.Environment.ConfigFolder);
+
+    public static Option? Find(string name)
+    {
+        foreach (var o in All)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    public static void Set(Option option, float value)
+    {
+        option.Set(value);
+        Changed();
+    }
+
+    /// <summary>Gives the key to the action; the action that lost it, if one did, is left unbound.</summary>
+    public static GameAction? Bind(GameAction action, Key key)
+    {
+        if (!KeyBindings.CanBind(action, key)) return null;
+        var lost = Keys.Bind(action, key);
+        Changed();
+        return lost;
+    }
+
+    /// <summary>Every option and key back to its default.</summary>
+    public static void ResetToDefaults()
+    {
+        foreach (var o in All) o.Set(o.Default);
+        Keys.ResetToDefaults();
+        Changed();
+    }
+
+    /// <summary>Reads the file (defaults for whatever it lacks) and applies every option; keeps the file written on change from then on.</summary>
+    public static void Load()
+    {
+        var engine = Engine.Current!;
+        OptionsFile.Read(FilePath, All, Keys, engine.Display);
+        foreach (var o in All) o.Apply();
+        if (engine.GetModule<OptionsUpkeep>() is null) engine.AddModule(new OptionsUpkeep());
+        _onChanged.Invoke();
+    }
+
+    /// <summary>Writes the file now if anything changed since the last write.</summary>
+    public static void Flush()
+    {
+        if (!_dirty || Engine.Current is not { } engine) return;
+        _dirty = false;
+        OptionsFile.Write(FilePath, All, Keys, engine.Display);
+    }
+
+    /// <summary>The window's size or place changed by hand: written with the next flush.</summary>
+    internal static void MarkDirty() => _dirty = true;
+
+    /// <summary>The master volume, silenced while the window is in the background if the player asked for it.</summary>
+    internal static void ApplyVolume()
+    {
+        var muted = MuteOnFocusLoss.On && !Focus.HasFocus;
+        AudioListener.Volume = muted ? 0f : MasterVolume.Value;
+    }
+
+    private static void Changed()
+    {
+        _dirty = true;
+        _onChanged.Invoke();
+    }
+
+    /// <summary>A fresh process's state; tests start each case from it.</summary>
+    internal static void ResetToFirstUse()
+    {
+        _onChanged.Clear();
+        foreach (var o in All) o.Forget();
+        Keys.ResetToDefaults();
+        _dirty = false;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+
+/// <summary>
+/// Names for copies of a save kept beside it: the save's name, what the copy is, the time (UTC) and,
+/// when that name is taken, a number. A name in use is never reused.
+/// </summary>
+public static class SaveAside
+{
+    private const int MaxTries = 1000;
+
+    public static string FreeName(string savePath, string label)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var first = $"{savePath}.{label}-{stamp}";
+        for (var n = 1; n <= MaxTries; n++)
+        {
+            var name = n == 1 ? first : string.Create(CultureInfo.InvariantCulture, $"{first}-{n}");
+            if (!File.Exists(name) && !Directory.Exists(name)) return name;
+        }
+        throw new IOException($"no free name beside {savePath}");
+    }
+}

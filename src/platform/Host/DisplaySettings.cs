@@ -1,0 +1,37 @@
+namespace Grimlet.Platform;
+
+/// <summary>
+/// How the host should show the game: the window's mode, size and place, vertical sync and the share
+/// of the window the 3D world is drawn at. The game sets them; the window host applies changes at the
+/// start of the next frame and writes back the size and place the player gave the window by hand.
+/// </summary>
+public sealed class DisplaySettings
+{
+    public const float MinRenderScale = 0.25f;
+    private float _renderScale = 1f;
+
+    public WindowMode Mode { get; set; }
+    /// <summary>The window's size in windowed mode.</summary>
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    /// <summary>The window's top-left corner on the desktop in windowed mode; null lets the system place it.</summary>
+    public (int X, int Y)? WindowPosition { get; set; }
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Share of the window's width and height the 3D world is drawn at; the UI is always drawn sharp.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+    }
+
+    /// <summary>The size of the picture the 3D world is drawn into for a window of this size.</summary>
+    public (int Width, int Height) ScaledSize(int width, int height) =>
+        (Math.Max(1, (int)(width * _renderScale)), Math.Max(1, (int)(height * _renderScale)));
+}
+
+/// <summary>The running engine's display settings.</summary>
+public static class Display
+{
+    public static DisplaySettings Settings => Engine.Current!.Display;
+}

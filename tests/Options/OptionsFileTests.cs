@@ -1,0 +1,135 @@
+using Grimlet.Platform;
+
+namespace Grimlet.Tests.Options;
+
+public class OptionsFileTests
+{
+    private static string OptionsPath(GameRig rig) => Path.Combine(rig.ConfigFolder, "options.json");
+
+    private static List<string> Warnings(GameRig rig) =>
+        rig.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+
+    private static void WriteOptions(GameRig rig, string json)
+    {
+        Directory.CreateDirectory(rig.ConfigFolder);
+        File.WriteAllText(OptionsPath(rig), json);
+    }
+
+    [Fact]
+    public void Every_option_binding_and_the_window_round_trip_through_the_file()
+    {
+        string written;
+        using (var rig = new GameRig())
+        {
+            PlayerOptions.Load();
+            PlayerOptions.Set(PlayerOptions.FieldOfView, 95f);
+            PlayerOptions.Set(PlayerOptions.InvertY, 1f);
+            PlayerOptions.Set(PlayerOptions.RenderScale, 0.75f);
+            PlayerOptions.Set(PlayerOptions.FrameCap, 2f);
+            PlayerOptions.Set(PlayerOptions.SubtitleSize, 2f);
+            PlayerOptions.Set(PlayerOptions.SubtitleBackgroundOpacity, 0.35f);
+            PlayerOptions.Bind(GameAction.Interact, Key.F);
+            Display.Settings.WindowWidth = 1600;
+            Display.Settings.WindowHeight = 900;
+            Display.Settings.WindowPosition = (40, 30);
+            rig.Host.Step();
+            written = File.ReadAllText(OptionsPath(rig));
+        }
+
+        using var again = new GameRig();
+        WriteOptions(again, written);
+        PlayerOptions.Load();
+        Assert.Equal(95f, PlayerOptions.FieldOfView.Value);
+        Assert.True(PlayerOptions.InvertY.On);
+        Assert.Equal(0.75f, PlayerOptions.RenderScale.Value);
+        Assert.Equal(120, Time.TargetFrameRate);
+        Assert.Equal(2, PlayerOptions.SubtitleSize.Index);
+        Assert.Equal(0.35f, PlayerOptions.SubtitleBackgroundOpacity.Value);
+        Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal((1600, 900, (40, 30)), (Display.Settings.WindowWidth, Display.Settings.WindowHeight, Display.Settings.WindowPosition));
+        Assert.Empty(Warnings(again));
+        // Reading and writing again changes nothing.
+        PlayerOptions.MarkDirty();
+        PlayerOptions.Flush();
+        Assert.Equal(written, File.ReadAllText(OptionsPath(again)));
+    }
+
+    [Theory]
+    [InlineData("{ \"fieldOfView\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void A_broken_file_gives_the_defaults_with_a_warning_and_is_kept_aside(string text)
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, text);
+        PlayerOptions.Load();
+
+        Assert.All(PlayerOptions.All, o => Assert.Equal(o.Default, o.Value));
+        Assert.Contains(Warnings(rig), l => l.Contains("Options file unreadable", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(OptionsPath(rig) + ".broken"));
+        // The next change writes a whole new file beside the kept one.
+        PlayerOptions.Set(PlayerOptions.HeadBob, 0f);
+        rig.Host.Step();
+        Assert.Contains("\"headBob\": false", File.ReadAllText(OptionsPath(rig)));
+        Assert.Equal(text, File.ReadAllText(OptionsPath(rig) + ".broken"));
+    }
+
+    [Fact]
+    public void A_partial_file_keeps_the_defaults_for_what_it_lacks()
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, """{ "fieldOfView": 80, "keys": { "Pause": "P" } }""");
+        PlayerOptions.Load();
+        Assert.Equal(80f, PlayerOptions.FieldOfView.Value);
+        Assert.True(PlayerOptions.HeadBob.On);
+        Assert.Equal(Key.P, PlayerOptions.Keys[GameAction.Pause]);
+        Assert.Equal(Key.E, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Empty(Warnings(rig));
+    }
+
+    [Fact]
+    public void Bad_values_are_clamped_or_reset_with_a_warning_each()
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, """
+            {
+              "fieldOfView": 500,
+              "masterVolume": -1,
+              "brightness": "very",
+              "frameCap": 2.6,
+              "keys": { "Interact": "Banana", "Run": 12, "Bonus1": "Escape", "TurnBack": "None" },
+              "window": { "width": 5, "height": 5 }
+            }
+            """);
+        PlayerOptions.Load();
+
+        Assert.Equal(110f, PlayerOptions.FieldOfView.Value);
+        Assert.Equal(0f, PlayerOptions.MasterVolume.Value);
+        Assert.Equal(1f, PlayerOptions.Brightness.Value);
+        Assert.Equal(3, PlayerOptions.FrameCap.Index);
+        Assert.Equal(Key.E, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal(Key.LeftShift, PlayerOptions.Keys[GameAction.Run]);
+        Assert.Equal(Key.Digit1, PlayerOptions.Keys[GameAction.Bonus1]);
+        Assert.Equal(Key.None, PlayerOptions.Keys[GameAction.TurnBack]);
+        Assert.Equal((1280, 720), (Display.Settings.WindowWidth, Display.Settings.WindowHeight));
+        Assert.Equal(7, Warnings(rig).Count);
+    }
+
+    [Fact]
+    public void A_key_given_to_a_second_action_leaves_the_first_unbound()
+    {
+        using var rig = new GameRig();
+        PlayerOptions.Load();
+        Assert.Equal(GameAction.Interact, PlayerOptions.Bind(GameAction.TurnBack, Key.E));
+        Assert.Equal(Key.E, PlayerOptions.Keys[GameAction.TurnBack]);
+        Assert.Equal(Key.None, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal("—", Controls.Label(GameAction.Interact));
+        // Escape and F11 belong to the menus and the window.
+        Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.Escape));
+        Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.F11));
+        Assert.Equal(Key.None, PlayerOptions.Keys[GameAction.Interact]);
+
+        PlayerOptions.ResetToDefaults();
+        Assert.Equal((Key.E, Key.Q), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack]));
+    }
+}

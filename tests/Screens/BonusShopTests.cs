@@ -1,0 +1,136 @@
+using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Runtime.UISystem;
+
+namespace Grimlet.Tests.Screens;
+
+public class BonusShopTests
+{
+    private static MenuWorld.BonusCardParts OpenShop(MenuWorld menu, BonusTypes bonus, int level, int balance)
+    {
+        GameDataManager.BonusData[bonus] = level;
+        GameDataManager.SoulStones = balance;
+        menu.Open(UIMenuElementTypes.Bonuses);
+        return menu.BonusCards[bonus];
+    }
+
+    private static int Clicks(MenuWorld menu) =>
+        menu.Audio.SceneObject.GetComponentsInChildren<SoundSource>().Count(s => s.clip == MenuWorld.buttonClick && s.IsPlaying);
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(5, 5)]
+    [InlineData(6, 5)]
+    // Past the table (a hand-edited save) and below it.
+    [InlineData(40, 5)]
+    [InlineData(-3, 0)]
+    public void The_markers_show_the_level_up_to_five(int level, int shown)
+    {
+        using var menu = MenuWorld.Create();
+        Assert.Equal(shown, OpenShop(menu, BonusTypes.Speedup, level, 0).MarkersShown);
+    }
+
+    [Fact]
+    public void A_card_shows_the_current_levels_duration_and_the_price_of_the_next()
+    {
+        using var menu = MenuWorld.Create();
+        // Invisibility lasts 5, 6.5, 8 ... seconds; going from level 1 to 2 costs 30.
+        var card = OpenShop(menu, BonusTypes.Invisibility, 1, 12345);
+
+        Assert.Equal("Duration: 6.5 s", card.Duration.Text);
+        Assert.Equal("Cost: 30", card.Cost.Text);
+        Assert.True(card.Button.ActiveSelf);
+        Assert.True(card.StoneIcon.SceneObject.ActiveSelf);
+        Assert.Equal("12345", menu.Balance.Text);
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(99)]
+    public void The_last_level_or_one_past_the_table_is_shown_maxed_and_cannot_be_bought(int level)
+    {
+        using var menu = MenuWorld.Create();
+        var card = OpenShop(menu, BonusTypes.Tracker, level, int.MaxValue);
+
+        Assert.Equal("Maxed", card.Cost.Text);
+        Assert.Equal("Duration: 22 s", card.Duration.Text);
+        Assert.False(card.Button.ActiveSelf);
+        Assert.False(card.StoneIcon.SceneObject.ActiveSelf);
+        MenuWorld.Press(card.Upgrade);
+        Assert.Equal(int.MaxValue, GameDataManager.SoulStones);
+        Assert.Equal(level, GameDataManager.BonusData[BonusTypes.Tracker]);
+    }
+
+    [Fact]
+    public void An_item_with_a_single_level_is_maxed_from_the_start()
+    {
+        using var menu = MenuWorld.Create();
+        var item = new BonusItem { bonusType = BonusTypes.Stun, levels = new[] { new BonusLevel { stats = new BonusStats { duration = 4f, cost = 10 } } } };
+        var card = MenuWorld.BonusCard(menu.Bonuses.SceneObject, item);
+        card.Card.SetData(item);
+
+        Assert.Equal("Maxed", card.Cost.Text);
+        Assert.Equal("Duration: 4 s", card.Duration.Text);
+        Assert.False(card.Button.ActiveSelf);
+        Assert.False(card.StoneIcon.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_balance_equal_to_the_price_buys_the_level_leaves_nothing_and_saves()
+    {
+        using var menu = MenuWorld.Create();
+        var card = OpenShop(menu, BonusTypes.Invisibility, 0, 15);
+
+        MenuWorld.Press(card.Upgrade);
+
+        Assert.Equal(0, GameDataManager.SoulStones);
+        Assert.Equal(1, GameDataManager.BonusData[BonusTypes.Invisibility]);
+        Assert.Equal("0", menu.Balance.Text);
+        Assert.Equal("Duration: 6.5 s", card.Duration.Text);
+        Assert.Equal(1, card.MarkersShown);
+        Assert.Equal(1, Clicks(menu));
+        var save = File.ReadAllText(menu.Rig.SavePath);
+        Assert.Contains("\"soulStones\": 0", save);
+        Assert.Contains("\"Invisibility\": 1", save);
+    }
+
+    [Theory]
+    [InlineData(14)]
+    [InlineData(0)]
+    [InlineData(-500)]
+    [InlineData(int.MinValue)]
+    public void A_balance_below_the_price_plays_nothing_changes_nothing_and_saves_nothing(int balance)
+    {
+        using var menu = MenuWorld.Create();
+        var card = OpenShop(menu, BonusTypes.Invisibility, 0, balance);
+        var ranCallback = false;
+        card.Upgrade.onClick.Add(() => ranCallback = true);
+
+        MenuWorld.Press(card.Upgrade);
+
+        Assert.Equal(balance, GameDataManager.SoulStones);
+        Assert.Equal(0, GameDataManager.BonusData[BonusTypes.Invisibility]);
+        Assert.Equal(0, Clicks(menu));
+        Assert.False(File.Exists(menu.Rig.SavePath));
+        Assert.True(ranCallback);
+    }
+
+    [Fact]
+    public void The_upgrade_to_the_last_level_maxes_the_card_at_once()
+    {
+        using var menu = MenuWorld.Create();
+        // Stun's level 5 to 6 costs 185.
+        var card = OpenShop(menu, BonusTypes.Stun, 5, 200);
+
+        MenuWorld.Press(card.Upgrade);
+        MenuWorld.Press(card.Upgrade);
+
+        Assert.Equal(15, GameDataManager.SoulStones);
+        Assert.Equal(6, GameDataManager.BonusData[BonusTypes.Stun]);
+        Assert.Equal("Maxed", card.Cost.Text);
+        Assert.Equal("Duration: 10 s", card.Duration.Text);
+        Assert.False(card.Button.ActiveSelf);
+        Assert.False(card.StoneIcon.SceneObject.ActiveSelf);
+    }
+}

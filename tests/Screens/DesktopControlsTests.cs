@@ -1,0 +1,212 @@
+using System.Numerics;
+using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Runtime.UISystem;
+using Look = FirstPersonCameraController;
+
+namespace Grimlet.Tests.Screens;
+
+public sealed class DesktopControlsTests
+{
+    private static MurkwellGames.Runtime.InGameObjects.Door DoorAtHand(ScreensWorld s)
+    {
+        var door = Grimlet.Content.Play.LevelRules.AddDoor(new SceneObject("Door"), locked: false);
+        s.World.Player.OnTriggerEntered(door.Transform.Find("Side 0")!.SceneObject.GetComponent<Collider>()!);
+        return door;
+    }
+
+    private static string HintText(GameAction action) =>
+        SceneObject.FindAll<UIKeyHint>(includeInactive: true).Single(h => h.action == action).label!.Text;
+
+    [Theory]
+    [InlineData(60f, 0f, 60f)]
+    [InlineData(90f, 0f, 90f)]
+    [InlineData(90f, 8.5f, 105f)]
+    public void The_field_of_view_option_reaches_the_camera_and_the_speed_widening_stays_relative(float chosen, float speed, float expected)
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.FieldOfView, chosen);
+        if (speed > 0f)
+        {
+            s.Host.Input.KeyDown(Key.W);
+            s.World.Mover.speedBoostActivated = true;
+        }
+        s.Host.Run(8f);
+        Assert.Equal(expected, s.World.Player.playerCamera!.fieldOfView, 0);
+    }
+
+    [Theory]
+    [InlineData(false, -1f)]
+    [InlineData(true, 1f)]
+    public void Mouse_look_uses_its_own_sensitivity_and_invert_y_flips_the_pitch(bool invert, float sign)
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.InvertY, invert ? 1f : 0f);
+        PlayerOptions.Set(PlayerOptions.MouseSensitivity, 0.5f);
+        // The touch sensitivity is another setting and leaves the mouse alone.
+        Settings.Sensitivity = 1f;
+        s.Host.Step();
+        s.Host.Input.MoveMouse(new Vector2(60f, 30f));
+        s.Host.Steps(2);
+        var perPixel = Grimlet.Content.Play.LevelUiScene.LookSensitivity * Look.ReferenceFrameTime * 0.5f;
+        Assert.Equal(60f * perPixel, MathUtil.Wrap360(s.World.Player.Transform.EulerAngles.Y), 2);
+        Assert.Equal(sign * 30f * perPixel, s.World.Mover.RotationX, 2);
+    }
+
+    [Fact]
+    public void Render_scale_frame_cap_vsync_and_brightness_reach_the_display_the_frame_timer_and_the_final_look()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.RenderScale, 0.5f);
+        PlayerOptions.Set(PlayerOptions.FrameCap, 3f);
+        PlayerOptions.Set(PlayerOptions.VSync, 0f);
+        PlayerOptions.Set(PlayerOptions.Brightness, 1.5f);
+        Assert.Equal((960, 540), Display.Settings.ScaledSize(1920, 1080));
+        Assert.Equal(144, Time.TargetFrameRate);
+        Assert.False(Display.Settings.VSync);
+        var post = s.Host.Engine.Rendering.Post;
+        Assert.True(post.Finish(0.05f) > new PostEffects().Finish(0.05f));
+        PlayerOptions.Set(PlayerOptions.FrameCap, 4f);
+        Assert.Equal(-1, Time.TargetFrameRate);
+        PlayerOptions.Set(PlayerOptions.RenderScale, 0.2f);
+        Assert.Equal(0.5f, Display.Settings.RenderScale);
+    }
+
+    [Fact]
+    public void A_rebound_key_fires_its_action_the_old_key_does_not_and_the_hint_follows()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Bind(GameAction.Interact, Key.F);
+        var door = DoorAtHand(s);
+        s.Host.Step();
+        Assert.Equal("F", HintText(GameAction.Interact));
+        s.Host.Input.Tap(Key.E);
+        s.Host.Step();
+        Assert.True(door.closed);
+        s.Host.Input.Tap(Key.F);
+        s.Host.Step();
+        Assert.False(door.closed);
+
+        PlayerOptions.Bind(GameAction.Bonus1, Key.Digit2);
+        s.PickUp(BonusTypes.Invisibility);
+        Assert.Equal("2", HintText(GameAction.Bonus1));
+        s.Host.Input.Tap(Key.Digit2);
+        s.Host.Step();
+        Assert.True(s.World.Player.invisible);
+    }
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_works_the_door()
+    {
+        using var s = ScreensWorld.Create();
+        var door = DoorAtHand(s);
+        s.Host.Input.PressAndRelease(Key.E);
+        s.Host.Step();
+        Assert.False(door.closed);
+    }
+
+    [Fact]
+    public void A_gamepad_walks_looks_interacts_and_pauses_and_the_hints_show_its_buttons()
+    {
+        using var s = ScreensWorld.Create();
+        var pad = s.Host.Input;
+        pad.GamepadConnected = true;
+        pad.LeftStick = new Vector2(0f, 1f);
+        s.Host.Step();
+        Assert.Equal(6f, s.World.Player.GetComponent<Rigidbody>()!.Velocity.Z, 2);
+        pad.LeftStick = Vector2.Zero;
+
+        pad.RightStick = new Vector2(1f, 0f);
+        s.Host.Run(0.5f);
+        pad.RightStick = Vector2.Zero;
+        s.Host.Step();
+        Assert.Equal(PlayerOptions.GamepadSensitivity.Value * 100f * 0.5f, MathUtil.Wrap360(s.World.Player.Transform.EulerAngles.Y), 0);
+
+        var door = DoorAtHand(s);
+        s.Host.Step();
+        Assert.Equal("A", HintText(GameAction.Interact));
+        pad.TapButton(GamepadButton.A);
+        s.Host.Step();
+        Assert.False(door.closed);
+
+        pad.TapButton(GamepadButton.Start);
+        s.Host.Step();
+        Assert.IsType<PauseUi>(s.Current);
+        s.Host.Steps(2);
+        pad.TapButton(GamepadButton.B);
+        s.Host.Step();
+        Assert.IsType<HudUi>(s.Current);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Losing_the_focus_or_unplugging_the_gamepad_during_a_level_pauses_and_frees_the_cursor(bool focus)
+    {
+        using var s = ScreensWorld.Create();
+        s.Host.Input.GamepadConnected = true;
+        s.Host.Step();
+        Assert.True(Cursor.Locked);
+        if (focus) s.Host.Input.Focused = false;
+        else s.Host.Input.GamepadConnected = false;
+        s.Host.Step();
+        Assert.IsType<PauseUi>(s.Current);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(Cursor.Locked);
+        Assert.True(Cursor.Visible);
+    }
+
+    [Fact]
+    public void Focus_loss_mutes_and_focus_back_restores_the_master_volume()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Load();
+        PlayerOptions.Set(PlayerOptions.MasterVolume, 0.7f);
+        Assert.Equal(0.7f, AudioListener.Volume, 3);
+        s.Host.Input.Focused = false;
+        s.Host.Step();
+        Assert.Equal(0f, AudioListener.Volume);
+        s.Host.Input.Focused = true;
+        s.Host.Step();
+        Assert.Equal(0.7f, AudioListener.Volume, 3);
+    }
+
+    [Fact]
+    public void A_look_drag_cut_short_by_a_pause_leaves_no_look_behind()
+    {
+        using var s = ScreensWorld.Create();
+        Cursor.Locked = false;
+        s.Host.Run(0.5f);
+        var at = new Vector2(1500f, 500f);
+        s.Host.Input.TouchDown(7, at);
+        s.Host.Step();
+        s.Host.Input.TouchMove(7, at + new Vector2(40f, 0f));
+        s.Host.Step();
+        s.Pause.PauseGame(true);
+        var yaw = s.World.Player.Transform.EulerAngles.Y;
+        s.Host.Run(0.5f);
+        Assert.Equal(yaw, s.World.Player.Transform.EulerAngles.Y, 3);
+        s.Pause.PauseGame(false);
+        s.Host.Run(0.5f);
+        Assert.Equal(yaw, s.World.Player.Transform.EulerAngles.Y, 3);
+        Assert.False(Look.isHold);
+    }
+
+    [Fact]
+    public void The_bonus_ring_shows_the_true_time_left_after_the_hud_was_closed_and_opened()
+    {
+        using var s = ScreensWorld.Create();
+        s.PickUp(BonusTypes.Stun);
+        var button = s.Hud.bonusContainer!.bonuses.Single(b => b.bonusItem!.bonusType == BonusTypes.Stun);
+        var duration = s.World.Items.Single(i => i.bonusType == BonusTypes.Stun).levels[0].stats.duration;
+        button.Activate();
+        s.Host.Run(1f);
+        // A death closes the HUD while the game time, and the bonus, run on.
+        s.Hud.Close();
+        s.Host.Run(2f);
+        s.Hud.Open();
+        s.Host.Step();
+        Assert.Equal(1f - 3f / duration, button.outline!.fillAmount, 1);
+    }
+}
