@@ -1,4 +1,6 @@
+using Grimlet.Content.Levels.Hospital;
 using Grimlet.Content.Levels.Hotel;
+using Grimlet.Content.Levels.School;
 using Grimlet.Content.Levels.Mansion;
 using Grimlet.Content.Levels.Prison;
 
@@ -13,6 +15,8 @@ public static class ChapterList
     public static IReadOnlyList<ChapterRecord> All { get; } =
     [
         HotelChapter.Record,
+        HospitalChapter.Record,
+        SchoolChapter.Record,
         PrisonChapter.Record,
         MansionChapter.Record,
     ];

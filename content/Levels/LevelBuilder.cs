@@ -192,6 +192,8 @@ public static class LevelBuilder
             if (look.lampShade is null) continue;
             var shade = new SceneObject("Shade", obj.Transform);
             shade.Transform.Position = at + facing * 0.16f;
+            // Turned to its wall, so a long tube lies along the wall it hangs on.
+            shade.Transform.Rotation = MathUtil.LookRotation(facing, Vector3.UnitY);
             var renderer = shade.AddComponent(new MeshRenderer
             {
                 mesh = look.lampShade,
