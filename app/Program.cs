@@ -27,8 +27,17 @@ if (options.View is { } level)
 }
 
 using var menuBot = options.MenuBotSeed is null ? null : new MenuBotRun();
+// One game per data folder: a second copy would save over the first one's progress.
+var environment = menuBot?.Environment ?? HostEnvironment.ForDesktop(options.Window.Company, options.Window.Title);
+if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock))
+{
+    Console.Error.WriteLine($"{options.Window.Title} is already running on this data folder ({environment.DataFolder})");
+    return 1;
+}
+using var instanceScope = instanceLock;
+
 WindowHost host;
-try { host = new WindowHost(options.Window, menuBot?.Environment, GameContent.ResourceFolder); }
+try { host = new WindowHost(options.Window, environment, GameContent.ResourceFolder); }
 catch (WindowUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
@@ -37,8 +46,11 @@ catch (WindowUnavailableException ex)
 using var hostScope = host;
 host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
-using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
+// A recording mixes what would be heard into a file instead of the device.
+var mixdown = options.RecordAudio is null ? null : new MixdownAudioBackend();
+using var audio = new AudioSystem(host.Engine, mixdown ?? RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
+if (mixdown is not null) host.Engine.AddModule(new AudioCapture(mixdown, options.RecordAudio!, options.RecordSeconds));
 // A chapter whose map, textures or clips are missing is refused here, before anything is played.
 try { GameContent.Register(host.Engine); }
 catch (ChapterRecordException ex)

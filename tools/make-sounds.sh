@@ -1,54 +1,28 @@
 #!/usr/bin/env bash
-# Generates the game's sound clips with sox into content/Resources/Sounds (the output is committed).
-# Needs: sox (Debian: apt-get install sox; its base formats include Ogg Vorbis).
+# Makes the game's sound clips into content/Resources/Sounds (the output is committed; the game does not
+# need this to run). With no argument it makes everything; or name the parts to make again:
+#   effects   the interface's clicks, the soul stone chime, the doors, the menu theme
+#   music     each chapter's looping level music (Music/<Chapter>), the win and game-over stings
+#   monsters  each monster's looping presence sound and its kill sound (Monsters/)
+#   steps     footsteps, four takes per floor surface (Steps/<Surface><n>)
+#   ambience  each chapter's quiet looping bed (Ambience/Bed<Chapter>), the dripping tap, the buzzing lamp
+#   voices    the narration in every language with a speech voice (Voice/<Language>/)
+# Then check them all: python3 tools/check-sounds.py
+# Needs: sox with Ogg Vorbis, and espeak-ng for the voices (Debian: apt-get install sox libsox-fmt-all espeak-ng).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out=content/Resources/Sounds
-mkdir -p "$out"
+# Only errors (the generators pad and trim on purpose, which sox likes to remark on), and the same noise
+# on every run, so a run makes the same clips.
+export SOX_OPTS="-V1 -R"
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
-rate=44100
-
-# MenuMusic: a low, slow A-minor drone. Every tone completes a whole number of cycles in the 32 s loop
-# and the tremolo a whole number of periods, so the end meets the start without a click. The breath of
-# filtered noise is made seamless by cross-fading its tail into its head.
-loop=32
-xf=4
-sox -n -r $rate -c 2 "$tmp/tones.wav" synth $loop \
-  sine 55 sine 55.25 sine 65.5 sine 82.5 sine 110.03125 \
-  remix 1,2,3v0.6,4v0.5,5v0.2 1v0.9,2v1.1,3v0.6,4v0.5,5v0.2 \
-  tremolo 0.0625 35 gain -n -9
-sox -n -r $rate -c 2 "$tmp/noise.wav" synth $((loop + xf)) brownnoise lowpass 420 lowpass 420 highpass 40 gain -n -24
-sox "$tmp/noise.wav" "$tmp/body.wav" trim $xf $((loop - xf))
-sox "$tmp/noise.wav" "$tmp/tail.wav" trim $loop $xf fade t 0 $xf $xf
-sox "$tmp/noise.wav" "$tmp/head.wav" trim 0 $xf fade t $xf
-sox -m "$tmp/tail.wav" "$tmp/head.wav" "$tmp/seam.wav"
-sox "$tmp/body.wav" "$tmp/seam.wav" "$tmp/breath.wav"
-sox -m "$tmp/tones.wav" "$tmp/breath.wav" -C 3 "$out/MenuMusic.ogg" gain -n -4
-
-# ButtonClick: a dry click, a snap of noise over a short low knock.
-sox -n -r $rate -c 1 "$tmp/snap.wav" synth 0.035 noise highpass 1500 lowpass 6000 fade q 0 0.035 0.03
-sox -n -r $rate -c 1 "$tmp/knock.wav" synth 0.06 sine 190 fade q 0 0.06 0.055
-sox -m "$tmp/snap.wav" "$tmp/knock.wav" "$out/ButtonClick.wav" gain -n -5
-
-# Click: a softer tick for switches.
-sox -n -r $rate -c 1 "$out/Click.wav" synth 0.03 sine 2400 sine 1200 fade q 0 0.03 0.027 lowpass 5000 gain -n -12
-
-# SoulStonePick: a glassy chime, bell-like partials ringing out in a small room.
-sox -n -r $rate -c 1 "$tmp/chime.wav" synth 2.2 sine 1318.5 sine 1975.5 sine 2637 sine 3951 \
-  remix 1v0.8,2v0.5,3v0.35,4v0.15 fade l 0.004 2.2 2.15
-sox "$tmp/chime.wav" -c 2 "$out/SoulStonePick.wav" reverb 45 40 60 gain -n -4
-
-# DoorClosed: the rattle of a locked door, a few metal knocks against the latch.
-sox -n -r $rate -c 1 "$tmp/rattle1.wav" synth 0.06 noise bandpass 1400 700 fade q 0 0.06 0.05 pad 0 0.05
-sox -n -r $rate -c 1 "$tmp/thud.wav" synth 0.12 sine 95 fade q 0 0.12 0.1 pad 0 0.0
-sox "$tmp/rattle1.wav" "$tmp/rattle.wav" repeat 3 speed 0.97
-sox -m "$tmp/rattle.wav" "$tmp/thud.wav" "$tmp/door.wav"
-sox "$tmp/door.wav" "$out/DoorClosed.wav" reverb 20 50 40 remix - gain -n -4
-
-# DoorOpening: a long creak of an old hinge, a slow pulse train rising and falling in pitch.
-sox -n -r $rate -c 1 "$tmp/creak.wav" synth 2.6 square 38:64 \
-  bandpass 1100 900 bandpass 1800 1200 tremolo 7 70 fade q 0.15 2.6 0.6
-sox "$tmp/creak.wav" "$out/DoorOpening.wav" reverb 25 50 50 remix - gain -n -5
-
-for f in "$out"/*; do printf '%s %ss\n' "$(basename "$f")" "$(soxi -D "$f")"; done
+here=tools/sounds
+source "$here/lib.sh"
+parts=("$@")
+[ ${#parts[@]} -gt 0 ] || parts=(effects music monsters steps ambience voices)
+for part in "${parts[@]}"; do
+  [ -f "$here/$part.sh" ] || { echo "unknown part: $part" >&2; exit 2; }
+  source "$here/$part.sh"
+  echo "making $part"
+  "make_$part"
+done

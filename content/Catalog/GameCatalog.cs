@@ -13,6 +13,9 @@ public static class GameCatalog
     public const string Folder = "GameData";
     public const string MenuSceneName = "Menu";
     public const string VoiceFolder = "Sounds/Voice";
+    /// <summary>The language whose recordings stand in for a language that has none.</summary>
+    public const string DefaultVoiceLanguage = "English";
+    private const string LocalizationFolder = "Localizations";
     public const int NarrationLines = 3;
 
     /// <summary>The menu scene's record, which the start-up loads first.</summary>
@@ -41,7 +44,8 @@ public static class GameCatalog
                 chapterName = TitleKey(type),
                 sceneData = scene,
                 innerVoiceData = voice,
-                levelClip = record.Music is { } music ? store.Load<SoundClip>(ChapterCheck.SoundFolder + music) : null,
+                levelClip = store.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Music(record)),
+                footstepClips = Footsteps(store, record),
                 chapterUnlockOption = record.UnlockAfter is { } previous
                     ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { record.UnlockOnAtLeast } } } }
                     : null,
@@ -58,6 +62,14 @@ public static class GameCatalog
         Bonus(store, BonusTypes.Tracker, new[] { 8f, 10f, 12f, 14f, 16f, 19f, 22f }, new[] { 10, 20, 40, 65, 95, 135, 180 });
         Bonus(store, BonusTypes.Stun, new[] { 3f, 4f, 5f, 6f, 7f, 8.5f, 10f }, new[] { 20, 40, 65, 95, 135, 185, 245 });
     }
+
+    /// <summary>The takes of the player's step for each floor surface of the chapter's look.</summary>
+    private static Dictionary<string, SoundClip[]> Footsteps(ResourceStore store, ChapterRecord record) =>
+        record.Look(new ChapterTextures(null, record.TextureFolder)).floors.Keys.ToDictionary(
+            surface => surface,
+            surface => ChapterSounds.Takes(ChapterSounds.StepsOf(record, surface))
+                .Select(t => store.Load<SoundClip>(ChapterCheck.SoundFolder + t)).OfType<SoundClip>().ToArray(),
+            StringComparer.Ordinal);
 
     /// <summary>The translation key of the hint a locked chapter's card shows.</summary>
     public static string UnlockHintKey(ChapterType chapter) => "unlock_" + chapter.ToString().ToLowerInvariant();
@@ -81,16 +93,25 @@ public static class GameCatalog
     {
         var prefix = "voice_" + chapter.ToString().ToLowerInvariant() + "_";
         var data = new InnerVoiceData { id = id };
-        // The spoken lines are made by tools/make-voices.sh; a line without its recording shows its subtitle in silence.
-        var recordings = store.LoadAll<SoundClip>(VoiceFolder);
+        // The spoken lines are made by tools/make-sounds.sh, one folder per language; a language without a
+        // recording of a line speaks it in English, and a line with none at all shows its subtitle in silence.
+        var recordings = VoiceLanguages(store).ToDictionary(l => l, l => store.LoadAll<SoundClip>($"{VoiceFolder}/{l}"));
         for (var line = 1; line <= NarrationLines; line++)
         {
             var key = prefix + line;
-            data.voices.Add(new InnerVoice { voiceKey = key, voiceClip = recordings.Find(c => c.Name == key) });
+            var voice = new InnerVoice { voiceKey = key };
+            foreach (var (language, clips) in recordings)
+                if (clips.Find(c => c.Name == key) is { } clip) voice.localizedClips[language] = clip;
+            voice.voiceClip = voice.localizedClips.GetValueOrDefault(DefaultVoiceLanguage);
+            data.voices.Add(voice);
         }
         store.Register($"{Folder}/Narration/{chapter}", data);
         return data;
     }
+
+    /// <summary>The languages of the game: the names of the translation files.</summary>
+    private static IEnumerable<string> VoiceLanguages(ResourceStore store) =>
+        store.LoadAll<TextAsset>(LocalizationFolder).Select(t => t.Name).Append(DefaultVoiceLanguage).Distinct();
 
     /// <summary>A difficulty's name is the translation key the difficulty screen shows it by.</summary>
     private static void Difficulty(ResourceStore store, int id, DifficultyTypes type, int monsters, float multiplier) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Templates;
 using Grimlet.Platform;
 using MurkwellGames.Core.NPC;
 
@@ -25,7 +26,7 @@ public static class MonsterRig
             root.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
             root.AddComponent(new CapsuleCollider { radius = 0.4f, height = 2f, center = new Vector3(0f, 1f, 0f), IsTrigger = true });
         }
-        root.AddComponent(new SoundSource { clip = tuning.NormalSound, Loop = true });
+        root.AddComponent(SoundReach.Monster(tuning.NormalSound));
         root.AddComponent(new T
         {
             playerWatchPoint = FindBelow(root.Transform, Templates.MonsterTemplates.WatchPoint),

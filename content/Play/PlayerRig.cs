@@ -26,6 +26,8 @@ public static class PlayerRig
         var camera = eye.AddComponent(new Camera { fieldOfView = 60f, nearClip = 0.05f, farClip = 24f, cullingMask = Templates.Layers.WorldMask });
         // Killed, the player sees nothing but the monster in the dark.
         eye.AddComponent(new PlayerCamera { normalMask = Templates.Layers.WorldMask, gameOverMask = Camera.MaskOf(Templates.Layers.Monster) });
+        // The player hears the level through this camera.
+        eye.AddComponent(new AudioListener());
         // The floor at one's feet stays readable in the dark.
         eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.75f, range = 5f });
 

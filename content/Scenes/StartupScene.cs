@@ -1,6 +1,7 @@
 using Grimlet.Content.Catalog;
 using Grimlet.Platform;
 using MurkwellGames.Core.Management;
+using MurkwellGames.Runtime.UISystem;
 
 namespace Grimlet.Content.Scenes;
 
@@ -10,7 +11,7 @@ public static class StartupScene
     public const string Name = "Startup";
 
     /// <summary>The clips the code asks for by name, from content/Resources/Sounds.</summary>
-    public static IReadOnlyList<string> ClipNames { get; } = new[] { "MenuMusic", "ButtonClick", "Click", "SoulStonePick", "DoorClosed", "DoorOpening" };
+    public static IReadOnlyList<string> ClipNames { get; } = new[] { "MenuMusic", "ButtonClick", "Click", "SoulStonePick", "DoorClosed", "DoorOpening", WinUi.StingClip, GameOverUi.StingClip };
 
     public static void Build(Scene scene)
     {

@@ -45,6 +45,7 @@ public static class LevelViewScene
 
         var cam = new SceneObject("Viewer Camera");
         cam.AddComponent(new Camera { fieldOfView = 62f, nearClip = 0.05f, farClip = 40f, cullingMask = Layers.WorldMask, clearColor = Color.Black });
+        cam.AddComponent(new AudioListener());
         var lantern = new SceneObject("Lantern", cam.Transform);
         lantern.Transform.LocalPosition = new Vector3(0.25f, -0.35f, 0.2f);
         // The pale glow around the viewer: enough to read the floor at one's feet.

@@ -24,13 +24,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return null;
     }
 
-    public IAudioVoice Play(SoundClip clip, bool loop, float volume)
+    public IAudioVoice Play(SoundClip clip, bool loop, float volume, float pan)
     {
         Voice? voice = null;
         if (clip.FilePath.Length > 0)
-            voice = loop ? StreamVoice.Start(clip.FilePath, volume) : SoundVoice.Start(SoundFor(clip.FilePath), volume);
+            voice = loop ? StreamVoice.Start(clip.FilePath, volume, pan) : SoundVoice.Start(SoundFor(clip.FilePath), volume, pan);
         // A clip that exists only in code, or a file the device cannot read, still lasts its length.
-        if (voice is null) return _silent.Play(clip, loop, volume);
+        if (voice is null) return _silent.Play(clip, loop, volume, pan);
         _voices.Add(voice);
         return voice;
     }
@@ -46,8 +46,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return true;
         });
     }
-
-    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
 
     public void Dispose()
     {
@@ -73,6 +71,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private abstract class Voice : IAudioVoice
     {
         private float _volume;
+        private float _pan;
         protected bool released;
 
         public abstract bool IsPlaying { get; }
@@ -88,6 +87,17 @@ public sealed class RaylibAudioBackend : IAudioBackend
             }
         }
 
+        public float Pan
+        {
+            get => _pan;
+            set
+            {
+                _pan = value;
+                // The device's pan runs from 1 (all left) to 0 (all right), 0.5 in the middle.
+                if (!released) ApplyPan((1f - Math.Clamp(value, -1f, 1f)) * 0.5f);
+            }
+        }
+
         public void Stop() => Release();
 
         public virtual void Update() { }
@@ -95,13 +105,15 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public abstract void Release();
 
         protected abstract void Apply(float volume);
+
+        protected abstract void ApplyPan(float devicePan);
     }
 
     private sealed class StreamVoice : Voice
     {
         private Music _music;
 
-        public static StreamVoice? Start(string path, float volume)
+        public static StreamVoice? Start(string path, float volume, float pan)
         {
             var music = Raylib.LoadMusicStream(path);
             if (!Raylib.IsMusicValid(music))
@@ -112,6 +124,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             music.Looping = true;
             var v = new StreamVoice { _music = music };
             v.Volume = volume;
+            v.Pan = pan;
             Raylib.PlayMusicStream(music);
             return v;
         }
@@ -138,17 +151,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         protected override void Apply(float volume) => Raylib.SetMusicVolume(_music, volume);
+
+        protected override void ApplyPan(float devicePan) => Raylib.SetMusicPan(_music, devicePan);
     }
 
     private sealed class SoundVoice : Voice
     {
         private Sound _alias;
 
-        public static SoundVoice? Start(Sound? sound, float volume)
+        public static SoundVoice? Start(Sound? sound, float volume, float pan)
         {
             if (sound is not { } s) return null;
             var v = new SoundVoice { _alias = Raylib.LoadSoundAlias(s) };
             v.Volume = volume;
+            v.Pan = pan;
             Raylib.PlaySound(v._alias);
             return v;
         }
@@ -164,5 +180,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         protected override void Apply(float volume) => Raylib.SetSoundVolume(_alias, volume);
+
+        protected override void ApplyPan(float devicePan) => Raylib.SetSoundPan(_alias, devicePan);
     }
 }

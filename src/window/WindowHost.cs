@@ -12,6 +12,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions _options;
     private readonly WindowRenderer _renderer;
     private readonly WindowDisplay _display;
+    private readonly QuitOnSignal _quitOnSignal;
     private int _appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions options, HostEnvironment? environment = null, string? resourceFolder = null)
@@ -19,10 +20,7 @@ public sealed class WindowHost : IDisposable
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        // Raylib goes on after a failed start and crashes the process: check for a display first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new WindowUnavailableException("No display to open the window on (DISPLAY is not set)");
+        DisplayCheck.EnsureDisplay();
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened: is there a display?");
         Raylib.SetWindowMinSize(640, 360);
@@ -31,6 +29,9 @@ public sealed class WindowHost : IDisposable
         _renderer = new WindowRenderer();
         Engine = new Engine(environment ?? HostEnvironment.ForDesktop(options.Company, options.Title), options.Input ?? new RaylibInput(), resourceFolder, _renderer);
         Engine.LogSinks.Add(new ConsoleLogSink());
+        // A signal ends the loop as closing the window does (the loop reads the engine's quit request).
+        _quitOnSignal = new QuitOnSignal(Engine);
+        Engine.AddModule(_quitOnSignal);
         var display = Engine.Display;
         display.WindowWidth = options.Width;
         display.WindowHeight = options.Height;
@@ -92,6 +93,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
+        _quitOnSignal.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

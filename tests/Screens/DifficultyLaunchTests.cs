@@ -123,6 +123,8 @@ public class DifficultyLaunchTests
         Assert.Same(menu.Difficulty, menu.Current);
         Assert.Equal(DifficultyTypes.Normal, LevelManager.CurrentDifficultyData!.difficultyType);
         Assert.False(menu.Rig.Log.Contains("Difficulty Locked"));
+        // A back control that hides the window itself does not stop the launch either.
+        menu.Difficulty.SceneObject.SetActive(false);
 
         Assert.True(menu.Host.StepUntil(() => menu.Rig.Engine.Scenes.ActiveScene.Name == "Hotel", 600));
         menu.Host.Run(3f);

@@ -4,7 +4,7 @@ using MurkwellGames.Runtime.NPC;
 
 namespace Grimlet.Content.Levels.Hospital;
 
-/// <summary>The Hospital: a closed ward, hunted by DoubleHead, slow but with two heads that see far.</summary>
+/// <summary>The Hospital: a closed ward, hunted by DoubleHead, the slowest of the monsters.</summary>
 public static class HospitalChapter
 {
     public static ChapterRecord Record { get; } = new()
@@ -13,7 +13,7 @@ public static class HospitalChapter
         Legend = HospitalLegend.Entries,
         Look = HospitalLook.Create,
         Props = _ => new HospitalProps(),
-        Monster = ChapterMonster.Of<DoubleHead>(MonsterTemplates.DoubleHead, moveSpeed: 3.8f, detectRadius: 8f),
+        Monster = ChapterMonster.Of<DoubleHead>(MonsterTemplates.DoubleHead, moveSpeed: 3.8f, detectRadius: 7f),
         UnlockAfter = ChapterType.Hotel,
     };
 }

@@ -1,9 +1,14 @@
 namespace Grimlet.Platform;
 
-/// <summary>The engine's sound: the backend that the sound sources play through, advanced once a frame after input.</summary>
+/// <summary>
+/// The engine's sound: the backend that the sound sources play through, advanced once a frame after input,
+/// and the mixer that gives every playing voice its gain and pan once the frame's movement is done.
+/// </summary>
 public sealed class AudioSystem : IEngineModule, IDisposable
 {
     private readonly Engine _engine;
+    private readonly List<SoundSource> _playing = new();
+    private readonly List<AudioListener> _listeners = new();
     private float _masterVolume = 1f;
 
     public AudioSystem(Engine engine, IAudioBackend backend)
@@ -14,6 +19,9 @@ public sealed class AudioSystem : IEngineModule, IDisposable
 
     public IAudioBackend Backend { get; }
 
+    /// <summary>The ears positional sources are heard by: the latest active listener, or none.</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+
     /// <summary>The last factor of every sound, after the game's own mix: 0 to 1.</summary>
     public float MasterVolume
     {
@@ -21,7 +29,7 @@ public sealed class AudioSystem : IEngineModule, IDisposable
         set
         {
             _masterVolume = MathUtil.Clamp01(float.IsFinite(value) ? value : 1f);
-            Backend.SetMasterVolume(_masterVolume);
+            foreach (var source in _playing) Mix(source);
         }
     }
 
@@ -34,17 +42,61 @@ public sealed class AudioSystem : IEngineModule, IDisposable
         return audio;
     }
 
+    /// <summary>
+    /// The whole volume chain of a source, in one place: its own volume, its bus, the master volume, and for a
+    /// positional source the distance and side from the listener. Without a listener a positional source is heard
+    /// as if beside the ear.
+    /// </summary>
+    public (float Gain, float Pan) OutputOf(SoundSource source)
+    {
+        var gain = source.Volume * (source.group?.Volume ?? 1f) * _masterVolume;
+        if (!source.spatial || Listener is not { } listener) return (gain, 0f);
+        var ear = listener.Transform;
+        var (distanceGain, pan) = SpatialMix.Of(source.Transform.Position, source.minDistance, source.maxDistance,
+            ear.Position, ear.Right, ear.Forward);
+        return (gain * distanceGain, pan);
+    }
+
+    /// <summary>Gives a playing source's voice its current gain and pan.</summary>
+    internal void Mix(SoundSource source)
+    {
+        if (source.Voice is not { } voice) return;
+        var (gain, pan) = OutputOf(source);
+        voice.Volume = gain;
+        voice.Pan = pan;
+    }
+
+    internal void Track(SoundSource source)
+    {
+        if (!_playing.Contains(source)) _playing.Add(source);
+    }
+
+    internal void AddListener(AudioListener listener)
+    {
+        _listeners.Remove(listener);
+        _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
     void IEngineModule.AfterInput() => Backend.Update(_engine.Clock.UnscaledDeltaTime);
 
-    public void Dispose() => Backend.Dispose();
-}
-
-/// <summary>The running engine's master volume.</summary>
-public static class AudioListener
-{
-    public static float Volume
+    /// <summary>After the frame's movement, so a voice follows where its object and the listener now stand.</summary>
+    void IEngineModule.BeforeDraw()
     {
-        get => AudioSystem.For(Engine.Current!).MasterVolume;
-        set => AudioSystem.For(Engine.Current!).MasterVolume = value;
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            var source = _playing[i];
+            // A source whose object went away mid-sound must not ring on.
+            if (source.IsDestroyed || source.SceneObject is not { ActiveInHierarchy: true }) source.Stop();
+            if (!source.IsPlaying)
+            {
+                _playing.RemoveAt(i);
+                continue;
+            }
+            Mix(source);
+        }
     }
+
+    public void Dispose() => Backend.Dispose();
 }

@@ -5,9 +5,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly List<Voice> _voices = new();
 
-    public IAudioVoice Play(SoundClip clip, bool loop, float volume)
+    public IAudioVoice Play(SoundClip clip, bool loop, float volume, float pan)
     {
-        var v = new Voice(clip.Length) { Loop = loop, Volume = volume };
+        var v = new Voice(clip.Length) { Loop = loop, Volume = volume, Pan = pan };
         _voices.Add(v);
         return v;
     }
@@ -27,6 +27,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
         public bool IsPlaying => !_stopped && (Loop || _elapsed < length - 1e-6);
         public float Volume { get; set; }
+        public float Pan { get; set; }
         public bool Loop { get; set; }
 
         public void Stop() => _stopped = true;

@@ -1,25 +1,39 @@
 using System.Collections;
 using Grimlet.Platform;
+using MurkwellGames.Core.Controller;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Runtime.Management;
 
 /// <summary>
 /// The game's sound: effects on a pool of sources that only grows, one looping music source with
-/// fades, clips by name, and volumes that follow the settings.
+/// fades, the win and game-over stings, clips by name, and volumes that follow the settings. The
+/// music steps back while a narrated line is spoken, so the voice is never drowned.
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
+    /// <summary>The music's level while a line is spoken, against 1 otherwise.</summary>
+    public const float DuckedMusic = 0.35f;
+    /// <summary>How fast the music steps back and returns, in level per second.</summary>
+    public const float DuckRate = 2.5f;
+
     public List<Clip> clips = new();
     /// <summary>The end volume of a chapter's music fade-in.</summary>
     internal float levelMusicVolume;
     private readonly List<SoundSource> _audioSources = new();
+    private readonly SoundGroup _musicGroup = new();
     private SoundSource? _musicSource;
+    private SoundSource? _stingSource;
+    private FrameTask? _musicFade;
     private float _musicVolume = 1f;
+
+    /// <summary>The music's bus; its volume is the duck under the narration.</summary>
+    public SoundGroup MusicGroup => _musicGroup;
 
     protected override void OnCreated()
     {
         base.OnCreated();
         GameManager.OnGameWon += StopMusic;
+        LevelController.OnInnerVoiceEnded += PlayLevelOst;
         Settings.OnSfxVolumeChanged += SetSoundVolume;
         Settings.OnMusicVolumeChanged += SetMusicVolume;
     }
@@ -27,8 +41,16 @@ public sealed class AudioManager : Singleton<AudioManager>
     protected override void OnDestroyed()
     {
         GameManager.OnGameWon -= StopMusic;
+        LevelController.OnInnerVoiceEnded -= PlayLevelOst;
         Settings.OnSfxVolumeChanged -= SetSoundVolume;
         Settings.OnMusicVolumeChanged -= SetMusicVolume;
+    }
+
+    protected override void OnFrame()
+    {
+        var target = InnerVoiceManager.IsSpeaking ? DuckedMusic : 1f;
+        // Unscaled: a line goes on sounding while the game is paused, and so must the duck.
+        _musicGroup.Volume = MathUtil.MoveTowards(_musicGroup.Volume, target, DuckRate * Time.UnscaledDeltaTime);
     }
 
     /// <summary>Plays the clip once on a free pooled source at the effect volume times the factor.</summary>
@@ -52,20 +74,32 @@ public sealed class AudioManager : Singleton<AudioManager>
     /// </summary>
     public void PlayMusic(SoundClip? musicClip, float duration, float maxVolume)
     {
-        _musicSource ??= SceneObject.AddComponent<SoundSource>();
+        _musicSource ??= SceneObject.AddComponent(new SoundSource { group = _musicGroup });
+        // One fade at a time: the fade-out of the last track would otherwise go on lowering this one and stop it.
+        StopFrameTask(_musicFade);
         _musicSource.Loop = true;
         _musicSource.clip = musicClip;
         _musicVolume = maxVolume;
         _musicSource.Volume = 0f;
         _musicSource.Play();
-        StartFrameTask(EPlayMusic(duration, _musicVolume));
+        _musicFade = StartFrameTask(EPlayMusic(duration, _musicVolume));
     }
 
     /// <summary>Fades the music out at <paramref name="duration"/> per second and stops it.</summary>
     public void StopMusic(float duration)
     {
         if (_musicSource is null) return;
-        StartFrameTask(EStopMusic(duration));
+        StopFrameTask(_musicFade);
+        _musicFade = StartFrameTask(EStopMusic(duration));
+    }
+
+    /// <summary>A short piece of music played once over everything (the win, the game over), at the music volume.</summary>
+    public void PlaySting(string clipName)
+    {
+        _stingSource ??= SceneObject.AddComponent(new SoundSource());
+        _stingSource.clip = GetClip(clipName);
+        _stingSource.Volume = Settings.MusicVolume;
+        _stingSource.Play();
     }
 
     public void PlayLevelOst()
@@ -92,6 +126,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     private void SetMusicVolume(float value)
     {
         if (_musicSource is not null) _musicSource.Volume = _musicVolume * value;
+        if (_stingSource is not null) _stingSource.Volume = value;
     }
 
     private IEnumerator EPlayMusic(float duration, float maxVolume)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Core.UISystem;
 
 /// <summary>
@@ -11,9 +12,13 @@ public static class InnerVoiceManager
     private const float SilentLineSeconds = 2f;
 
     private static SoundSource? _innerVoiceSource;
+    private static SoundClip? _lineClip;
 
     /// <summary>When set, the running narration plays no further line.</summary>
     public static bool Stop { get; set; }
+
+    /// <summary>A line is being spoken (its pooled source may since play something else).</summary>
+    public static bool IsSpeaking => _innerVoiceSource is { IsPlaying: true } source && source.clip == _lineClip;
 
     public static IEnumerator EStartInnerVoice(InnerVoiceData? data, Action? onVoiceEnded)
     {
@@ -22,8 +27,13 @@ public static class InnerVoiceManager
         {
             if (Stop) yield break;
             subtitles?.SetText(line.voiceKey);
-            if (line.voiceClip is { } clip && AudioManager.Instance is { } audio) _innerVoiceSource = audio.PlaySound(clip, 1f);
-            yield return Wait.Seconds(line.voiceClip?.Length ?? SilentLineSeconds);
+            var clip = line.ClipFor(LocalizationManager.CurrentLanguage);
+            if (clip is not null && AudioManager.Instance is { } audio)
+            {
+                _innerVoiceSource = audio.PlaySound(clip, 1f);
+                _lineClip = clip;
+            }
+            yield return Wait.Seconds(clip?.Length ?? SilentLineSeconds);
         }
         onVoiceEnded?.Invoke();
         yield return Wait.NextFrame;
@@ -59,5 +69,6 @@ public static class InnerVoiceManager
     {
         Stop = false;
         _innerVoiceSource = null;
+        _lineClip = null;
     }
 }

@@ -1,7 +1,7 @@
 using Grimlet.Platform;
 using MurkwellGames.Core.Chapters;
 
-/// <summary>One chapter: its place in the progression, its level scene, monster, map, music and narration.</summary>
+/// <summary>One chapter: its place in the progression, its level scene, monster, map, sounds and narration.</summary>
 public sealed class ChapterData : Data
 {
     public ChapterType chapterType;
@@ -15,4 +15,6 @@ public sealed class ChapterData : Data
     /// <summary>Empty: the chapter has no requirement.</summary>
     public ChapterUnlockOption? chapterUnlockOption;
     public SoundClip? levelClip;
+    /// <summary>Takes of the player's step by floor surface (the names the level's floors carry).</summary>
+    public Dictionary<string, SoundClip[]> footstepClips = new(StringComparer.Ordinal);
 }

@@ -1,8 +1,15 @@
 using Grimlet.Platform;
 
-/// <summary>One narrated line: the translation key of its subtitle and its recording, if any.</summary>
+/// <summary>One narrated line: the translation key of its subtitle and its recording, if any, per language.</summary>
 public sealed class InnerVoice
 {
     public string voiceKey = "";
+    /// <summary>The recording in the default language, for every language that has none of its own.</summary>
     public SoundClip? voiceClip;
+    /// <summary>Recordings by language name.</summary>
+    public Dictionary<string, SoundClip> localizedClips = new(StringComparer.Ordinal);
+
+    /// <summary>The line as spoken in <paramref name="language"/>, or the default recording where that language has none.</summary>
+    public SoundClip? ClipFor(string? language) =>
+        language is not null && localizedClips.TryGetValue(language, out var clip) ? clip : voiceClip;
 }

@@ -22,6 +22,8 @@ public sealed class PlayerController : SceneComponent
     private const float MapZoomRate = 5f;
     private const float TurnBackSeconds = 0.25f;
     private const float TeleportDistance = 1f;
+    /// <summary>The bob's sine below which a foot comes down.</summary>
+    private const float StepLine = -0.5f;
 
     public bool speedBoostActivated;
     private Rigidbody? _rigidbody;
@@ -51,6 +53,8 @@ public sealed class PlayerController : SceneComponent
     private bool _hasLastStep;
     private float _measuredSpeed;
     private bool _runLatched;
+    private readonly Footsteps _footsteps = new();
+    private bool _inStep;
 
     // Frozen until the level lets the player go (the narration's end): the level is live during the loading
     // screen's last hold, and a walk out of the spawn room before the monsters exist would never wake them.
@@ -230,11 +234,15 @@ public sealed class PlayerController : SceneComponent
             var p = playerCamera.Transform.LocalPosition;
             playerCamera.Transform.LocalPosition = new Vector3(p.X, _defaultYPos + sine * (sprinting ? sprintBobAmount : walkBobAmount), p.Z);
         }
-        if (sine < -0.5f && stepSound is not null)
+        // One step each time the bob dips below its step line, not on every frame it stays there (that buzzed).
+        var inStep = sine < StepLine;
+        if (inStep && !_inStep && stepSound is not null)
         {
+            if (_footsteps.Next(Transform.Position) is { } take) stepSound.clip = take;
             stepSound.Volume = Settings.SfxVolume * maxVolume;
             stepSound.Play();
         }
+        _inStep = inStep;
     }
 
     private void HandleMapCamera()

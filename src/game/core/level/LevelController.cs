@@ -29,6 +29,8 @@ public sealed class LevelController : SceneComponent
     public Vector3 playerSpawnRotation;
     public ExitDoor? exitDoor;
     public Monster? killedMonster;
+    /// <summary>The floor surface at a place of the level (what the player's steps sound like), if the level knows it.</summary>
+    public Func<Vector3, string?>? floorSurfaceAt;
     private bool _radarEnabled;
     private FrameTask? _innerVoice;
 

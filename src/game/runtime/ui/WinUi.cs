@@ -9,6 +9,8 @@ namespace MurkwellGames.Runtime.UISystem;
 /// <summary>The result of a won chapter: soul stones collected, the multiplier, the bonus for lives left and the reward.</summary>
 public sealed class WinUi : UIWindow<UIInGameElementTypes>
 {
+    public const string StingClip = "WinSting";
+
     internal SceneObject? statsBlock;
     internal TextLabel? soulStoneCollectedLabel;
     internal TextLabel? difficultyMultiplierLabel;
@@ -29,6 +31,7 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
         if (rewardLabel is not null) rewardLabel.Text = labels.Reward;
         statsBlock?.SetActive(true);
         base.Open();
+        AudioManager.Instance?.PlaySting(StingClip);
     }
 
     /// <summary>The four figures as shown; the reward is the unrounded sum (the balance is credited a truncated one).</summary>

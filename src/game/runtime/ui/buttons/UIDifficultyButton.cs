@@ -44,14 +44,17 @@ public sealed class UIDifficultyButton : UIChangeButton<UIMenuElementTypes>
             return;
         }
         if (menu is not null && !menu.BeginLaunch()) return;
-        StartFrameTask(EOnClick(() => Load(chapter, difficulty)));
+        // Run by the menu's controller, which lives as long as the menu: a back control that hides this
+        // window during the fade must not stop the launch halfway and leave the menu frozen.
+        var owner = (SceneComponent?)menu ?? this;
+        owner.StartFrameTask(EOnClick(owner, () => Load(chapter, difficulty)));
     }
 
-    /// <summary>Fades the difficulty screen to black, waits for the fade's end, then runs <paramref name="callback"/>.</summary>
-    private IEnumerator EOnClick(Action? callback)
+    /// <summary>Fades the difficulty screen to black on <paramref name="owner"/>, waits for the fade's end, then runs <paramref name="callback"/>.</summary>
+    private IEnumerator EOnClick(SceneComponent owner, Action? callback)
     {
         if (Screen?.fadeImg is { } fadeImg)
-            yield return StartFrameTask(UiAnimationManager.EFade(fadeImg, 1, FadeSeconds, false, static () => { }));
+            yield return owner.StartFrameTask(UiAnimationManager.EFade(fadeImg, 1, FadeSeconds, false, static () => { }));
         callback?.Invoke();
     }
 

@@ -1,0 +1,44 @@
+using Grimlet.Content.Bot;
+using Grimlet.Platform;
+
+namespace Grimlet.Tests;
+
+/// <summary>
+/// The test assembly doubles as a small headless game process, for the tests that need a second one:
+/// it takes the data folder's lock as the game does, plays a level until a signal asks it to quit, then
+/// shuts down as the game does (the quit save).
+/// </summary>
+public static class ChildGame
+{
+    public const string PlayUntilSignal = "--play-until-signal";
+    public const string Ready = "ready";
+    public const int AlreadyRunning = 3;
+    public const float PauseScreenMusicVolume = 0.3f;
+
+    public static int Main(string[] args)
+    {
+        if (args is not [PlayUntilSignal, var root]) return 0;
+        var environment = new HostEnvironment { DataFolder = Path.Combine(root, "data"), ConfigFolder = Path.Combine(root, "config") };
+        if (!InstanceLock.TryAcquire(environment.DataFolder, out var held))
+        {
+            Console.WriteLine("already running");
+            return AlreadyRunning;
+        }
+        using var instance = held;
+        var session = PlaySession.Start(ChapterType.Hotel, DifficultyTypes.Normal, 1, out var error, environment);
+        if (session is null)
+        {
+            Console.WriteLine(error);
+            return 1;
+        }
+        using var quit = new QuitOnSignal(session.Host.Engine);
+        session.Host.Engine.AddModule(quit);
+        // Changed on the pause screen: it reaches the file only with the next save, here the quit save.
+        Settings.MusicVolume = PauseScreenMusicVolume;
+        Console.WriteLine(Ready);
+        while (!session.Host.Engine.QuitRequested) session.Host.Step(PlaySession.FrameTime);
+        session.Dispose();
+        Console.WriteLine(quit.Received);
+        return 0;
+    }
+}
