@@ -1,8 +1,8 @@
 using Grimlet.Content.Levels.Hospital;
 using Grimlet.Content.Levels.Hotel;
-using Grimlet.Content.Levels.School;
 using Grimlet.Content.Levels.Mansion;
 using Grimlet.Content.Levels.Prison;
+using Grimlet.Content.Levels.School;
 
 namespace Grimlet.Content.Chapters;
 
