@@ -77,7 +77,7 @@ public static class MenuScene
 
     private static SceneObject ButtonShape(SceneObject parent, string name, string key, int row, bool primary = false)
     {
-        var y = 420f - row * 104f;
+        var y = 520f - row * 100f;
         var button = UiBuild.Rect(name, parent, new Vector2(0f, 0f), new Vector2(0f, 0.5f), new Vector2(110f, y), new Vector2(480f, 84f));
         var backing = UiBuild.Fill(button, new Color(0.9f, 0.86f, 0.77f, primary ? 0.09f : 0.045f), raycastTarget: true);
         if (primary)
