@@ -134,10 +134,22 @@ public static class LevelBuilder
             boundsMin = new Vector2(0f, -map.Height * LevelMap.CellSize),
             boundsMax = new Vector2(map.Width * LevelMap.CellSize, 0f),
         };
+        // Each map cell lists the solids over it, so a sample looks at a few boxes rather than all of them.
+        var over = new List<Bounds>?[map.Width, map.Height];
+        foreach (var s in solids)
+        {
+            int x0 = Math.Max(0, (int)MathF.Floor(s.Min.X / LevelMap.CellSize)), x1 = Math.Min(map.Width - 1, (int)MathF.Floor(s.Max.X / LevelMap.CellSize));
+            int y0 = Math.Max(0, (int)MathF.Floor(-s.Max.Z / LevelMap.CellSize)), y1 = Math.Min(map.Height - 1, (int)MathF.Floor(-s.Min.Z / LevelMap.CellSize));
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                    (over[x, y] ??= new List<Bounds>()).Add(s);
+        }
         bool Blocked(float x, float z)
         {
-            if (!map.IsInterior((int)MathF.Floor(x / LevelMap.CellSize), (int)MathF.Floor(-z / LevelMap.CellSize))) return true;
-            foreach (var s in solids)
+            int cx = (int)MathF.Floor(x / LevelMap.CellSize), cy = (int)MathF.Floor(-z / LevelMap.CellSize);
+            if (!map.IsInterior(cx, cy)) return true;
+            if (over[cx, cy] is not { } here) return false;
+            foreach (var s in here)
                 if (x >= s.Min.X && x <= s.Max.X && z >= s.Min.Z && z <= s.Max.Z) return true;
             return false;
         }
