@@ -1,4 +1,8 @@
+using Grimlet.Content.Levels.Hospital;
 using Grimlet.Content.Levels.Hotel;
+using Grimlet.Content.Levels.Mansion;
+using Grimlet.Content.Levels.Prison;
+using Grimlet.Content.Levels.School;
 
 namespace Grimlet.Content.Chapters;
 
@@ -11,6 +15,10 @@ public static class ChapterList
     public static IReadOnlyList<ChapterRecord> All { get; } =
     [
         HotelChapter.Record,
+        HospitalChapter.Record,
+        SchoolChapter.Record,
+        PrisonChapter.Record,
+        MansionChapter.Record,
     ];
 
     /// <summary>The chapter of that name (any case), or null.</summary>

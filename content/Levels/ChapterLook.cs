@@ -14,6 +14,8 @@ public sealed class ChapterLook
     public Material defaultFloor = new();
     /// <summary>The leaf of the level's inner doors.</summary>
     public Material door = new();
+    /// <summary>Textured materials of the chapter's props (a chalkboard's face), by name.</summary>
+    public Dictionary<string, Material> propMaterials = new();
     /// <summary>Metres one floor texture repeat covers.</summary>
     public float floorTile = 2f;
     public Color ambient = new(0.02f, 0.02f, 0.025f);
@@ -27,6 +29,15 @@ public sealed class ChapterLook
     public Mesh? lampShade;
     public Color lampGlow = new(1f, 0.72f, 0.42f);
     public float lampGlowStrength = 0.9f;
+
+    /// <summary>The steel of the bars cells.</summary>
+    public Material bars = new() { color = new Color(0.3f, 0.3f, 0.32f) };
+    /// <summary>Floors open to the sky: no ceiling over them; the sky hangs at <see cref="skyHeight"/>.</summary>
+    public HashSet<string> openSky = new();
+    public Color skyColor = new(0.012f, 0.016f, 0.04f);
+    public float skyHeight = 5f;
+    /// <summary>The frame of a glass roof over the open floors, or none under the open sky.</summary>
+    public Material? glazing;
 
     /// <summary>The floor plan's colour on the level map.</summary>
     public Color mapColor = new(0.42f, 0.36f, 0.3f);

@@ -2,7 +2,7 @@ using Grimlet.Platform;
 
 namespace Grimlet.Content.Scenes;
 
-/// <summary>A failing lamp: a steady glow that now and then stutters and drops out.</summary>
+/// <summary>A failing lamp: a steady glow that now and then stutters and drops out; steady while flicker is reduced.</summary>
 public sealed class LampFlicker : SceneComponent
 {
     public PointLight? light;
@@ -16,6 +16,11 @@ public sealed class LampFlicker : SceneComponent
     protected override void OnFrame()
     {
         if (light is null) return;
+        if (RenderSettings.SteadyLights)
+        {
+            light.intensity = _baseIntensity;
+            return;
+        }
         var dt = Time.DeltaTime;
         _nextStutter -= dt;
         if (_nextStutter <= 0f)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Grimlet.Platform;
 using MurkwellGames.Core.Controller;
@@ -7,10 +8,14 @@ using MurkwellGames.Runtime.Management;
 /// <summary>
 /// The player's camera switches to its death view when the player is killed and back on the level's reset.
 /// In the death view it turns to the killer's eyes wherever they are (a tall face above, a small one below)
-/// and pushes in a little, so the kill fills the screen.
+/// and pushes in a little, so the kill fills the screen, with a short shake of the blow unless the player
+/// turned it off.
 /// </summary>
 public sealed class PlayerCamera : SceneComponent
 {
+    private const float ShakeSeconds = 0.45f;
+    private const float ShakeMetres = 0.045f;
+
     internal int normalMask = -1;
     internal int gameOverMask = -1;
     /// <summary>The field of view at the end of the push-in, as a share of the one before the kill.</summary>
@@ -56,6 +61,20 @@ public sealed class PlayerCamera : SceneComponent
         _killerEyes = LevelManager.CurrentController?.killedMonster?.playerWatchPoint;
         _deathSeconds = 0f;
         _fieldOfViewBeforeDeath = _camera.fieldOfView;
+        if (PlayerOptions.DeathShake.On) StartFrameTask(EShake());
+    }
+
+    /// <summary>Shakes the eye about where it stood, dying away, then puts it back exactly.</summary>
+    private IEnumerator EShake()
+    {
+        var rest = Transform.LocalPosition;
+        for (var t = 0f; t < ShakeSeconds; t += Time.UnscaledDeltaTime)
+        {
+            var amount = ShakeMetres * (1f - t / ShakeSeconds);
+            Transform.LocalPosition = rest + new Vector3(MathF.Sin(t * 61f) * amount, MathF.Sin(t * 83f + 1.3f) * amount, 0f);
+            yield return Wait.NextFrame;
+        }
+        Transform.LocalPosition = rest;
     }
 
     private void ResetCamera()

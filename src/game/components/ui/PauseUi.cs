@@ -10,13 +10,26 @@ public sealed class PauseUi : SettingsWindow<UIInGameElementTypes>
 {
     /// <summary>Where Escape leads back to; the content binds it to the resume control's action.</summary>
     internal UIBaseButton? resumeButton;
+    /// <summary>The settings and the ways on or out, and the page of the player's options.</summary>
+    internal SceneObject? mainPage;
+    internal SceneObject? optionsPage;
     private int _openedFrame = -1;
+
+    public bool ShowingOptions => optionsPage is { ActiveSelf: true };
 
     public override void Open()
     {
         UpdateUi();
         base.Open();
+        ShowOptions(false);
         _openedFrame = Time.FrameCount;
+    }
+
+    public void ShowOptions(bool show)
+    {
+        mainPage?.SetActive(!show);
+        optionsPage?.SetActive(show);
+        if (!show) UpdateUi();
     }
 
     /// <summary>Late, so that the resume's cursor lock comes after the player's own Escape handling of this frame.</summary>
@@ -24,8 +37,10 @@ public sealed class PauseUi : SettingsWindow<UIInGameElementTypes>
     {
         // The Escape that opened the window must not close it again in the same frame.
         var back = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start) || Input.GetButtonDown(GamepadButton.B);
-        if (back && Time.FrameCount != _openedFrame)
-            resumeButton?.OnPointerClick(new PointerEventData(-1, Input.MousePosition));
+        // A key taken by a rebinding row (Escape gives up waiting) is not also a way back.
+        if (!back || Time.FrameCount == _openedFrame || UIKeyBindButton.TookKeyThisFrame) return;
+        if (ShowingOptions) ShowOptions(false);
+        else resumeButton?.OnPointerClick(new PointerEventData(-1, Input.MousePosition));
     }
 
     public void PauseGame(bool value)

@@ -19,6 +19,8 @@ public sealed class UIExitButton : UIBaseButton
 
     private void Load()
     {
+        // A change of scene leaves any pause behind: the pause window's way out starts from a stopped game.
+        Time.TimeScale = 1f;
         if (menuData is null)
         {
             Log.Warning("UIExitButton has no menu scene");

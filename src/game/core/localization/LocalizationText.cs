@@ -27,6 +27,13 @@ public class LocalizationText : TextLabel
         base.OnDestroyed();
     }
 
+    /// <summary>Shows another key's translation from now on.</summary>
+    public void SetKey(string newKey)
+    {
+        key = newKey;
+        UpdateText();
+    }
+
     private void UpdateText()
     {
         Text = LocalizationManager.GetTranslation(key);

@@ -20,6 +20,8 @@ public sealed class UIRestartButton : UIBaseButton
 
     private static void Load()
     {
+        // A change of scene leaves any pause behind: the pause window's way out starts from a stopped game.
+        Time.TimeScale = 1f;
         if (LevelManager.CurrentChapterData?.sceneData is not { } scene)
         {
             Log.Warning("UIRestartButton: the current chapter has no scene");

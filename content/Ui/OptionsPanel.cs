@@ -1,0 +1,150 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Ui;
+
+/// <summary>
+/// The player's options, built once for every window that shows them: a tab per page and a row per
+/// option of the table (a slider, a toggle or a choice by the option's kind), the window's size and the
+/// brightness picture on the display page, and the key of every action with a reset on the keys page.
+/// </summary>
+internal static class OptionsPanel
+{
+    private static readonly Vector2 _size = new(1500f, 960f);
+    private const float RowTop = -250f;
+    private const float RowStep = 86f;
+    private const float LabelSize = 34f;
+    private static readonly (OptionPage Page, string Key)[] _pages =
+    {
+        (OptionPage.Display, "options_page_display"),
+        (OptionPage.View, "options_page_view"),
+        (OptionPage.Controls, "options_page_controls"),
+        (OptionPage.None, "options_page_keys"),
+        (OptionPage.Subtitles, "options_page_subtitles"),
+        (OptionPage.Audio, "options_page_audio"),
+    };
+
+    /// <summary>How a number option's value is written beside its slider.</summary>
+    private static string FormatOf(Option o) => o.Name switch
+    {
+        "fieldOfView" => "{0:0}°",
+        "renderScale" or "subtitleBackgroundOpacity" or "masterVolume" => "{0:P0}",
+        "gamepadSensitivity" => "{0:0.0}",
+        _ => "{0:0.00}",
+    };
+
+    /// <summary>The panel inside <paramref name="parent"/>, centred; the caller adds its way back at the bottom.</summary>
+    public static SceneObject Build(SceneObject parent)
+    {
+        var panel = UiBuild.Panel("OptionsPanel", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, _size);
+        UiBuild.Localized(UiBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1200f, 90f)),
+            "options_title", 60f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
+        var pages = panel.AddComponent(new UIOptionPages { tabOn = Palette.Blood, tabOff = Palette.PanelEdge });
+        var tabWidth = (_size.X - 120f - (_pages.Length - 1) * 12f) / _pages.Length;
+        for (var i = 0; i < _pages.Length; i++)
+        {
+            var (page, key) = _pages[i];
+            var tab = UiButtons.Panel("Tab " + key, panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f + i * (tabWidth + 12f), -135f), new Vector2(tabWidth, 66f), key, 28f);
+            tab.AddComponent(new UIOptionTab { pages = pages, page = i });
+            pages.tabs.Add(tab.GetComponent<Image>()!);
+            var body = UiBuild.Stretch("Page " + key, panel, active: false);
+            pages.pages.Add(body);
+            if (page == OptionPage.None) KeysPage(body);
+            else OptionRows(body, page);
+        }
+        return panel;
+    }
+
+    private static void OptionRows(SceneObject body, OptionPage page)
+    {
+        var row = 0;
+        foreach (var option in PlayerOptions.All)
+        {
+            if (option.Page != page) continue;
+            OptionRow(body, option, row++);
+            if (option == PlayerOptions.WindowModeOption) WindowSizeRow(body, row++);
+        }
+        if (page == OptionPage.Display) CalibrationRow(body, row);
+    }
+
+    private static float RowY(int row) => RowTop - row * RowStep;
+
+    private static void RowLabel(SceneObject body, string name, string key, int row, float width = 720f) =>
+        UiBuild.Localized(UiBuild.Rect(name + "Label", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(80f, RowY(row)), new Vector2(width, 76f)),
+            key, LabelSize, Palette.Bone, TextAnchor.MiddleLeft);
+
+    private static void OptionRow(SceneObject body, Option option, int row)
+    {
+        RowLabel(body, option.Name, option.LabelKey, row);
+        var y = RowY(row);
+        var right = new Vector2(1f, 1f);
+        var pivot = new Vector2(1f, 0.5f);
+        switch (option.Kind)
+        {
+            case OptionKind.Number:
+                var value = UiBuild.Label(UiBuild.Rect(option.Name + "Value", body, right, pivot, new Vector2(-80f, y), new Vector2(130f, 60f)),
+                    "", UiBuild.Font("FiguresFont"), 32f, Palette.BoneDim, TextAnchor.MiddleRight);
+                var slider = Widgets.Slider(option.Name + "Slider", body, right, pivot, new Vector2(-240f, y), new Vector2(420f, 40f), option.Min, option.Max);
+                slider.SceneObject.AddComponent(new UIOptionSlider { option = option, slider = slider, valueLabel = value, format = FormatOf(option) });
+                break;
+            case OptionKind.Toggle:
+                var toggle = Widgets.ToggleBox(option.Name + "Toggle", body, right, pivot, new Vector2(-80f, y), 60f);
+                toggle.SceneObject.AddComponent(new UIOptionToggle { option = option, toggle = toggle });
+                break;
+            case OptionKind.Choice:
+                var button = UiButtons.Panel(option.Name + "Choice", body, right, pivot, new Vector2(-80f, y), new Vector2(420f, 66f), option.Choices[0], 30f);
+                button.AddComponent(new UIOptionChoice { option = option, caption = button.GetComponentInChildren<MurkwellGames.Core.Localization.LocalizationText>(includeInactive: true) });
+                break;
+        }
+    }
+
+    private static void WindowSizeRow(SceneObject body, int row)
+    {
+        RowLabel(body, "WindowSize", "option_window_size", row);
+        var button = UiButtons.Panel("WindowSizeChoice", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, RowY(row)), new Vector2(420f, 66f), null, 0f);
+        var label = UiBuild.Label(UiBuild.Stretch("Caption", button, 10f), "", UiBuild.Font("FiguresFont"), 32f, Palette.Bone, TextAnchor.MiddleCenter);
+        button.AddComponent(new UIWindowSizeChoice { label = label });
+    }
+
+    /// <summary>Five marks from black upwards; at the right brightness only the faintest is barely visible.</summary>
+    private static void CalibrationRow(SceneObject body, int row)
+    {
+        RowLabel(body, "Calibration", "option_calibration", row, 800f);
+        var strip = UiBuild.Rect("Calibration", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, RowY(row)), new Vector2(420f, 76f));
+        UiBuild.Fill(strip, Color.Black);
+        var picture = strip.AddComponent(new UIBrightnessPicture());
+        var levels = new[] { 0.002f, 0.005f, 0.01f, 0.02f, 0.04f };
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var mark = UiBuild.Rect("Mark " + i, strip, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f + i * 80f, 0f), new Vector2(64f, 52f));
+            mark.AddComponent(new Image { sprite = new Sprite("Skull", UiBuild.Texture("Ui/Skull")), raycastTarget = false });
+            picture.marks.Add(mark.GetComponent<Image>()!);
+            picture.levels.Add(levels[i]);
+        }
+    }
+
+    private static void KeysPage(SceneObject body)
+    {
+        var actions = Enum.GetValues<GameAction>();
+        var perColumn = (actions.Length + 1) / 2;
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var column = i / perColumn;
+            var row = i % perColumn;
+            var x = 80f + column * 700f;
+            var y = RowY(row);
+            var action = actions[i];
+            UiBuild.Localized(UiBuild.Rect(action + "Label", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x, y), new Vector2(420f, 76f)),
+                "action_" + action, LabelSize, Palette.Bone, TextAnchor.MiddleLeft);
+            var button = UiButtons.Panel(action + "Key", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x + 430f, y), new Vector2(200f, 66f), null, 0f);
+            var label = UiBuild.Label(UiBuild.Stretch("Caption", button, 6f), "", UiBuild.Font("FiguresFont"), 32f, Palette.Bone, TextAnchor.MiddleCenter);
+            button.AddComponent(new UIKeyBindButton { action = action, label = label });
+        }
+        var reset = UiButtons.Panel("ResetKeys", body, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, RowY(perColumn) - 10f), new Vector2(560f, 70f), "option_reset", 30f);
+        reset.AddComponent(new UIConfirmButton
+        {
+            confirmed = PlayerOptions.ResetToDefaults,
+            caption = reset.GetComponentInChildren<MurkwellGames.Core.Localization.LocalizationText>(includeInactive: true),
+        });
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Ui;
+
+/// <summary>The kit's bare controls, built the same way wherever they appear: a slider's track and a toggle's box (rows add their captions, see <see cref="UiRows"/>).</summary>
+internal static class Widgets
+{
+    /// <summary>A track with a fill and a handle.</summary>
+    public static Slider Slider(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float min, float max)
+    {
+        var track = UiBuild.Rect(name, parent, anchor, pivot, position, size);
+        track.AddComponent(new Image { color = Palette.BarTrack, raycastTarget = true });
+        var fill = UiBuild.Stretch("Fill", track);
+        UiBuild.Fill(fill, Palette.BoneDim);
+        var handle = UiBuild.Rect("Handle", track, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, size.Y + 20f));
+        UiBuild.Fill(handle, Palette.Bone);
+        var slider = track.AddComponent(new Slider
+        {
+            minValue = min,
+            maxValue = max,
+            fillRect = fill.GetComponent<RectTransform>(),
+            handleRect = handle.GetComponent<RectTransform>(),
+        });
+        // Start away from any settings value, so opening the window always draws the current one.
+        slider.SetValueWithoutNotify(min);
+        return slider;
+    }
+
+    /// <summary>A box with a red check inside while on.</summary>
+    public static Toggle ToggleBox(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, float size)
+    {
+        var box = UiBuild.Rect(name, parent, anchor, pivot, position, new Vector2(size, size));
+        box.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
+        var check = UiBuild.Fill(UiBuild.Stretch("Check", box, size * 0.19f), Palette.Blood);
+        return box.AddComponent(new Toggle { graphic = check });
+    }
+}
