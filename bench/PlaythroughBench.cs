@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grimlet.Content.Bot;
+using Grimlet.Content.Chapters;
 
 namespace Grimlet.Bench;
 
@@ -10,10 +11,12 @@ namespace Grimlet.Bench;
 internal sealed class PlaythroughBench : IBench
 {
     public string Name => "playthrough";
-    public string Description => "a bot plays a level from start-up to the win [--level L --difficulty D --seed N --die DEATHS]";
+    public string Description => "a bot plays a level from start-up to the win [--level L|all --difficulty D --seed N --die DEATHS]";
 
     public int Run(string[] args)
     {
+        var level = Array.IndexOf(args, "--level");
+        if (level >= 0 && level + 1 < args.Length && args[level + 1] == "all") return PlayAll(args, level + 1);
         var options = PlayBenchArgs.Parse(args, out var error);
         if (options is null)
         {
@@ -37,5 +40,29 @@ internal sealed class PlaythroughBench : IBench
         Console.WriteLine($"chases={outcome.Chases}");
         if (!outcome.Won) Console.Error.WriteLine(outcome.Note);
         return outcome.Won ? 0 : 1;
+    }
+
+    /// <summary>--level all: every chapter of the list, each in a process of its own, side by side; fails unless every one is won.</summary>
+    private static int PlayAll(string[] args, int levelValue)
+    {
+        var runs = ChapterList.All.Select(chapter =>
+        {
+            var own = (string[])args.Clone();
+            own[levelValue] = chapter.Name;
+            return (chapter.Name, Process: ChildBench.Start(["playthrough", .. own]));
+        }).ToList();
+        var allWon = true;
+        foreach (var (name, process) in runs)
+        {
+            var (exit, values, errors) = ChildBench.Finish(process);
+            process.Dispose();
+            var won = exit == 0 && values.GetValueOrDefault("won") == "1";
+            allWon &= won;
+            Console.WriteLine($"won_{name}={(won ? 1 : 0)}");
+            Console.WriteLine($"game_seconds_{name}={values.GetValueOrDefault("game_seconds", "-")}");
+            Console.WriteLine($"deaths_{name}={values.GetValueOrDefault("deaths", "-")}");
+            if (!won) Console.Error.WriteLine($"{name} was not won: {errors}");
+        }
+        return allWon ? 0 : 1;
     }
 }

@@ -239,6 +239,308 @@ def hotel_door(w=128, h=256):
     return px
 
 
+def tiles(u, v, count, grout):
+    """Distance to the nearest grout line of a grid of count x count tiles; (is_grout, tile_i, tile_j)."""
+    fu, fv = (u * count) % 1.0, (v * count) % 1.0
+    edge = min(fu, 1 - fu, fv, 1 - fv)
+    return edge < grout, int(u * count), int(v * count)
+
+
+def hospital_wall(w=256, h=512):
+    """Small sick-green tiles to shoulder height, yellowed white enamel paint above, rust running down."""
+    grime = octaves(201, 4)
+    fine = octaves(211, 32, 2)
+    streak = octaves(221, 16, 2)
+    tile_top = int(h * 0.57)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            if y >= tile_top:
+                tv = (y - tile_top) / (h - tile_top)
+                grout, i, j = tiles(u, tv * 1.29, 6, 0.05)
+                shade = 0.85 + 0.15 * (((i * 31 + j * 17) % 7) / 7.0)
+                c = (58, 94, 76) if not grout else (34, 40, 34)
+                c = scale(c, shade * (0.85 + 0.25 * fbm(fine, u, v)))
+                if y < tile_top + 8:
+                    c = (26, 46, 36)
+            else:
+                c = scale((168, 170, 150), 0.86 + 0.18 * fbm(fine, u, v))
+                # Rust and damp run down from the ceiling and from the tile edge.
+                s = fbm(streak, u * 1.0, v * 0.12)
+                run = max(0.0, s - 0.52) * 2.6 * (1.0 - v * 0.9)
+                c = mix(c, (98, 62, 36), min(1.0, run))
+            c = mix(c, (60, 58, 44), max(0.0, fbm(grime, u, v) - 0.5) * 1.4)
+            px.append(c)
+    return px
+
+
+def hospital_lino(w=256, h=256):
+    """Worn green-grey linoleum in big squares, flecked, scuffed along the middle."""
+    fleck = octaves(231, 64, 2)
+    wear = octaves(241, 4)
+    cloud = octaves(251, 8, 3)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            grout, i, j = tiles(u, v, 2, 0.006)
+            base = (70, 86, 74) if (i + j) % 2 == 0 else (62, 78, 70)
+            c = scale(base, 0.8 + 0.3 * fbm(cloud, u, v))
+            f = fbm(fleck, u, v)
+            if f > 0.62:
+                c = mix(c, (150, 150, 128), 0.5)
+            elif f < 0.36:
+                c = scale(c, 0.7)
+            c = mix(c, (92, 86, 66), max(0.0, fbm(wear, u, v) - 0.5) * 1.5)
+            if grout:
+                c = scale(c, 0.45)
+            px.append(c)
+    return px
+
+
+def hospital_ward_tiles(w=256, h=256):
+    """Small pale green floor tiles with dark grout, some cracked and stained."""
+    stains = octaves(261, 4)
+    fine = octaves(271, 32, 2)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            grout, i, j = tiles(u, v, 8, 0.06)
+            tone = 0.88 + 0.12 * (((i * 13 + j * 7) % 5) / 5.0)
+            c = (34, 38, 32) if grout else scale((104, 128, 110), tone * (0.85 + 0.2 * fbm(fine, u, v)))
+            c = mix(c, (74, 66, 44), max(0.0, fbm(stains, u, v) - 0.52) * 1.8)
+            px.append(c)
+    return px
+
+
+def hospital_white_tiles(w=256, h=256):
+    """Cold white tiles of the theatre and the morgue, grey grout, brown stains that were not cleaned."""
+    stains = octaves(281, 4)
+    fine = octaves(291, 32, 2)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            grout, i, j = tiles(u, v, 6, 0.04)
+            c = (70, 74, 74) if grout else scale((176, 182, 180), 0.9 + 0.1 * fbm(fine, u, v))
+            s = fbm(stains, u, v)
+            c = mix(c, (88, 48, 34), max(0.0, s - 0.56) * 2.2)
+            px.append(c)
+    return px
+
+
+def ceiling_tiles(w, h, seed, base, stain):
+    """Suspended ceiling squares on a metal grid, pitted, with water stains."""
+    stains = octaves(seed, 4)
+    pits = octaves(seed + 10, 64, 1)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            grid, _, _ = tiles(u, v, 3, 0.012)
+            c = scale(base, 0.82 + 0.2 * fbm(pits, u, v))
+            c = mix(c, stain, max(0.0, fbm(stains, u, v) - 0.5) * 1.6)
+            if grid:
+                c = scale(base, 0.45)
+            px.append(c)
+    return px
+
+
+def hospital_ceiling(w=128, h=128):
+    return ceiling_tiles(w, h, 301, (130, 134, 122), (92, 80, 52))
+
+
+def hospital_door(w=128, h=256):
+    """A pale green steel door: a small wired window high up, a kick plate, chipped paint and rust."""
+    chips = octaves(311, 16, 2)
+    grime = octaves(321, 4)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = scale((96, 128, 112), 0.85 + 0.2 * fbm(grime, u, v))
+            if fbm(chips, u, v) > 0.72:
+                c = (92, 58, 38)
+            if 0.3 < u < 0.7 and 0.12 < v < 0.34:
+                c = (14, 18, 18)
+                if (x % 10 == 0) or (y % 10 == 0):
+                    c = (60, 64, 60)
+            if v > 0.86:
+                c = scale((70, 72, 70), 0.8 + 0.3 * fbm(grime, u * 3, v))
+            if 0.82 < u < 0.9 and 0.5 < v < 0.54:
+                c = (40, 40, 38)
+            if u < 0.02 or u > 0.98 or v < 0.01:
+                c = scale(c, 0.5)
+            px.append(c)
+    return px
+
+
+def school_wall(w=256, h=512):
+    """Grey-green painted plaster, a gloss dark green dado below a wooden rail, scuffs and old tape marks."""
+    fine = octaves(401, 32, 2)
+    damp = octaves(411, 4)
+    scuff = octaves(421, 16, 2)
+    rail = int(h * 0.6)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            if y < rail:
+                c = scale((122, 132, 116), 0.88 + 0.16 * fbm(fine, u, v))
+                c = mix(c, (84, 86, 70), max(0.0, fbm(damp, u, v) - 0.52) * 1.5)
+            elif y < rail + 14:
+                c = scale((88, 60, 36), 0.8 + 0.35 * (1.0 - (y - rail) / 14.0))
+            else:
+                c = scale((46, 70, 56), 0.9 + 0.15 * fbm(fine, u, v))
+                if fbm(scuff, u * 0.5, v * 2.0) > 0.72:
+                    c = mix(c, (30, 34, 30), 0.6)
+                if y > h - 10:
+                    c = (24, 26, 22)
+            px.append(c)
+    return px
+
+
+def school_lino(w=256, h=256):
+    """Speckled grey-green vinyl tiles in a checker, the kind every school corridor has."""
+    fleck = octaves(431, 64, 2)
+    wear = octaves(441, 4)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            grout, i, j = tiles(u, v, 6, 0.015)
+            base = (104, 110, 96) if (i + j) % 2 == 0 else (72, 84, 74)
+            c = base
+            f = fbm(fleck, u, v)
+            if f > 0.6:
+                c = mix(c, (150, 146, 130), 0.45)
+            elif f < 0.38:
+                c = scale(c, 0.72)
+            c = mix(c, (80, 74, 60), max(0.0, fbm(wear, u, v) - 0.5) * 1.4)
+            if grout:
+                c = scale(c, 0.55)
+            px.append(c)
+    return px
+
+
+def boards(w, h, seed, light, dark, planks, line=None):
+    """Narrow floorboards of varnished wood; an optional painted line across (the gym's court marks)."""
+    grain = octaves(seed, 8, 3)
+    knots = octaves(seed + 10, 4, 2)
+    wear = octaves(seed + 20, 4)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            col = int(u * planks)
+            shift = (col * 0.41) % 1.0
+            vv = (v + shift) % 1.0
+            c = mix(dark, light, wood_value(vv * 0.3, u * 0.7 + col * 0.11, knots, grain))
+            c = scale(c, 0.85 + 0.3 * ((col * 7919) % 5) / 5.0)
+            if (u * planks) % 1.0 < 0.05 or vv % 0.5 < 0.006:
+                c = scale(c, 0.4)
+            if line is not None and abs(u - line) < 0.012:
+                c = (150, 48, 40)
+            c = mix(c, (70, 60, 48), max(0.0, fbm(wear, u, v) - 0.55))
+            px.append(c)
+    return px
+
+
+def school_boards(w=256, h=256):
+    return boards(w, h, 451, (110, 80, 48), (48, 32, 18), 10)
+
+
+def school_gym(w=256, h=256):
+    return boards(w, h, 461, (150, 112, 64), (84, 56, 28), 12, line=0.25)
+
+
+def school_carpet(w=256, h=256):
+    """The library's worn blue-grey carpet tiles."""
+    fibre = octaves(471, 64, 2)
+    wear = octaves(481, 4)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            grout, i, j = tiles(u, v, 4, 0.008)
+            c = scale((52, 60, 78) if (i + j) % 2 == 0 else (46, 54, 70), 0.78 + 0.35 * fbm(fibre, u, v))
+            c = mix(c, (78, 74, 64), max(0.0, fbm(wear, u, v) - 0.5) * 1.3)
+            if grout:
+                c = scale(c, 0.6)
+            px.append(c)
+    return px
+
+
+def school_ceiling(w=128, h=128):
+    return ceiling_tiles(w, h, 491, (118, 120, 112), (80, 70, 50))
+
+
+def school_door(w=128, h=256):
+    """A varnished classroom door with a tall narrow window and a number plate."""
+    grain = octaves(501, 8, 3)
+    knots = octaves(511, 4, 2)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = mix((44, 28, 14), (104, 70, 38), wood_value(v * 0.4, u * 0.3, knots, grain))
+            if 0.6 < u < 0.8 and 0.1 < v < 0.55:
+                c = (12, 16, 18) if not (0.6 < u < 0.62 or 0.78 < u < 0.8) else (150, 150, 140)
+            if 0.18 < u < 0.42 and 0.2 < v < 0.27:
+                c = (160, 150, 120)
+                if 0.24 < u < 0.36 and 0.22 < v < 0.25:
+                    c = (30, 30, 28)
+            if u < 0.02 or u > 0.98 or v < 0.01 or v > 0.99:
+                c = scale(c, 0.5)
+            px.append(c)
+    return px
+
+
+def school_chalkboard(w=256, h=128):
+    """A green-black board, half wiped: chalk clouds, a few lines of writing, a sum."""
+    smudge = octaves(521, 4)
+    dust = octaves(531, 32, 2)
+    rnd = random.Random(541)
+    strokes = []
+    for row in range(5):
+        x = rnd.uniform(0.05, 0.2)
+        y = 0.18 + row * 0.15
+        while x < rnd.uniform(0.6, 0.95):
+            length = rnd.uniform(0.01, 0.05)
+            strokes.append((x, y + rnd.uniform(-0.02, 0.02), x + length, y + rnd.uniform(-0.03, 0.03)))
+            x += length + rnd.uniform(0.005, 0.03)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = scale((30, 46, 38), 0.85 + 0.2 * fbm(dust, u, v))
+            c = mix(c, (110, 118, 112), max(0.0, fbm(smudge, u, v) - 0.5) * 1.2)
+            for (x0, y0, x1, y1) in strokes:
+                if x0 - 0.005 <= u <= x1 + 0.005:
+                    t = (u - x0) / max(1e-6, x1 - x0)
+                    if abs(v - (y0 + (y1 - y0) * min(1, max(0, t)))) < 0.008:
+                        c = (196, 200, 190)
+                        break
+            if u < 0.025 or u > 0.975 or v < 0.05 or v > 0.95:
+                c = (70, 48, 28)
+            px.append(c)
+    return px
+
+
 def write(name, size, make):
     w, h = size
     path = os.path.join(ROOT, name)
@@ -252,3 +554,17 @@ if __name__ == "__main__":
     write("Hotel/FloorWood.png", (256, 256), hotel_floor_wood)
     write("Hotel/Ceiling.png", (128, 128), hotel_ceiling)
     write("Hotel/Door.png", (128, 256), hotel_door)
+    write("Hospital/Wall.png", (256, 512), hospital_wall)
+    write("Hospital/Lino.png", (256, 256), hospital_lino)
+    write("Hospital/WardTiles.png", (256, 256), hospital_ward_tiles)
+    write("Hospital/WhiteTiles.png", (256, 256), hospital_white_tiles)
+    write("Hospital/Ceiling.png", (128, 128), hospital_ceiling)
+    write("Hospital/Door.png", (128, 256), hospital_door)
+    write("School/Wall.png", (256, 512), school_wall)
+    write("School/Lino.png", (256, 256), school_lino)
+    write("School/Boards.png", (256, 256), school_boards)
+    write("School/Gym.png", (256, 256), school_gym)
+    write("School/Carpet.png", (256, 256), school_carpet)
+    write("School/Ceiling.png", (128, 128), school_ceiling)
+    write("School/Door.png", (128, 256), school_door)
+    write("School/Chalkboard.png", (256, 128), school_chalkboard)

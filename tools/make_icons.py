@@ -153,6 +153,38 @@ def veins(x, y):
     return min(1.0, frame * 0.85 + ridge * reach ** 1.2 * 0.9)
 
 
+def lock(x, y):
+    shackle = 0.27 <= math.hypot(x, y - 0.2) <= 0.4 and y >= 0.2 or (0.27 <= abs(x) <= 0.4 and -0.1 <= y <= 0.2)
+    body = box(x, y, 0, -0.38, 0.56, 0.38)
+    keyhole = circle(x, y, 0, -0.3, 0.1) or tri(x, y, (0, -0.34), (-0.08, -0.6), (0.08, -0.6))
+    return 1.0 if (shackle or body) and not keyhole else 0.0
+
+
+def check(x, y):
+    def stroke(a, b, w):
+        ax, ay = a
+        bx, by = b
+        dx, dy = bx - ax, by - ay
+        t = max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy)))
+        return math.hypot(x - ax - t * dx, y - ay - t * dy) <= w
+    return 1.0 if stroke((-0.6, 0.0), (-0.18, -0.45), 0.13) or stroke((-0.18, -0.45), (0.65, 0.5), 0.13) else 0.0
+
+
+def arrow_left(x, y):
+    return 1.0 if abs(y) <= 0.6 and -0.14 <= x + 0.15 - abs(y) * 0.75 <= 0.14 else 0.0
+
+
+def arrow_right(x, y):
+    return arrow_left(-x, y)
+
+
+def skulls(count):
+    """One to three small skulls side by side: how hard a difficulty is."""
+    scale = (1.0, 0.62, 0.46)[count - 1]
+    centres = ((0.0,), (-0.42, 0.42), (-0.62, 0.0, 0.62))[count - 1]
+    return lambda x, y: max(skull((x - cx) / scale, y / scale) for cx in centres)
+
+
 def render_app_icon():
     """The window's icon: the skull in bone on a dark blood-red disc, so it reads at 32 pixels."""
     pixels = []
@@ -193,6 +225,13 @@ def main():
     render("StickBase", stick_base, white)
     render("StickKnob", stick_knob, white)
     render("Hand", hand, white)
+    render("Lock", lock, white)
+    render("Check", check, white)
+    render("ArrowLeft", arrow_left, white)
+    render("ArrowRight", arrow_right, white)
+    render("DifficultyNormal", skulls(1), shade((236, 226, 204), (170, 158, 138)))
+    render("DifficultyHard", skulls(2), shade((236, 200, 170), (190, 110, 80)))
+    render("DifficultyExtreme", skulls(3), shade((235, 90, 70), (150, 20, 16)))
     render("Veins", veins, shade((150, 8, 10), (110, 4, 6)))
     render_app_icon()
     for name in sorted(os.listdir(ROOT)):

@@ -28,6 +28,18 @@ public sealed class PlayBot
     private const float DangerDistance = 5f;
     private const float StuckSeconds = 1.5f;
     private const float ReadSeconds = 3f;
+    /// <summary>A path passing closer than this to an awake monster costs more the closer it goes.</summary>
+    private const float AvoidReach = 4f;
+    private const float AvoidWeight = 25f;
+    /// <summary>Only the first stretch of a path is weighed: the monsters will have moved by the rest.</summary>
+    private const float AvoidAlong = 18f;
+    private const float ThreatWatch = 10f;
+    /// <summary>A best pick-up costing more than this is behind a monster: a waypoint elsewhere may do better.</summary>
+    private const float DetourCost = 60f;
+    private const float WaypointCost = 20f;
+    private const float KeepGoal = 8f;
+    private const float MaxDetourSeconds = 10f;
+    private const float BraveSeconds = 6f;
 
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun };
 
@@ -49,6 +61,8 @@ public sealed class PlayBot
     private bool _onGameOver;
     private float _gameOverFor;
     private readonly HashSet<Monster> _chasing = new();
+    /// <summary>Seconds spent on the way round monsters rather than to a pick-up.</summary>
+    private float _detouring;
 
     public PlayBot(ScriptedInput input, int seed, int dieTimes = 0)
     {
@@ -184,7 +198,11 @@ public sealed class PlayBot
         }
     }
 
-    /// <summary>The nearest pick-up by path length, or, with none left, the win trigger beyond the open exit.</summary>
+    /// <summary>
+    /// The nearest pick-up by path length, or, with none left, the win trigger beyond the open exit. A
+    /// path that runs past an awake monster counts as much longer, so the bot turns away from a monster
+    /// in its way; when every pick-up lies beyond one, it makes for a waypoint elsewhere and comes back.
+    /// </summary>
     private void ChooseGoal(Player player)
     {
         _replanIn = 1f;
@@ -192,30 +210,41 @@ public sealed class PlayBot
         if (surface is null) return;
         var from = player.Transform.Position;
         Transform? best = null;
-        var bestLength = float.MaxValue;
+        var bestCost = float.MaxValue;
         if (WantsToDie)
         {
             foreach (var monster in LevelManager.CurrentController!.currentMonsters)
             {
                 if (!monster.SceneObject.ActiveInHierarchy) continue;
-                var length = PathLength(surface, from, monster.Transform.Position);
-                if (length >= bestLength) continue;
-                bestLength = length;
+                var length = PathCost(surface, from, monster.Transform.Position, avoid: false);
+                if (length >= bestCost) continue;
+                bestCost = length;
                 best = monster.Transform;
             }
             _replanIn = 0.25f;
         }
-        else foreach (var pickable in SceneObject.FindAll<Pickable>())
+        else
         {
-            if (pickable is Bonus { bonusItem: { } item } && player.currentBonuses.Contains(item)) continue;
-            var length = PathLength(surface, from, pickable.Transform.Position);
-            if (length < bestLength)
+            // A monster close by is watched more often.
+            if (NearestThreat(from) < ThreatWatch) _replanIn = 0.3f;
+            // A monster that keeps standing in the way is passed at last, as a person would risk it.
+            var avoid = _detouring < MaxDetourSeconds;
+            if (!avoid && _detouring > MaxDetourSeconds + BraveSeconds) _detouring = 0f;
+            foreach (var pickable in SceneObject.FindAll<Pickable>())
             {
-                bestLength = length;
-                best = pickable.Transform;
+                if (pickable is Bonus { bonusItem: { } item } && player.currentBonuses.Contains(item)) continue;
+                Consider(pickable.Transform, PathCost(surface, from, pickable.Transform.Position, avoid), ref best, ref bestCost);
             }
+            if (best is null && SceneObject.FindAll<WinTrigger>().FirstOrDefault() is { } win)
+                Consider(win.Transform, PathCost(surface, from, win.Transform.Position, avoid), ref best, ref bestCost);
+            var pickup = best;
+            if (avoid && bestCost > DetourCost && NearestThreat(from) < ThreatWatch)
+                foreach (var waypoint in LevelManager.CurrentController!.currentWaypointSet)
+                    if (Flat(waypoint.Position - from).Length() > 3f)
+                        Consider(waypoint, PathCost(surface, from, waypoint.Position, avoid) + WaypointCost, ref best, ref bestCost);
+            if (best != pickup || !avoid) _detouring += _replanIn;
+            else _detouring = 0f;
         }
-        if (best is null && SceneObject.FindAll<WinTrigger>().FirstOrDefault() is { } win) best = win.Transform;
         _target = best;
         if (best is null) return;
         _goal = best.Position;
@@ -223,18 +252,58 @@ public sealed class PlayBot
         _corner = 0;
     }
 
-    private float PathLength(NavSurface surface, Vector3 from, Vector3 to)
+    /// <summary>The current goal is kept unless another is clearly better, so the bot does not waver between two.</summary>
+    private void Consider(Transform candidate, float cost, ref Transform? best, ref float bestCost)
+    {
+        if (candidate == _target) cost -= KeepGoal;
+        if (cost >= bestCost) return;
+        bestCost = cost;
+        best = candidate;
+    }
+
+    /// <summary>The distance to the nearest monster that could kill now.</summary>
+    private static float NearestThreat(Vector3 from)
+    {
+        var nearest = float.MaxValue;
+        foreach (var m in LevelManager.CurrentController!.currentMonsters)
+            if (m.SceneObject.ActiveInHierarchy && m.CanKill) nearest = MathF.Min(nearest, Flat(m.Transform.Position - from).Length());
+        return nearest;
+    }
+
+    private float PathCost(NavSurface surface, Vector3 from, Vector3 to, bool avoid)
     {
         if (surface.FindPath(from, to, _path) == NavPathStatus.Invalid || _path.Count == 0) return float.MaxValue;
         var length = 0f;
         var at = from;
+        var danger = 0f;
         foreach (var c in _path)
         {
+            if (avoid && length < AvoidAlong) danger += Danger(at, c);
             length += Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(c.X, c.Z));
             at = c;
         }
         // A path that stops short of the goal (behind the shut exit) counts what is left as a long way round.
-        return length + 10f * Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(to.X, to.Z));
+        return length + danger + 10f * Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(to.X, to.Z));
+    }
+
+    /// <summary>How much a stretch of path costs for passing within reach of awake monsters.</summary>
+    private static float Danger(Vector3 a, Vector3 b)
+    {
+        var cost = 0f;
+        foreach (var m in LevelManager.CurrentController!.currentMonsters)
+        {
+            if (!m.SceneObject.ActiveInHierarchy || !m.CanKill) continue;
+            var d = SegmentDistance(Flat(m.Transform.Position), Flat(a), Flat(b));
+            if (d < AvoidReach) cost += (AvoidReach - d) * AvoidWeight;
+        }
+        return cost;
+    }
+
+    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return (a + ab * t - p).Length();
     }
 
     private void Steer(ScriptedInput input, Player player, float dt)

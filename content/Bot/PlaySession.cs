@@ -27,6 +27,25 @@ public sealed class PlaySession : IDisposable
     /// </summary>
     public static PlaySession? Start(ChapterType chapter, DifficultyTypes difficulty, int seed, out string error, HostEnvironment? environment = null)
     {
+        var session = Launch(chapter, difficulty, seed, environment);
+        var host = session.Host;
+        // The level is up once its monsters stand and the narration has let the player go (the cursor locks).
+        if (!host.StepUntil(() => LevelInitialized && GameManager.Instance?.player is not null && Cursor.Locked, 60 * 60, FrameTime))
+        {
+            error = "the level did not start within a minute";
+            session.Dispose();
+            return null;
+        }
+        error = "";
+        return session;
+    }
+
+    /// <summary>The level's controller has placed its monsters: the level is active.</summary>
+    public static bool LevelInitialized => LevelManager.CurrentController is { currentMonsters.Count: > 0 };
+
+    /// <summary>Starts the game with the level's launch asked for; no frame has run yet.</summary>
+    public static PlaySession Launch(ChapterType chapter, DifficultyTypes difficulty, int seed, HostEnvironment? environment = null)
+    {
         var host = new HeadlessHost(GameContent.ResourceFolder, environment);
         GameContent.Register(host.Engine);
         GameRandom.Seed(seed);
@@ -37,16 +56,7 @@ public sealed class PlaySession : IDisposable
             if (c is not null && d is not null) LevelLaunch.Launch(c, d);
         };
         host.Engine.Scenes.LoadSceneAsync(GameContent.FirstScene);
-        var session = new PlaySession(host);
-        // The level is up once its monsters stand and the narration has let the player go (the cursor locks).
-        if (!host.StepUntil(() => LevelManager.CurrentController is { currentMonsters.Count: > 0 } && GameManager.Instance?.player is not null && Cursor.Locked, 60 * 60, FrameTime))
-        {
-            error = "the level did not start within a minute";
-            session.Dispose();
-            return null;
-        }
-        error = "";
-        return session;
+        return new PlaySession(host);
     }
 
     public void Dispose()

@@ -1,4 +1,6 @@
+using Grimlet.Content.Levels.Hospital;
 using Grimlet.Content.Levels.Hotel;
+using Grimlet.Content.Levels.School;
 
 namespace Grimlet.Content.Chapters;
 
@@ -11,6 +13,8 @@ public static class ChapterList
     public static IReadOnlyList<ChapterRecord> All { get; } =
     [
         HotelChapter.Record,
+        HospitalChapter.Record,
+        SchoolChapter.Record,
     ];
 
     /// <summary>The chapter of that name (any case), or null.</summary>

@@ -14,6 +14,8 @@ public sealed class ChapterLook
     public Material defaultFloor = new();
     /// <summary>The leaf of the level's inner doors.</summary>
     public Material door = new();
+    /// <summary>Textured materials of the chapter's props (a chalkboard's face), by name.</summary>
+    public Dictionary<string, Material> propMaterials = new();
     /// <summary>Metres one floor texture repeat covers.</summary>
     public float floorTile = 2f;
     public Color ambient = new(0.02f, 0.02f, 0.025f);

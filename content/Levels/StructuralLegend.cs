@@ -18,5 +18,6 @@ public static class StructuralLegend
         new('M', CellKind.Floor, "monster spawn point", CellMarker.MonsterSpawn),
         new('*', CellKind.Floor, "patrol waypoint", CellMarker.Waypoint),
         new('o', CellKind.Floor, "soul stone place", CellMarker.SoulStone),
+        new('%', CellKind.Floor, "a dripping tap or leak, heard close by", CellMarker.Drip),
     ];
 }

@@ -22,12 +22,7 @@ public static class LevelUiScene
     public const float VeinsDistance = 9f;
     private const float Margin = 40f;
     private const float SubtitleSize = 62f;
-    private const float PauseRowTop = -170f;
-    private const float PauseRowStep = 100f;
 
-    private static readonly Color _dim = new(0f, 0f, 0f, 0.6f);
-    /// <summary>The accent red, lifted so a title in it reads on the black.</summary>
-    private static readonly Color _bloodTitle = new(0.82f, 0.12f, 0.1f);
     private static readonly (BonusTypes Type, string Icon, Color Glow)[] _bonusLooks =
     {
         (BonusTypes.Invisibility, "Invisibility", new Color(0.78f, 0.68f, 1f)),
@@ -89,10 +84,10 @@ public static class LevelUiScene
     {
         var window = UiBuild.Stretch("InnerVoiceUi", canvas);
         var band = UiBuild.Rect("Band", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1560f, 190f));
-        var box = UiBuild.Fill(band, _dim);
+        var box = UiBuild.Fill(band, Palette.Dim);
         var label = UiBuild.Localized(UiBuild.Stretch("Subtitle", band, 22f), "voice_empty", SubtitleSize, Palette.Bone, TextAnchor.MiddleCenter);
         window.AddComponent(new UISubtitleStyle { label = label, box = box });
-        var skip = Widgets.Button("Skip", window, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(280f, 90f), "skip", 38f);
+        var skip = UiButtons.Panel("Skip", window, Vector2.One, Vector2.One, new Vector2(-Margin, -Margin), new Vector2(280f, 90f), "skip", 38f);
         skip.AddComponent(new UISkipInnerVoiceButton());
         return window.AddComponent(new InnerVoiceUi { type = UIInGameElementTypes.InnerVoiceUi, innerVoiceTextLabel = label });
     }
@@ -108,7 +103,7 @@ public static class LevelUiScene
         });
 
         var stones = UiBuild.Panel("SoulStones", window, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(380f, 130f));
-        Icon(stones, "SoulStone", new Vector2(20f, 0f), 96f, Color.White);
+        UiKit.Icon(stones, "SoulStone", new Vector2(20f, 0f), 96f, Color.White);
         var count = UiBuild.Label(UiBuild.Rect("Count", stones, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(135f, -8f), new Vector2(230f, 76f)),
             "0", UiBuild.Font("FiguresFont"), 64f, Palette.Bone, TextAnchor.MiddleLeft);
         UiBuild.Localized(UiBuild.Rect("Caption", stones, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(137f, 12f), new Vector2(235f, 36f)),
@@ -120,8 +115,7 @@ public static class LevelUiScene
         // The map camera follows the player, so the player is always at the centre, arrow or not.
         UiBuild.Fill(UiBuild.Rect("Here", mapPanel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 8f)), Palette.Bone);
 
-        var pauseButton = Widgets.Button("Pause", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Margin + 4f), new Vector2(110f, 110f), null, 0f);
-        Icon(pauseButton, "Pause", Vector2.Zero, 54f, Palette.Bone, centred: true);
+        var pauseButton = UiButtons.IconButton("Pause", window, UiKit.Top, new Vector2(0f, -Margin + 4f), 110f, "Pause", 54f);
         var toPause = pauseButton.AddComponent(new UIInGameButton { type = UIInGameElementTypes.PauseUi });
         toPause.onClick.Add(() => pause.PauseGame(true));
 
@@ -129,9 +123,9 @@ public static class LevelUiScene
         var container = bonusRow.AddComponent(new BonusContainer());
         for (var k = 0; k < _bonusLooks.Length; k++) container.bonuses.Add(BonusButton(bonusRow, k));
 
-        var interact = Widgets.Button("Interact", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin + 180f), new Vector2(330f, 110f), "interact", 40f, active: false);
-        Icon(interact, "Hand", new Vector2(18f, 0f), 64f, Palette.Bone);
-        KeyHint(interact, GameAction.Interact);
+        var interact = UiButtons.Panel("Interact", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin + 180f), new Vector2(330f, 110f), "interact", 40f, active: false);
+        UiKit.Icon(interact, "Hand", new Vector2(18f, 0f), 64f, Palette.Bone);
+        UiKit.KeyHint(interact, GameAction.Interact);
         var interactButton = interact.AddComponent(new UIInteractButton());
 
         BuildJoystick(window.Transform);
@@ -153,16 +147,16 @@ public static class LevelUiScene
         var (type, iconName, glow) = _bonusLooks[k];
         var obj = UiBuild.Rect($"Bonus {type}", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(k * 170f, 0f), new Vector2(150f, 150f), active: false);
         obj.AddComponent(new Image { color = Palette.Panel, raycastTarget = true });
-        Icon(obj, iconName, Vector2.Zero, 96f, glow, centred: true);
+        UiKit.Icon(obj, iconName, Vector2.Zero, 96f, glow, centred: true);
         var ring = UiBuild.Stretch("Outline", obj).AddComponent(new Image
         {
-            sprite = new Sprite("Ring", UiBuild.Texture("Ui/Ring")),
+            sprite = UiKit.UiSprite("Ring"),
             color = glow,
             type = ImageType.Filled,
             fillMethod = FillMethod.Radial360,
             raycastTarget = false,
         });
-        KeyHint(obj, GameAction.Bonus1 + k);
+        UiKit.KeyHint(obj, GameAction.Bonus1 + k);
         var item = GameDataManager.BonusItems.Find(i => i.bonusType == type)
                    ?? Resources.LoadAll<BonusItem>(GameCatalog.Folder).Find(i => i.bonusType == type);
         return obj.AddComponent(new UIBonusButton
@@ -179,33 +173,31 @@ public static class LevelUiScene
     /// </summary>
     private static PauseUi BuildPause(SceneObject canvas)
     {
-        var window = UiBuild.Stretch("PauseUi", canvas);
-        window.AddComponent(new Image { color = _dim, raycastTarget = true });
-        var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 900f));
-        Title(panel, "pause_title", Palette.Bone);
-        var music = SliderRow(panel, "Music", "pause_music", 0, 0f, 1f);
-        var sfx = SliderRow(panel, "Effects", "pause_sfx", 1, 0f, 1f);
-        var sensitivity = SliderRow(panel, "Sensitivity", "pause_sensitivity", 2, 0.05f, 1f);
-        var toggle = ToggleRow(panel, 3);
-        var bottom = new Vector2(0.5f, 0f);
-        var resume = Widgets.Button("Resume", panel, bottom, new Vector2(1f, 0f), new Vector2(-10f, 170f), new Vector2(440f, 100f), "pause_resume", 40f);
+        var window = UiKit.DimmedWindow("PauseUi", canvas);
+        // Escape is the pause window's own: it resumes (or leaves the options page).
+        window.AddComponent(new FocusNavigator());
+        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1000f, 900f));
+        UiKit.Title(panel, "pause_title", Palette.Bone);
+        var settings = SettingsPanel.Build(UiKit.Column("Settings", panel, top: 130f, height: 380f, inset: 40f, spacing: 20f));
+        var bottom = UiKit.Bottom;
+        var resume = UiButtons.Panel("Resume", panel, bottom, new Vector2(1f, 0f), new Vector2(-10f, 170f), new Vector2(440f, 100f), "pause_resume", 40f);
         var resumeButton = resume.AddComponent(new UIInGameButton { type = UIInGameElementTypes.Hud });
-        var options = Widgets.Button("Options", panel, bottom, new Vector2(0f, 0f), new Vector2(10f, 170f), new Vector2(440f, 100f), "pause_options", 40f);
+        var options = UiButtons.Panel("Options", panel, bottom, new Vector2(0f, 0f), new Vector2(10f, 170f), new Vector2(440f, 100f), "pause_options", 40f);
         ConfirmedButton(panel, "Restart", "restart", -300f, new UIRestartButton());
         ConfirmedButton(panel, "Exit", "exit_menu", 0f, new UIExitButton { menuData = GameCatalog.MenuScene });
         ConfirmedButton(panel, "Quit", "pause_quit", 300f, new UIQuitButton());
 
         var optionsPage = UiBuild.Stretch("OptionsPage", window, active: false);
         var optionsPanel = OptionsPanel.Build(optionsPage);
-        var back = Widgets.Button("Back", optionsPanel, bottom, bottom, new Vector2(0f, 36f), new Vector2(420f, 90f), "options_back", 38f);
+        var back = UiButtons.Panel("Back", optionsPanel, bottom, bottom, new Vector2(0f, 36f), new Vector2(420f, 90f), "options_back", 38f);
 
         var pause = window.AddComponent(new PauseUi
         {
             type = UIInGameElementTypes.PauseUi,
-            musicSlider = music,
-            sfxSlider = sfx,
-            sensitivitySlider = sensitivity,
-            fixedCameraToggle = toggle,
+            musicSlider = settings.Music,
+            sfxSlider = settings.Sfx,
+            sensitivitySlider = settings.Sensitivity,
+            fixedCameraToggle = settings.FixedCamera,
             resumeButton = resumeButton,
             mainPage = panel,
             optionsPage = optionsPage,
@@ -213,17 +205,14 @@ public static class LevelUiScene
         resumeButton.onClick.Add(() => pause.PauseGame(false));
         options.AddComponent(new UIActionButton { action = () => pause.ShowOptions(true) });
         back.AddComponent(new UIActionButton { action = () => pause.ShowOptions(false) });
-        music.OnValueChanged += _ => pause.SetMusicValue();
-        sfx.OnValueChanged += _ => pause.SetSfxValue();
-        sensitivity.OnValueChanged += _ => pause.SetSensitivityValue();
-        toggle.OnValueChanged += _ => pause.SetCameraFixed();
+        settings.Bind(pause.SetMusicValue, pause.SetSfxValue, pause.SetSensitivityValue, pause.SetCameraFixed);
         return pause;
     }
 
     /// <summary>A button of the pause window that asks once before <paramref name="action"/> (kept on a hidden object of its own) runs.</summary>
     private static void ConfirmedButton(SceneObject panel, string name, string key, float x, UIBaseButton action)
     {
-        var obj = Widgets.Button(name, panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 45f), new Vector2(280f, 100f), key, 34f);
+        var obj = UiButtons.Panel(name, panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 45f), new Vector2(280f, 100f), key, 34f);
         new SceneObject(name + "Action", obj.Transform).AddComponent(action);
         obj.AddComponent(new UIConfirmButton
         {
@@ -243,7 +232,7 @@ public static class LevelUiScene
         {
             var icon = new SceneObject("Skull");
             icon.AddComponent(new RectTransform { sizeDelta = new Vector2(170f, 170f) });
-            icon.AddComponent(new Image { sprite = new Sprite("Skull", UiBuild.Texture("Ui/Skull")), raycastTarget = false });
+            icon.AddComponent(new Image { sprite = UiKit.UiSprite("Skull"), raycastTarget = false });
             icon.AddComponent(new Animator { Controller = new SkullFade() });
             return icon;
         });
@@ -252,29 +241,30 @@ public static class LevelUiScene
 
     private static GameOverUi BuildGameOver(SceneObject canvas)
     {
-        var window = UiBuild.Stretch("GameOverUi", canvas);
-        window.AddComponent(new Image { color = _dim, raycastTarget = true });
-        var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 460f));
-        Title(panel, "game_over_title", _bloodTitle);
-        Icon(panel, "Skull", new Vector2(0f, 20f), 120f, Palette.BoneDim, centred: true);
+        var window = UiKit.DimmedWindow("GameOverUi", canvas);
+        window.AddComponent(new FocusNavigator());
+        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 460f));
+        UiKit.Title(panel, "game_over_title", Palette.BloodTitle);
+        UiKit.Icon(panel, "Skull", new Vector2(0f, 20f), 120f, Palette.BoneDim, centred: true);
         SceneChangeButtons(panel);
         return window.AddComponent(new GameOverUi { type = UIInGameElementTypes.GameOverUi });
     }
 
     private static WinUi BuildWin(SceneObject canvas)
     {
-        var window = UiBuild.Stretch("WinUi", canvas);
-        window.AddComponent(new Image { color = _dim, raycastTarget = true });
-        var panel = UiBuild.Panel("Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 780f));
-        Title(panel, "win_title", Palette.Bone);
-        var stats = UiBuild.Rect("Stats", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(860f, 400f), active: false);
+        var window = UiKit.DimmedWindow("WinUi", canvas);
+        window.AddComponent(new FocusNavigator());
+        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 780f));
+        UiKit.Title(panel, "win_title", Palette.Bone);
+        var stats = UiKit.Column("Stats", panel, top: 170f, height: 400f, inset: 90f, spacing: 10f);
+        stats.SceneObject.SetActive(false);
         var figures = new[] { "win_collected", "win_multiplier", "win_lives", "win_reward" }
-            .Select((key, i) => StatRow(stats, key, i, last: i == 3)).ToArray();
+            .Select((key, i) => UiRows.Stat(stats, key, emphasised: i == 3)).ToArray();
         SceneChangeButtons(panel);
         return window.AddComponent(new WinUi
         {
             type = UIInGameElementTypes.WinUi,
-            statsBlock = stats,
+            statsBlock = stats.SceneObject,
             soulStoneCollectedLabel = figures[0],
             difficultyMultiplierLabel = figures[1],
             lifeBonusLabel = figures[2],
@@ -282,56 +272,11 @@ public static class LevelUiScene
         });
     }
 
-    private static TextLabel StatRow(SceneObject stats, string key, int i, bool last)
-    {
-        var row = UiBuild.Rect(key, stats, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -i * 96f), new Vector2(860f, 86f));
-        if (last) UiBuild.Fill(row, Palette.BarTrack);
-        UiBuild.Localized(UiBuild.Stretch("Caption", row, 12f), key, 40f, last ? Palette.Bone : Palette.BoneDim, TextAnchor.MiddleLeft);
-        return UiBuild.Label(UiBuild.Stretch("Figure", row, 12f), "", UiBuild.Font("FiguresFont"), last ? 60f : 50f, Palette.Bone, TextAnchor.MiddleRight);
-    }
-
     private static void SceneChangeButtons(SceneObject panel)
     {
-        var restart = Widgets.Button("Restart", panel, new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 50f), new Vector2(400f, 110f), "restart", 44f);
-        restart.AddComponent(new UIRestartButton());
-        var exit = Widgets.Button("Exit", panel, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(20f, 50f), new Vector2(400f, 110f), "exit_menu", 44f);
-        exit.AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });
-    }
-
-    private static void Title(SceneObject panel, string key, Color color) =>
-        UiBuild.Localized(UiBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(960f, 100f)),
-            key, 66f, color, TextAnchor.MiddleCenter, uppercase: true);
-
-    private static Slider SliderRow(SceneObject panel, string name, string key, int row, float min, float max)
-    {
-        var y = PauseRowTop - row * PauseRowStep;
-        UiBuild.Localized(UiBuild.Rect(name + "Label", panel, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, y), new Vector2(440f, 80f)),
-            key, 38f, Palette.Bone, TextAnchor.MiddleLeft);
-        return Widgets.Slider(name + "Slider", panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), new Vector2(420f, 44f), min, max);
-    }
-
-    private static Toggle ToggleRow(SceneObject panel, int row)
-    {
-        var y = PauseRowTop - row * PauseRowStep;
-        UiBuild.Localized(UiBuild.Rect("FixedCameraLabel", panel, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(60f, y), new Vector2(700f, 80f)),
-            "pause_fixed_camera", 38f, Palette.Bone, TextAnchor.MiddleLeft);
-        return Widgets.ToggleBox("FixedCamera", panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), 64f);
-    }
-
-    private static void Icon(SceneObject parent, string texture, Vector2 position, float size, Color color, bool centred = false)
-    {
-        var anchor = centred ? new Vector2(0.5f, 0.5f) : new Vector2(0f, 0.5f);
-        var obj = UiBuild.Rect("Icon", parent, anchor, anchor, position, new Vector2(size, size));
-        obj.AddComponent(new Image { sprite = new Sprite(texture, UiBuild.Texture("Ui/" + texture)), color = color, raycastTarget = false });
-    }
-
-    /// <summary>The action's key (or gamepad button) on a dark cap at the button's top right, to read at a glance.</summary>
-    private static void KeyHint(SceneObject button, GameAction action)
-    {
-        var hint = UiBuild.Rect("Key", button, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-10f, -10f), new Vector2(64f, 52f));
-        UiBuild.Fill(hint, Palette.PanelEdge);
-        UiBuild.Fill(UiBuild.Stretch("Cap", hint, 2f), new Color(0.02f, 0.015f, 0.015f, 0.95f));
-        var label = UiBuild.Label(UiBuild.Stretch("Label", hint), "", UiBuild.Font("FiguresFont"), 36f, Palette.Bone, TextAnchor.MiddleCenter);
-        hint.AddComponent(new UIKeyHint { action = action, label = label });
+        var row = UiKit.CellRow("Buttons", panel, UiKit.Bottom, new Vector2(0f, 105f), cellWidth: 400f, spacing: 40f, height: 110f);
+        UiButtons.Panel("Restart", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(400f, 110f), "restart").AddComponent(new UIRestartButton());
+        UiButtons.Panel("Exit", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(400f, 110f), "exit_menu")
+            .AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });
     }
 }

@@ -39,7 +39,7 @@ public static class MenuScene
         var side = UiBuild.Rect("Side", window, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(700f, 0f));
         var sideRect = side.GetComponent<RectTransform>()!;
         sideRect.anchorMax = new Vector2(0f, 1f);
-        UiBuild.Fill(side, new Color(0.01f, 0.008f, 0.008f, 0.72f));
+        UiBuild.Fill(side, Palette.Shade);
         var edge = UiBuild.Rect("Edge", side, new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(2f, 0f));
         var edgeRect = edge.GetComponent<RectTransform>()!;
         edgeRect.anchorMax = new Vector2(1f, 1f);
@@ -52,11 +52,13 @@ public static class MenuScene
         var tagline = UiBuild.Rect("Tagline", side, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(114f, -356f), new Vector2(520f, 110f));
         UiBuild.Localized(tagline, "menu_tagline", 32f, Palette.BoneDim, TextAnchor.UpperLeft);
 
-        var start = Button(side, "StartButton", "menu_start", UIMenuElementTypes.Chapters, 0, primary: true);
-        var bonuses = Button(side, "BonusesButton", "menu_bonuses", UIMenuElementTypes.Bonuses, 1);
-        var settings = Button(side, "SettingsButton", "menu_settings", UIMenuElementTypes.Settings, 2);
-        var credits = Button(side, "CreditsButton", "menu_credits", UIMenuElementTypes.Credits, 3);
-        ButtonShape(side, "QuitButton", "menu_quit", 4).AddComponent(new UIQuitButton());
+        var buttons = UiKit.Column("Buttons", side, Vector2.Zero, Vector2.Zero, new Vector2(110f, 66f), new Vector2(480f, 5 * UiButtons.MenuHeight + 4 * 20f));
+        var start = MenuButton(buttons, "StartButton", "menu_start", UIMenuElementTypes.Chapters, primary: true);
+        var bonuses = MenuButton(buttons, "BonusesButton", "menu_bonuses", UIMenuElementTypes.Bonuses);
+        var settings = MenuButton(buttons, "SettingsButton", "menu_settings", UIMenuElementTypes.Settings);
+        var credits = MenuButton(buttons, "CreditsButton", "menu_credits", UIMenuElementTypes.Credits);
+        UiButtons.Menu("QuitButton", buttons.SceneObject, "menu_quit", 480f).AddComponent(new UIQuitButton());
+        window.AddComponent(new FocusNavigator());
 
         var version = UiBuild.Rect("Version", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-48f, 36f), new Vector2(400f, 40f));
         var versionText = UiBuild.Label(version, "", UiBuild.Font("FiguresFont"), 26f, Palette.BoneDim, TextAnchor.LowerRight);
@@ -72,30 +74,6 @@ public static class MenuScene
         });
     }
 
-    private static UIMenuButton Button(SceneObject parent, string name, string key, UIMenuElementTypes opens, int row, bool primary = false) =>
-        ButtonShape(parent, name, key, row, primary).AddComponent(new UIMenuButton { type = opens });
-
-    private static SceneObject ButtonShape(SceneObject parent, string name, string key, int row, bool primary = false)
-    {
-        var y = 420f - row * 104f;
-        var button = UiBuild.Rect(name, parent, new Vector2(0f, 0f), new Vector2(0f, 0.5f), new Vector2(110f, y), new Vector2(480f, 84f));
-        var backing = UiBuild.Fill(button, new Color(0.9f, 0.86f, 0.77f, primary ? 0.09f : 0.045f), raycastTarget: true);
-        if (primary)
-        {
-            var mark = UiBuild.Rect("Mark", button, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(5f, 84f));
-            UiBuild.Fill(mark, Palette.Blood);
-        }
-        var label = UiBuild.Stretch("Label", button);
-        label.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(34f, 0f);
-        var text = UiBuild.Localized(label, key, 38f, primary ? Palette.Bone : Palette.BoneDim, TextAnchor.MiddleLeft, uppercase: true);
-        text.letterSpacing = 5f;
-        button.AddComponent(new HoverTint
-        {
-            backing = backing,
-            backingHover = new Color(0.62f, 0.06f, 0.05f, 0.28f),
-            label = text,
-            labelHover = Palette.Bone,
-        });
-        return button;
-    }
+    private static UIMenuButton MenuButton(ColumnLayout column, string name, string key, UIMenuElementTypes opens, bool primary = false) =>
+        UiButtons.Menu(name, column.SceneObject, key, 480f, primary).AddComponent(new UIMenuButton { type = opens });
 }

@@ -44,7 +44,7 @@ internal static class OptionsPanel
         for (var i = 0; i < _pages.Length; i++)
         {
             var (page, key) = _pages[i];
-            var tab = Widgets.Button("Tab " + key, panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f + i * (tabWidth + 12f), -135f), new Vector2(tabWidth, 66f), key, 28f);
+            var tab = UiButtons.Panel("Tab " + key, panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f + i * (tabWidth + 12f), -135f), new Vector2(tabWidth, 66f), key, 28f);
             tab.AddComponent(new UIOptionTab { pages = pages, page = i });
             pages.tabs.Add(tab.GetComponent<Image>()!);
             var body = UiBuild.Stretch("Page " + key, panel, active: false);
@@ -92,7 +92,7 @@ internal static class OptionsPanel
                 toggle.SceneObject.AddComponent(new UIOptionToggle { option = option, toggle = toggle });
                 break;
             case OptionKind.Choice:
-                var button = Widgets.Button(option.Name + "Choice", body, right, pivot, new Vector2(-80f, y), new Vector2(420f, 66f), option.Choices[0], 30f);
+                var button = UiButtons.Panel(option.Name + "Choice", body, right, pivot, new Vector2(-80f, y), new Vector2(420f, 66f), option.Choices[0], 30f);
                 button.AddComponent(new UIOptionChoice { option = option, caption = button.GetComponentInChildren<MurkwellGames.Core.Localization.LocalizationText>(includeInactive: true) });
                 break;
         }
@@ -101,7 +101,7 @@ internal static class OptionsPanel
     private static void WindowSizeRow(SceneObject body, int row)
     {
         RowLabel(body, "WindowSize", "option_window_size", row);
-        var button = Widgets.Button("WindowSizeChoice", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, RowY(row)), new Vector2(420f, 66f), null, 0f);
+        var button = UiButtons.Panel("WindowSizeChoice", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, RowY(row)), new Vector2(420f, 66f), null, 0f);
         var label = UiBuild.Label(UiBuild.Stretch("Caption", button, 10f), "", UiBuild.Font("FiguresFont"), 32f, Palette.Bone, TextAnchor.MiddleCenter);
         button.AddComponent(new UIWindowSizeChoice { label = label });
     }
@@ -136,11 +136,11 @@ internal static class OptionsPanel
             var action = actions[i];
             UiBuild.Localized(UiBuild.Rect(action + "Label", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x, y), new Vector2(420f, 76f)),
                 "action_" + action, LabelSize, Palette.Bone, TextAnchor.MiddleLeft);
-            var button = Widgets.Button(action + "Key", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x + 430f, y), new Vector2(200f, 66f), null, 0f);
+            var button = UiButtons.Panel(action + "Key", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x + 430f, y), new Vector2(200f, 66f), null, 0f);
             var label = UiBuild.Label(UiBuild.Stretch("Caption", button, 6f), "", UiBuild.Font("FiguresFont"), 32f, Palette.Bone, TextAnchor.MiddleCenter);
             button.AddComponent(new UIKeyBindButton { action = action, label = label });
         }
-        var reset = Widgets.Button("ResetKeys", body, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, RowY(perColumn) - 10f), new Vector2(560f, 70f), "option_reset", 30f);
+        var reset = UiButtons.Panel("ResetKeys", body, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, RowY(perColumn) - 10f), new Vector2(560f, 70f), "option_reset", 30f);
         reset.AddComponent(new UIConfirmButton
         {
             confirmed = PlayerOptions.ResetToDefaults,

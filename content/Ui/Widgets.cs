@@ -3,19 +3,9 @@ using Grimlet.Platform;
 
 namespace Grimlet.Content.Ui;
 
-/// <summary>The interface's controls, built the same way wherever they appear: buttons, sliders, toggles.</summary>
+/// <summary>The kit's bare controls, built the same way wherever they appear: a slider's track and a toggle's box (rows add their captions, see <see cref="UiRows"/>).</summary>
 internal static class Widgets
 {
-    /// <summary>A panel that takes taps, with a translated caption (none when <paramref name="key"/> is null).</summary>
-    public static SceneObject Button(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string? key, float fontSize, bool active = true)
-    {
-        var obj = UiBuild.Rect(name, parent, anchor, pivot, position, size, active);
-        obj.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
-        UiBuild.Fill(UiBuild.Stretch("Body", obj, 2f), Palette.Panel);
-        if (key is not null) UiBuild.Localized(UiBuild.Stretch("Caption", obj, 10f), key, fontSize, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
-        return obj;
-    }
-
     /// <summary>A track with a fill and a handle.</summary>
     public static Slider Slider(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float min, float max)
     {

@@ -46,6 +46,7 @@ internal sealed class RaylibInput : IInputSource
         var d = Raylib.GetMouseDelta();
         input.mouseDelta = new Vector2(d.X, -d.Y);
         input.mouseLeftHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.mouseRightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         input.mouseWheel = Raylib.GetMouseWheelMove();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.typed.Add((char)c);
     }

@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 MousePosition { get; set; }
     public bool MouseLeftHeld { get; set; }
+    public bool MouseRightHeld { get; set; }
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
     public bool CursorLocked { get; private set; }
@@ -78,6 +79,7 @@ public sealed class ScriptedInput : IInputSource
         input.mouseDelta = _mouseDelta;
         _mouseDelta = Vector2.Zero;
         input.mouseLeftHeld = MouseLeftHeld;
+        input.mouseRightHeld = MouseRightHeld;
         input.screenWidth = ScreenWidth;
         input.screenHeight = ScreenHeight;
         input.keysPressed.AddRange(_pressed);

@@ -15,6 +15,7 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static float GetAxis(string axis) => S.GetAxis(axis);
+    public static bool RightMouseDown => S.RightMouseDown;
     public static IReadOnlyList<Key> KeysDown => S.KeysDown;
     public static bool GamepadConnected => S.GamepadConnected;
     public static bool GamepadLost => S.GamepadLost;

@@ -30,6 +30,8 @@ public sealed class InputState
     private (Vector2, Vector2) _sticksBefore;
     private bool _focusedBefore = true;
     private bool _mouseWasDown;
+    private bool _rightHeld;
+    private bool _rightHeldBefore;
     private Vector2 _mouseBefore;
     private bool _lookActive;
 
@@ -51,6 +53,9 @@ public sealed class InputState
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => (_held[(int)key] && !_heldBefore[(int)key]) || _queued[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+
+    /// <summary>The right mouse button went down this frame; the left one is finger 0 of the touches.</summary>
+    public bool RightMouseDown => _rightHeld && !_rightHeldBefore;
 
     /// <summary>The keys that went down this frame, in the order they were pressed.</summary>
     public IReadOnlyList<Key> KeysDown => _keysDown;
@@ -105,6 +110,8 @@ public sealed class InputState
     {
         Array.Copy(_held, _heldBefore, _held.Length);
         Array.Copy(_raw.keysHeld, _held, _held.Length);
+        _rightHeldBefore = _rightHeld;
+        _rightHeld = _raw.mouseRightHeld;
         Array.Clear(_queued);
         _keysDown.Clear();
         foreach (var key in _raw.keysPressed)

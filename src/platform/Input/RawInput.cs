@@ -19,6 +19,7 @@ public sealed class RawInput
     /// <summary>Mouse motion this frame (also while the cursor is locked).</summary>
     public Vector2 mouseDelta;
     public bool mouseLeftHeld;
+    public bool mouseRightHeld;
     public float mouseWheel;
     public int screenWidth = 1920;
     public int screenHeight = 1080;

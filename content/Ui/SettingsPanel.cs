@@ -1,0 +1,28 @@
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Ui;
+
+/// <summary>
+/// The settings both the menu's settings window and the level's pause window show: music, effects and look
+/// sensitivity on sliders, and the fixed horizontal camera, built once as rows of a column.
+/// </summary>
+internal sealed record SettingsPanel(Slider Music, Slider Sfx, Slider Sensitivity, Toggle FixedCamera)
+{
+    /// <summary>The look sensitivity never reaches 0, where the view would not turn at all.</summary>
+    public const float SensitivityMin = 0.05f;
+
+    public static SettingsPanel Build(ColumnLayout column) => new(
+        UiRows.Slider(column, "Music", "pause_music", 0f, 1f),
+        UiRows.Slider(column, "Effects", "pause_sfx", 0f, 1f),
+        UiRows.Slider(column, "Sensitivity", "pause_sensitivity", SensitivityMin, 1f),
+        UiRows.Toggle(column, "FixedCamera", "pause_fixed_camera"));
+
+    /// <summary>Each control calls its window's setter whenever its value changes.</summary>
+    public void Bind(Action music, Action sfx, Action sensitivity, Action fixedCamera)
+    {
+        Music.OnValueChanged += _ => music();
+        Sfx.OnValueChanged += _ => sfx();
+        Sensitivity.OnValueChanged += _ => sensitivity();
+        FixedCamera.OnValueChanged += _ => fixedCamera();
+    }
+}
