@@ -36,7 +36,8 @@ public static class LevelBuilder
         var lampSpecs = LampSpecs(map, look);
         // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
         var baker = new LightBaker(map, lampSpecs.Where(l => !l.Flickering)
-            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange)).ToList());
+            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
+            .Concat(RoomGlows.Lamps(map, look)).ToList());
         var geometry = staticGeometry.Build(baker);
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         for (var i = 0; i < geometry.Count; i++)
@@ -134,10 +135,22 @@ public static class LevelBuilder
             boundsMin = new Vector2(0f, -map.Height * LevelMap.CellSize),
             boundsMax = new Vector2(map.Width * LevelMap.CellSize, 0f),
         };
+        // Each map cell lists the solids over it, so a sample looks at a few boxes rather than all of them.
+        var over = new List<Bounds>?[map.Width, map.Height];
+        foreach (var s in solids)
+        {
+            int x0 = Math.Max(0, (int)MathF.Floor(s.Min.X / LevelMap.CellSize)), x1 = Math.Min(map.Width - 1, (int)MathF.Floor(s.Max.X / LevelMap.CellSize));
+            int y0 = Math.Max(0, (int)MathF.Floor(-s.Max.Z / LevelMap.CellSize)), y1 = Math.Min(map.Height - 1, (int)MathF.Floor(-s.Min.Z / LevelMap.CellSize));
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                    (over[x, y] ??= new List<Bounds>()).Add(s);
+        }
         bool Blocked(float x, float z)
         {
-            if (!map.IsInterior((int)MathF.Floor(x / LevelMap.CellSize), (int)MathF.Floor(-z / LevelMap.CellSize))) return true;
-            foreach (var s in solids)
+            int cx = (int)MathF.Floor(x / LevelMap.CellSize), cy = (int)MathF.Floor(-z / LevelMap.CellSize);
+            if (!map.IsInterior(cx, cy)) return true;
+            if (over[cx, cy] is not { } here) return false;
+            foreach (var s in here)
                 if (x >= s.Min.X && x <= s.Max.X && z >= s.Min.Z && z <= s.Max.Z) return true;
             return false;
         }
@@ -157,7 +170,29 @@ public static class LevelBuilder
         }
         var plan = new SceneObject("Map Plan", root.Transform) { Layer = Templates.Layers.Map };
         plan.AddComponent(new MeshRenderer { mesh = b.Build(), material = new Material { color = Color.Black, emission = look.mapColor, emissionStrength = 1f } });
+        // Doors cross the walls as bars of their own colour, the exit in red until it opens.
+        var doors = new MeshBuilder();
+        var exit = new MeshBuilder();
+        foreach (var c in map.Cells)
+        {
+            if (c.Entry.Kind is not (CellKind.Door or CellKind.ExitDoor)) continue;
+            var across = map.DoorSpansX(c.X, c.Y);
+            var centre = LevelMap.CellCenter(c.X, c.Y) + new Vector3(0f, y + 0.05f, 0f);
+            var half = across ? new Vector3(0.5f, 0f, 0.2f) : new Vector3(0.2f, 0f, 0.5f);
+            var target = c.Entry.Kind == CellKind.Door ? doors : exit;
+            target.AddQuad(centre + new Vector3(-half.X, 0f, -half.Z), centre + new Vector3(half.X, 0f, -half.Z), centre + new Vector3(half.X, 0f, half.Z),
+                centre + new Vector3(-half.X, 0f, half.Z), Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+        }
+        Mark(plan, "Doors", doors, look.mapDoorColor);
+        Mark(plan, "Exit", exit, new Color(0.85f, 0.18f, 0.12f));
         return plan;
+    }
+
+    private static void Mark(SceneObject plan, string name, MeshBuilder shape, Color color)
+    {
+        if (shape.IsEmpty) return;
+        var obj = new SceneObject(name, plan.Transform) { Layer = Templates.Layers.Map };
+        obj.AddComponent(new MeshRenderer { mesh = shape.Build(), material = new Material { color = Color.Black, emission = color, emissionStrength = 1f } });
     }
 
     /// <summary>Where each lamp's light sits (a little out from the wall, so the wall itself catches it), which way its wall faces, and whether it flickers.</summary>
