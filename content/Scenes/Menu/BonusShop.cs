@@ -21,9 +21,9 @@ internal static class BonusShop
     public static BonusesUi Build(SceneObject canvas)
     {
         var frame = MenuFrame.Build("BonusesUi", canvas, "bonuses_title", MenuFrame.Wide, UIMenuElementTypes.MainMenu);
-        var row = UiKit.CellRow("Cards", frame.Panel, UiKit.Centre, new Vector2(0f, 0f), _card.X, 30f, _card.Y);
+        var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, 0f), _card.X, 30f, _card.Y);
         var cards = Resources.LoadAll<BonusItem>(GameCatalog.Folder).OrderBy(b => b.bonusType).Select(item => Card(row, item)).ToList();
-        return frame.Window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance(frame.Panel) });
+        return frame.Window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance(frame.Content) });
     }
 
     /// <summary>The balance at the bottom right, opposite the way back.</summary>

@@ -20,7 +20,7 @@ internal static class ChapterSelection
     public static ChaptersUi Build(SceneObject canvas)
     {
         var frame = MenuFrame.Build("ChaptersUi", canvas, "chapters_title", MenuFrame.Wide, UIMenuElementTypes.MainMenu);
-        var row = UiKit.CellRow("Cards", frame.Panel, UiKit.Centre, new Vector2(0f, 10f), _card.X, 24f, _card.Y);
+        var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, 10f), _card.X, 24f, _card.Y);
         var container = frame.Window.AddComponent(new ChaptersUICardContainer());
         foreach (var chapter in Resources.LoadAll<ChapterData>(GameCatalog.Folder).OrderBy(c => c.chapterType))
         {

@@ -17,11 +17,11 @@ internal static class CreditsScreen
     public static CreditsUi Build(SceneObject canvas)
     {
         var frame = MenuFrame.Build("CreditsUi", canvas, "credits_title", MenuFrame.Wide, UIMenuElementTypes.MainMenu);
-        var column = UiKit.Column("Lines", frame.Panel, top: 170f, height: 600f, inset: 120f, spacing: 8f);
+        var column = UiKit.Column("Lines", frame.Content, top: 170f, height: 600f, inset: 120f, spacing: 8f);
         UiBuild.Localized(UiKit.Row("credits_made_by", column, 80f), "credits_made_by", 46f, Palette.Bone, TextAnchor.MiddleCenter);
         foreach (var key in _lines)
             UiBuild.Localized(UiKit.Row(key, column, 54f), key, 34f, Palette.BoneDim, TextAnchor.MiddleCenter);
-        var studio = UiButtons.Panel("Studio", frame.Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(520f, 90f), "credits_studio", 36f);
+        var studio = UiButtons.Panel("Studio", frame.Content, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(520f, 90f), "credits_studio", 36f);
         studio.AddComponent(new UIMenuButton { type = UIMenuElementTypes.AdsByMurkwell });
         return frame.Window.AddComponent(new CreditsUi { type = UIMenuElementTypes.Credits });
     }

@@ -20,7 +20,7 @@ internal static class DifficultySelection
     public static DifficultyUi Build(SceneObject canvas)
     {
         var frame = MenuFrame.Build("DifficultyUi", canvas, "difficulty_title", MenuFrame.Wide, UIMenuElementTypes.Chapters);
-        var row = UiKit.CellRow("Cards", frame.Panel, UiKit.Centre, new Vector2(0f, 0f), _card.X, 40f, _card.Y);
+        var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, 0f), _card.X, 40f, _card.Y);
         var container = frame.Window.AddComponent(new DifficultyUICardContainer());
         foreach (var difficulty in Resources.LoadAll<DifficultyData>(GameCatalog.Folder).OrderBy(d => d.difficultyType))
             container.cards.Add(Card(row, difficulty));

@@ -11,7 +11,7 @@ internal static class SettingsScreen
     public static SettingsUi Build(SceneObject canvas)
     {
         var frame = MenuFrame.Build("SettingsUi", canvas, "settings_title", new Vector2(1160f, 820f), UIMenuElementTypes.MainMenu);
-        var column = UiKit.Column("Settings", frame.Panel, top: 180f, height: 480f, inset: 60f, spacing: 20f);
+        var column = UiKit.Column("Settings", frame.Content, top: 180f, height: 480f, inset: 60f, spacing: 20f);
         var panel = SettingsPanel.Build(column);
         var (previous, next, language) = UiRows.Choice(column, "Language", "settings_language");
         var settings = frame.Window.AddComponent(new SettingsUi
