@@ -9,7 +9,11 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+
+    /// <summary>The wave file to write the first <see cref="RecordSeconds"/> of the game's mix to, instead of playing it.</summary>
+    public string? RecordAudio { get; init; }
+    public float RecordSeconds { get; init; }
 
     /// <summary>The chapter and difficulty to start directly, or null for the menu.</summary>
     public (ChapterType Chapter, DifficultyTypes Difficulty)? Play { get; init; }
@@ -36,7 +40,7 @@ internal sealed record CommandLine(WindowOptions Window)
     public static CommandLine? Parse(string[] args, out string error)
     {
         error = "";
-        string? shot = null, view = null, face = null;
+        string? shot = null, view = null, face = null, recordAudio = null;
         Vector3? at = null;
         var tour = false;
         (ChapterType, DifficultyTypes)? play = null;
@@ -49,6 +53,10 @@ internal sealed record CommandLine(WindowOptions Window)
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             switch (args[i])
             {
+                case "--record-audio":
+                    recordAudio = Next();
+                    if (recordAudio is null) { error = "--record-audio needs a file name"; return null; }
+                    break;
                 case "--screenshot":
                     shot = Next();
                     if (shot is null) { error = "--screenshot needs a file name"; return null; }
@@ -131,6 +139,8 @@ internal sealed record CommandLine(WindowOptions Window)
         };
         return new CommandLine(window)
         {
+            RecordAudio = recordAudio,
+            RecordSeconds = after,
             View = view,
             Play = play,
             BotSeed = botSeed,

@@ -46,8 +46,11 @@ catch (WindowUnavailableException ex)
 using var hostScope = host;
 host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
-using var audio = new AudioSystem(host.Engine, RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
+// A recording mixes what would be heard into a file instead of the device.
+var mixdown = options.RecordAudio is null ? null : new MixdownAudioBackend();
+using var audio = new AudioSystem(host.Engine, mixdown ?? RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
+if (mixdown is not null) host.Engine.AddModule(new AudioCapture(mixdown, options.RecordAudio!, options.RecordSeconds));
 // A chapter whose map, textures or clips are missing is refused here, before anything is played.
 try { GameContent.Register(host.Engine); }
 catch (ChapterRecordException ex)

@@ -9,16 +9,19 @@ using Grimlet.Window;
 namespace Grimlet.Bench;
 
 /// <summary>
-/// Frames per second of the real window while a camera walks the level and the difficulty's monsters
-/// patrol it: render --level Hotel --difficulty Extreme --seconds 10 --size 1280x720.
+/// Frame times of the real window while a camera walks a level and the difficulty's monsters patrol it,
+/// beside the floor of the same window measured first in the same process (a frame that only clears
+/// and presents, and one that also covers the screen once with the simplest shader):
+/// render --level Hotel|all --difficulty Extreme --seconds 10 --size 1280x720.
 /// </summary>
 internal sealed class RenderBench : IBench
 {
-    /// <summary>The first second is left out: shaders compile and meshes upload then.</summary>
+    /// <summary>Left out of every measure: shaders compile and meshes upload then.</summary>
     private const double WarmUpSeconds = 1.0;
+    private const double FloorSeconds = 3.0;
 
     public string Name => "render";
-    public string Description => "frames per second of the window while a camera walks a level with its monsters";
+    public string Description => "frame times of the window walking a level with its monsters, beside the window's floor [--level L|all]";
 
     public int Run(string[] args)
     {
@@ -49,18 +52,65 @@ internal sealed class RenderBench : IBench
                 default: return Fail($"unknown option '{args[i]}'");
             }
         }
-        ChapterRecord chapter;
-        try { chapter = LevelViewScene.Check(level); }
-        catch (LevelMapException ex) { return Fail(ex.Message); }
+        var chapters = new List<ChapterRecord>();
+        foreach (var name in level == "all" ? ChapterList.All.Select(c => c.Name) : [level])
+        {
+            try { chapters.Add(LevelViewScene.Check(name)); }
+            catch (LevelMapException ex) { return Fail(ex.Message); }
+        }
 
         using var host = new WindowHost(new WindowOptions { Title = GameContent.Title, Company = GameContent.Company, Width = width, Height = height, VSync = false, RenderScale = scale }, resourceFolder: GameContent.ResourceFolder);
         GameContent.Register(host.Engine);
         host.Engine.Clock.TargetFrameRate = 0;
-        // As many monsters as the difficulty's record gives a level.
         var record = host.Engine.Resources.LoadAll<DifficultyData>("GameData")
             .Find(d => string.Equals(d.difficultyType.ToString(), difficulty, StringComparison.OrdinalIgnoreCase));
         if (record is null) return Fail($"unknown difficulty '{difficulty}'");
-        var monsterCount = record.monsterCount;
+        using var floor = new FloorProbe();
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var chapter in chapters)
+        {
+            // The floor is taken again before each level, so each ratio sees the machine as its level did.
+            var clear = Median(TimeFrames(FloorSeconds, () => { FloorProbe.ClearFrame(); return true; }));
+            var fill = Median(TimeFrames(FloorSeconds, () => { floor.FillFrame(); return true; }));
+            var result = RunLevel(host, chapter, record.monsterCount, seconds);
+            if (result is null) return Fail($"no frames were drawn in {chapter.Name}");
+            Console.WriteLine($"level={chapter.Name}");
+            Console.WriteLine($"difficulty={difficulty}");
+            Console.WriteLine($"monsters={record.monsterCount}");
+            Console.WriteLine($"size={width}x{height}");
+            Console.WriteLine(string.Create(inv, $"render_scale={scale:F2}"));
+            Console.WriteLine(string.Create(inv, $"floor_clear_ms={clear:F2}"));
+            Console.WriteLine(string.Create(inv, $"floor_fill_ms={fill:F2}"));
+            result.Print(fill);
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Wall time of each frame <paramref name="frame"/> draws after a warm-up, for that many seconds or
+    /// until it returns false; <paramref name="measured"/> is called after each frame that counts.
+    /// </summary>
+    private static List<double> TimeFrames(double seconds, Func<bool> frame, Action? measured = null)
+    {
+        var times = new List<double>();
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        while (frame())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            if (now > WarmUpSeconds)
+            {
+                times.Add((now - last) * 1000.0);
+                measured?.Invoke();
+            }
+            last = now;
+            if (now >= WarmUpSeconds + seconds) break;
+        }
+        return times;
+    }
+
+    private static LevelResult? RunLevel(WindowHost host, ChapterRecord chapter, int monsterCount, double seconds)
+    {
         // Every one of the difficulty's monsters, of the chapter's kind, is placed and patrols.
         LevelViewScene.Register(host.Engine, new ViewOptions
         {
@@ -68,71 +118,73 @@ internal sealed class RenderBench : IBench
             Tour = true,
             Monsters = Enumerable.Repeat(chapter.Monster.Body, monsterCount).ToList(),
         });
-        host.Engine.Scenes.LoadSceneAsync(LevelViewScene.SceneName);
-
-        var frames = new List<double>();
-        var drawCalls = new List<int>();
-        var vertices = new List<double>();
-        var update = new List<double>();
-        var draw = new List<double>();
-        var present = new List<double>();
+        var load = host.Engine.Scenes.LoadSceneAsync(LevelViewScene.SceneName);
+        while (!load.IsDone)
+            if (!host.RunFrame()) return null;
+        var result = new LevelResult();
         var process = Process.GetCurrentProcess();
         TimeSpan? cpuAtWarm = null;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        while (host.RunFrame())
+        var frames = TimeFrames(seconds, host.RunFrame, () =>
         {
-            var now = clock.Elapsed.TotalSeconds;
-            if (now > WarmUpSeconds)
+            if (cpuAtWarm is null)
             {
-                if (cpuAtWarm is null)
-                {
-                    process.Refresh();
-                    cpuAtWarm = process.TotalProcessorTime;
-                }
-                frames.Add((now - last) * 1000.0);
-                drawCalls.Add(host.Renderer.DrawCalls);
-                vertices.Add(host.Renderer.Vertices);
-                update.Add(host.FrameMilliseconds - host.Renderer.DrawMilliseconds);
-                draw.Add(host.Renderer.DrawMilliseconds);
-                present.Add(host.PresentMilliseconds);
+                process.Refresh();
+                cpuAtWarm = process.TotalProcessorTime;
             }
-            last = now;
-            if (now >= WarmUpSeconds + seconds) break;
-        }
-        if (frames.Count == 0) return Fail("no frames were drawn");
+            result.Add(host);
+        });
+        if (frames.Count == 0) return null;
         process.Refresh();
+        result.Frames = frames;
         // Processor time of every thread of the process (the software renderer's too) per frame: a
         // measure of the work that does not depend on what else the machine is doing.
-        var cpuPerFrame = (process.TotalProcessorTime - cpuAtWarm!.Value).TotalMilliseconds / frames.Count;
-        frames.Sort();
-        var inv = CultureInfo.InvariantCulture;
-        var median = frames[frames.Count / 2];
-        var p99 = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.99) - 1)];
-
-        Console.WriteLine($"level={level}");
-        Console.WriteLine($"difficulty={difficulty}");
-        Console.WriteLine($"monsters={monsterCount}");
-        Console.WriteLine($"size={width}x{height}");
-        Console.WriteLine(string.Create(inv, $"render_scale={scale:F2}"));
-        Console.WriteLine($"frames={frames.Count}");
-        Console.WriteLine(string.Create(inv, $"fps_median={1000.0 / median:F1}"));
-        Console.WriteLine(string.Create(inv, $"frame_ms_median={median:F2}"));
-        Console.WriteLine(string.Create(inv, $"frame_ms_p99={p99:F2}"));
-        Console.WriteLine(string.Create(inv, $"cpu_ms_per_frame={cpuPerFrame:F2}"));
-        Console.WriteLine(string.Create(inv, $"draw_calls_median={drawCalls.Order().ElementAt(drawCalls.Count / 2)}"));
-        Console.WriteLine(string.Create(inv, $"vertices_median={Median(vertices):F0}"));
-        Console.WriteLine(string.Create(inv, $"update_ms_median={Median(update):F2}"));
-        Console.WriteLine(string.Create(inv, $"draw_ms_median={Median(draw):F2}"));
-        Console.WriteLine(string.Create(inv, $"present_ms_median={Median(present):F2}"));
-        return 0;
+        result.CpuPerFrame = (process.TotalProcessorTime - cpuAtWarm!.Value).TotalMilliseconds / frames.Count;
+        return result;
     }
 
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+    private static double Median(List<double> values) => values.Count == 0 ? double.NaN : values.Order().ElementAt(values.Count / 2);
 
     private static int Fail(string message)
     {
         Console.Error.WriteLine(message);
         return 2;
+    }
+
+    /// <summary>What one level's measured frames gave.</summary>
+    private sealed class LevelResult
+    {
+        private readonly List<double> _drawCalls = new(), _vertices = new(), _update = new(), _draw = new(), _present = new();
+
+        public List<double> Frames { get; set; } = new();
+        public double CpuPerFrame { get; set; }
+
+        public void Add(WindowHost host)
+        {
+            _drawCalls.Add(host.Renderer.DrawCalls);
+            _vertices.Add(host.Renderer.Vertices);
+            _update.Add(host.FrameMilliseconds - host.Renderer.DrawMilliseconds);
+            _draw.Add(host.Renderer.DrawMilliseconds);
+            _present.Add(host.PresentMilliseconds);
+        }
+
+        public void Print(double fillFloor)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            var sorted = Frames.Order().ToList();
+            var median = sorted[sorted.Count / 2];
+            var p99 = sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
+            Console.WriteLine($"frames={sorted.Count}");
+            Console.WriteLine(string.Create(inv, $"fps_median={1000.0 / median:F1}"));
+            Console.WriteLine(string.Create(inv, $"frame_ms_median={median:F2}"));
+            Console.WriteLine(string.Create(inv, $"frame_ms_p99={p99:F2}"));
+            Console.WriteLine(string.Create(inv, $"frame_over_fill={median / fillFloor:F2}"));
+            Console.WriteLine(string.Create(inv, $"p99_over_median={p99 / median:F2}"));
+            Console.WriteLine(string.Create(inv, $"cpu_ms_per_frame={CpuPerFrame:F2}"));
+            Console.WriteLine(string.Create(inv, $"draw_calls_median={Median(_drawCalls):F0}"));
+            Console.WriteLine(string.Create(inv, $"vertices_median={Median(_vertices):F0}"));
+            Console.WriteLine(string.Create(inv, $"update_ms_median={Median(_update):F2}"));
+            Console.WriteLine(string.Create(inv, $"draw_ms_median={Median(_draw):F2}"));
+            Console.WriteLine(string.Create(inv, $"present_ms_median={Median(_present):F2}"));
+        }
     }
 }

@@ -44,7 +44,8 @@ public static class GameCatalog
                 chapterName = TitleKey(type),
                 sceneData = scene,
                 innerVoiceData = voice,
-                levelClip = record.Music is { } music ? store.Load<SoundClip>(ChapterCheck.SoundFolder + music) : null,
+                levelClip = store.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Music(record)),
+                footstepClips = Footsteps(store, record),
                 chapterUnlockOption = record.UnlockAfter is { } previous
                     ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { record.UnlockOnAtLeast } } } }
                     : null,
@@ -61,6 +62,14 @@ public static class GameCatalog
         Bonus(store, BonusTypes.Tracker, new[] { 8f, 10f, 12f, 14f, 16f, 19f, 22f }, new[] { 10, 20, 40, 65, 95, 135, 180 });
         Bonus(store, BonusTypes.Stun, new[] { 3f, 4f, 5f, 6f, 7f, 8.5f, 10f }, new[] { 20, 40, 65, 95, 135, 185, 245 });
     }
+
+    /// <summary>The takes of the player's step for each floor surface of the chapter's look.</summary>
+    private static Dictionary<string, SoundClip[]> Footsteps(ResourceStore store, ChapterRecord record) =>
+        record.Look(new ChapterTextures(null, record.TextureFolder)).floors.Keys.ToDictionary(
+            surface => surface,
+            surface => ChapterSounds.Takes(ChapterSounds.StepsOf(record, surface))
+                .Select(t => store.Load<SoundClip>(ChapterCheck.SoundFolder + t)).OfType<SoundClip>().ToArray(),
+            StringComparer.Ordinal);
 
     /// <summary>The translation key of the hint a locked chapter's card shows.</summary>
     public static string UnlockHintKey(ChapterType chapter) => "unlock_" + chapter.ToString().ToLowerInvariant();

@@ -4,8 +4,8 @@ using Grimlet.Platform;
 namespace Grimlet.Content.Chapters;
 
 /// <summary>
-/// Refuses a chapter before anything is played of it: its map must read and check, and every texture,
-/// picture and clip it names must be in the store.
+/// Refuses a chapter before anything is played of it: its map must read and check, and every texture and
+/// picture it names must be in the store. A clip it lacks is only warned about: that sound stays silent.
 /// </summary>
 public static class ChapterCheck
 {
@@ -20,9 +20,10 @@ public static class ChapterCheck
         problems.AddRange(textures.Missing.Select(t => $"the texture {t} is missing"));
         if (store.Load<Texture>("Textures/" + chapter.LoadingPictureName) is null)
             problems.Add($"the loading picture Textures/{chapter.LoadingPictureName} is missing");
-        foreach (var (what, clip) in Clips(chapter))
-            if (clip is not null && store.Load<SoundClip>(SoundFolder + clip) is null)
-                problems.Add($"the {what} clip {SoundFolder}{clip} is missing");
+        // A missing or unreadable clip only silences what it was for: the chapter still plays.
+        foreach (var (what, clip) in Clips(chapter, look))
+            if (store.Load<SoundClip>(SoundFolder + clip) is null)
+                Log.Warning($"Chapter '{chapter.Name}': the {what} clip {SoundFolder}{clip} is missing or unreadable; it stays silent");
 
         var mapFile = Path.Combine(mapFolder, chapter.MapName + ".txt");
         if (!File.Exists(mapFile)) problems.Add($"the map {Path.GetFileName(mapFolder)}/{chapter.MapName}.txt is missing");
@@ -36,12 +37,14 @@ public static class ChapterCheck
         if (problems.Count > 0) throw new ChapterRecordException(chapter.Name, problems);
     }
 
-    private static IEnumerable<(string What, string? Clip)> Clips(ChapterRecord c) =>
+    private static IEnumerable<(string What, string Clip)> Clips(ChapterRecord c, ChapterLook look) =>
     [
-        ("music", c.Music),
-        ("ambience", c.Ambience),
-        ("footstep", c.Footsteps),
+        ("music", ChapterSounds.Music(c)),
+        ("ambience", ChapterSounds.Ambience(c)),
         ("monster presence", c.Monster.PresenceSound),
         ("monster kill", c.Monster.KillSound),
+        ("dripping tap", ChapterSounds.Drip),
+        ("buzzing lamp", ChapterSounds.LampBuzz),
+        .. look.floors.Keys.SelectMany(surface => ChapterSounds.Takes(ChapterSounds.StepsOf(c, surface)).Select(t => ($"{surface} footstep", t))),
     ];
 }

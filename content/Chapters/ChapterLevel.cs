@@ -28,6 +28,9 @@ public static class ChapterLevel
         var props = chapter.Props(look);
         var map = LevelBuilder.ReadMap(chapter.MapName, chapter.CreateLegend(look, props), chapter.Requirements);
         var templates = new LevelTemplates(DoorTemplates.Door(look.door), DoorTemplates.ExitDoor, PickupTemplates.SoulStone);
-        return LevelBuilder.Build(map, look, props, templates);
+        var sounds = new LevelSounds(Clip(engine, ChapterSounds.Drip), Clip(engine, ChapterSounds.LampBuzz));
+        return LevelBuilder.Build(map, look, props, templates, sounds);
     }
+
+    private static SoundClip? Clip(Engine engine, string name) => engine.Resources.Load<SoundClip>(ChapterCheck.SoundFolder + name);
 }

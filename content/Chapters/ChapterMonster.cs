@@ -6,7 +6,7 @@ namespace Grimlet.Content.Chapters;
 
 /// <summary>
 /// A chapter's monster: its body, its kind and the values authored for it. The presence and kill
-/// sounds are clip names under Sounds/, or none yet.
+/// sounds are clip names under Sounds/; by default Monsters/Presence&lt;Kind&gt; and Monsters/Kill&lt;Kind&gt;.
 /// </summary>
 public sealed class ChapterMonster
 {
@@ -19,14 +19,16 @@ public sealed class ChapterMonster
     public required ObjectTemplate Body { get; init; }
     public float MoveSpeed { get; private init; }
     public float DetectRadius { get; private init; }
-    public string? PresenceSound { get; init; }
-    public string? KillSound { get; init; }
+    public string PresenceSound { get; init; } = "";
+    public string KillSound { get; init; } = "";
 
     public static ChapterMonster Of<T>(ObjectTemplate body, float moveSpeed, float detectRadius) where T : Monster, new() => new()
     {
         Body = body,
         MoveSpeed = moveSpeed,
         DetectRadius = detectRadius,
+        PresenceSound = "Monsters/Presence" + typeof(T).Name,
+        KillSound = "Monsters/Kill" + typeof(T).Name,
         _rig = MonsterRig.Template<T>,
     };
 
@@ -34,5 +36,5 @@ public sealed class ChapterMonster
     public ObjectTemplate Template(ResourceStore store) =>
         _rig(Body, new MonsterRig.Tuning(MoveSpeed, DetectRadius, Clip(store, PresenceSound), Clip(store, KillSound)));
 
-    private static SoundClip? Clip(ResourceStore store, string? name) => name is null ? null : store.Load<SoundClip>(ChapterCheck.SoundFolder + name);
+    private static SoundClip? Clip(ResourceStore store, string name) => store.Load<SoundClip>(ChapterCheck.SoundFolder + name);
 }

@@ -38,10 +38,12 @@ public sealed record ChapterRecord
     public string? LoadingPicture { get; init; }
     public string LoadingPictureName => LoadingPicture ?? "Loading" + Name;
 
-    /// <summary>The level's music, its ambience loop and its footsteps: clip names under Sounds/, or none yet.</summary>
+    /// <summary>The level's music and its ambience loop: clip names under Sounds/; by default Music/&lt;Name&gt; and Ambience/Bed&lt;Name&gt;.</summary>
     public string? Music { get; init; }
     public string? Ambience { get; init; }
-    public string? Footsteps { get; init; }
+
+    /// <summary>The set of footsteps (under Sounds/Steps/) a floor surface of the legend walks on, where its name does not say.</summary>
+    public IReadOnlyDictionary<string, string>? Footsteps { get; init; }
 
     public string TextureFolder => "Textures/" + Name;
 

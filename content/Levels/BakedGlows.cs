@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Numerics;
 using Grimlet.Platform;
 
 namespace Grimlet.Content.Levels;
@@ -6,7 +8,9 @@ namespace Grimlet.Content.Levels;
 /// Keeps the glows of things that lie still (soul stones, pick-ups: lights marked baked) in the level's light
 /// maps: a glow that appears is baked in where it reaches, one that goes (picked up) or moves is baked out
 /// again, and the light-mapped walls and floors no longer pay for it at every pixel. The level's lamps are
-/// in the maps from the start and are left alone.
+/// in the maps from the start and are left alone. The texels are worked out again over a few frames, a
+/// little time each: a level's start swaps several soul stones for pick-ups at once, and a glow a frame late
+/// does not show where a hitch would.
 /// </summary>
 public sealed class BakedGlows : SceneComponent
 {
@@ -17,6 +21,11 @@ public sealed class BakedGlows : SceneComponent
     private readonly Dictionary<PointLight, BakedLamp> _glows = new();
     private readonly HashSet<PointLight> _seen = new();
     private readonly List<PointLight> _gone = new();
+    /// <summary>Places whose texels wait to be worked out again.</summary>
+    private readonly List<(Vector3 Center, float Radius)> _dirty = new();
+
+    /// <summary>After the first place of a frame, more are done only while the frame has spent less than this on them.</summary>
+    private static readonly TimeSpan _frameBudget = TimeSpan.FromMilliseconds(2);
 
     protected override void OnLateFrame()
     {
@@ -36,7 +45,7 @@ public sealed class BakedGlows : SceneComponent
             }
             _glows[l] = now;
             lighting.Baker.Add(now);
-            lighting.Rebake(now.Position, now.Range);
+            Dirty(now.Position, now.Range);
         }
         foreach (var (light, _) in _glows)
             if (!_seen.Contains(light)) _gone.Add(light);
@@ -46,11 +55,36 @@ public sealed class BakedGlows : SceneComponent
             _glows.Remove(light);
         }
         _gone.Clear();
+        RebakeSome();
     }
 
     private void BakeOut(BakedLamp glow)
     {
         lighting!.Baker.Remove(glow);
-        lighting.Rebake(glow.Position, glow.Range);
+        Dirty(glow.Position, glow.Range);
+    }
+
+    /// <summary>A glow out and another in at the same place (a soul stone become a pick-up) are one place to work out.</summary>
+    private void Dirty(Vector3 center, float radius)
+    {
+        for (var i = 0; i < _dirty.Count; i++)
+        {
+            if (Vector3.DistanceSquared(_dirty[i].Center, center) > 1e-4f) continue;
+            _dirty[i] = (center, MathF.Max(radius, _dirty[i].Radius));
+            return;
+        }
+        _dirty.Add((center, radius));
+    }
+
+    private void RebakeSome()
+    {
+        var start = Stopwatch.GetTimestamp();
+        var done = 0;
+        while (done < _dirty.Count && (done == 0 || Stopwatch.GetElapsedTime(start) < _frameBudget))
+        {
+            lighting!.Rebake(_dirty[done].Center, _dirty[done].Radius);
+            done++;
+        }
+        _dirty.RemoveRange(0, done);
     }
 }

@@ -12,4 +12,6 @@ public enum CellMarker
     /// <summary>A wall lamp, on the wall cell's open side.</summary>
     Lamp,
     FlickeringLamp,
+    /// <summary>Water dropping from a tap or a leak, heard close by.</summary>
+    Drip,
 }

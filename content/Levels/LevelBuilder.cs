@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Templates;
 using Grimlet.Platform;
 
 namespace Grimlet.Content.Levels;
@@ -22,7 +23,8 @@ public static class LevelBuilder
         return LevelMapReader.Read(name, text, legend, requirements);
     }
 
-    public static BuiltLevel Build(LevelMap map, ChapterLook look, PropKit props, LevelTemplates templates)
+    /// <summary>Builds the level; without <paramref name="sounds"/> its taps and lamps are silent.</summary>
+    public static BuiltLevel Build(LevelMap map, ChapterLook look, PropKit props, LevelTemplates templates, LevelSounds? sounds = null)
     {
         var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running");
         engine.Rendering.Ambient = look.ambient;
@@ -53,7 +55,8 @@ public static class LevelBuilder
         var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
 
         var plan = BuildMapPlan(map, look, root);
-        var lamps = BuildLamps(lampSpecs, look, root);
+        var lamps = BuildLamps(lampSpecs, look, root, sounds?.LampBuzz);
+        if (sounds?.Drip is { } drip) PlaceDrips(map, root, drip);
         root.AddComponent(new BakedGlows { lighting = staticGeometry.Lighting, lamps = lamps.Where(l => l.baked).ToHashSet() });
         var doors = new List<SceneObject>();
         SceneObject? exit = null;
@@ -131,10 +134,22 @@ public static class LevelBuilder
             boundsMin = new Vector2(0f, -map.Height * LevelMap.CellSize),
             boundsMax = new Vector2(map.Width * LevelMap.CellSize, 0f),
         };
+        // Each map cell lists the solids over it, so a sample looks at a few boxes rather than all of them.
+        var over = new List<Bounds>?[map.Width, map.Height];
+        foreach (var s in solids)
+        {
+            int x0 = Math.Max(0, (int)MathF.Floor(s.Min.X / LevelMap.CellSize)), x1 = Math.Min(map.Width - 1, (int)MathF.Floor(s.Max.X / LevelMap.CellSize));
+            int y0 = Math.Max(0, (int)MathF.Floor(-s.Max.Z / LevelMap.CellSize)), y1 = Math.Min(map.Height - 1, (int)MathF.Floor(-s.Min.Z / LevelMap.CellSize));
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                    (over[x, y] ??= new List<Bounds>()).Add(s);
+        }
         bool Blocked(float x, float z)
         {
-            if (!map.IsInterior((int)MathF.Floor(x / LevelMap.CellSize), (int)MathF.Floor(-z / LevelMap.CellSize))) return true;
-            foreach (var s in solids)
+            int cx = (int)MathF.Floor(x / LevelMap.CellSize), cy = (int)MathF.Floor(-z / LevelMap.CellSize);
+            if (!map.IsInterior(cx, cy)) return true;
+            if (over[cx, cy] is not { } here) return false;
+            foreach (var s in here)
                 if (x >= s.Min.X && x <= s.Max.X && z >= s.Min.Z && z <= s.Max.Z) return true;
             return false;
         }
@@ -168,7 +183,26 @@ public static class LevelBuilder
         return places.Select((p, i) => new LampSpec(p.At, p.Facing, p.At + p.Facing * 0.3f, flickering[i])).ToList();
     }
 
-    private static List<PointLight> BuildLamps(List<LampSpec> specs, ChapterLook look, SceneObject root)
+    /// <summary>A tap at each drip marker, dropping water now and then where the player can hear it close by.</summary>
+    private static void PlaceDrips(LevelMap map, SceneObject root, SoundClip drip)
+    {
+        var drips = new SceneObject("Drips", root.Transform);
+        foreach (var c in map.WithMarker(CellMarker.Drip))
+        {
+            var tap = new SceneObject($"Drip {c.X},{c.Y}", drips.Transform);
+            tap.Transform.Position = LevelMap.CellCenter(c.X, c.Y) + new Vector3(0f, 0.9f, 0f);
+            tap.AddComponent(SoundReach.Fixture());
+            tap.AddComponent(new AmbientSound
+            {
+                clip = drip,
+                maxVolume = LevelSounds.DripVolume,
+                minPause = LevelSounds.DripPauseMin,
+                maxPause = LevelSounds.DripPauseMax,
+            });
+        }
+    }
+
+    private static List<PointLight> BuildLamps(List<LampSpec> specs, ChapterLook look, SceneObject root, SoundClip? buzz)
     {
         var lampsRoot = new SceneObject("Lamps", root.Transform);
         var lamps = new List<PointLight>();
@@ -189,6 +223,12 @@ public static class LevelBuilder
                 baked = !flickering,
             });
             lamps.Add(light);
+            // A bad bulb buzzes as it flickers.
+            if (flickering && buzz is not null)
+            {
+                obj.AddComponent(SoundReach.Fixture());
+                obj.AddComponent(new AmbientSound { clip = buzz, maxVolume = LevelSounds.BuzzVolume });
+            }
             if (look.lampShade is null) continue;
             var shade = new SceneObject("Shade", obj.Transform);
             shade.Transform.Position = at + facing * 0.16f;

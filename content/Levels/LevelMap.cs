@@ -49,6 +49,13 @@ public sealed class LevelMap
 
     public IEnumerable<MapCell> OfKind(CellKind kind) => Cells.Where(c => c.Entry.Kind == kind);
 
+    /// <summary>The floor surface of the cell under a place, or null off the map's floors.</summary>
+    public string? SurfaceAt(Vector3 position)
+    {
+        var surface = this[(int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(-position.Z / CellSize)]?.Surface;
+        return string.IsNullOrEmpty(surface) ? null : surface;
+    }
+
     /// <summary>The middle of a cell at floor height.</summary>
     public static Vector3 CellCenter(int x, int y) => new((x + 0.5f) * CellSize, 0f, -(y + 0.5f) * CellSize);
 

@@ -9,10 +9,13 @@ namespace Grimlet.Content.Play;
 public static class ChapterScene
 {
     public static void Register(Engine engine, ChapterRecord chapter) =>
-        engine.Scenes.Register(chapter.Name, _ => LevelRules.Attach(PartsOf(ChapterLevel.Build(chapter))));
+        engine.Scenes.Register(chapter.Name, _ => LevelRules.Attach(PartsOf(ChapterLevel.Build(chapter),
+            engine.Resources.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Ambience(chapter)))));
 
-    public static LevelParts PartsOf(BuiltLevel level) => new()
+    public static LevelParts PartsOf(BuiltLevel level, SoundClip? ambience) => new()
     {
+        Ambience = ambience,
+        FloorSurfaceAt = level.Map.SurfaceAt,
         PlayerSpawnPoint = level.PlayerSpawnPoint,
         PlayerSpawnRotation = level.PlayerSpawnRotation,
         SpawnRoom = level.SpawnRoom,

@@ -18,6 +18,10 @@ public sealed class LevelParts
     public required SceneObject ExitDoor { get; init; }
     public required SceneObject WinTrigger { get; init; }
     public required Vector3 WinTriggerSize { get; init; }
+    /// <summary>The quiet loop under the whole level, if any.</summary>
+    public SoundClip? Ambience { get; init; }
+    /// <summary>The floor surface at a place (what the player's steps sound like), if the level knows it.</summary>
+    public Func<Vector3, string?>? FloorSurfaceAt { get; init; }
     /// <summary>The floor's extent (x, z) when the level brings no floor collider of its own: a slab is laid under it.</summary>
     public (Vector2 Min, Vector2 Max)? FloorArea { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Templates;
 using Grimlet.Platform;
 using MurkwellGames.Core.Controller;
 using MurkwellGames.Runtime.InGameObjects;
@@ -12,6 +13,8 @@ public static class LevelRules
     private static readonly Vector3 _soulStoneReach = new(1.1f, 2f, 1.1f);
     /// <summary>How far in front of and behind a door its use volumes reach.</summary>
     private const float DoorReach = 1.2f;
+    /// <summary>The bed under a level stays under everything else.</summary>
+    private const float AmbienceVolume = 0.35f;
 
     public static LevelController Attach(LevelParts parts)
     {
@@ -19,7 +22,14 @@ public static class LevelRules
         {
             playerSpawnPoint = parts.PlayerSpawnPoint,
             playerSpawnRotation = parts.PlayerSpawnRotation,
+            floorSurfaceAt = parts.FloorSurfaceAt,
         });
+        if (parts.Ambience is { } bed)
+        {
+            var ambience = new SceneObject("Ambience");
+            ambience.AddComponent(new SoundSource());
+            ambience.AddComponent(new AmbientSound { clip = bed, maxVolume = AmbienceVolume });
+        }
         parts.SpawnRoom.AddComponent(new SpawnRoom());
         if (parts.SpawnRoom.GetComponent<Collider>() is null) parts.SpawnRoom.AddComponent(new BoxCollider { size = parts.SpawnRoomSize, IsTrigger = true });
         parts.SpawnPoints.AddComponent(new SpawnPointSet());

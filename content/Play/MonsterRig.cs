@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Templates;
 using Grimlet.Platform;
 using MurkwellGames.Core.NPC;
 

@@ -54,6 +54,46 @@ internal sealed class LitShader : IDisposable
         void main() { finalColor = vec4(0.0); }
         """;
 
+    // Exposure and desaturation folded into one scale and one luma weight; the vignette's strength and
+    // shape and the grain's amplitude folded into their constants on the CPU.
+    private const string FinishSource = """
+        uniform float gradeKeep;
+        uniform vec3 gradeLuma;
+        uniform float lift;
+        uniform vec2 vignetteScale;
+        uniform vec2 vignetteOffset;
+        uniform float vignetteTop;
+        uniform float vignetteFloor;
+        uniform int grainSeed;
+        uniform float grainScale;
+        uniform float grainBias;
+        vec3 finish(vec3 c)
+        {
+            c = c * gradeKeep + vec3(dot(c, gradeLuma));
+            // Lifting towards the square root brightens the shadows much as a gamma above 1 would.
+            c = mix(c, sqrt(c), lift);
+            vec2 d = gl_FragCoord.xy * vignetteScale + vignetteOffset;
+            float keep = clamp(vignetteTop - dot(d, d), vignetteFloor, 1.0);
+            uvec2 q = uvec2(gl_FragCoord.xy);
+            uint h = ((q.x * 1597334677u) ^ (q.y * 3812015801u) ^ uint(grainSeed)) * 1103515245u;
+            // The colour buffer clamps what is written to it, so no clamp here.
+            return c * keep + vec3(float(h >> 8) * grainScale + grainBias);
+        }
+        """;
+
+    // Fog from the distance to the eye, smoothed: 1 - f²(3 - 2f) as 1 + f²(2f - 3).
+    private const string FogSource = """
+        uniform vec3 viewPos;
+        uniform float fogScale;
+        uniform float fogBias;
+        float fogKeep()
+        {
+            vec3 toEye = viewPos - fragPosition;
+            float fog = clamp(sqrt(dot(toEye, toEye)) * fogScale + fogBias, 0.0, 1.0);
+            return 1.0 + fog * fog * (2.0 * fog - 3.0);
+        }
+        """;
+
     // No pow, few square roots, light falloff from squared distance.
     private const string FragmentSource = """
         #version 330
@@ -63,36 +103,14 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         BAKED_FRAGMENT_IN
         uniform sampler2D texture0;
-        uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 emission;
-        uniform float fogStart;
-        uniform float fogScale;
         uniform vec3 lightPos[4];
         uniform vec3 lightColor[4];
         uniform float lightInvRange2[4];
-        uniform float gradeKeep;
-        uniform vec3 gradeLuma;
-        uniform float lift;
-        uniform vec2 vignetteScale;
-        uniform vec2 vignetteOffset;
-        uniform float vignette;
-        uniform int grainSeed;
-        uniform float grain;
         out vec4 finalColor;
-        vec3 finish(vec3 c)
-        {
-            // Exposure and desaturation folded into one scale and one luma weight.
-            c = c * gradeKeep + vec3(dot(c, gradeLuma));
-            // Lifting towards the square root brightens the shadows much as a gamma above 1 would.
-            c = mix(c, sqrt(c), lift);
-            vec2 d = gl_FragCoord.xy * vignetteScale + vignetteOffset;
-            c *= 1.0 - vignette * clamp(dot(d, d) * 1.6 - 0.192, 0.0, 1.0);
-            uvec2 q = uvec2(gl_FragCoord.xy);
-            uint h = ((q.x * 1597334677u) ^ (q.y * 3812015801u) ^ uint(grainSeed)) * 1103515245u;
-            // The colour buffer clamps what is written to it, so no clamp here.
-            return c + (float(h >> 8) * (1.0 / 16777216.0) - 0.5) * grain;
-        }
+        FOG_FUNCTION
+        FINISH_FUNCTION
         vec3 shade(vec3 n, vec3 pos, vec3 color, float invRange2)
         {
             vec3 toLight = pos - fragPosition;
@@ -105,20 +123,37 @@ internal sealed class LitShader : IDisposable
         }
         void main()
         {
-            vec3 toEye = viewPos - fragPosition;
-            float fog = clamp((sqrt(dot(toEye, toEye)) - fogStart) * fogScale, 0.0, 1.0);
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 n = fragNormal;
             vec3 light = ambient;
             BAKED_LIGHT
             LIGHTS
-            vec3 color = (base.rgb * light + emission) * (1.0 - fog * fog * (3.0 - 2.0 * fog));
+            vec3 color = (base.rgb * light + emission) * fogKeep();
             finalColor = vec4(FINISH, base.a);
+        }
+        """;
+
+    // A material whose colour is black and has no texture reflects no light at all, so only its
+    // emission through the fog is left: the same picture as the lit program, without the lighting.
+    private const string UnlitFragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        FOG_FUNCTION
+        FINISH_FUNCTION
+        void main()
+        {
+            vec3 color = emission * fogKeep();
+            finalColor = vec4(FINISH, fragColor.a);
         }
         """;
 
     // [final look off / on, light map off / on, number of lights]
     private readonly Variant[,,] _variants = new Variant[2, 2, MaxLights + 1];
+    // [final look off / on]
+    private readonly Variant[] _unlit = new Variant[2];
     private int _look;
     private Variant _current;
     private View _view;
@@ -135,12 +170,19 @@ internal sealed class LitShader : IDisposable
                 for (var n = 0; n <= MaxLights; n++)
                 {
                     var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightInvRange2[{i}]);\n"));
-                    var fragment = FragmentSource.Replace("LIGHTS", lights).Replace("FINISH", look == 1 ? "finish(color)" : "color");
+                    var fragment = WithFinish(FragmentSource.Replace("LIGHTS", lights), look == 1);
                     _variants[look, baked, n] = new Variant(Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, baked == 1), WithLightMap(fragment, baked == 1)));
                 }
+        for (var look = 0; look < 2; look++)
+            _unlit[look] = new Variant(Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, false), WithFinish(UnlitFragmentSource, look == 1)));
         _current = _variants[0, 0, 0];
         DepthOnly = Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, false), DepthFragmentSource);
     }
+
+    private static string WithFinish(string source, bool finish) => source
+        .Replace("FOG_FUNCTION", FogSource)
+        .Replace("FINISH_FUNCTION", finish ? FinishSource : "")
+        .Replace("FINISH", finish ? "finish(color)" : "color");
 
     // The light map's channels hold the square root of the light over its range.
     private static string WithLightMap(string source, bool baked) => baked
@@ -180,14 +222,20 @@ internal sealed class LitShader : IDisposable
     public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count, bool lightMapped)
     {
         var n = Math.Clamp(count, 0, MaxLights);
-        _current = _variants[_look, lightMapped ? 1 : 0, n];
-        if (_current.Camera != _camera)
-        {
-            _current.Camera = _camera;
-            _current.ApplyView(_view);
-            if (_finish is { } f) _current.ApplyFinish(f.Effects, f.Resolution, f.Time);
-        }
+        Use(_variants[_look, lightMapped ? 1 : 0, n]);
         _current.ApplyLights(positions, colors, ranges, n);
+    }
+
+    /// <summary>Picks the program for a draw that reflects no light (a black, untextured material): emission and fog only.</summary>
+    public void ApplyUnlit() => Use(_unlit[_look]);
+
+    private void Use(Variant variant)
+    {
+        _current = variant;
+        if (_current.Camera == _camera) return;
+        _current.Camera = _camera;
+        _current.ApplyView(_view);
+        if (_finish is { } f) _current.ApplyFinish(f.Effects, f.Resolution, f.Time);
     }
 
     public void SetEmission(Vector3 emission) => _current.SetEmission(emission);
@@ -195,6 +243,7 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
+        foreach (var v in _unlit) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(DepthOnly);
     }
 
@@ -204,8 +253,8 @@ internal sealed class LitShader : IDisposable
 
     private sealed class Variant
     {
-        private readonly int _viewPos, _ambient, _emission, _fogStart, _fogScale, _lightPos, _lightColor, _lightInvRange2;
-        private readonly int _gradeKeep, _gradeLuma, _lift, _vignetteScale, _vignetteOffset, _vignette, _grainSeed, _grain;
+        private readonly int _viewPos, _ambient, _emission, _fogScale, _fogBias, _lightPos, _lightColor, _lightInvRange2;
+        private readonly int _gradeKeep, _gradeLuma, _lift, _vignetteScale, _vignetteOffset, _vignetteTop, _vignetteFloor, _grainSeed, _grainScale, _grainBias;
         private readonly float[] _invRange2 = new float[MaxLights];
 
         public Variant(Shader shader)
@@ -215,8 +264,8 @@ internal sealed class LitShader : IDisposable
             _viewPos = At("viewPos");
             _ambient = At("ambient");
             _emission = At("emission");
-            _fogStart = At("fogStart");
             _fogScale = At("fogScale");
+            _fogBias = At("fogBias");
             _lightPos = At("lightPos");
             _lightColor = At("lightColor");
             _lightInvRange2 = At("lightInvRange2");
@@ -225,9 +274,11 @@ internal sealed class LitShader : IDisposable
             _lift = At("lift");
             _vignetteScale = At("vignetteScale");
             _vignetteOffset = At("vignetteOffset");
-            _vignette = At("vignette");
+            _vignetteTop = At("vignetteTop");
+            _vignetteFloor = At("vignetteFloor");
             _grainSeed = At("grainSeed");
-            _grain = At("grain");
+            _grainScale = At("grainScale");
+            _grainBias = At("grainBias");
         }
 
         public Shader Shader { get; }
@@ -242,23 +293,29 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _gradeKeep, fx.exposure * (1f - desaturation), ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _gradeLuma, new Vector3(0.299f, 0.587f, 0.114f) * (fx.exposure * desaturation), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _lift, fx.ShadowLift, ShaderUniformDataType.Float);
-            // Centred, with the width in units of the height, so the darkening is round.
+            // Centred, with the width in units of the height, so the darkening is round: the share kept is
+            // 1 - v·clamp(1.6·|d|² - 0.192, 0, 1), which is clamp(1 + 0.192·v - |k·d|², 1 - v, 1) with k² = 1.6·v.
             var w = MathF.Max(resolution.X, 1f);
             var h = MathF.Max(resolution.Y, 1f);
-            Raylib.SetShaderValue(Shader, _vignetteScale, new Vector2(1f / h, 1f / h), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(Shader, _vignetteOffset, new Vector2(-0.5f * w / h, -0.5f), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(Shader, _vignette, fx.vignette, ShaderUniformDataType.Float);
-            // A new grain pattern sixty times a second.
+            var v = Math.Max(fx.vignette, 0f);
+            var k = MathF.Sqrt(1.6f * v);
+            Raylib.SetShaderValue(Shader, _vignetteScale, new Vector2(k / h, k / h), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _vignetteOffset, new Vector2(-0.5f * k * w / h, -0.5f * k), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _vignetteTop, 1f + 0.192f * v, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _vignetteFloor, 1f - v, ShaderUniformDataType.Float);
+            // A new grain pattern sixty times a second; 24 bits of the hash, centred on zero.
             Raylib.SetShaderValue(Shader, _grainSeed, (int)(time * 60f), ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(Shader, _grain, fx.grain, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _grainScale, fx.grain / 16777216f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _grainBias, -0.5f * fx.grain, ShaderUniformDataType.Float);
         }
 
         public void ApplyView(View view)
         {
             Raylib.SetShaderValue(Shader, _viewPos, view.Eye, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _ambient, view.Ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogStart, view.FogStart, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _fogScale, 1f / MathF.Max(view.FogEnd - view.FogStart, 1e-3f), ShaderUniformDataType.Float);
+            var fogScale = 1f / MathF.Max(view.FogEnd - view.FogStart, 1e-3f);
+            Raylib.SetShaderValue(Shader, _fogScale, fogScale, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _fogBias, -view.FogStart * fogScale, ShaderUniformDataType.Float);
         }
 
         public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int n)

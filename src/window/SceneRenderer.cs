@@ -72,15 +72,15 @@ internal sealed class SceneRenderer : IDisposable
     private static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>
-    /// Draws one camera into whatever target is bound, of <paramref name="size"/> pixels; with
-    /// <paramref name="finish"/> the final look is applied as it draws.
+    /// Draws one camera into whatever target is bound, of <paramref name="size"/> pixels, clearing it
+    /// first with <paramref name="clear"/>; with <paramref name="finish"/> the final look is applied as it draws.
     /// </summary>
-    public void DrawCamera(RenderWorld world, PCamera camera, Vector2 size, float time, bool finish)
+    public void DrawCamera(RenderWorld world, PCamera camera, Vector2 size, float time, bool finish, bool clear)
     {
         var aspect = size.X / MathF.Max(1f, size.Y);
         var t = camera.Transform;
         var eye = t.Position;
-        if (camera.clearsColor) Raylib.ClearBackground(ToRaylib(camera.clearColor));
+        if (clear) ScreenClear.Clear(ToRaylib(camera.clearColor));
         var view = new Camera3D
         {
             Position = ToGl(eye),
@@ -160,7 +160,8 @@ internal sealed class SceneRenderer : IDisposable
         // The light map goes in the second texture unit, which the lit program reads as texture1.
         var lightMapped = m.lightMap is not null && r.mesh!.LightUvs is not null;
         _material.Maps[LightMapSlot].Texture = lightMapped ? _textures.Get(m.lightMap!) : default;
-        ApplyLightsFor(bounds, eye, lightMapped);
+        if (m.texture is null && m.color.R <= 0f && m.color.G <= 0f && m.color.B <= 0f) _shader.ApplyUnlit();
+        else ApplyLightsFor(bounds, eye, lightMapped);
         _material.Shader = _shader.Shader;
         _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
         Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));

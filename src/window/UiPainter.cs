@@ -67,6 +67,7 @@ public sealed class UiPainter : IWindowLayer
         if (raw.renderTexture is { } target && RenderTargets.Existing(target) is { } picture)
         {
             var r = raw.uvRect;
+            RenderTargets.NoteShown(target, r.Width, r.Height, box.Width, box.Height);
             // A render texture is stored bottom-up, the same way round as uv Y.
             var area = new Rectangle(r.X * picture.Width, r.Y * picture.Height, r.Width * picture.Width, -r.Height * picture.Height);
             Raylib.DrawTexturePro(picture, area, box, Vector2.Zero, 0f, color);

@@ -44,18 +44,14 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         foreach (var camera in world.Cameras)
         {
             if (camera.targetTexture is not { } target) continue;
-            Raylib.BeginTextureMode(Targets.Get(target));
-            _scene.DrawCamera(world, camera, new System.Numerics.Vector2(target.Width, target.Height), time, finish: false);
+            var picture = Targets.Get(target);
+            Raylib.BeginTextureMode(picture);
+            _scene.DrawCamera(world, camera, new System.Numerics.Vector2(picture.Texture.Width, picture.Texture.Height), time, finish: false, clear: camera.clearsColor);
             Raylib.EndTextureMode();
         }
         // The share of the window the 3D world is drawn at is the display settings' (the UI is always sharp).
         if (engine.Display.RenderScale < 0.999f) DrawScaled(world, engine.Display.ScaledSize(w, h), w, h, time);
-        else
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            foreach (var camera in world.Cameras)
-                if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(w, h), time, finish: true);
-        }
+        else DrawScreenCameras(world, new System.Numerics.Vector2(w, h), time);
         foreach (var layer in _layers) layer.Draw(engine, w, h);
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
@@ -77,12 +73,27 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             _hasScaled = true;
         }
         Raylib.BeginTextureMode(_scaled);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in world.Cameras)
-            if (camera.targetTexture is null) _scene.DrawCamera(world, camera, new System.Numerics.Vector2(sw, sh), time, finish: true);
+        DrawScreenCameras(world, new System.Numerics.Vector2(sw, sh), time);
         Raylib.EndTextureMode();
         // Render textures are stored bottom-up.
         Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    /// <summary>
+    /// The screen's cameras by order, over one clear: in the first camera's colour when it clears, else
+    /// black. A full-screen clear is a pass of its own on a software renderer, so it is done once.
+    /// </summary>
+    private void DrawScreenCameras(RenderWorld world, System.Numerics.Vector2 size, float time)
+    {
+        var first = true;
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.targetTexture is not null) continue;
+            if (first) ScreenClear.Clear(camera.clearsColor ? SceneRenderer.ToRaylib(camera.clearColor) : Raylib_cs.Color.Black);
+            _scene.DrawCamera(world, camera, size, time, finish: true, clear: !first && camera.clearsColor);
+            first = false;
+        }
+        if (first) ScreenClear.Clear(Raylib_cs.Color.Black);
     }
 
     /// <summary>The next frame drawn is written to <paramref name="path"/> as a PNG; <see cref="ScreenshotSaved"/> tells how it went.</summary>

@@ -23,7 +23,6 @@ public class ChapterRecordTests
             },
         }, "the texture Textures/Hotel/Wallpaper is missing" },
         { "a missing loading picture", c => c with { LoadingPicture = "LoadingNowhere" }, "the loading picture Textures/LoadingNowhere is missing" },
-        { "a missing music clip", c => c with { Music = "HotelDrone" }, "the music clip Sounds/HotelDrone is missing" },
         { "a map that names a prop the kit lacks", c => c with { Legend = [.. HotelLegend.Entries.Where(e => e.Symbol != 'K'), new('K', CellKind.Prop, "gurney", Prop: "gurney")] },
             "Level map 'Hotel', line 31, column 23: 'K' is a prop 'gurney' that this chapter's props cannot build" },
     };
@@ -40,6 +39,32 @@ public class ChapterRecordTests
             $"{what}: got '{ex.Message}'");
         // Nothing of a refused catalog is registered.
         Assert.Empty(host.Engine.Resources.LoadAll<ChapterData>(GameCatalog.Folder));
+    }
+
+    [Fact]
+    public void A_missing_or_unreadable_clip_is_a_warning_and_silence_not_a_refusal()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"grimlet-{Guid.NewGuid():N}");
+        CopyTree(GameRig.ContentResources, folder);
+        File.WriteAllText(Path.Combine(folder, "Sounds", "Steps", "Carpet2.ogg"), "not a sound");
+        try
+        {
+            using var host = new HeadlessHost(folder);
+            GameCatalog.Register(host.Engine.Resources, [_hotel with { Music = "HotelDrone" }], LevelBuilder.MapFolder);
+            var hotel = Assert.Single(host.Engine.Resources.LoadAll<ChapterData>(GameCatalog.Folder));
+            Assert.Null(hotel.levelClip);
+            Assert.Equal(3, hotel.footstepClips["carpet"].Length);
+            Assert.True(host.Log.Contains("the music clip Sounds/HotelDrone is missing or unreadable", LogLevel.Warning));
+            Assert.True(host.Log.Contains("Sounds/Steps/Carpet2 is missing or unreadable", LogLevel.Warning));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
     }
 
     [Fact]

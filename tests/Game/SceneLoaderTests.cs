@@ -77,6 +77,19 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void Ready_for_input_is_said_once_the_loading_screen_is_gone_and_not_before()
+    {
+        using var rig = Rig();
+        SceneLoader.LoadScene(new SceneData { sceneName = "Target" }, null);
+
+        Assert.True(rig.Host.StepUntil(() => rig.Log.Contains("Scene Target ready for input"), 1000));
+
+        Assert.DoesNotContain(rig.Engine.Scenes.LoadedScenes, s => s.Name == "LoadingScene");
+        Assert.Equal("Target", rig.Engine.Scenes.ActiveScene.Name);
+        Assert.InRange(Time.SinceStart - Witness.createdAt, 1.4f, 1.4f + 4f / 60f);
+    }
+
+    [Fact]
     public void A_second_load_while_one_runs_is_ignored_and_a_later_one_gets_a_new_host()
     {
         using var rig = Rig();

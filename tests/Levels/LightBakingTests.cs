@@ -114,16 +114,16 @@ public class LightBakingTests
         Assert.Equal(Vector3.Zero, page.Get(farCorner.X, farCorner.Y));
         Assert.True(page.Version > version);
 
-        // Moved: baked out where it was, in where it is now.
+        // Moved: baked out where it was, in where it is now, within a few frames (each frame does a little).
         stone.Transform.Position = new Vector3(5.5f, 0.85f, -3.5f);
-        host.Step();
+        host.Steps(3);
         Assert.True(page.Get(farCorner.X, farCorner.Y).X > 0.2f);
         Assert.True(page.Get(nearGlow.X, nearGlow.Y).X < 0.05f);
 
         // Picked up: nothing of it is left, and a light that is not baked is never baked in.
         stone.SetActive(false);
         new SceneObject("Live").AddComponent(new PointLight { color = Color.White, intensity = 1f, range = 3f });
-        host.Step();
+        host.Steps(3);
         Assert.Equal(Vector3.Zero, page.Get(farCorner.X, farCorner.Y));
         Assert.Equal(Vector3.Zero, page.Get(nearGlow.X, nearGlow.Y));
         Assert.Empty(atlas.Baker.Lamps);

@@ -209,4 +209,24 @@ public sealed class DesktopControlsTests
         s.Host.Step();
         Assert.Equal(1f - 3f / duration, button.outline!.fillAmount, 1);
     }
+
+    [Fact]
+    public void F11_and_Alt_Enter_toggle_full_screen_and_the_mode_is_written_to_the_options_file()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Load();
+        s.Host.Input.PressAndRelease(Key.F11);
+        s.Host.Step();
+        Assert.Equal(WindowMode.FullScreen, Display.Settings.Mode);
+        s.Host.Input.KeyDown(Key.LeftAlt);
+        s.Host.Input.PressAndRelease(Key.Enter);
+        s.Host.Step();
+        Assert.Equal(WindowMode.Windowed, Display.Settings.Mode);
+        s.Host.Input.KeyUp(Key.LeftAlt);
+        PlayerOptions.Set(PlayerOptions.WindowModeOption, (float)WindowMode.Borderless);
+        s.Host.Input.PressAndRelease(Key.F11);
+        s.Host.Step();
+        Assert.Equal(WindowMode.Windowed, Display.Settings.Mode);
+        Assert.Contains("\"windowMode\": 0", File.ReadAllText(PlayerOptions.FilePath));
+    }
 }

@@ -120,19 +120,16 @@ public sealed class HospitalProps : PropKit
     private void Drawers(PropBuilder b)
     {
         b.Box(_steel, 0.02f, 0f, 2.1f);
-        // Square doors three high, each with its handle, along the whole bank.
+        // Square doors three high along the whole bank, a handle rail over each row.
         var across = Math.Max(1, (int)MathF.Round(b.Width / 0.75f));
         var step = b.Width / across;
         var front = b.Depth / 2f - 0.01f;
-        for (var i = 0; i < across; i++)
+        for (var row = 0; row < 3; row++)
         {
-            var x = -b.Width / 2f + step * (i + 0.5f);
-            for (var row = 0; row < 3; row++)
-            {
-                var y = 0.4f + row * 0.62f;
-                b.Fixed(PropShapes.Box, _darkSteel, new Vector3(x, y, front), new Vector3(step - 0.08f, 0.54f, 0.03f));
-                b.Fixed(PropShapes.Box, _enamel, new Vector3(x, y + 0.12f, front + 0.03f), new Vector3(0.18f, 0.04f, 0.04f));
-            }
+            var y = 0.4f + row * 0.62f;
+            for (var i = 0; i < across; i++)
+                b.Fixed(PropShapes.Box, _darkSteel, new Vector3(-b.Width / 2f + step * (i + 0.5f), y, front), new Vector3(step - 0.08f, 0.54f, 0.03f));
+            b.Fixed(PropShapes.Box, _enamel, new Vector3(0f, y + 0.12f, front + 0.03f), new Vector3(b.Width - 0.3f, 0.03f, 0.03f));
         }
         b.Solid(0.02f, 2.1f);
     }
@@ -166,8 +163,9 @@ public sealed class HospitalProps : PropKit
             var x = -b.Width / 2f + step * (i + 0.5f);
             b.Fixed(PropShapes.Box, _vinyl, new Vector3(x, 0.45f, 0.05f), new Vector3(step - 0.08f, 0.06f, 0.44f));
             b.Fixed(PropShapes.Box, _vinyl, new Vector3(x, 0.75f, -0.19f), new Vector3(step - 0.08f, 0.5f, 0.05f));
-            b.Fixed(PropShapes.Box, _steel, new Vector3(x, 0.22f, 0f), new Vector3(0.04f, 0.44f, 0.04f));
         }
+        foreach (var x in new[] { -b.Width / 2f + 0.2f, b.Width / 2f - 0.2f })
+            b.Fixed(PropShapes.Box, _steel, new Vector3(x, 0.22f, 0f), new Vector3(0.04f, 0.44f, 0.04f));
         b.Solid(0.2f, 0.9f);
     }
 }

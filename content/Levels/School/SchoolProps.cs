@@ -93,7 +93,6 @@ public sealed class SchoolProps : PropKit
             var paint = new Paint(_plain, _lockerColours[i % _lockerColours.Length]);
             b.Fixed(PropShapes.Box, paint, new Vector3(x, 0.95f, z), new Vector3(step - 0.02f, 1.9f, 0.48f));
             b.Fixed(PropShapes.Box, _darkSteel, new Vector3(x, 1.65f, z + 0.245f), new Vector3(step * 0.5f, 0.12f, 0.01f));
-            b.Fixed(PropShapes.Box, _steel, new Vector3(x + step * 0.32f, 1.0f, z + 0.25f), new Vector3(0.03f, 0.1f, 0.02f));
         }
         b.Solid(0.05f, 1.9f);
     }

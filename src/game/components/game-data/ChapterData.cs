@@ -15,8 +15,6 @@ public sealed class ChapterData : Data
     /// <summary>Empty: the chapter has no requirement.</summary>
     public ChapterUnlockOption? chapterUnlockOption;
     public SoundClip? levelClip;
-    /// <summary>The quiet loop under the whole level.</summary>
-    public SoundClip? ambienceClip;
     /// <summary>Takes of the player's step by floor surface (the names the level's floors carry).</summary>
     public Dictionary<string, SoundClip[]> footstepClips = new(StringComparer.Ordinal);
 }

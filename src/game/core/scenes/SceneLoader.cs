@@ -63,6 +63,8 @@ public static class SceneLoader
         else Log.Warning($"Scene {data.sceneName} did not load; it cannot become the active scene");
         onSceneLoaded?.Invoke();
         yield return host.StartFrameTask(EUnloadSceneAsync(LoaderSceneName));
+        // The loading screen is gone and the scene's windows are open: from here it takes input.
+        Log.Info($"Scene {data.sceneName} ready for input");
         SceneObject.Destroy(host.SceneObject);
         if (_host == host) _host = null;
         _isLoading = false;

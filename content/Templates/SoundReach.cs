@@ -1,6 +1,6 @@
 using Grimlet.Platform;
 
-namespace Grimlet.Content.Play;
+namespace Grimlet.Content.Templates;
 
 /// <summary>How far the level's positional sounds carry: the near distance of full volume and the far one of silence.</summary>
 public static class SoundReach

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Grimlet.Bench;
+
+/// <summary>
+/// Seconds from starting the real game to its main menu taking input (the loader's line "Scene Menu
+/// ready for input"), over several runs under the current display, each with fresh save and settings
+/// folders: startup --runs 5.
+/// </summary>
+internal sealed class StartupBench : IBench
+{
+    private const string ReadyLine = "Scene Menu ready for input";
+    private static readonly TimeSpan _giveUpAfter = TimeSpan.FromSeconds(60);
+
+    public string Name => "startup";
+    public string Description => "seconds from starting the game to its menu taking input [--runs N]";
+
+    public int Run(string[] args)
+    {
+        var runs = 5;
+        if (BenchArgs.Value(args, "--runs") is { } r && (!int.TryParse(r, out runs) || runs < 1)) return Fail("--runs needs a positive whole number");
+        if (FindGame() is not { } game) return Fail("the game is not built beside the benchmark (dotnet build -c Release app)");
+        var times = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            var seconds = RunOnce(game);
+            if (seconds is null) return 1;
+            times.Add(seconds.Value);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run_{i + 1}_s={seconds:F3}"));
+        }
+        times.Sort();
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"runs={runs}");
+        Console.WriteLine(string.Create(inv, $"startup_s_median={times[times.Count / 2]:F3}"));
+        Console.WriteLine(string.Create(inv, $"startup_s_min={times[0]:F3}"));
+        Console.WriteLine(string.Create(inv, $"startup_s_max={times[^1]:F3}"));
+        return 0;
+    }
+
+    /// <summary>The game's executable, built by the same configuration as this benchmark (bench/bin/C/TFM beside app/bin/C/TFM).</summary>
+    private static string? FindGame()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var config = here.Parent;
+        var repo = config?.Parent?.Parent?.Parent;
+        if (config is null || repo is null) return null;
+        var folder = Path.Combine(repo.FullName, "app", "bin", config.Name, here.Name);
+        var exe = Path.Combine(folder, OperatingSystem.IsWindows() ? "Grimlet.exe" : "Grimlet");
+        return File.Exists(exe) ? exe : null;
+    }
+
+    private static double? RunOnce(string game)
+    {
+        var home = Directory.CreateTempSubdirectory("grimlet-startup-");
+        try
+        {
+            var info = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.Environment["XDG_DATA_HOME"] = Path.Combine(home.FullName, "data");
+            info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home.FullName, "config");
+            var ready = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var clock = Stopwatch.StartNew();
+            using var process = Process.Start(info);
+            if (process is null) return Failed("the game could not be started");
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line && line.Contains(ReadyLine, StringComparison.Ordinal)) ready.TrySetResult(clock.Elapsed.TotalSeconds);
+            };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            var exited = process.WaitForExitAsync();
+            var first = Task.WaitAny([ready.Task, exited], _giveUpAfter);
+            if (first != 0)
+            {
+                if (!process.HasExited) process.Kill();
+                return Failed(first == 1 ? $"the game exited with code {process.ExitCode} before its menu took input" : "the menu did not take input within a minute");
+            }
+            process.Kill();
+            process.WaitForExit();
+            return ready.Task.Result;
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
+    }
+
+    private static double? Failed(string message)
+    {
+        Console.Error.WriteLine(message);
+        return null;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+}
