@@ -541,6 +541,359 @@ def school_chalkboard(w=256, h=128):
     return px
 
 
+def concrete(u, v, blotches, fine, base, dark):
+    """Cast concrete: soft blotches, fine grit and small dark pores."""
+    c = mix(dark, base, 0.55 + 0.45 * fbm(blotches, u, v))
+    c = scale(c, 0.85 + 0.25 * fbm(fine, u, v))
+    return c
+
+
+def prison_wall(w=256, h=512):
+    """Raw concrete blocks, a band of yellow and black hazard stripes along the floor, water stains from above."""
+    blotches = octaves(201, 4)
+    fine = octaves(211, 32, 3)
+    stains = octaves(221, 4, 3)
+    grey, dark = (118, 116, 108), (62, 62, 58)
+    band_top = int(h * 0.82)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = concrete(u, v, blotches, fine, grey, dark)
+            # Block joints: four courses of blocks a cell wide, every other course shifted by half.
+            course = int(v * 6)
+            ju = (u + (0.5 if course % 2 else 0.0)) % 1.0
+            if (v * 6) % 1.0 < 0.02 or ju < 0.008:
+                c = scale(c, 0.62)
+            s = fbm(stains, u * 0.5, v)
+            c = mix(c, (52, 48, 40), max(0.0, s - 0.5) * (1.2 - v) * 1.4)
+            if y >= band_top:
+                # Hazard paint, worn through to the concrete in places.
+                stripe = ((u * 4.0 + v * 8.0) % 1.0) < 0.5
+                paint = (196, 150, 24) if stripe else (26, 24, 20)
+                wear = fbm(fine, u * 2.0, v * 2.0)
+                c = mix(paint, c, max(0.0, wear - 0.62) * 2.5)
+                if y < band_top + 4:
+                    c = scale(c, 0.6)
+            px.append(c)
+    return px
+
+
+def prison_floor(w=256, h=256):
+    """Smooth grey corridor concrete with expansion joints and scuffs."""
+    blotches = octaves(231, 4)
+    fine = octaves(241, 64, 2)
+    scuffs = octaves(251, 8, 2)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = concrete(u, v, blotches, fine, (96, 96, 92), (54, 54, 52))
+            if (u % 0.5) < 0.008 or (v % 0.5) < 0.008:
+                c = scale(c, 0.55)
+            c = mix(c, (40, 38, 34), max(0.0, fbm(scuffs, u, v) - 0.58) * 1.6)
+            px.append(c)
+    return px
+
+
+def prison_cell_floor(w=256, h=256):
+    """Concrete once painted a dull green, the paint worn down to grey."""
+    blotches = octaves(261, 4)
+    fine = octaves(271, 32, 3)
+    wear = octaves(281, 8, 3)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            bare = concrete(u, v, blotches, fine, (100, 98, 90), (58, 56, 52))
+            paint = scale((64, 84, 66), 0.85 + 0.2 * fbm(fine, u, v))
+            c = mix(paint, bare, min(1.0, max(0.0, fbm(wear, u, v) - 0.42) * 2.6))
+            px.append(c)
+    return px
+
+
+def prison_tiles(w=256, h=256):
+    """Small off-white tiles gone yellow-grey, dark grout, for the mess hall, the kitchen and the showers."""
+    dirt = octaves(291, 4)
+    fine = octaves(301, 32, 2)
+    rnd = random.Random(311)
+    tones = [0.8 + 0.3 * rnd.random() for _ in range(64)]
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            tu, tv = int(u * 8), int(v * 8)
+            c = scale((150, 146, 128), tones[(tv * 8 + tu) % 64] * (0.9 + 0.15 * fbm(fine, u, v)))
+            if (u * 8) % 1.0 < 0.06 or (v * 8) % 1.0 < 0.06:
+                c = (48, 46, 40)
+            c = mix(c, (70, 62, 44), max(0.0, fbm(dirt, u, v) - 0.5) * 1.5)
+            px.append(c)
+    return px
+
+
+def prison_yard(w=256, h=256):
+    """Cracked asphalt with a faded painted line."""
+    grit = octaves(321, 64, 2)
+    patches = octaves(331, 4)
+    cracks = octaves(341, 8, 3)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = scale(mix((34, 34, 36), (62, 60, 58), fbm(patches, u, v)), 0.8 + 0.4 * fbm(grit, u, v))
+            k = fbm(cracks, u, v)
+            if abs(k - 0.5) < 0.01:
+                c = scale(c, 0.45)
+            if 0.46 < u < 0.5:
+                c = mix(c, (150, 128, 40), 0.55 * (fbm(grit, u * 3, v) > 0.4))
+            px.append(c)
+    return px
+
+
+def prison_ceiling(w=128, h=128):
+    """A bare concrete slab with the marks of its shuttering boards."""
+    blotches = octaves(351, 4)
+    fine = octaves(361, 32, 2)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = concrete(u, v, blotches, fine, (78, 78, 76), (44, 44, 44))
+            if (v * 4) % 1.0 < 0.03:
+                c = scale(c, 0.7)
+            px.append(c)
+    return px
+
+
+def prison_door(w=128, h=256):
+    """A steel door painted grey-blue, scratched, with a barred spy hatch and a hazard stripe at its foot."""
+    fine = octaves(371, 32, 2)
+    rust = octaves(381, 8, 3)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = scale((72, 82, 90), 0.85 + 0.2 * fbm(fine, u, v))
+            c = mix(c, (96, 56, 30), max(0.0, fbm(rust, u, v) - 0.55) * 2.0)
+            if 0.3 < u < 0.7 and 0.18 < v < 0.34:
+                c = (14, 14, 16)
+                if (u * 20) % 1.0 < 0.3:
+                    c = (90, 92, 96)
+            if v > 0.9:
+                c = (180, 140, 26) if ((u * 3 + v * 6) % 1.0) < 0.5 else (24, 22, 20)
+            if u < 0.03 or u > 0.97 or v < 0.015 or (0.5 < v < 0.51):
+                c = scale(c, 0.5)
+            px.append(c)
+    return px
+
+
+def mansion_wall(w=256, h=512):
+    """Green velvet damask above a dark oak panelled dado with a moulded rail."""
+    fine = octaves(401, 32, 3)
+    fade = octaves(411, 4)
+    grain = octaves(421, 8, 3)
+    knots = octaves(431, 4, 2)
+    green, deep, sheen = (34, 62, 40), (14, 30, 20), (70, 96, 58)
+    oak, oak_dark = (62, 40, 22), (22, 13, 7)
+    rail = int(h * 0.58)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            if y < rail:
+                # Velvet: a lattice of soft lozenges, the pile catching the light in the middle of each.
+                a = (u * 2.0 + v * 3.0) % 1.0
+                b = (u * 2.0 - v * 3.0) % 1.0
+                d = min(a, 1 - a, b, 1 - b)
+                c = mix(deep, green, min(1.0, d * 5.0))
+                c = mix(c, sheen, max(0.0, d - 0.16) * 1.5)
+                c = scale(c, 0.85 + 0.25 * fbm(fine, u, v))
+                c = scale(c, 0.75 + 0.35 * fbm(fade, u, v))
+                if y > rail - 6:
+                    c = scale(c, 0.5)
+            else:
+                pv = (y - rail) / (h - rail)
+                c = mix(oak_dark, oak, wood_value(v * 0.5, u * 0.25, knots, grain))
+                if pv < 0.06:
+                    c = scale(mix(oak, (110, 78, 44), 0.4), 1.25 - pv * 5)
+                elif pv > 0.92:
+                    c = scale(c, 0.5)
+                else:
+                    inside = 0.1 < u < 0.9 and 0.14 < pv < 0.86
+                    edge = min(abs(u - 0.1), abs(u - 0.9), abs(pv - 0.14), abs(pv - 0.86))
+                    if edge < 0.015:
+                        c = scale(c, 0.5 if inside else 1.3)
+                    elif inside:
+                        c = scale(c, 0.82)
+            px.append(c)
+    return px
+
+
+def mansion_parquet(w=256, h=256):
+    """Herringbone oak parquet, dark and waxed, for the hall and the corridors."""
+    grain = octaves(441, 8, 3)
+    knots = octaves(451, 4, 2)
+    wear = octaves(461, 4)
+    light, dark = (84, 54, 30), (30, 18, 10)
+    n = 8
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            # Herringbone: blocks of 1 by 1/2 alternating direction along diagonals.
+            gu, gv = u * n, v * n
+            k = int(math.floor(gu + gv))
+            horizontal = k % 2 == 0
+            along = (gu - gv) % 2.0
+            if horizontal:
+                wv = wood_value(along * 0.2, (gu + gv) * 0.05, knots, grain)
+                joint = (gu + gv) % 1.0
+            else:
+                wv = wood_value((gu + gv) * 0.2, along * 0.05, knots, grain)
+                joint = (gu + gv) % 1.0
+            c = mix(dark, light, wv)
+            c = scale(c, 0.85 + 0.15 * ((k * 7919) % 3) / 3.0)
+            if joint < 0.04 or along % 1.0 < 0.02:
+                c = scale(c, 0.4)
+            c = mix(c, (46, 34, 24), max(0.0, fbm(wear, u, v) - 0.55))
+            px.append(c)
+    return px
+
+
+def mansion_carpet(w=256, h=256):
+    """A worn green carpet with a gold-edged border pattern of medallions."""
+    fibre = octaves(471, 64, 2)
+    wear = octaves(481, 4)
+    base, dark, gold = (30, 54, 36), (14, 28, 18), (120, 96, 48)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            cu, cv = (u * 2.0) % 1.0 - 0.5, (v * 2.0) % 1.0 - 0.5
+            r = math.hypot(cu, cv)
+            c = mix(base, dark, 0.5 + 0.5 * math.cos(r * 18.0))
+            if abs(r - 0.33) < 0.015:
+                c = gold
+            if abs(cu) + abs(cv) < 0.08:
+                c = mix(gold, (90, 30, 28), 0.5)
+            c = scale(c, 0.75 + 0.35 * fbm(fibre, u, v))
+            c = mix(c, (58, 56, 44), max(0.0, fbm(wear, u, v) - 0.5) * 1.3)
+            px.append(c)
+    return px
+
+
+def mansion_boards(w=256, h=256):
+    """Bare pine boards of the servants' passages, grey with age."""
+    grain = octaves(491, 8, 3)
+    knots = octaves(501, 4, 2)
+    dirt = octaves(511, 4)
+    light, dark = (96, 80, 60), (40, 32, 24)
+    boards = 4
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            row = int(u * boards)
+            c = mix(dark, light, wood_value(v * 0.3 + row * 0.21, u * 0.7, knots, grain))
+            c = scale(c, 0.8 + 0.35 * ((row * 104729) % 4) / 4.0)
+            if (u * boards) % 1.0 < 0.035:
+                c = scale(c, 0.3)
+            c = mix(c, (44, 40, 34), max(0.0, fbm(dirt, u, v) - 0.5) * 1.2)
+            px.append(c)
+    return px
+
+
+def mansion_checker(w=256, h=256):
+    """Black and white marble squares, veined and dulled, for the conservatory and the kitchen."""
+    veins = octaves(521, 4, 4)
+    fine = octaves(531, 32, 2)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            white = (int(u * 4) + int(v * 4)) % 2 == 0
+            base = (150, 146, 134) if white else (22, 22, 24)
+            vein = abs(fbm(veins, u, v) - 0.5) < 0.02
+            c = scale(base, 0.85 + 0.2 * fbm(fine, u, v))
+            if vein:
+                c = mix(c, (90, 90, 86) if white else (70, 70, 70), 0.6)
+            if (u * 4) % 1.0 < 0.015 or (v * 4) % 1.0 < 0.015:
+                c = scale(c, 0.5)
+            px.append(c)
+    return px
+
+
+def mansion_ceiling(w=128, h=128):
+    """Smoke-dark plaster between the beams of a coffered ceiling."""
+    stains = octaves(541, 4)
+    fine = octaves(551, 32, 2)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = scale((92, 80, 62), 0.8 + 0.2 * fbm(fine, u, v))
+            c = mix(c, (50, 40, 30), max(0.0, fbm(stains, u, v) - 0.4) * 1.5)
+            if u < 0.08 or v < 0.08:
+                c = (38, 24, 14)
+            px.append(c)
+    return px
+
+
+def mansion_door(w=128, h=256):
+    """A tall oak door with six raised panels."""
+    grain = octaves(561, 8, 3)
+    knots = octaves(571, 4, 2)
+    light, dark = (76, 46, 24), (24, 13, 6)
+    px = []
+    for y in range(h):
+        v = y / h
+        for x in range(w):
+            u = x / w
+            c = mix(dark, light, wood_value(v * 0.4, u * 0.3, knots, grain))
+            for (u0, u1) in ((0.1, 0.46), (0.54, 0.9)):
+                for (v0, v1) in ((0.06, 0.22), (0.28, 0.6), (0.66, 0.94)):
+                    if u0 < u < u1 and v0 < v < v1:
+                        edge = min(u - u0, u1 - u, v - v0, v1 - v)
+                        c = scale(c, 1.3 if edge < 0.02 else 0.78)
+            if u < 0.02 or u > 0.98 or v < 0.01 or v > 0.99:
+                c = scale(c, 0.5)
+            px.append(c)
+    return px
+
+
+def write_prison():
+    write("Prison/Wall.png", (256, 512), prison_wall)
+    write("Prison/Floor.png", (256, 256), prison_floor)
+    write("Prison/CellFloor.png", (256, 256), prison_cell_floor)
+    write("Prison/Tiles.png", (256, 256), prison_tiles)
+    write("Prison/Yard.png", (256, 256), prison_yard)
+    write("Prison/Ceiling.png", (128, 128), prison_ceiling)
+    write("Prison/Door.png", (128, 256), prison_door)
+
+
+def write_mansion():
+    write("Mansion/Wall.png", (256, 512), mansion_wall)
+    write("Mansion/Parquet.png", (256, 256), mansion_parquet)
+    write("Mansion/Carpet.png", (256, 256), mansion_carpet)
+    write("Mansion/Boards.png", (256, 256), mansion_boards)
+    write("Mansion/Checker.png", (256, 256), mansion_checker)
+    write("Mansion/Ceiling.png", (128, 128), mansion_ceiling)
+    write("Mansion/Door.png", (128, 256), mansion_door)
+
+
 def write(name, size, make):
     w, h = size
     path = os.path.join(ROOT, name)
@@ -568,3 +921,5 @@ if __name__ == "__main__":
     write("School/Ceiling.png", (128, 128), school_ceiling)
     write("School/Door.png", (128, 256), school_door)
     write("School/Chalkboard.png", (256, 128), school_chalkboard)
+    write_prison()
+    write_mansion()

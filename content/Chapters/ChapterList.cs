@@ -1,5 +1,7 @@
 using Grimlet.Content.Levels.Hospital;
 using Grimlet.Content.Levels.Hotel;
+using Grimlet.Content.Levels.Mansion;
+using Grimlet.Content.Levels.Prison;
 using Grimlet.Content.Levels.School;
 
 namespace Grimlet.Content.Chapters;
@@ -15,6 +17,8 @@ public static class ChapterList
         HotelChapter.Record,
         HospitalChapter.Record,
         SchoolChapter.Record,
+        PrisonChapter.Record,
+        MansionChapter.Record,
     ];
 
     /// <summary>The chapter of that name (any case), or null.</summary>

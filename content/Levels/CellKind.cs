@@ -11,4 +11,6 @@ public enum CellKind
     Prop,
     Door,
     ExitDoor,
+    /// <summary>Floor with steel bars standing across it to the ceiling: solid to bodies, open to light and sight.</summary>
+    Bars,
 }

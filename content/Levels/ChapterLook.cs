@@ -30,6 +30,15 @@ public sealed class ChapterLook
     public Color lampGlow = new(1f, 0.72f, 0.42f);
     public float lampGlowStrength = 0.9f;
 
+    /// <summary>The steel of the bars cells.</summary>
+    public Material bars = new() { color = new Color(0.3f, 0.3f, 0.32f) };
+    /// <summary>Floors open to the sky: no ceiling over them; the sky hangs at <see cref="skyHeight"/>.</summary>
+    public HashSet<string> openSky = new();
+    public Color skyColor = new(0.012f, 0.016f, 0.04f);
+    public float skyHeight = 5f;
+    /// <summary>The frame of a glass roof over the open floors, or none under the open sky.</summary>
+    public Material? glazing;
+
     /// <summary>The floor plan's colour on the level map.</summary>
     public Color mapColor = new(0.42f, 0.36f, 0.3f);
 

@@ -7,7 +7,7 @@ namespace Grimlet.Content.Levels;
 public sealed record LegendEntry(char Symbol, CellKind Kind, string Meaning, CellMarker Marker = CellMarker.None, string? Surface = null, string? Prop = null)
 {
     /// <summary>Inside the building: has a floor and a ceiling.</summary>
-    public bool IsInterior => Kind is CellKind.Floor or CellKind.Prop or CellKind.Door or CellKind.ExitDoor;
+    public bool IsInterior => Kind is CellKind.Floor or CellKind.Prop or CellKind.Door or CellKind.ExitDoor or CellKind.Bars;
 
     /// <summary>The furniture a prop cell is built as: its prop, or else its character.</summary>
     public string PropName => Prop ?? Symbol.ToString();

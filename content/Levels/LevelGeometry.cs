@@ -21,8 +21,10 @@ public static class LevelGeometry
         foreach (var floor in map.Cells.Where(c => c.Entry.IsInterior).Select(c => c.Surface).Distinct())
             foreach (var (x0, y0, x1, y1) in Rectangles(map, (x, y) => map.IsInterior(x, y) && map[x, y]!.Surface == floor))
                 AddFloor(g, look, look.FloorOf(floor), x0, y0, x1, y1);
-        foreach (var (x0, y0, x1, y1) in Rectangles(map, map.IsInterior))
+        foreach (var (x0, y0, x1, y1) in Rectangles(map, (x, y) => map.IsInterior(x, y) && !SkyGeometry.IsOpen(map, look, x, y)))
             AddCeiling(g, look, x0, y0, x1, y1, h);
+        SkyGeometry.Build(g, map, look);
+        BarsGeometry.Build(g, map, look);
         foreach (var (dx, dy) in _neighbours) AddWallRuns(g, map, look, dx, dy);
         foreach (var c in map.Cells)
             if (c.Entry.Kind is CellKind.Door or CellKind.ExitDoor) AddLintel(g, map, look, c);

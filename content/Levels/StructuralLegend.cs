@@ -12,6 +12,7 @@ public static class StructuralLegend
         new('L', CellKind.Wall, "wall with a lamp on its open side", CellMarker.Lamp),
         new('F', CellKind.Wall, "wall with a flickering lamp", CellMarker.FlickeringLamp),
         new('D', CellKind.Door, "door between two walls"),
+        new('|', CellKind.Bars, "steel bars from floor to ceiling, between walls or more bars"),
         new('E', CellKind.ExitDoor, "the exit door, locked until the last soul stone"),
         new('X', CellKind.Floor, "win trigger behind the exit door", CellMarker.WinTrigger),
         new('P', CellKind.Floor, "player spawn point; faces the spawn room's door", CellMarker.PlayerSpawn),
