@@ -124,4 +124,23 @@ public sealed class MenuKeysTests : IDisposable
     /// <summary>The names of the rows in the column that holds a slider's row, top to bottom.</summary>
     private static string[] RowNames(Slider slider) =>
         slider.Transform.Parent!.Parent!.Children.Select(c => c.SceneObject.Name).ToArray();
+
+    [Fact]
+    public void The_settings_window_leads_to_the_options_page_and_Escape_comes_back_one_page_at_a_time()
+    {
+        Open(UIMenuElementTypes.Settings);
+        var settings = (SettingsUi)Current!;
+        var pages = settings.GetComponent<UIOptionsPage>()!;
+        var toOptions = settings.SceneObject.GetComponentsInChildren<UIActionButton>().Single(b => b.SceneObject.Name == "Options");
+        toOptions.OnPointerClick(new PointerEventData(0, default));
+        _rig.Host.Steps(2);
+        Assert.True(pages.Showing);
+        Assert.NotEmpty(settings.SceneObject.GetComponentsInChildren<UIOptionChoice>());
+
+        Press(Key.Escape);
+        Assert.False(pages.Showing);
+        Assert.Same(settings, Current);
+        Press(Key.Escape);
+        Assert.IsType<MainMenuUi>(Current);
+    }
 }
