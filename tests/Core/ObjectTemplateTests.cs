@@ -40,7 +40,7 @@ public class ObjectTemplateTests
         Assert.NotSame(first, second);
         Assert.Equal(4, SceneObject.FindAll<Probe>().Count);
         host.Step();
-        Assert.Equal(4, journal.Take().Count(l => l.EndsWith(".firstFrame")));
+        Assert.Equal(4, journal.Take().Count(l => l.EndsWith(".firstFrame", StringComparison.Ordinal)));
     }
 
     [Fact]

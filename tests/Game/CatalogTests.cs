@@ -1,3 +1,4 @@
+using System.Globalization;
 using Grimlet.Platform;
 using MurkwellGames.Core.Chapters;
 using MurkwellGames.Core.GameData;
@@ -81,13 +82,13 @@ public class CatalogTests
             option.requiredChapters.Add(new Pair
             {
                 chapter = Enum.Parse<ChapterType>(chapter),
-                difficulties = levels.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(l => (DifficultyTypes)int.Parse(l)).ToList(),
+                difficulties = levels.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(l => (DifficultyTypes)int.Parse(l, CultureInfo.InvariantCulture)).ToList(),
             });
         }
         foreach (var win in wins.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             if (win.StartsWith('-')) GameDataManager.SavedChapterData.Remove(Enum.Parse<ChapterType>(win[1..]));
-            else GameDataManager.SavedChapterData[Enum.Parse<ChapterType>(win.Split(':')[0])].Add((DifficultyTypes)int.Parse(win.Split(':')[1]));
+            else GameDataManager.SavedChapterData[Enum.Parse<ChapterType>(win.Split(':')[0])].Add((DifficultyTypes)int.Parse(win.Split(':')[1], CultureInfo.InvariantCulture));
         }
 
         Assert.Equal(unlocked, option.IsUnlocked());

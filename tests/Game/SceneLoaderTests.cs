@@ -17,10 +17,10 @@ public class SceneLoaderTests
         var rig = new GameRig();
         Witness.createdAt = -1f;
         var scenes = rig.Engine.Scenes;
-        scenes.Register("LoadingScene", _ => new SceneObject("Loading screen"));
-        foreach (var name in new[] { "A", "B", "C" }) scenes.Register(name, _ => new SceneObject(name));
+        scenes.Register("LoadingScene", s => _ = new SceneObject("Loading screen"));
+        foreach (var name in new[] { "A", "B", "C" }) scenes.Register(name, s => _ = new SceneObject(name));
         scenes.Register("Target", _ => new SceneObject("Target thing").AddComponent<Witness>());
-        rig.Load("Caller", _ => new SceneObject("Caller thing"));
+        rig.Load("Caller", s => _ = new SceneObject("Caller thing"));
         return rig;
     }
 

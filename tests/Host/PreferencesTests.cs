@@ -55,7 +55,7 @@ public class PreferencesTests
 
         Assert.False(store.HasKey("Volume"));
         Assert.Equal(2, new PreferencesStore(folder.Path).GetInt("Fresh"));
-        if (content.StartsWith("ContainsSave"))
+        if (content.StartsWith("ContainsSave", StringComparison.Ordinal))
         {
             Assert.Equal(1, store.GetInt("ContainsSave"));
             Assert.Equal(35, store.GetInt("Sensitivity"));

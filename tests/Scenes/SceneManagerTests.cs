@@ -233,7 +233,7 @@ public class SceneManagerTests
         Assert.True(host.Log.Contains("Scene 'Prison'", LogLevel.Warning));
         Assert.True(host.Log.Contains("bars bent", LogLevel.Warning));
         Assert.Empty(prison.RootObjects);
-        Assert.DoesNotContain(journal.Take(), l => l.StartsWith("Cell."));
+        Assert.DoesNotContain(journal.Take(), l => l.StartsWith("Cell.", StringComparison.Ordinal));
         host.Steps(2);
         Assert.Equal(2, SceneObject.FindAll<Probe>().Count);
     }

@@ -19,7 +19,7 @@ public class DifficultyLaunchTests
     {
         var menu = MenuWorld.Create(locked);
         var scenes = menu.Rig.Engine.Scenes;
-        scenes.Register("LoadingScene", _ => new SceneObject("Loading"));
+        scenes.Register("LoadingScene", s => _ = new SceneObject("Loading"));
         scenes.Register("Hotel", _ =>
         {
             var fader = new SceneObject("Fader", active: false).AddComponent(new Image { color = new Color(0f, 0f, 0f, 0f) });

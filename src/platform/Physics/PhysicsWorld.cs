@@ -11,6 +11,7 @@ namespace Grimlet.Platform;
 /// that code gave to transforms, steps the simulation, writes dynamic bodies back to their transforms,
 /// then delivers the trigger contacts that began or ended in that step.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The engine lets go of the world at shutdown, as of every module.")]
 public sealed class PhysicsWorld : IEngineModule
 {
     public const int AllLayers = -1;
