@@ -145,7 +145,7 @@ internal sealed class MomentShot : IEngineModule
             && !floor.IsWalkable(ahead + right) && !floor.IsWalkable(ahead - right);
     }
 
-    /// <summary>For the chase the view turns to the hunter; for the burst it looks down at it.</summary>
+    /// <summary>For the chase the view turns to the hunter; for the burst it looks down at it; for the exit, to the open door.</summary>
     private void Direct(Player player, MurkwellGames.Core.Controller.LevelController level)
     {
         if (_moment == "chase" && level.currentMonsters.Find(m => m.stateMachine?.CurrentState is Chasing) is { } hunter)
@@ -157,6 +157,12 @@ internal sealed class MomentShot : IEngineModule
         {
             _bot.Paused = true;
             TurnTo(player, _stoneAt, 6f);
+        }
+        else if (_moment == "exit" && level.exitDoor is { } exit)
+        {
+            // The bot may come to the open door sideways, from a room beside it.
+            _bot.Paused = true;
+            TurnTo(player, exit.Transform.Position, 0f);
         }
     }
 
