@@ -5,7 +5,7 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 // One sub-command per benchmark: `dotnet run -c Release --project bench -- <name>`.
-IBench[] benches = [new ObjectsBench(), new WorldBench(), new RenderBench(), new PlaythroughBench(), new FrameBench(), new MenuBench(), new LoadBench(), new ActivateBench(), new StartupBench()];
+IBench[] benches = [new ObjectsBench(), new WorldBench(), new RenderBench(), new PlaythroughBench(), new FrameBench(), new MenuBench(), new LoadBench(), new ActivateBench(), new StartupBench(), new RichTextBench()];
 
 var chosen = args.Length > 0 ? Array.Find(benches, b => b.Name == args[0]) : null;
 if (chosen is null)

@@ -61,6 +61,7 @@ public sealed class PlayBot
     private bool _onGameOver;
     private float _gameOverFor;
     private readonly HashSet<Monster> _chasing = new();
+    private LevelController? _level;
     /// <summary>Seconds spent on the way round monsters rather than to a pick-up.</summary>
     private float _detouring;
 
@@ -116,6 +117,7 @@ public sealed class PlayBot
     public void Think()
     {
         var input = _input;
+        if (LevelManager.CurrentController != _level) ForgetLevel();
         if (Paused)
         {
             ReleaseKeys();
@@ -137,6 +139,18 @@ public sealed class PlayBot
         _replanIn -= dt;
         if (_target is null || _target.SceneObject.IsDestroyed || _replanIn <= 0f) ChooseGoal(player);
         Steer(input, player, dt);
+    }
+
+    /// <summary>A level left behind (restarted, or another loaded): nothing of it may stay held, its monsters least of all.</summary>
+    private void ForgetLevel()
+    {
+        _level = LevelManager.CurrentController;
+        _chasing.Clear();
+        _offered = null;
+        _target = null;
+        _look = null;
+        _path.Clear();
+        _corner = 0;
     }
 
     /// <summary>On the game-over window: count it once, and once its buttons take taps, tap restart. True while it is up.</summary>

@@ -30,6 +30,10 @@ public sealed class ChapterLook
     public Color lampGlow = new(1f, 0.72f, 0.42f);
     public float lampGlowStrength = 0.9f;
 
+    /// <summary>The faint fill that lets a room's shape read away from its lamps (see <see cref="RoomGlows"/>).</summary>
+    public Color roomGlowColor = new(0.75f, 0.7f, 0.65f);
+    public float roomGlow = 0.9f;
+    public float roomGlowRange = 9f;
     /// <summary>The steel of the bars cells.</summary>
     public Material bars = new() { color = new Color(0.3f, 0.3f, 0.32f) };
     /// <summary>Floors open to the sky: no ceiling over them; the sky hangs at <see cref="skyHeight"/>.</summary>
@@ -41,6 +45,7 @@ public sealed class ChapterLook
 
     /// <summary>The floor plan's colour on the level map.</summary>
     public Color mapColor = new(0.42f, 0.36f, 0.3f);
+    public Color mapDoorColor = new(0.75f, 0.62f, 0.38f);
 
     public Material FloorOf(string surface) => floors.TryGetValue(surface, out var m) ? m : defaultFloor;
 }

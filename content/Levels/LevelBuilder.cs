@@ -36,7 +36,8 @@ public static class LevelBuilder
         var lampSpecs = LampSpecs(map, look);
         // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
         var baker = new LightBaker(map, lampSpecs.Where(l => !l.Flickering)
-            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange)).ToList());
+            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
+            .Concat(RoomGlows.Lamps(map, look)).ToList());
         var geometry = staticGeometry.Build(baker);
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         for (var i = 0; i < geometry.Count; i++)
@@ -169,7 +170,29 @@ public static class LevelBuilder
         }
         var plan = new SceneObject("Map Plan", root.Transform) { Layer = Templates.Layers.Map };
         plan.AddComponent(new MeshRenderer { mesh = b.Build(), material = new Material { color = Color.Black, emission = look.mapColor, emissionStrength = 1f } });
+        // Doors cross the walls as bars of their own colour, the exit in red until it opens.
+        var doors = new MeshBuilder();
+        var exit = new MeshBuilder();
+        foreach (var c in map.Cells)
+        {
+            if (c.Entry.Kind is not (CellKind.Door or CellKind.ExitDoor)) continue;
+            var across = map.DoorSpansX(c.X, c.Y);
+            var centre = LevelMap.CellCenter(c.X, c.Y) + new Vector3(0f, y + 0.05f, 0f);
+            var half = across ? new Vector3(0.5f, 0f, 0.2f) : new Vector3(0.2f, 0f, 0.5f);
+            var target = c.Entry.Kind == CellKind.Door ? doors : exit;
+            target.AddQuad(centre + new Vector3(-half.X, 0f, -half.Z), centre + new Vector3(half.X, 0f, -half.Z), centre + new Vector3(half.X, 0f, half.Z),
+                centre + new Vector3(-half.X, 0f, half.Z), Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+        }
+        Mark(plan, "Doors", doors, look.mapDoorColor);
+        Mark(plan, "Exit", exit, new Color(0.85f, 0.18f, 0.12f));
         return plan;
+    }
+
+    private static void Mark(SceneObject plan, string name, MeshBuilder shape, Color color)
+    {
+        if (shape.IsEmpty) return;
+        var obj = new SceneObject(name, plan.Transform) { Layer = Templates.Layers.Map };
+        obj.AddComponent(new MeshRenderer { mesh = shape.Build(), material = new Material { color = Color.Black, emission = color, emissionStrength = 1f } });
     }
 
     /// <summary>Where each lamp's light sits (a little out from the wall, so the wall itself catches it), which way its wall faces, and whether it flickers.</summary>

@@ -21,7 +21,7 @@ public static class LevelUiScene
     /// <summary>A monster closer than this starts to tint the screen.</summary>
     public const float VeinsDistance = 9f;
     private const float Margin = 40f;
-    private const float SubtitleSize = 62f;
+    private const float SubtitleSize = 66f;
 
     private static readonly (BonusTypes Type, string Icon, Color Glow)[] _bonusLooks =
     {
@@ -199,8 +199,7 @@ public static class LevelUiScene
             sensitivitySlider = settings.Sensitivity,
             fixedCameraToggle = settings.FixedCamera,
             resumeButton = resumeButton,
-            mainPage = panel,
-            optionsPage = optionsPage,
+            pages = window.AddComponent(new UIOptionsPage { mainPage = panel, optionsPage = optionsPage }),
         });
         resumeButton.onClick.Add(() => pause.PauseGame(false));
         options.AddComponent(new UIActionButton { action = () => pause.ShowOptions(true) });

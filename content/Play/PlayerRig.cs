@@ -53,13 +53,34 @@ public static class PlayerRig
         ArrowPart(pointer, "Shaft", new Vector3(0f, 0f, -0.6f), new Vector3(0.6f, 0.1f, 1.8f), arrowMaterial);
         ArrowPart(pointer, "Head", new Vector3(0f, 0f, 0.75f), new Vector3(1.6f, 0.1f, 0.9f), arrowMaterial);
 
+        // The player on the map: a pale chevron pointing the way the player faces, always shown, over the radar arrow.
+        var facingMaterial = new Material { color = Color.Black, emission = new Color(0.92f, 0.88f, 0.8f), emissionStrength = 1f };
+        var facing = new SceneObject("Facing", root.Transform) { Layer = MapLayer };
+        facing.Transform.LocalPosition = new Vector3(0f, PointerHeight + 0.1f, 0f);
+        foreach (var side in new[] { -1f, 1f })
+            Bar(facing, new Vector3(side * 0.3f, 0f, -0.05f), 0.25f, 1.2f, side * 35f, facingMaterial);
+        var north = new SceneObject("North", root.Transform) { Layer = MapLayer };
+        Bar(north, new Vector3(-0.45f, 0f, 0f), 0.24f, 1.3f, 0f, facingMaterial);
+        Bar(north, new Vector3(0.45f, 0f, 0f), 0.24f, 1.3f, 0f, facingMaterial);
+        Bar(north, Vector3.Zero, 0.24f, 1.58f, -34.7f, facingMaterial);
+
         var steps = root.AddComponent(new SoundSource());
         root.AddComponent(new Rigidbody { mass = 70f, rotationLocks = RotationLocks.All, interpolate = true });
         root.AddComponent(new CharacterMover { radius = Radius, height = Height, center = new Vector3(0f, Height / 2f, 0f) });
         var controller = new PlayerController { playerCamera = camera, stepSound = steps, maxVolume = 0.35f };
         var player = root.AddComponent(new Player { playerCamera = camera, mapCamera = mapCamera, pointer = pointer.Transform, playerController = controller });
         root.AddComponent(controller);
+        north.AddComponent(new MapNorthMark { mapCamera = mapCamera, centre = root.Transform });
         return player;
+    }
+
+    /// <summary>A flat bar on the map layer, its length along local Z turned by <paramref name="yaw"/> degrees.</summary>
+    private static void Bar(SceneObject parent, Vector3 at, float width, float length, float yaw, Material material)
+    {
+        var part = new SceneObject("Bar", parent.Transform) { Layer = MapLayer };
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        part.AddComponent(new MeshRenderer { mesh = Mesh.Box(new Vector3(width, 0.05f, length)), material = material });
     }
 
     private static void ArrowPart(SceneObject pointer, string name, Vector3 at, Vector3 size, Material material)

@@ -41,6 +41,13 @@ public static class DoorTemplates
         light.Transform.LocalPosition = new Vector3(0f, Height + 0.1f, -0.8f);
         light.AddComponent(new PointLight { color = new Color(0.3f, 1f, 0.45f), intensity = 0.6f, range = 3f });
         root.AddComponent(new Animator { Controller = new ExitDoorSwing() });
+        // Dark until the door opens: then light floods out from beyond it and the exit shows on the map.
+        var beyond = new SceneObject("Way Out Light", root.Transform);
+        beyond.Transform.LocalPosition = new Vector3(0f, 1.7f, 1.6f);
+        var flood = beyond.AddComponent(new PointLight { color = new Color(0.7f, 0.95f, 0.8f), range = 9f });
+        var mark = Shapes.Part(root.Transform, "Map Mark", Shapes.Box, Shapes.Glow(new Color(0.3f, 1f, 0.45f), 1f), new Vector3(0f, 3.6f, 0f), new Vector3(2.2f, 0.05f, 2.2f));
+        mark.Layer = Layers.Map;
+        root.AddComponent(new ExitBeacon { light = flood, mapMark = mark });
         return root;
     });
 

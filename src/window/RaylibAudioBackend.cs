@@ -5,7 +5,8 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// Sound through Raylib's audio device. Looping clips stream (seamless loops, little memory); one-shots
-/// play from a sound loaded once per file, through an alias per voice so a clip can overlap itself.
+/// play from a sound loaded once per file, through an alias per voice so a clip can overlap itself. The
+/// engine's mixer sets each voice's volume and pan every frame; both go straight to the device.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {

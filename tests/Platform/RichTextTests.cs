@@ -24,5 +24,9 @@ public class RichTextTests
 
         Assert.Equal("<color=nope>x</color> 1 < 2", RichText.Strip("<color=nope>x</color> 1 < 2"));
         Assert.Equal("unclosed", RichText.Strip("<color=red>unclosed"));
+        // A tag whose '>' lies beyond any colour value is text, however far away that '>' is.
+        var unclosed = string.Concat(Enumerable.Repeat("<color=red x ", 500)) + ">";
+        Assert.Equal(unclosed, RichText.Strip(unclosed));
+        Assert.Equal("x", Assert.Single(RichText.Parse("<color='#ff0000ff'>x")).Text);
     }
 }

@@ -110,13 +110,18 @@ public class SpatialSoundTests
     }
 
     [Fact]
-    public void A_non_positional_source_is_the_same_wherever_it_and_the_listener_stand()
+    public void A_non_positional_source_is_the_same_wherever_it_and_the_listener_stand_and_a_positional_one_needs_ears()
     {
         using var s = new Stage();
         s.Source.spatial = false;
         s.Source.Volume = 0.7f;
         var at = s.At(new Vector3(-15f, 0f, -15f));
         Assert.Equal((0.7f, 0f), (at.OutputVolume, at.OutputPan));
+
+        s.Source.spatial = true;
+        s.Ears.SetActive(false);
+        s.Rig.Host.Step();
+        Assert.Equal(0f, s.Source.OutputVolume);
     }
 
     [Fact]

@@ -209,4 +209,100 @@ public sealed class DesktopControlsTests
         s.Host.Step();
         Assert.Equal(1f - 3f / duration, button.outline!.fillAmount, 1);
     }
+
+    [Fact]
+    public void F11_and_Alt_Enter_toggle_full_screen_and_the_mode_is_written_to_the_options_file()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Load();
+        s.Host.Input.PressAndRelease(Key.F11);
+        s.Host.Step();
+        Assert.Equal(WindowMode.FullScreen, Display.Settings.Mode);
+        s.Host.Input.KeyDown(Key.LeftAlt);
+        s.Host.Input.PressAndRelease(Key.Enter);
+        s.Host.Step();
+        Assert.Equal(WindowMode.Windowed, Display.Settings.Mode);
+        s.Host.Input.KeyUp(Key.LeftAlt);
+        PlayerOptions.Set(PlayerOptions.WindowModeOption, (float)WindowMode.Borderless);
+        s.Host.Input.PressAndRelease(Key.F11);
+        s.Host.Step();
+        Assert.Equal(WindowMode.Windowed, Display.Settings.Mode);
+        Assert.Contains("\"windowMode\": 0", File.ReadAllText(PlayerOptions.FilePath));
+    }
+
+    [Fact]
+    public void Head_bob_off_keeps_the_camera_still_while_the_steps_still_sound()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.HeadBob, 0f);
+        s.World.Chapter.footstepClips["wood"] = new[] { new SoundClip("wood1", 0.25f), new SoundClip("wood2", 0.25f) };
+        s.World.Controller.floorSurfaceAt = _ => "wood";
+        var eye = s.World.Player.playerCamera!.Transform;
+        var height = eye.LocalPosition.Y;
+        var steps = 0;
+        IAudioVoice? last = null;
+        s.Host.Input.KeyDown(Key.W);
+        for (var i = 0; i < 120; i++)
+        {
+            s.Host.Step();
+            Assert.Equal(height, eye.LocalPosition.Y);
+            if (s.World.Mover.stepSound!.Voice is { } voice && !ReferenceEquals(voice, last)) steps++;
+            last = s.World.Mover.stepSound.Voice;
+        }
+        Assert.True(steps >= 3, $"{steps} steps");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_death_view_shakes_only_with_the_option_on_and_comes_back_to_rest(bool shake)
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.DeathShake, shake ? 1f : 0f);
+        var eye = s.World.Player.playerCamera!.Transform;
+        var rest = eye.LocalPosition;
+        s.Kill();
+        var moved = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            s.Host.Step();
+            moved = MathF.Max(moved, Vector3.Distance(rest, eye.LocalPosition));
+        }
+        Assert.Equal(shake, moved > 0.005f);
+        s.Host.Run(0.5f);
+        Assert.Equal(rest, eye.LocalPosition);
+    }
+
+    [Fact]
+    public void Reduced_flicker_holds_a_flickering_lamp_steady()
+    {
+        using var s = ScreensWorld.Create();
+        var lamp = new SceneObject("Lamp").AddComponent(new PointLight { intensity = 2f, flicker = 1f });
+        var samples = Enumerable.Range(0, 200).Select(i => lamp.IntensityAt(i * 0.05f)).ToList();
+        Assert.True(samples.Distinct().Count() > 10);
+        PlayerOptions.Set(PlayerOptions.ReduceFlicker, 1f);
+        Assert.All(Enumerable.Range(0, 200), i => Assert.Equal(2f, lamp.IntensityAt(i * 0.05f)));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 8.5f, 6f, 6f })]
+    [InlineData(true, new[] { 8.5f, 8.5f, 6f })]
+    public void Run_is_held_or_toggled_as_the_player_chose(bool toggle, float[] sideways)
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.RunToggle, toggle ? 1f : 0f);
+        var body = s.World.Player.GetComponent<Rigidbody>()!;
+        s.Host.Input.KeyDown(Key.D);
+        // Held for a frame, then let go; then pressed once more.
+        s.Host.Input.Tap(Key.LeftShift);
+        s.Host.Step();
+        var speeds = new List<float> { MathF.Abs(body.Velocity.X) };
+        s.Host.Step();
+        speeds.Add(MathF.Abs(body.Velocity.X));
+        s.Host.Input.Tap(Key.LeftShift);
+        s.Host.Step();
+        s.Host.Step();
+        speeds.Add(MathF.Abs(body.Velocity.X));
+        Assert.Equal(sideways, speeds.Select(v => MathF.Round(v, 2)));
+    }
 }

@@ -98,4 +98,17 @@ public sealed class PlayerViewTests
         Assert.True(MathF.Abs(x) < 1f / 3f && MathF.Abs(y) < 1f / 3f, $"{kind}'s eyes at ({x:0.00}, {y:0.00}) of the screen");
         Assert.True(camera.fieldOfView < 60f, "the view pushes in");
     }
+
+    [Fact]
+    public void StoneCounter_ReadsHowManyAreLeft()
+    {
+        using var s = ScreensWorld.Create(stones: 6);
+        var count = s.Hud.soulStoneAmountLabel!;
+        var left = s.World.Controller.soulStones.Count;
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), count.Text);
+        s.World.Controller.soulStones[0].PickUp();
+        s.World.Controller.soulStones[0].PickUp();
+        s.Host.Step();
+        Assert.Equal((left - 2).ToString(System.Globalization.CultureInfo.InvariantCulture), count.Text);
+    }
 }

@@ -44,13 +44,14 @@ public sealed class AudioSystem : IEngineModule, IDisposable
 
     /// <summary>
     /// The whole volume chain of a source, in one place: its own volume, its bus, the master volume, and for a
-    /// positional source the distance and side from the listener. Without a listener a positional source is heard
-    /// as if beside the ear.
+    /// positional source the distance and side from the listener. With no listener there is no one to hear a
+    /// positional source, so it is silent (a level's lamps do not blare while its player is still being built).
     /// </summary>
     public (float Gain, float Pan) OutputOf(SoundSource source)
     {
         var gain = source.Volume * (source.group?.Volume ?? 1f) * _masterVolume;
-        if (!source.spatial || Listener is not { } listener) return (gain, 0f);
+        if (!source.spatial) return (gain, 0f);
+        if (Listener is not { } listener) return (0f, 0f);
         var ear = listener.Transform;
         var (distanceGain, pan) = SpatialMix.Of(source.Transform.Position, source.minDistance, source.maxDistance,
             ear.Position, ear.Right, ear.Forward);

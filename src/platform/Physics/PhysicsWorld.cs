@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IEngineModule
     private int _rayMask;
     private bool _rayHitsTriggers;
     private int _contactIds;
+    private readonly ContactOrder _contactOrder;
     private bool _rootsDirty;
     private bool _disposed;
 
@@ -44,6 +45,7 @@ public sealed class PhysicsWorld : IEngineModule
         _world.NarrowPhaseFilter = filter;
         Array.Fill(_layerMasks, uint.MaxValue);
         _triggers = new TriggerContacts(this);
+        _contactOrder = new ContactOrder(this);
         _sweeper = new CharacterSweeper(this);
         _rayPre = RayCandidate;
         _rayPost = static result => result.Lambda > 0f;
@@ -106,6 +108,7 @@ public sealed class PhysicsWorld : IEngineModule
 
     internal int BodyCount => _bodies.Count;
     internal DynamicTree Tree => _world.DynamicTree;
+    internal World Jitter => _world;
     internal List<PhysicsBody> Bodies => _bodies;
 
     void IEngineModule.FixedStep(float dt) => Step(dt);
@@ -125,7 +128,11 @@ public sealed class PhysicsWorld : IEngineModule
         if (_rootsDirty) RefreshRoots();
         for (var i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
         // An empty world still costs tens of microseconds a step; scenes without bodies skip it.
-        if (_bodies.Count > 0) _world.Step(dt, false);
+        if (_bodies.Count > 0)
+        {
+            _contactOrder.OpenNewContacts();
+            _world.Step(dt, false);
+        }
         for (var i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
         _triggers.Detect();
         _triggers.Dispatch();

@@ -17,12 +17,17 @@ internal sealed class TriggerContacts(PhysicsWorld world)
     private readonly List<ColliderPair> _left = new(ExpectedContacts);
     private HashSet<ColliderPair> _previous = new(ExpectedContacts);
     private HashSet<ColliderPair> _current = new(ExpectedContacts);
+    // The same pairs in the order they were found: enters and leaves go out in that order, never in the
+    // sets' hash order, which changes from one process to the next.
+    private List<ColliderPair> _previousInOrder = new(ExpectedContacts);
+    private List<ColliderPair> _currentInOrder = new(ExpectedContacts);
 
     internal int ContactCount => _previous.Count;
 
     internal void Detect()
     {
         _current.Clear();
+        _currentInOrder.Clear();
         var bodies = world.Bodies;
         var tree = world.Tree;
         for (var i = 0; i < bodies.Count; i++)
@@ -44,16 +49,18 @@ internal sealed class TriggerContacts(PhysicsWorld world)
                     var pair = new ColliderPair(collider, otherCollider);
                     if (_current.Contains(pair) || !Overlap(shape, other)) continue;
                     _current.Add(pair);
+                    _currentInOrder.Add(pair);
                 }
             }
         }
         // A scratch list must not keep the colliders of an unloaded level alive.
         _candidates.Clear();
-        foreach (var pair in _previous)
+        foreach (var pair in _previousInOrder)
             if (!_current.Contains(pair)) _left.Add(pair);
-        foreach (var pair in _current)
+        foreach (var pair in _currentInOrder)
             if (!_previous.Contains(pair)) _entered.Add(pair);
         (_previous, _current) = (_current, _previous);
+        (_previousInOrder, _currentInOrder) = (_currentInOrder, _previousInOrder);
     }
 
     /// <summary>Leaves before enters, each to both sides; callbacks may activate or destroy anything.</summary>

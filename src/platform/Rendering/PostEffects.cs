@@ -12,14 +12,16 @@ public sealed class PostEffects
     /// <summary>Above 1 lifts the shadows so a dark corridor stays readable.</summary>
     public float gamma = 1.25f;
     public float exposure = 1.1f;
-    /// <summary>The player's brightness: a factor on <see cref="gamma"/>, 1 as the look was made.</summary>
+    /// <summary>The player's brightness, 0.5 to 1.5: 1 as the look was made; it moves the gamma's lift either way.</summary>
     public float brightness = 1f;
 
     /// <summary>
     /// The gamma as a blend towards the square root, the cheap form the renderer uses: 0 at a gamma of
-    /// 1, about one half at 1.35, all of it at 2; below 1 it blends away from the root and darkens.
+    /// 1, about one half at 1.35, all of it at 2. The player's brightness moves it on from there; a
+    /// little below 0 blends away from the root and darkens the shadows, further would crush them.
     /// </summary>
-    public float ShadowLift => Math.Clamp((1f - 1f / MathF.Max(gamma * brightness, 0.01f)) * 2f, -0.5f, 1f);
+    public float ShadowLift =>
+        Math.Clamp((1f - 1f / MathF.Max(gamma, 0.01f)) * 2f + (brightness - 1f) * 1.2f, -0.2f, 1f);
 
     /// <summary>What the final look makes of a grey level (before vignette and grain), as the renderer does it.</summary>
     public float Finish(float level)

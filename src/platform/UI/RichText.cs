@@ -10,6 +10,8 @@ public static class RichText
 {
     private const string Open = "<color=";
     private const string Close = "</color>";
+    /// <summary>The longest colour value with its quotes: "#RRGGBBAA" or a name.</summary>
+    private const int MaxValueLength = 16;
 
     private static readonly Dictionary<string, Color> _named = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -72,7 +74,9 @@ public static class RichText
         color = default;
         end = start;
         if (string.Compare(text, start, Open, 0, Open.Length, StringComparison.OrdinalIgnoreCase) != 0) return false;
-        var close = text.IndexOf('>', start + Open.Length);
+        // A colour value is short: only that far is looked at, so a line of unclosed tags stays linear.
+        var valueStart = start + Open.Length;
+        var close = text.IndexOf('>', valueStart, Math.Min(MaxValueLength + 1, text.Length - valueStart));
         if (close < 0) return false;
         var value = text[(start + Open.Length)..close].Trim('"', '\'');
         Color? parsed = value.StartsWith('#') ? Color.FromHex(value) : _named.TryGetValue(value, out var n) ? n : null;

@@ -31,6 +31,10 @@ public static class Controls
         return _buttons[(int)action] is { } b && Input.GetButton(b);
     }
 
+    /// <summary>An Alt key is down, or went down this frame: a quick Alt+Enter can be over before the keys are polled.</summary>
+    public static bool AltHeld =>
+        Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt) || Input.GetKeyDown(Key.LeftAlt) || Input.GetKeyDown(Key.RightAlt);
+
     /// <summary>Walk input: x to the right, y forward, from the bound keys, the arrow keys and the left stick.</summary>
     public static Vector2 Move => new(
         KeyAxis(GameAction.MoveRight, Key.Right) - KeyAxis(GameAction.MoveLeft, Key.Left) + Input.LeftStick.X,

@@ -17,7 +17,7 @@ internal sealed class OptionsUpkeep : IEngineModule
             _focused = Focus.HasFocus;
             PlayerOptions.ApplyVolume();
         }
-        var alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        var alt = Controls.AltHeld;
         if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
         {
             var windowed = PlayerOptions.WindowModeOption.Index != (int)WindowMode.Windowed;

@@ -11,7 +11,7 @@ public sealed class UISkipInnerVoiceButton : UIBaseButton
 {
     protected override void OnFrame()
     {
-        var alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        var alt = Controls.AltHeld;
         if (Input.GetKeyDown(Key.Space) || (Input.GetKeyDown(Key.Enter) && !alt) || Input.GetButtonDown(GamepadButton.A))
             OnPointerClick(new PointerEventData(-1, Input.MousePosition));
     }

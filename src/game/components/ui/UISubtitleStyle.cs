@@ -8,7 +8,7 @@ using Grimlet.Platform;
 public sealed class UISubtitleStyle : SceneComponent
 {
     /// <summary>Type sizes on the 1920×1080 canvas for small, medium and large.</summary>
-    internal float[] sizes = { 48f, 62f, 80f };
+    internal float[] sizes = { 50f, 66f, 84f };
     internal TextLabel? label;
     internal Image? box;
     /// <summary>The box's height at the medium size; it grows and shrinks with the type.</summary>
