@@ -19,6 +19,8 @@ public sealed class MenuBot
     private const float ReadSeconds = 0.6f;
     /// <summary>The longest a window may take to answer a press before the run counts as stuck.</summary>
     private const float StageSeconds = 90f;
+    /// <summary>The longest the play bot may take to win the level.</summary>
+    private const float LevelSeconds = 600f;
 
     private static readonly ChapterType _chapter = ChapterType.Hotel;
     private static readonly DifficultyTypes _difficulty = DifficultyTypes.Normal;
@@ -62,9 +64,10 @@ public sealed class MenuBot
     {
         if (Finished) return;
         _stageFor += Time.UnscaledDeltaTime;
-        if (_stageFor > StageSeconds)
+        var limit = _stage == Stage.Level ? LevelSeconds : StageSeconds;
+        if (_stageFor > limit)
         {
-            Run.Note = $"stuck at {_stage} for {StageSeconds} s";
+            Run.Note = $"stuck at {_stage} for {limit} s";
             return;
         }
         if (_tap.Lift()) return;

@@ -202,8 +202,7 @@ public static class LevelUiScene
             sensitivitySlider = settings.Sensitivity,
             fixedCameraToggle = settings.FixedCamera,
             resumeButton = resumeButton,
-            mainPage = panel,
-            optionsPage = optionsPage,
+            pages = window.AddComponent(new UIOptionsPage { mainPage = panel, optionsPage = optionsPage }),
         });
         resumeButton.onClick.Add(() => pause.PauseGame(false));
         options.AddComponent(new UIActionButton { action = () => pause.ShowOptions(true) });

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Grimlet.Content.Scenes.Menu;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
 namespace Grimlet.Content.Scenes;
 
-/// <summary>The menu: the dark corridor behind, the title and the main menu's buttons on a translucent panel at the left.</summary>
+/// <summary>The menu: the dark corridor behind, the title and the main menu's buttons on a translucent panel at the left, and every window they open.</summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
@@ -21,12 +23,22 @@ public static class MenuScene
         UiBuild.Stretch("Vignette", canvas).AddComponent(new RawImage { texture = UiBuild.Texture("Vignette"), raycastTarget = false });
 
         var mainMenu = BuildMainMenu(canvas);
+        UIElement[] windows =
+        {
+            mainMenu,
+            ChapterSelection.Build(canvas),
+            DifficultySelection.Build(canvas),
+            BonusShop.Build(canvas),
+            SettingsScreen.Build(canvas),
+            CreditsScreen.Build(canvas),
+            StudioTitles.Build(canvas),
+        };
 
         var fader = UiBuild.Stretch("Fader", canvas, active: false);
         var faderImage = UiBuild.Fill(fader, Color.Black, raycastTarget: true);
         new SceneObject("MainMenuUIController", canvas.Transform).AddComponent(new MainMenuUIController
         {
-            uiElements = { mainMenu },
+            uiElements = windows.ToList(),
             startWindow = mainMenu,
             fader = faderImage,
         });

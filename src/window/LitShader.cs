@@ -150,34 +150,34 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // [final look off / on, light map off / on, number of lights]
-    private readonly Variant[,,] _variants = new Variant[2, 2, MaxLights + 1];
+    // [final look off / on, light map off / on, number of lights], each made on its first use
+    private readonly Variant?[,,] _variants = new Variant?[2, 2, MaxLights + 1];
     // [final look off / on]
-    private readonly Variant[] _unlit = new Variant[2];
+    private readonly Variant?[] _unlit = new Variant?[2];
     private int _look;
-    private Variant _current;
+    private Variant? _current;
     private View _view;
     private Finish? _finish;
     // Counts the cameras drawn, so each program knows whether it has this camera's settings.
     private int _camera;
 
-    public LitShader()
+    /// <summary>
+    /// The programs are compiled when a draw first needs them, not all at start-up: most screens use a
+    /// few of them, and every one compiled before the first picture delays it.
+    /// </summary>
+    public LitShader() => DepthOnly = Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, false), DepthFragmentSource);
+
+    // One program per number of lights, each unrolled with fixed indices: a software renderer reads a
+    // uniform array fastest that way and pays nothing for the lights a draw does not have.
+    private static Variant Lit(int look, bool baked, int n)
     {
-        // One program per number of lights, each unrolled with fixed indices: a software renderer
-        // reads a uniform array fastest that way and pays nothing for the lights a draw does not have.
-        for (var look = 0; look < 2; look++)
-            for (var baked = 0; baked < 2; baked++)
-                for (var n = 0; n <= MaxLights; n++)
-                {
-                    var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightInvRange2[{i}]);\n"));
-                    var fragment = WithFinish(FragmentSource.Replace("LIGHTS", lights), look == 1);
-                    _variants[look, baked, n] = new Variant(Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, baked == 1), WithLightMap(fragment, baked == 1)));
-                }
-        for (var look = 0; look < 2; look++)
-            _unlit[look] = new Variant(Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, false), WithFinish(UnlitFragmentSource, look == 1)));
-        _current = _variants[0, 0, 0];
-        DepthOnly = Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, false), DepthFragmentSource);
+        var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightInvRange2[{i}]);\n"));
+        var fragment = WithFinish(FragmentSource.Replace("LIGHTS", lights), look == 1);
+        return new Variant(Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, baked), WithLightMap(fragment, baked)));
     }
+
+    private static Variant Unlit(int look) =>
+        new(Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, false), WithFinish(UnlitFragmentSource, look == 1)));
 
     private static string WithFinish(string source, bool finish) => source
         .Replace("FOG_FUNCTION", FogSource)
@@ -193,8 +193,8 @@ internal sealed class LitShader : IDisposable
             .Replace("BAKED_LIGHT", "vec3 baked = texture(texture1, fragLightUv).rgb; light += baked * baked * " + LightMap.Range.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture) + ";")
         : source.Replace("BAKED_VERTEX_IN", "").Replace("BAKED_FRAGMENT_IN", "").Replace("BAKED_OUT", "").Replace("BAKED_PASS", "").Replace("BAKED_LIGHT", "");
 
-    /// <summary>The program of the last <see cref="ApplyLights"/>, for the next draw.</summary>
-    public Shader Shader => _current.Shader;
+    /// <summary>The program of the last <see cref="ApplyLights"/> or <see cref="ApplyUnlit"/>, for the next draw.</summary>
+    public Shader Shader => _current?.Shader ?? DepthOnly;
 
     /// <summary>Writes depth only, to the same depths as the lit programs.</summary>
     public Shader DepthOnly { get; }
@@ -222,28 +222,30 @@ internal sealed class LitShader : IDisposable
     public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count, bool lightMapped)
     {
         var n = Math.Clamp(count, 0, MaxLights);
-        Use(_variants[_look, lightMapped ? 1 : 0, n]);
-        _current.ApplyLights(positions, colors, ranges, n);
+        var baked = lightMapped ? 1 : 0;
+        var variant = _variants[_look, baked, n] ??= Lit(_look, lightMapped, n);
+        Use(variant);
+        variant.ApplyLights(positions, colors, ranges, n);
     }
 
     /// <summary>Picks the program for a draw that reflects no light (a black, untextured material): emission and fog only.</summary>
-    public void ApplyUnlit() => Use(_unlit[_look]);
+    public void ApplyUnlit() => Use(_unlit[_look] ??= Unlit(_look));
 
     private void Use(Variant variant)
     {
         _current = variant;
-        if (_current.Camera == _camera) return;
-        _current.Camera = _camera;
-        _current.ApplyView(_view);
-        if (_finish is { } f) _current.ApplyFinish(f.Effects, f.Resolution, f.Time);
+        if (variant.Camera == _camera) return;
+        variant.Camera = _camera;
+        variant.ApplyView(_view);
+        if (_finish is { } f) variant.ApplyFinish(f.Effects, f.Resolution, f.Time);
     }
 
-    public void SetEmission(Vector3 emission) => _current.SetEmission(emission);
+    public void SetEmission(Vector3 emission) => _current?.SetEmission(emission);
 
     public void Dispose()
     {
-        foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
-        foreach (var v in _unlit) Raylib.UnloadShader(v.Shader);
+        foreach (var v in _variants) if (v is not null) Raylib.UnloadShader(v.Shader);
+        foreach (var v in _unlit) if (v is not null) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadShader(DepthOnly);
     }
 

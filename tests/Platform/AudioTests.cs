@@ -33,6 +33,36 @@ public class AudioTests
     }
 
     [Fact]
+    public void An_ogg_clip_knows_its_length_channels_and_rate_from_its_pages_as_a_decoder_does()
+    {
+        var files = Directory.GetFiles(GameRig.ContentResources, "*.ogg", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var clip = SoundClipReader.Read("Test", file);
+            using var decoder = new NVorbis.VorbisReader(file);
+            Assert.Equal(decoder.TotalTime.TotalSeconds, clip.Length, 3);
+            Assert.Equal((decoder.Channels, decoder.SampleRate), (clip.Channels, clip.SampleRate));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    [InlineData(60)]
+    public void An_ogg_file_cut_short_or_not_vorbis_is_refused(int keepBytes)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"grimlet-{Guid.NewGuid():N}.ogg");
+        var music = File.ReadAllBytes(Path.Combine(GameRig.ContentResources, "Sounds", "MenuMusic.ogg"));
+        var bytes = music[..keepBytes];
+        // Past the page header, the packet is no Vorbis identification header.
+        if (keepBytes == 60) bytes[29] = (byte)'X';
+        File.WriteAllBytes(path, bytes);
+        try { Assert.Throws<InvalidDataException>(() => SoundClipReader.Read("Test", path)); }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void Resource_clips_load_by_name_and_a_broken_file_is_reported_not_thrown()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"grimlet-{Guid.NewGuid():N}");

@@ -15,7 +15,7 @@ make_effects() {
   loopnoise "$tmp/noise.wav" $loop $rate brownnoise lowpass 420 lowpass 420 highpass 40 gain -n -24
   sox "$tmp/noise.wav" -c 2 "$tmp/noise2.wav"
   sox -m "$tmp/tones.wav" "$tmp/noise2.wav" "$tmp/menu.wav"
-  seam_at=1 seamless "$tmp/menu.wav" "$fx_out/MenuMusic.ogg" $loop 3 lowpass 2000
+  seam_at=1 peak=-4 seamless "$tmp/menu.wav" "$fx_out/MenuMusic.ogg" $loop 3 lowpass 2000
 
   # ButtonClick: a dry click, a snap of noise over a short low knock.
   sox -n -r $rate -c 1 "$tmp/snap.wav" synth 0.035 noise highpass 1500 lowpass 6000 fade q 0 0.035 0.03

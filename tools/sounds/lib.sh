@@ -26,7 +26,8 @@ finish() {
 # seamless SOURCE OUT SECONDS QUALITY [EFFECT...]: SOURCE repeats every SECONDS (whole cycles, repeated
 # events, repeated noise). Three periods go through the effects and one period is kept from the third:
 # echoes and filters have settled, so its end runs into its start as smoothly as anywhere else. The cut
-# is made $seam_at seconds into the period, away from the onsets that most phrases start with.
+# is made $seam_at seconds into the period, away from the onsets that most phrases start with; the peak is
+# $peak dBFS (-1.5 unless set).
 seamless() {
   local src=$1 out=$2 len=$3 q=$4
   shift 4
@@ -34,7 +35,7 @@ seamless() {
   r=$(soxi -r "$src")
   sox "$src" "$src" "$src" "$src" "$tmp/four.wav" "$@"
   sox "$tmp/four.wav" "$tmp/period.wav" trim "$(awk -v l="$len" -v r="$r" -v s="${seam_at:-0}" 'BEGIN { printf "%d", (2 * l + s) * r }')s" "$((len * r))s"
-  finish "$tmp/period.wav" "$out" "$q"
+  finish "$tmp/period.wav" "$out" "$q" "${peak:--1.5}"
 }
 
 # events OUT SECONDS FILE...: mixes event files (each already padded to its start) into exactly SECONDS.

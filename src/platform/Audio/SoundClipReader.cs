@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
-using NVorbis;
 
 namespace Grimlet.Platform;
 
-/// <summary>Reads a sound file's format and length without decoding it: WAV from its header, Ogg Vorbis through NVorbis.</summary>
+/// <summary>Reads a sound file's format and length without decoding it: WAV from its header, Ogg Vorbis from its first and last pages.</summary>
 public static class SoundClipReader
 {
     public static SoundClip Read(string name, string path) =>
@@ -50,16 +49,46 @@ public static class SoundClipReader
         throw new InvalidDataException("no data chunk");
     }
 
+    /// <summary>
+    /// Channels and rate from the identification header on the first page, the length from the last
+    /// page's granule position (the stream's sample count): two small reads however long the clip, where
+    /// a decoder would first build its codebooks.
+    /// </summary>
     private static SoundClip ReadOgg(string name, string path)
     {
-        try
+        using var f = File.OpenRead(path);
+        Span<byte> first = stackalloc byte[OggPageHeader + 255 + VorbisIdHeader];
+        var read = f.ReadAtLeast(first, first.Length, throwOnEndOfStream: false);
+        if (read < OggPageHeader || !first[..4].SequenceEqual("OggS"u8)) throw new InvalidDataException("not an Ogg Vorbis file: no Ogg page");
+        var serial = BinaryPrimitives.ReadUInt32LittleEndian(first[14..]);
+        var id = OggPageHeader + first[26];
+        if (read < id + VorbisIdHeader || first[id] != 1 || !first.Slice(id + 1, 6).SequenceEqual("vorbis"u8))
+            throw new InvalidDataException("not an Ogg Vorbis file: no Vorbis identification header");
+        int channels = first[id + 11];
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(first[(id + 12)..]);
+        if (channels == 0 || rate <= 0) throw new InvalidDataException("not an Ogg Vorbis file: no channels or no sample rate");
+        var samples = LastGranule(f, serial);
+        if (samples < 0) throw new InvalidDataException("not an Ogg Vorbis file: no page with a position");
+        return new SoundClip(name, path, (float)((double)samples / rate), channels, rate);
+    }
+
+    private const int OggPageHeader = 27;
+    private const int VorbisIdHeader = 30;
+    private const int LargestOggPage = OggPageHeader + 255 + 255 * 255;
+
+    /// <summary>The granule position of the stream's last page that has one, from the end of the file; -1 if none.</summary>
+    private static long LastGranule(FileStream f, uint serial)
+    {
+        var size = (int)Math.Min(f.Length, LargestOggPage);
+        var tail = new byte[size];
+        f.Seek(-size, SeekOrigin.End);
+        f.ReadExactly(tail);
+        for (var at = size - OggPageHeader; at >= 0; at--)
         {
-            using var reader = new VorbisReader(path);
-            return new SoundClip(name, path, (float)reader.TotalTime.TotalSeconds, reader.Channels, reader.SampleRate);
+            if (tail[at] != (byte)'O' || !tail.AsSpan(at, 4).SequenceEqual("OggS"u8) || tail[at + 4] != 0) continue;
+            var granule = BinaryPrimitives.ReadInt64LittleEndian(tail.AsSpan(at + 6));
+            if (granule >= 0 && BinaryPrimitives.ReadUInt32LittleEndian(tail.AsSpan(at + 14)) == serial) return granule;
         }
-        catch (Exception ex) when (ex is not IOException and not UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"not an Ogg Vorbis file: {ex.Message}", ex);
-        }
+        return -1;
     }
 }

@@ -10,12 +10,11 @@ public sealed class PauseUi : SettingsWindow<UIInGameElementTypes>
 {
     /// <summary>Where Escape leads back to; the content binds it to the resume control's action.</summary>
     internal UIBaseButton? resumeButton;
-    /// <summary>The settings and the ways on or out, and the page of the player's options.</summary>
-    internal SceneObject? mainPage;
-    internal SceneObject? optionsPage;
+    /// <summary>The settings and the ways on or out on one page, the player's options on the other.</summary>
+    internal UIOptionsPage? pages;
     private int _openedFrame = -1;
 
-    public bool ShowingOptions => optionsPage is { ActiveSelf: true };
+    public bool ShowingOptions => pages is { Showing: true };
 
     public override void Open()
     {
@@ -27,8 +26,7 @@ public sealed class PauseUi : SettingsWindow<UIInGameElementTypes>
 
     public void ShowOptions(bool show)
     {
-        mainPage?.SetActive(!show);
-        optionsPage?.SetActive(show);
+        pages?.Show(show);
         if (!show) UpdateUi();
     }
 

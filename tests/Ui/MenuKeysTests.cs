@@ -1,0 +1,146 @@
+using Grimlet.Content.Ui;
+using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
+using MurkwellGames.Core.UISystem;
+using MurkwellGames.Runtime.UISystem;
+using MurkwellGames.Runtime.UISystem.Buttons;
+
+namespace Grimlet.Tests.Ui;
+
+/// <summary>The menu scene as the game builds it, worked from the keyboard.</summary>
+public sealed class MenuKeysTests : IDisposable
+{
+    private readonly GameRig _rig = new(withContent: true);
+
+    public MenuKeysTests()
+    {
+        GameDataManager.GetAllData();
+        LocalizationManager.SetLanguage("English");
+        var op = _rig.Engine.Scenes.LoadSceneAsync("Menu");
+        _rig.Host.StepUntil(() => op.IsDone, 10);
+        _rig.Host.Steps(2);
+    }
+
+    private MainMenuUIController Menu => MainMenuUIController.Menu!;
+    private object? Current => Menu.CurrentWindow;
+
+    private void Press(Key key)
+    {
+        _rig.Host.Input.Tap(key);
+        _rig.Host.Steps(2);
+    }
+
+    private void Open(UIMenuElementTypes kind)
+    {
+        Menu.OpenUIElement(kind, true, true);
+        _rig.Host.Steps(2);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [InlineData(UIMenuElementTypes.Chapters, UIMenuElementTypes.MainMenu)]
+    [InlineData(UIMenuElementTypes.Difficulty, UIMenuElementTypes.Chapters)]
+    [InlineData(UIMenuElementTypes.Bonuses, UIMenuElementTypes.MainMenu)]
+    [InlineData(UIMenuElementTypes.Settings, UIMenuElementTypes.MainMenu)]
+    [InlineData(UIMenuElementTypes.Credits, UIMenuElementTypes.MainMenu)]
+    [InlineData(UIMenuElementTypes.AdsByMurkwell, UIMenuElementTypes.Credits)]
+    public void Escape_goes_back_one_window_and_the_main_menu_stays(UIMenuElementTypes window, UIMenuElementTypes previous)
+    {
+        Open(window);
+        Press(Key.Escape);
+        Assert.Equal(previous, ((UIElement)Current!).Type);
+        Open(UIMenuElementTypes.MainMenu);
+        Press(Key.Escape);
+        Assert.IsType<MainMenuUi>(Current);
+    }
+
+    [Fact]
+    public void Escape_over_a_locked_chapters_hint_closes_the_hint_only_and_Enter_on_a_chapter_opens_its_difficulties()
+    {
+        Open(UIMenuElementTypes.Chapters);
+        var chapters = (ChaptersUi)Current!;
+        var hospital = SceneObject.FindAll<UIChapterButton>().Single(b => b.chapterCard!.Data!.chapterType == ChapterType.Hospital);
+        Assert.True(hospital.chapterCard!.locked);
+        hospital.OnPointerClick(new PointerEventData(0, default));
+        _rig.Host.Steps(2);
+        Assert.True(chapters.lockedChapterPanel!.ActiveSelf);
+        Assert.Equal("unlock_hospital", chapters.localizationText!.key);
+
+        Press(Key.Escape);
+        Assert.False(chapters.lockedChapterPanel.ActiveSelf);
+        Assert.Same(chapters, Current);
+
+        // The first key shows the focus on the first card, the Hotel; Enter presses it.
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.IsType<DifficultyUi>(Current);
+        Assert.Equal(ChapterType.Hotel, MurkwellGames.Runtime.Management.LevelManager.CurrentChapterData!.chapterType);
+    }
+
+    [Fact]
+    public void Escape_and_keys_during_a_launch_fade_change_nothing()
+    {
+        Open(UIMenuElementTypes.Chapters);
+        Press(Key.Down);
+        Press(Key.Enter);
+        var difficulty = Assert.IsType<DifficultyUi>(Current);
+        Press(Key.Down);
+        Press(Key.Enter);
+        Assert.True(Menu.LaunchUnderWay);
+        _rig.Host.Steps(10);
+        Assert.True(difficulty.fadeImg!.SceneObject.ActiveSelf);
+        foreach (var key in new[] { Key.Escape, Key.Down, Key.Enter, Key.Escape })
+        {
+            Press(key);
+            Assert.Same(difficulty, Current);
+        }
+        Assert.True(difficulty.fadeImg.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_settings_window_and_the_pause_window_show_the_same_panel_and_keys_move_the_settings_sliders()
+    {
+        Open(UIMenuElementTypes.Settings);
+        var settings = (SettingsUi)Current!;
+        var menuRows = RowNames(settings.musicSlider!);
+        Settings.MusicVolume = 0.5f;
+        Open(UIMenuElementTypes.Settings);
+
+        Press(Key.Down);
+        Press(Key.Left);
+        Assert.Equal(0.45f, Settings.MusicVolume, 3);
+        Assert.True(File.Exists(_rig.SavePath));
+
+        Grimlet.Content.Play.LevelUiScene.Build(null!);
+        _rig.Host.Step();
+        var pause = SceneObject.FindAll<PauseUi>(includeInactive: true).Single();
+        // The pause window has the panel's four rows; the menu adds the language under them.
+        Assert.Equal(new[] { "Music", "Effects", "Sensitivity", "FixedCamera" }, RowNames(pause.musicSlider!));
+        Assert.Equal(new[] { "Music", "Effects", "Sensitivity", "FixedCamera", "Language" }, menuRows);
+    }
+
+    /// <summary>The names of the rows in the column that holds a slider's row, top to bottom.</summary>
+    private static string[] RowNames(Slider slider) =>
+        slider.Transform.Parent!.Parent!.Children.Select(c => c.SceneObject.Name).ToArray();
+
+    [Fact]
+    public void The_settings_window_leads_to_the_options_page_and_Escape_comes_back_one_page_at_a_time()
+    {
+        Open(UIMenuElementTypes.Settings);
+        var settings = (SettingsUi)Current!;
+        var pages = settings.GetComponent<UIOptionsPage>()!;
+        var toOptions = settings.SceneObject.GetComponentsInChildren<UIActionButton>().Single(b => b.SceneObject.Name == "Options");
+        toOptions.OnPointerClick(new PointerEventData(0, default));
+        _rig.Host.Steps(2);
+        Assert.True(pages.Showing);
+        Assert.NotEmpty(settings.SceneObject.GetComponentsInChildren<UIOptionChoice>());
+
+        Press(Key.Escape);
+        Assert.False(pages.Showing);
+        Assert.Same(settings, Current);
+        Press(Key.Escape);
+        Assert.IsType<MainMenuUi>(Current);
+    }
+}
