@@ -145,13 +145,18 @@ internal sealed class MomentShot : IEngineModule
             && !floor.IsWalkable(ahead + right) && !floor.IsWalkable(ahead - right);
     }
 
-    /// <summary>For the chase the view turns to the hunter; for the burst it looks down at it.</summary>
+    /// <summary>For the chase the view turns to the hunter, for the exit to the open door; for the burst it looks down at it.</summary>
     private void Direct(Player player, MurkwellGames.Core.Controller.LevelController level)
     {
         if (_moment == "chase" && level.currentMonsters.Find(m => m.stateMachine?.CurrentState is Chasing) is { } hunter)
         {
             _bot.Paused = true;
             TurnTo(player, hunter.Transform.Position, 0f);
+        }
+        else if (_moment == "exit" && level.exitDoor is { IsOpen: true } exit)
+        {
+            _bot.Paused = true;
+            TurnTo(player, exit.Transform.Position, 0f);
         }
         else if (_moment == "stone")
         {

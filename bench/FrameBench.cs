@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Grimlet.Content.Bot;
+using Grimlet.Content.Chapters;
 using Grimlet.Platform;
 using MurkwellGames.Runtime.Management;
 
@@ -14,12 +15,14 @@ namespace Grimlet.Bench;
 internal sealed class FrameBench : IBench
 {
     public string Name => "frame";
-    public string Description => "headless frame cost of play with every monster awake [--level L --difficulty D --seed N --frames N]";
+    public string Description => "headless frame cost of play with every monster awake [--level L|all --difficulty D --seed N --frames N]";
 
     private const int WarmUpFrames = 600;
 
     public int Run(string[] args)
     {
+        var level = Array.IndexOf(args, "--level");
+        if (level >= 0 && level + 1 < args.Length && args[level + 1] == "all") return RunAll(args, level + 1);
         var options = PlayBenchArgs.Parse(args, out var error);
         if (options is null)
         {
@@ -70,6 +73,27 @@ internal sealed class FrameBench : IBench
         Console.WriteLine($"frame_ms_p99={times[(int)(times.Length * 0.99)].ToString("0.000", c)}");
         Console.WriteLine($"alloc_bytes_per_frame={((double)allocated / options.Frames).ToString("0.0", c)}");
         return 0;
+    }
+
+    /// <summary>--level all: every chapter of the list, one after another (so none slows another), each in a process of its own.</summary>
+    private static int RunAll(string[] args, int levelValue)
+    {
+        var status = 0;
+        foreach (var chapter in ChapterList.All)
+        {
+            var own = (string[])args.Clone();
+            own[levelValue] = chapter.Name;
+            using var process = ChildBench.Start(["frame", .. own]);
+            var (exit, values, errors) = ChildBench.Finish(process);
+            if (exit != 0)
+            {
+                status = 1;
+                Console.Error.WriteLine($"{chapter.Name}: {errors}");
+            }
+            foreach (var name in (string[])["frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame"])
+                Console.WriteLine($"{name}_{chapter.Name}={values.GetValueOrDefault(name, "failed")}");
+        }
+        return status;
     }
 
     private static void Frame(PlayBot bot, HeadlessHost host)

@@ -16,27 +16,34 @@ internal sealed class LoadBench : IBench
     private const int Builds = 5;
 
     public string Name => "load";
-    public string Description => "time to build each chapter's level, and the longest frame of its first active second";
+    public string Description => "time to build each chapter's level, and the longest frame of its first active second [--level L|all]";
 
     public int Run(string[] args)
     {
+        var level = BenchArgs.Value(args, "--level") ?? "all";
+        var chapters = level == "all" ? ChapterList.All : ChapterList.Find(level) is { } one ? [one] : null;
+        if (chapters is null)
+        {
+            Console.Error.WriteLine($"no such level '{level}'; there is {ChapterList.Names}");
+            return 2;
+        }
         var inv = CultureInfo.InvariantCulture;
         using (var host = new HeadlessHost(GameContent.ResourceFolder))
         {
             var clock = new Stopwatch();
-            foreach (var chapter in ChapterList.All)
+            foreach (var chapter in chapters)
                 host.Engine.Scenes.Register(chapter.Name, _ =>
                 {
                     clock.Restart();
                     ChapterLevel.Build(chapter);
                     clock.Stop();
                 });
-            var times = ChapterList.All.ToDictionary(c => c, _ => new List<double>());
+            var times = chapters.ToDictionary(c => c, _ => new List<double>());
             // Round by round, so that every chapter is measured with the code equally warm; the first
             // round also pays for the JIT and the textures read from disk, and is left out.
             for (var round = 0; round <= Builds; round++)
             {
-                foreach (var chapter in ChapterList.All)
+                foreach (var chapter in chapters)
                 {
                     var op = host.Engine.Scenes.LoadSceneAsync(chapter.Name);
                     host.StepUntil(() => op.IsDone, 60);
@@ -50,7 +57,7 @@ internal sealed class LoadBench : IBench
             }
         }
         var status = 0;
-        foreach (var chapter in ChapterList.All)
+        foreach (var chapter in chapters)
         {
             var longest = FirstSecond(chapter.Name);
             if (longest is null) status = 1;

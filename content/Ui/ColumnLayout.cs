@@ -11,16 +11,11 @@ namespace Grimlet.Content.Ui;
 public sealed class ColumnLayout : SceneComponent
 {
     public float spacing = 20f;
-    /// <summary>Space above the first child.</summary>
-    public float padding;
 
-    /// <summary>The height the active children take, spacing included.</summary>
-    public float StackHeight { get; private set; }
-
-    /// <summary>Places the children now; the column also does it every frame, after the frame's changes.</summary>
-    public void Arrange()
+    /// <summary>Runs on activation and after every frame's changes, so a row shown or hidden closes up at once.</summary>
+    private void Arrange()
     {
-        var y = -padding;
+        var y = 0f;
         var placed = 0;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -33,7 +28,6 @@ public sealed class ColumnLayout : SceneComponent
             rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, y);
             y -= rt.sizeDelta.Y;
         }
-        StackHeight = -y - padding;
     }
 
     protected override void OnActivated() => Arrange();

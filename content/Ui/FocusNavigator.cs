@@ -42,6 +42,8 @@ public sealed class FocusNavigator : SceneComponent
     /// <summary>Handles this frame's keys; true when a focus key was used.</summary>
     internal bool Steer(InputState input, bool focusShown)
     {
+        // A key row waiting for its new key takes every key, Escape and the arrows too.
+        if (UIKeyBindButton.KeysTaken) return false;
         if ((input.GetKeyDown(Key.Escape) || input.RightMouseDown || input.GetButtonDown(GamepadButton.B)) && back is SceneComponent target)
         {
             if (Reachable(target.SceneObject)) Press(back, target.SceneObject);

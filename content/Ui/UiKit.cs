@@ -89,10 +89,6 @@ internal static class UiKit
         return row;
     }
 
-    /// <summary>A child of a column with its own width, centred in it.</summary>
-    public static SceneObject CentredRow(string name, ColumnLayout column, Vector2 size, bool active = true) =>
-        UiBuild.Rect(name, column.SceneObject, Top, Top, Vector2.Zero, size, active);
-
     /// <summary>
     /// A card: a framed tile. A pressable one takes taps and its frame turns red under the mouse or the focus;
     /// the caller adds the contents and the button that does its work.

@@ -42,7 +42,7 @@ public class ContentTests
     {
         using var rig = new GameRig(withContent: true);
         GameDataManager.GetAllData();
-        var keys = new HashSet<string> { "monster", "durability", "seconds", "cost", "maxed", "loading" };
+        var keys = new HashSet<string> { "monster", "monsters", "durability", "seconds", "cost", "maxed", "loading" };
         foreach (var chapter in GameDataManager.ChapterData)
         {
             keys.UnionWith(chapter.innerVoiceData!.voices.Select(v => v.voiceKey));

@@ -84,7 +84,10 @@ public class BuiltLevelTests
         var level = Build(host, ChapterList.Find(chapter)!);
         Assert.Equal(level.Map.WithMarker(CellMarker.MonsterSpawn).Count(), level.SpawnPoints.Transform.ChildCount);
         Assert.Equal(level.Map.WithMarker(CellMarker.Waypoint).Count(), level.Waypoints.Transform.ChildCount);
-        Assert.True(level.SoulStones.Count >= 20);
+        // Enough of everything for a level that takes a while to clear and has room to lose a monster in.
+        Assert.True(level.SoulStones.Count >= 22 && level.SpawnPoints.Transform.ChildCount >= 7 && level.Waypoints.Transform.ChildCount >= 30,
+            $"{chapter}: {level.SoulStones.Count} soul stones, {level.SpawnPoints.Transform.ChildCount} spawn points, {level.Waypoints.Transform.ChildCount} waypoints");
+        Assert.InRange(Math.Max(level.Map.Width, level.Map.Height), 40, 80);
         // The player wakes facing the spawn room's door.
         var facing = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(level.PlayerSpawnRotation));
         var toDoor = Vector3.Normalize(LevelMap.CellCenter(level.Map.SpawnRoomDoor.X, level.Map.SpawnRoomDoor.Y) - level.PlayerSpawnPoint);

@@ -283,4 +283,26 @@ public sealed class DesktopControlsTests
         PlayerOptions.Set(PlayerOptions.ReduceFlicker, 1f);
         Assert.All(Enumerable.Range(0, 200), i => Assert.Equal(2f, lamp.IntensityAt(i * 0.05f)));
     }
+
+    [Theory]
+    [InlineData(false, new[] { 8.5f, 6f, 6f })]
+    [InlineData(true, new[] { 8.5f, 8.5f, 6f })]
+    public void Run_is_held_or_toggled_as_the_player_chose(bool toggle, float[] sideways)
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.RunToggle, toggle ? 1f : 0f);
+        var body = s.World.Player.GetComponent<Rigidbody>()!;
+        s.Host.Input.KeyDown(Key.D);
+        // Held for a frame, then let go; then pressed once more.
+        s.Host.Input.Tap(Key.LeftShift);
+        s.Host.Step();
+        var speeds = new List<float> { MathF.Abs(body.Velocity.X) };
+        s.Host.Step();
+        speeds.Add(MathF.Abs(body.Velocity.X));
+        s.Host.Input.Tap(Key.LeftShift);
+        s.Host.Step();
+        s.Host.Step();
+        speeds.Add(MathF.Abs(body.Velocity.X));
+        Assert.Equal(sideways, speeds.Select(v => MathF.Round(v, 2)));
+    }
 }

@@ -46,7 +46,8 @@ public class DifficultyLaunchTests
         var marked = menu.DifficultyButtons.Keys.Where(d => menu.DifficultyCardOf(d).completedBg!.SceneObject.ActiveSelf);
         Assert.Equal(new[] { DifficultyTypes.Normal }, marked);
         Assert.Equal("Hard", menu.DifficultyCardOf(DifficultyTypes.Hard).difficultyNameLabel!.Text);
-        Assert.Equal("2 Monsters", menu.DifficultyCardOf(DifficultyTypes.Hard).monsterCountLabel!.Text);
+        Assert.Equal("1 monster", menu.DifficultyCardOf(DifficultyTypes.Normal).monsterCountLabel!.Text);
+        Assert.Equal("2 monsters", menu.DifficultyCardOf(DifficultyTypes.Hard).monsterCountLabel!.Text);
         Assert.False(menu.DifficultyCardOf(DifficultyTypes.Extreme).monsterCountLabel!.SceneObject.ActiveSelf);
 
         // An edited save without the chapter's entry has no marks and no error.

@@ -137,6 +137,17 @@ public sealed class MenuKeysTests : IDisposable
         Assert.True(pages.Showing);
         Assert.NotEmpty(settings.SceneObject.GetComponentsInChildren<UIOptionChoice>());
 
+        // A key row waiting for its key takes the keys: W is bound, not a step of the focus; Escape only gives up.
+        settings.SceneObject.GetComponentInChildren<UIOptionPages>()!.Show(3);
+        var turnBack = settings.SceneObject.GetComponentsInChildren<UIKeyBindButton>().Single(b => b.action == GameAction.TurnBack);
+        turnBack.OnPointerClick(new PointerEventData(0, default));
+        Press(Key.W);
+        Assert.Equal(Key.W, PlayerOptions.Keys[GameAction.TurnBack]);
+        turnBack.OnPointerClick(new PointerEventData(0, default));
+        Press(Key.Escape);
+        Assert.False(turnBack.Waiting);
+        Assert.True(pages.Showing);
+
         Press(Key.Escape);
         Assert.False(pages.Showing);
         Assert.Same(settings, Current);

@@ -68,7 +68,6 @@ public sealed class UiKitTests
         f.buttons[1].SceneObject.SetActive(false);
         rig.Host.Step();
         Assert.Equal(new[] { 980f, 860f, 740f }, new[] { Top(f.buttons[0]), Top(f.buttons[2]), Top(f.Tint(f.slider)) });
-        Assert.Equal(440f, f.column.StackHeight);
     }
 
     [Fact]

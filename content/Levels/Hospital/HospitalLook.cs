@@ -30,7 +30,7 @@ public static class HospitalLook
             fogEnd = 12.5f,
             lampColor = new Color(0.7f, 1f, 0.84f),
             lampIntensity = 1.55f,
-            lampRange = 6f,
+            lampRange = 7f,
             lampHeight = 2.35f,
             // A bare tube along the wall.
             lampShade = Mesh.Box(new Vector3(0.62f, 0.05f, 0.05f)),

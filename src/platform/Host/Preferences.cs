@@ -58,7 +58,8 @@ public sealed class PreferencesStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var tmp = _path + ".tmp";
+            // The temporary name is the process's own, so two processes never write into one file.
+            var tmp = string.Create(CultureInfo.InvariantCulture, $"{_path}.{Environment.ProcessId}.tmp");
             // Invariant digits: some locales write a minus sign that others cannot read back.
             File.WriteAllLines(tmp, _values.Select(kv => FormattableString.Invariant($"{kv.Key}={kv.Value}")));
             File.Move(tmp, _path, overwrite: true);

@@ -121,7 +121,7 @@ public static class SaveFileReader
                 else dropped++;
                 reader.Skip();
             }
-            if (dropped > 0) notes.Dropped($"{dropped} difficulties of {where}");
+            if (dropped > 0) notes.DroppedDifficulties(dropped, where);
             record.ChapterData[chapter] = wins;
         }
     }

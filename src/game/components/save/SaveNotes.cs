@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 /// <summary>
@@ -19,6 +20,10 @@ public sealed class SaveNotes
 
     /// <summary>A member or entry that was left out.</summary>
     public void Dropped(string what) => _dropped.Add(Shown(what));
+
+    /// <summary>Wins of a chapter that name no difficulty.</summary>
+    public void DroppedDifficulties(int count, string chapter) =>
+        _dropped.Add(string.Create(CultureInfo.InvariantCulture, $"{count} {(count == 1 ? "difficulty" : "difficulties")} of {Shown(chapter)}"));
 
     /// <summary>A value of the wrong kind: the default stands in for it.</summary>
     public void Reset(string what) => _reset.Add(Shown(what));

@@ -52,7 +52,7 @@ public static class SaveRecordLimits
                 continue;
             }
             var removed = wins.RemoveAll(d => !Enum.IsDefined(d));
-            if (removed > 0) notes.Dropped($"{removed} difficulties of ChapterData.{chapter}");
+            if (removed > 0) notes.DroppedDifficulties(removed, $"ChapterData.{chapter}");
         }
     }
 

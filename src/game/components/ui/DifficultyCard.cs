@@ -1,3 +1,4 @@
+using System.Globalization;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Localization;
@@ -24,7 +25,9 @@ public sealed class DifficultyCard : Card<DifficultyData>
         if (difficultyImageLabel is not null && difficulty.difficultyIcon is { } icon) difficultyImageLabel.sprite = icon;
         completedBg?.SceneObject.SetActive(WonInCurrentChapter(difficulty.difficultyType));
         if (monsterCountLabel is null) return;
-        monsterCountLabel.Text = difficulty.monsterCount + " " + LocalizationManager.GetTranslation("monster");
+        // "monster" names one; other counts take the plural the translations give ("1 monster", "3 monsters").
+        var noun = LocalizationManager.GetTranslation(difficulty.monsterCount == 1 ? "monster" : "monsters");
+        monsterCountLabel.Text = difficulty.monsterCount.ToString(CultureInfo.InvariantCulture) + " " + noun;
         monsterCountLabel.font = LocalizationManager.CurrentFont;
         monsterCountLabel.SceneObject.SetActive(!locked);
     }

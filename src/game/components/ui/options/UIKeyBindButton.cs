@@ -12,6 +12,7 @@ public sealed class UIKeyBindButton : UIBaseButton
     internal TextLabel? label;
     internal string waitingKey = "option_press_key";
     private static int _tookKeyFrame = -1;
+    private static UIKeyBindButton? _waitingRow;
     private bool _waiting;
     private int _pressedFrame = -1;
 
@@ -19,6 +20,9 @@ public sealed class UIKeyBindButton : UIBaseButton
 
     /// <summary>A row took (or gave up on) a key this frame; windows leave that key alone.</summary>
     public static bool TookKeyThisFrame => _tookKeyFrame == Time.FrameCount;
+
+    /// <summary>A row is waiting for its key or took one this frame: the keys are not the windows' now.</summary>
+    public static bool KeysTaken => _waitingRow is { Waiting: true, IsDestroyed: false } || TookKeyThisFrame;
 
     protected override void OnActivated()
     {
@@ -30,6 +34,7 @@ public sealed class UIKeyBindButton : UIBaseButton
     {
         base.OnClick();
         _waiting = true;
+        _waitingRow = this;
         _pressedFrame = Time.FrameCount;
         if (label is not null) label.Text = LocalizationManager.GetTranslation(waitingKey);
     }
