@@ -23,6 +23,9 @@ public static class LevelUiScene
     private const float Margin = 40f;
     private const float SubtitleSize = 66f;
 
+    /// <summary>The soul stones' cold light, for what a win gives.</summary>
+    private static readonly Color _escapedTitle = new(0.55f, 0.92f, 0.88f);
+
     private static readonly (BonusTypes Type, string Icon, Color Glow)[] _bonusLooks =
     {
         (BonusTypes.Invisibility, "Invisibility", new Color(0.78f, 0.68f, 1f)),
@@ -253,13 +256,26 @@ public static class LevelUiScene
     {
         var window = UiKit.DimmedWindow("WinUi", canvas);
         window.AddComponent(new FocusNavigator());
-        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 780f));
-        UiKit.Title(panel, "win_title", Palette.Bone);
-        var stats = UiKit.Column("Stats", panel, top: 170f, height: 400f, inset: 90f, spacing: 10f);
+        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 900f));
+        // A victory, not another screen: the title in the soul stones' light over a line of it.
+        UiKit.Title(panel, "win_title", _escapedTitle, size: 72f);
+        UiBuild.Fill(UiBuild.Rect("Glow", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -148f), new Vector2(260f, 4f)), _escapedTitle);
+        var stats = UiKit.Column("Stats", panel, top: 180f, height: 400f, inset: 90f, spacing: 10f);
         stats.SceneObject.SetActive(false);
         var figures = new[] { "win_collected", "win_multiplier", "win_lives", "win_reward" }
             .Select((key, i) => UiRows.Stat(stats, key, emphasised: i == 3)).ToArray();
-        SceneChangeButtons(panel);
+        UiBuild.Localized(UiBuild.Rect("Reward Note", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -572f), new Vector2(880f, 84f)),
+            "win_reward_note", 30f, Palette.BoneDim, TextAnchor.MiddleCenter);
+        var opened = UiBuild.Label(UiBuild.Rect("Opened", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -662f), new Vector2(880f, 56f), active: false),
+            "", UiBuild.Font("TitleFont"), 38f, _escapedTitle, TextAnchor.MiddleCenter);
+
+        // After a win the way on comes first: the opened chapter, then the menu; trying again is last.
+        var row = UiKit.CellRow("Buttons", panel, UiKit.Bottom, new Vector2(0f, 105f), cellWidth: 290f, spacing: 30f, height: 110f);
+        var next = UiButtons.Panel("Next Chapter", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(290f, 110f), "next_chapter", 38f, active: false)
+            .AddComponent(new UINextChapterButton());
+        UiButtons.Panel("Exit", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(290f, 110f), "exit_menu", 38f)
+            .AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });
+        UiButtons.Panel("Restart", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(290f, 110f), "play_again", 38f).AddComponent(new UIRestartButton());
         return window.AddComponent(new WinUi
         {
             type = UIInGameElementTypes.WinUi,
@@ -268,6 +284,8 @@ public static class LevelUiScene
             difficultyMultiplierLabel = figures[1],
             lifeBonusLabel = figures[2],
             rewardLabel = figures[3],
+            nextChapterButton = next,
+            nextChapterLabel = opened,
         });
     }
 

@@ -79,4 +79,32 @@ public class ChapterUnlockTests
             Assert.Equal(new[] { needed }, pair.difficulties);
         }
     }
+
+    /// <summary>The game's chain: each chapter asks for the one before it won on Normal, the Mansion the Prison on Hard.</summary>
+    private static List<ChapterData> Chain() =>
+    [
+        new() { chapterType = ChapterType.Hotel },
+        new() { chapterType = ChapterType.Hospital, chapterUnlockOption = Option("Hotel:Normal") },
+        new() { chapterType = ChapterType.School, chapterUnlockOption = Option("Hospital:Normal") },
+        new() { chapterType = ChapterType.Prison, chapterUnlockOption = Option("School:Normal") },
+        new() { chapterType = ChapterType.Mansion, chapterUnlockOption = Option("Prison:Hard") },
+    ];
+
+    [Theory]
+    [InlineData("Hotel:None,Normal;Hospital:None;School:None;Prison:None;Mansion:None", "Hotel", "Normal", "Hospital")]
+    [InlineData("Hotel:None,Extreme;Hospital:None;School:None;Prison:None;Mansion:None", "Hotel", "Extreme", "Hospital")]
+    [InlineData("Hotel:None,Normal,Normal;Hospital:None;School:None;Prison:None;Mansion:None", "Hotel", "Normal", "")]
+    [InlineData("Hotel:None,Normal,Hard;Hospital:None;School:None;Prison:None;Mansion:None", "Hotel", "Hard", "")]
+    [InlineData("Hotel:None,Normal;Hospital:None,Normal;School:None,Normal;Prison:None,Normal;Mansion:None", "Prison", "Normal", "")]
+    [InlineData("Hotel:None,Normal;Hospital:None,Normal;School:None,Normal;Prison:None,Hard;Mansion:None", "Prison", "Hard", "Mansion")]
+    [InlineData("Hotel:None,Normal;Hospital:None,Normal;School:None,Normal;Prison:None,Hard;Mansion:None,Normal", "Mansion", "Normal", "")]
+    [InlineData("Hotel:None,Normal;School:None;Prison:None;Mansion:None", "Hotel", "Normal", "")]
+    public void A_win_offers_the_chapter_it_has_just_opened(string progressAfterWin, string won, string difficulty, string opened)
+    {
+        Progression(progressAfterWin);
+
+        var next = ChapterUnlocks.OpenedBy(Chain(), GameDataManager.SavedChapterData, Enum.Parse<ChapterType>(won), Enum.Parse<DifficultyTypes>(difficulty));
+
+        Assert.Equal(opened, next?.chapterType.ToString() ?? "");
+    }
 }

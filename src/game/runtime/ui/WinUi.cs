@@ -1,12 +1,19 @@
 using System.Globalization;
 using Grimlet.Platform;
+using MurkwellGames.Core.Chapters;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.Management;
+using MurkwellGames.Runtime.UISystem.Buttons;
 
 namespace MurkwellGames.Runtime.UISystem;
 
-/// <summary>The result of a won chapter: soul stones collected, the multiplier, the bonus for lives left and the reward.</summary>
+/// <summary>
+/// The result of a won chapter: soul stones collected, the multiplier, the bonus for lives left and the reward;
+/// and, when the win opened a chapter, that chapter offered to go on to.
+/// </summary>
 public sealed class WinUi : UIWindow<UIInGameElementTypes>
 {
     public const string StingClip = "WinSting";
@@ -16,6 +23,9 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
     internal TextLabel? difficultyMultiplierLabel;
     internal TextLabel? lifeBonusLabel;
     internal TextLabel? rewardLabel;
+    /// <summary>Shown only when the win opened a chapter: the button to it and the line that names it.</summary>
+    internal UINextChapterButton? nextChapterButton;
+    internal TextLabel? nextChapterLabel;
 
     public override void Open()
     {
@@ -30,8 +40,25 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
         if (lifeBonusLabel is not null) lifeBonusLabel.Text = labels.LifeBonus;
         if (rewardLabel is not null) rewardLabel.Text = labels.Reward;
         statsBlock?.SetActive(true);
+        OfferOpenedChapter();
         base.Open();
         AudioManager.Instance?.PlaySting(StingClip);
+    }
+
+    private void OfferOpenedChapter()
+    {
+        var opened = LevelManager.CurrentChapterData is { } won && LevelManager.CurrentDifficultyData is { } difficulty
+            ? ChapterUnlocks.OpenedBy(GameDataManager.ChapterData, GameDataManager.SavedChapterData, won.chapterType, difficulty.difficultyType)
+            : null;
+        if (nextChapterButton is not null)
+        {
+            nextChapterButton.chapter = opened;
+            nextChapterButton.SceneObject.SetActive(opened is not null);
+        }
+        if (nextChapterLabel is null) return;
+        nextChapterLabel.SceneObject.SetActive(opened is not null);
+        if (opened is not null)
+            nextChapterLabel.Text = LocalizationManager.GetTranslation("win_opened") + " \u2014 " + LocalizationManager.GetTranslation(opened.chapterName);
     }
 
     /// <summary>The four figures as shown; the reward is the unrounded sum (the balance is credited a truncated one).</summary>
