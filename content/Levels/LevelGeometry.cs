@@ -4,9 +4,9 @@ using Grimlet.Platform;
 namespace Grimlet.Content.Levels;
 
 /// <summary>
-/// Turns a checked map into static geometry: a floor and a ceiling over every interior cell, a wall
-/// face wherever a wall meets the interior, lintels over doors, the chapter's props and lamp fittings,
-/// and the solid boxes of walls and props.
+/// Turns a checked map into static geometry: a floor and a ceiling over every interior cell (the sky over
+/// those open to it), a wall face wherever a wall meets the interior, lintels over doors, bars, the
+/// chapter's props and lamp fittings, and the solid boxes of walls, bars and props.
 /// </summary>
 public static class LevelGeometry
 {

@@ -12,7 +12,7 @@ public readonly record struct BakedLamp(Vector3 Position, Vector3 Light, float R
 /// <summary>
 /// Works out the light of a level's steady lamps at a point of a static surface, with the same falloff
 /// and facing as the renderer's lit program, but with shadows: walls and doors (baked shut) stand
-/// between a lamp and what lies behind them, so light does not pass into the next room.
+/// between a lamp and what lies behind them, so light does not pass into the next room. Bars let it through.
 /// </summary>
 public sealed class LightBaker(LevelMap map, IEnumerable<BakedLamp> lamps)
 {

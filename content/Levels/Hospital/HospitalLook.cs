@@ -29,8 +29,8 @@ public static class HospitalLook
             fogStart = 2.5f,
             fogEnd = 12.5f,
             lampColor = new Color(0.7f, 1f, 0.84f),
-            lampIntensity = 1.55f,
-            lampRange = 7f,
+            lampIntensity = 1.75f,
+            lampRange = 6.5f,
             lampHeight = 2.35f,
             // A bare tube along the wall.
             lampShade = Mesh.Box(new Vector3(0.62f, 0.05f, 0.05f)),

@@ -74,7 +74,7 @@ public sealed class HospitalProps : PropKit
         b.Piece(PropShapes.Ball, _sheet, new Vector3(0f, 0.9f, 0.05f), new Vector3(0.45f, 0.18f, 0.75f));
         b.Piece(PropShapes.Ball, _sheet, new Vector3(0f, 0.92f, -0.36f), new Vector3(0.3f, 0.2f, 0.16f));
         foreach (var (u, v) in new[] { (-0.3f, -0.42f), (0.3f, -0.42f), (-0.3f, 0.42f), (0.3f, 0.42f) })
-            b.Piece(PropShapes.Ball, _rubber, new Vector3(u, 0.05f, v), new Vector3(0.08f, 0.1f, 0.05f));
+            b.Piece(PropShapes.Box, _rubber, new Vector3(u, 0.05f, v), new Vector3(0.06f, 0.1f, 0.04f));
         b.Solid(0.15f, 0.9f);
     }
 
@@ -82,7 +82,7 @@ public sealed class HospitalProps : PropKit
     {
         // A rail near the ceiling and the cloth hanging from it in folds.
         b.Fixed(PropShapes.Box, _steel, new Vector3(0f, 2.15f, 0f), new Vector3(b.Width, 0.03f, 0.04f));
-        var folds = Math.Max(2, (int)MathF.Round(b.Width / 0.3f));
+        var folds = Math.Max(2, (int)MathF.Round(b.Width / 0.5f));
         var step = b.Width / folds;
         for (var i = 0; i < folds; i++)
         {
@@ -112,7 +112,7 @@ public sealed class HospitalProps : PropKit
         {
             b.Fixed(PropShapes.Pole, _darkSteel, new Vector3(x, 0.3f, -0.05f), new Vector3(0.6f, 0.03f, 0.6f), _axleAcross);
             b.Fixed(PropShapes.Box, _steel, new Vector3(x * 0.9f, 0.68f, 0.03f), new Vector3(0.03f, 0.03f, 0.42f));
-            b.Fixed(PropShapes.Ball, _rubber, new Vector3(x * 0.8f, 0.07f, 0.26f), new Vector3(0.05f, 0.14f, 0.14f));
+            b.Fixed(PropShapes.Box, _rubber, new Vector3(x * 0.8f, 0.07f, 0.26f), new Vector3(0.04f, 0.12f, 0.12f));
         }
         b.Solid(0.22f, 0.95f);
     }

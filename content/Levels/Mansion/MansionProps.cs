@@ -6,7 +6,7 @@ namespace Grimlet.Content.Levels.Mansion;
 /// <summary>The Mansion's furniture: bookcases, velvet seats, portraits, a long dining table, a piano, the grand stair and candle sconces.</summary>
 public sealed class MansionProps : PropKit
 {
-    // Wood is the parquet, darkened, and the plain pieces share one material in their own colours, so a
+    // Wood is the straight-grained boards, darkened, and the plain pieces share one material in their own colours, so a
     // room's furniture merges with its floor into few draws.
     private readonly Paint _oak;
     private readonly Paint _blackWood;
@@ -27,7 +27,7 @@ public sealed class MansionProps : PropKit
     public MansionProps(ChapterLook look)
     {
         var plain = new Material();
-        _oak = new(look.FloorOf(MansionLegend.Parquet), new Color(0.5f, 0.4f, 0.36f));
+        _oak = new(look.FloorOf(MansionLegend.Boards), new Color(0.42f, 0.3f, 0.24f));
         _blackWood = new(plain, new Color(0.035f, 0.03f, 0.03f));
         _velvet = new(plain, new Color(0.09f, 0.2f, 0.11f));
         _gilt = new(plain, new Color(0.62f, 0.46f, 0.2f));

@@ -26,8 +26,8 @@ public static class PrisonLook
             door = new Material { texture = tex.Get("Door"), color = new Color(0.85f, 0.88f, 0.92f) },
             floorTile = 2f,
             ambient = new Color(0.026f, 0.03f, 0.038f),
-            fogStart = 3f,
-            fogEnd = 14f,
+            fogStart = 2.6f,
+            fogEnd = 12.5f,
             // Caged bulbs with a cold, hard light.
             lampColor = new Color(0.72f, 0.82f, 1f),
             lampIntensity = 1.55f,

@@ -30,8 +30,8 @@ public static class SchoolLook
             fogStart = 2.5f,
             fogEnd = 13f,
             lampColor = new Color(1f, 0.88f, 0.62f),
-            lampIntensity = 1.6f,
-            lampRange = 7.5f,
+            lampIntensity = 1.8f,
+            lampRange = 6.5f,
             lampHeight = 2.4f,
             // A yellowed glass globe.
             lampShade = MeshShapes.Sphere(0.1f, 10, 7),

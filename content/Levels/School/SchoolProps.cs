@@ -50,15 +50,13 @@ public sealed class SchoolProps : PropKit
 
     private void Desk(PropBuilder b)
     {
-        // The desk top on a steel frame, its chair tucked behind it.
+        // The desk top on two steel side frames, its chair tucked behind it on one post.
         b.Fixed(PropShapes.Box, _formica, new Vector3(0f, 0.72f, 0.12f), new Vector3(0.62f, 0.04f, 0.45f));
-        foreach (var x in new[] { -0.27f, 0.27f })
-            foreach (var z in new[] { -0.05f, 0.3f })
-                b.Fixed(PropShapes.Box, _steel, new Vector3(x, 0.36f, z), new Vector3(0.03f, 0.72f, 0.03f));
+        foreach (var x in new[] { -0.28f, 0.28f })
+            b.Fixed(PropShapes.Box, _steel, new Vector3(x, 0.36f, 0.12f), new Vector3(0.03f, 0.72f, 0.4f));
         b.Fixed(PropShapes.Box, _laminate, new Vector3(0f, 0.44f, -0.3f), new Vector3(0.38f, 0.04f, 0.36f));
         b.Fixed(PropShapes.Box, _laminate, new Vector3(0f, 0.7f, -0.47f), new Vector3(0.38f, 0.32f, 0.03f));
-        foreach (var x in new[] { -0.17f, 0.17f })
-            b.Fixed(PropShapes.Box, _steel, new Vector3(x, 0.22f, -0.3f), new Vector3(0.025f, 0.44f, 0.3f));
+        b.Fixed(PropShapes.Box, _steel, new Vector3(0f, 0.22f, -0.3f), new Vector3(0.04f, 0.44f, 0.04f));
         b.Solid(0.2f, 0.8f);
     }
 
@@ -84,23 +82,20 @@ public sealed class SchoolProps : PropKit
 
     private void Lockers(PropBuilder b)
     {
+        // One steel body; each door shows by its dark vent.
         var doors = Math.Max(1, (int)MathF.Round(b.Width / 0.4f));
         var step = b.Width / doors;
         var z = -b.Depth / 2f + 0.25f;
+        b.Fixed(PropShapes.Box, new Paint(_plain, _lockerColours[doors % _lockerColours.Length]), new Vector3(0f, 0.95f, z), new Vector3(b.Width - 0.04f, 1.9f, 0.48f));
         for (var i = 0; i < doors; i++)
-        {
-            var x = -b.Width / 2f + step * (i + 0.5f);
-            var paint = new Paint(_plain, _lockerColours[i % _lockerColours.Length]);
-            b.Fixed(PropShapes.Box, paint, new Vector3(x, 0.95f, z), new Vector3(step - 0.02f, 1.9f, 0.48f));
-            b.Fixed(PropShapes.Box, _darkSteel, new Vector3(x, 1.65f, z + 0.245f), new Vector3(step * 0.5f, 0.12f, 0.01f));
-        }
+            b.Fixed(PropShapes.Box, _darkSteel, new Vector3(-b.Width / 2f + step * (i + 0.5f), 1.3f, z + 0.245f), new Vector3(step * 0.6f, 0.9f, 0.01f));
         b.Solid(0.05f, 1.9f);
     }
 
     private void Shelf(PropBuilder b)
     {
         b.Fixed(PropShapes.Box, _frame, new Vector3(0f, 1.0f, 0f), new Vector3(b.Width - 0.1f, 2.0f, 0.08f));
-        var blocks = Math.Max(1, (int)MathF.Round(b.Width / 0.45f));
+        var blocks = Math.Max(1, (int)MathF.Round(b.Width / 0.6f));
         var step = (b.Width - 0.2f) / blocks;
         for (var row = 0; row < 4; row++)
         {
