@@ -1,14 +1,17 @@
 namespace Grimlet.Bench;
 
-/// <summary>The options of a play benchmark: --level, --difficulty, --seed, --frames, --die.</summary>
-internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficulty, int Seed, int Frames, int Die = 0)
+/// <summary>The options of a play benchmark: --level, --difficulty, --seed or --seeds FIRST-LAST, --frames, --die.</summary>
+internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficulty, int Seed, int Frames, int Die = 0, int LastSeed = 0)
 {
+    /// <summary>A range of seeds was asked for: each is played on its own and the runs are summed up.</summary>
+    public bool IsRange => LastSeed > 0;
+
     public static PlayBenchArgs? Parse(string[] args, out string error)
     {
         error = "";
         var level = ChapterType.Hotel;
         var difficulty = DifficultyTypes.Normal;
-        int seed = 1, frames = 3000, die = 0;
+        int seed = 1, frames = 3000, die = 0, last = 0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = args[i + 1];
@@ -19,6 +22,7 @@ internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficul
                 "--seed" => int.TryParse(value, out seed),
                 "--frames" => int.TryParse(value, out frames) && frames > 0,
                 "--die" => int.TryParse(value, out die) && die >= 0,
+                "--seeds" => TryRange(value, out seed, out last),
                 _ => false,
             };
             if (!ok)
@@ -32,6 +36,14 @@ internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficul
             error = $"option {args[^1]} needs a value";
             return null;
         }
-        return new PlayBenchArgs(level, difficulty, seed, frames, die);
+        return new PlayBenchArgs(level, difficulty, seed, frames, die, last);
+    }
+
+    /// <summary>"3-7", both ends included; the first no greater than the last.</summary>
+    private static bool TryRange(string value, out int first, out int last)
+    {
+        last = 0;
+        var dash = value.IndexOf('-', 1);
+        return int.TryParse(dash > 0 ? value[..dash] : "", out first) && int.TryParse(value[(dash + 1)..], out last) && first <= last && last > 0;
     }
 }

@@ -14,8 +14,10 @@ namespace Grimlet.Content.Bot;
 
 /// <summary>
 /// Plays a level through the input a person gives: it turns with the mouse, walks with W, takes the
-/// nearest pick-up along navigation paths, uses doors offered to it, fires invisibility or the stun when a
-/// monster closes in, and leaves through the exit onto the win trigger once the last stone is taken.
+/// nearest pick-up along navigation paths, uses doors offered to it, fires invisibility, the stun or the
+/// speed boost when a monster closes in, and leaves through the exit onto the win trigger once the last
+/// stone is taken. Chased, it breaks away: it makes for whatever lies far from the hunter along a path
+/// that does not pass it, round the corridors' loops and through doors, until the hunter gives up.
 /// After a death it waits for the lives screen to give the controls back. Asked to die a number of
 /// times first, it walks into the monsters instead, and on the game-over window taps the restart button.
 /// </summary>
@@ -40,8 +42,12 @@ public sealed class PlayBot
     private const float KeepGoal = 8f;
     private const float MaxDetourSeconds = 10f;
     private const float BraveSeconds = 6f;
+    /// <summary>Chased, a goal is worth this much path per metre it lies further from the hunter.</summary>
+    private const float FleeWeight = 2f;
+    /// <summary>A flight goal closer than this to the player is no way out.</summary>
+    private const float FleeMinReach = 6f;
 
-    private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun };
+    private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun, BonusTypes.Speedup };
 
     private readonly ScriptedInput _input;
     private readonly BotTap _tap;
@@ -206,7 +212,12 @@ public sealed class PlayBot
             var item = player.currentBonuses.Find(b => b.bonusType == kind);
             if (item is null || _used.Contains(kind)) continue;
             _used.Add(kind);
-            Bonus effect = kind == BonusTypes.Invisibility ? new MurkwellGames.Runtime.BonusSystem.Invisibility { bonusItem = item } : new MurkwellGames.Runtime.BonusSystem.Stun { bonusItem = item };
+            Bonus effect = kind switch
+            {
+                BonusTypes.Invisibility => new MurkwellGames.Runtime.BonusSystem.Invisibility { bonusItem = item },
+                BonusTypes.Stun => new MurkwellGames.Runtime.BonusSystem.Stun { bonusItem = item },
+                _ => new MurkwellGames.Runtime.BonusSystem.Speedup { bonusItem = item },
+            };
             player.StartFrameTask(effect.EActivateBonus(null));
             return;
         }
@@ -241,22 +252,28 @@ public sealed class PlayBot
         {
             // A monster close by is watched more often.
             if (NearestThreat(from) < ThreatWatch) _replanIn = 0.3f;
+            var hunter = Hunter(from);
             // A monster that keeps standing in the way is passed at last, as a person would risk it.
             var avoid = _detouring < MaxDetourSeconds;
             if (!avoid && _detouring > MaxDetourSeconds + BraveSeconds) _detouring = 0f;
             foreach (var pickable in SceneObject.FindAll<Pickable>())
             {
                 if (pickable is Bonus { bonusItem: { } item } && player.currentBonuses.Contains(item)) continue;
-                Consider(pickable.Transform, PathCost(surface, from, pickable.Transform.Position, avoid), ref best, ref bestCost);
+                Consider(pickable.Transform, PathCost(surface, from, pickable.Transform.Position, avoid) - Flight(hunter, pickable.Transform.Position), ref best, ref bestCost);
             }
             if (best is null && SceneObject.FindAll<WinTrigger>().FirstOrDefault() is { } win)
-                Consider(win.Transform, PathCost(surface, from, win.Transform.Position, avoid), ref best, ref bestCost);
+                Consider(win.Transform, PathCost(surface, from, win.Transform.Position, avoid) - Flight(hunter, win.Transform.Position), ref best, ref bestCost);
             var pickup = best;
-            if (avoid && bestCost > DetourCost && NearestThreat(from) < ThreatWatch)
+            if (hunter is not null)
+                foreach (var waypoint in LevelManager.CurrentController!.currentWaypointSet)
+                    if (Flat(waypoint.Position - from).Length() > FleeMinReach)
+                        Consider(waypoint, PathCost(surface, from, waypoint.Position, avoid: true) - Flight(hunter, waypoint.Position), ref best, ref bestCost);
+            if (hunter is null && avoid && bestCost > DetourCost && NearestThreat(from) < ThreatWatch)
                 foreach (var waypoint in LevelManager.CurrentController!.currentWaypointSet)
                     if (Flat(waypoint.Position - from).Length() > 3f)
                         Consider(waypoint, PathCost(surface, from, waypoint.Position, avoid) + WaypointCost, ref best, ref bestCost);
-            if (best != pickup || !avoid) _detouring += _replanIn;
+            if (hunter is not null) _detouring = 0f;
+            else if (best != pickup || !avoid) _detouring += _replanIn;
             else _detouring = 0f;
         }
         _target = best;
@@ -274,6 +291,26 @@ public sealed class PlayBot
         bestCost = cost;
         best = candidate;
     }
+
+    /// <summary>The nearest monster that is chasing the player and could kill now; null when none is.</summary>
+    private static Monster? Hunter(Vector3 from)
+    {
+        Monster? hunter = null;
+        var nearest = float.MaxValue;
+        foreach (var m in LevelManager.CurrentController!.currentMonsters)
+        {
+            if (!m.SceneObject.ActiveInHierarchy || !m.CanKill || m.stateMachine?.CurrentState is not Chasing) continue;
+            var d = Flat(m.Transform.Position - from).Length();
+            if (d >= nearest) continue;
+            nearest = d;
+            hunter = m;
+        }
+        return hunter;
+    }
+
+    /// <summary>How much a goal is worth for lying away from the hunter; nothing when none hunts.</summary>
+    private static float Flight(Monster? hunter, Vector3 goal) =>
+        hunter is null ? 0f : FleeWeight * Flat(goal - hunter.Transform.Position).Length();
 
     /// <summary>The distance to the nearest monster that could kill now.</summary>
     private static float NearestThreat(Vector3 from)

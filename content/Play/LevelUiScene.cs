@@ -3,6 +3,7 @@ using Grimlet.Content.Catalog;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Management;
 using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
@@ -76,11 +77,44 @@ public static class LevelUiScene
             anchoredPosition = new Vector2(250f, 250f),
             sizeDelta = new Vector2(300f, 300f),
         });
-        stick.AddComponent(new Image { sprite = new Sprite("StickBase", UiBuild.Texture("Ui/StickBase")), color = new Color(0.85f, 0.82f, 0.78f, 0.22f) });
+        // Dim: the world, not the interface, is the brightest thing on screen.
+        var ring = stick.AddComponent(new Image { sprite = new Sprite("StickBase", UiBuild.Texture("Ui/StickBase")), color = new Color(0.85f, 0.82f, 0.78f, 0.14f) });
         var handle = new SceneObject("Handle", stick.Transform);
         var handleRect = handle.AddComponent(new RectTransform { sizeDelta = new Vector2(130f, 130f) });
-        handle.AddComponent(new Image { sprite = new Sprite("StickKnob", UiBuild.Texture("Ui/StickKnob")), color = new Color(0.9f, 0.88f, 0.84f, 0.5f), raycastTarget = false });
+        var knob = handle.AddComponent(new Image { sprite = new Sprite("StickKnob", UiBuild.Texture("Ui/StickKnob")), color = new Color(0.9f, 0.88f, 0.84f, 0.3f), raycastTarget = false });
+        stick.AddComponent(new TouchOnly { graphics = { ring, knob } });
         return stick.AddComponent(new Joystick { handle = handleRect, handleRange = 110f });
+    }
+
+    /// <summary>The desktop controls, shown once to a new player at the left of the first level's HUD, then faded.</summary>
+    private static void BuildControlsHint(SceneObject hud)
+    {
+        (string Cap, string Key)[] rows =
+        [
+            ("W A S D", "controls_walk"), ("controls_mouse_cap", "controls_look"),
+            ("E", "controls_doors"), ("1 - 4", "controls_bonuses"), ("Q", "controls_turn"), ("Esc", "controls_pause"),
+        ];
+        var panel = UiBuild.Rect("Controls", hud, UiKit.Left, UiKit.Left, new Vector2(Margin, 40f), new Vector2(520f, 60f * rows.Length + 40f));
+        var graphics = new List<Graphic> { UiBuild.Fill(panel, new Color(0.02f, 0.018f, 0.018f, 0.55f)) };
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -20f - i * 60f;
+            var cap = UiBuild.Rect("Cap", panel, UiKit.TopLeft, UiKit.TopLeft, new Vector2(20f, y), new Vector2(150f, 48f));
+            graphics.Add(UiBuild.Fill(cap, Palette.PanelEdge));
+            var capText = rows[i].Cap.StartsWith("controls_", StringComparison.Ordinal)
+                ? (Graphic)UiBuild.Localized(UiBuild.Stretch("Label", cap), rows[i].Cap, 28f, Palette.Bone, TextAnchor.MiddleCenter)
+                : UiBuild.Label(UiBuild.Stretch("Label", cap), rows[i].Cap, UiBuild.Font("FiguresFont"), 28f, Palette.Bone, TextAnchor.MiddleCenter);
+            graphics.Add(capText);
+            graphics.Add(UiBuild.Localized(UiBuild.Rect("Caption", panel, UiKit.TopLeft, UiKit.TopLeft, new Vector2(190f, y), new Vector2(320f, 48f)),
+                rows[i].Key, 30f, Palette.BoneDim, TextAnchor.MiddleLeft));
+        }
+        hud.AddComponent(new FirstTimeHint
+        {
+            preferenceKey = "ControlsShown",
+            panel = panel,
+            graphics = graphics,
+            when = () => GameManager.Instance?.player?.playerController is { CanMove: true },
+        });
     }
 
     private static InnerVoiceUi BuildSubtitles(SceneObject canvas)
@@ -132,6 +166,7 @@ public static class LevelUiScene
         var interactButton = interact.AddComponent(new UIInteractButton());
 
         BuildJoystick(window.Transform);
+        BuildControlsHint(window);
 
         return window.AddComponent(new HudUi
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Play;
 using Grimlet.Platform;
 using Look = FirstPersonCameraController;
 
@@ -6,13 +7,14 @@ namespace Grimlet.Tests.Play;
 
 public class MovementTests
 {
+    // Expected speeds in walks (forward: in sprints while boosted; sideways: always in walks without Shift).
     [Theory]
-    [InlineData(1f, 0f, false, false, 6f, 0f)]
-    [InlineData(1f, 1f, false, false, 12f, 0f)]
-    [InlineData(-1f, 0.5f, false, false, -3f, 0f)]
-    [InlineData(0f, 0f, true, false, 0f, 6f)]
-    [InlineData(1f, 0f, true, true, 8.5f, 6f)]
-    [InlineData(0f, 1f, true, true, 8.5f, 6f)]
+    [InlineData(1f, 0f, false, false, 1f, 0f)]
+    [InlineData(1f, 1f, false, false, 2f, 0f)]
+    [InlineData(-1f, 0.5f, false, false, -0.5f, 0f)]
+    [InlineData(0f, 0f, true, false, 0f, 1f)]
+    [InlineData(1f, 0f, true, true, 1f, 1f)]
+    [InlineData(0f, 1f, true, true, 1f, 1f)]
     public void Velocity_AddsKeyboardAndStick_BoostOnlyForwardAndBack(float keyVertical, float stickVertical, bool right, bool boost, float forward, float sideways)
     {
         using var w = PlayWorld.Create().Initialized();
@@ -23,8 +25,8 @@ public class MovementTests
         Joystick.SharedInput = new Vector2(0f, stickVertical);
         w.Host.Step();
         var v = w.Player.GetComponent<Rigidbody>()!.Velocity;
-        Assert.Equal(forward, v.Z, 3);
-        Assert.Equal(sideways, v.X, 3);
+        Assert.Equal(forward * (boost ? PlayerRig.SprintSpeed : PlayerRig.WalkSpeed), v.Z, 3);
+        Assert.Equal(sideways * PlayerRig.WalkSpeed, v.X, 3);
     }
 
     [Fact]
@@ -49,7 +51,7 @@ public class MovementTests
         w.Input.KeyDown(Key.A);
         w.Input.KeyDown(Key.LeftShift);
         w.Host.Step();
-        Assert.Equal(-8.5f, w.Player.GetComponent<Rigidbody>()!.Velocity.X, 3);
+        Assert.Equal(-PlayerRig.SprintSpeed, w.Player.GetComponent<Rigidbody>()!.Velocity.X, 3);
     }
 
     [Theory]

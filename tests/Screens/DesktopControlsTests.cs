@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Play;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Runtime.UISystem;
@@ -113,7 +114,7 @@ public sealed class DesktopControlsTests
         pad.GamepadConnected = true;
         pad.LeftStick = new Vector2(0f, 1f);
         s.Host.Step();
-        Assert.Equal(6f, s.World.Player.GetComponent<Rigidbody>()!.Velocity.Z, 2);
+        Assert.Equal(PlayerRig.WalkSpeed, s.World.Player.GetComponent<Rigidbody>()!.Velocity.Z, 2);
         pad.LeftStick = Vector2.Zero;
 
         pad.RightStick = new Vector2(1f, 0f);
@@ -285,9 +286,9 @@ public sealed class DesktopControlsTests
     }
 
     [Theory]
-    [InlineData(false, new[] { 8.5f, 6f, 6f })]
-    [InlineData(true, new[] { 8.5f, 8.5f, 6f })]
-    public void Run_is_held_or_toggled_as_the_player_chose(bool toggle, float[] sideways)
+    [InlineData(false, new[] { true, false, false })]
+    [InlineData(true, new[] { true, true, false })]
+    public void Run_is_held_or_toggled_as_the_player_chose(bool toggle, bool[] running)
     {
         using var s = ScreensWorld.Create();
         PlayerOptions.Set(PlayerOptions.RunToggle, toggle ? 1f : 0f);
@@ -303,6 +304,6 @@ public sealed class DesktopControlsTests
         s.Host.Step();
         s.Host.Step();
         speeds.Add(MathF.Abs(body.Velocity.X));
-        Assert.Equal(sideways, speeds.Select(v => MathF.Round(v, 2)));
+        Assert.Equal(running.Select(r => MathF.Round(r ? PlayerRig.SprintSpeed : PlayerRig.WalkSpeed, 2)), speeds.Select(v => MathF.Round(v, 2)));
     }
 }

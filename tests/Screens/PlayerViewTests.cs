@@ -111,4 +111,42 @@ public sealed class PlayerViewTests
         s.Host.Step();
         Assert.Equal((left - 2).ToString(System.Globalization.CultureInfo.InvariantCulture), count.Text);
     }
+
+    [Fact]
+    public void Joystick_HidesWhileTheKeyboardIsUsed_AndShowsAtATouch()
+    {
+        using var s = ScreensWorld.Create();
+        var stick = s.Hud.SceneObject.GetComponentsInChildren<Grimlet.Content.Ui.TouchOnly>().Single();
+        var ring = stick.GetComponent<Image>()!;
+
+        s.World.Input.Tap(Key.W);
+        s.Host.Run(0.5f);
+        Assert.False(stick.Shown);
+        Assert.Equal(0f, ring.color.A);
+
+        s.World.Input.TouchDown(3, new Vector2(200f, 200f));
+        s.Host.Run(0.5f);
+        Assert.True(stick.Shown);
+        Assert.Equal(0.14f, ring.color.A, 3);
+
+        s.World.Input.TouchUp(3);
+        s.World.Input.MoveMouse(new Vector2(30f, 0f));
+        s.Host.Run(0.5f);
+        Assert.False(stick.Shown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ControlsHint_ShowsOnceWhenTheFirstLevelLetsThePlayerMove_ThenFades(bool seenBefore)
+    {
+        using var s = ScreensWorld.Create(before: _ => { if (seenBefore) Preferences.SetInt("ControlsShown", 1); });
+        var panel = s.Hud.SceneObject.Transform.Find("Controls")!.SceneObject;
+        s.World.Mover.EnableMovement();
+        s.Host.Run(1f);
+        Assert.Equal(!seenBefore, panel.ActiveSelf);
+        Assert.Equal(1, Preferences.GetInt("ControlsShown"));
+        s.Host.Run(12f);
+        Assert.False(panel.ActiveSelf);
+    }
 }

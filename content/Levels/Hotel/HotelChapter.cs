@@ -13,6 +13,6 @@ public static class HotelChapter
         Legend = HotelLegend.Entries,
         Look = HotelLook.Create,
         Props = look => new HotelProps(look),
-        Monster = ChapterMonster.Of<Charlie>(MonsterTemplates.Charlie, moveSpeed: 4.2f, detectRadius: 7f),
+        Monster = ChapterMonster.Of<Charlie>(MonsterTemplates.Charlie, moveSpeed: 5.15f, detectRadius: 9f),
     };
 }

@@ -5,4 +5,6 @@ public enum InputDevice
 {
     KeyboardAndMouse,
     Gamepad,
+    /// <summary>A finger on a touch screen (the mouse standing in for a finger does not count).</summary>
+    Touch,
 }

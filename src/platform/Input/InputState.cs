@@ -163,6 +163,7 @@ public sealed class InputState
     private void ReadTouchPoints()
     {
         _currentTouchPoints.Clear();
+        if (_raw.touchPoints.Count > 0) LastDevice = InputDevice.Touch;
         foreach (var (id, pos) in _raw.touchPoints)
         {
             _currentTouchPoints[id] = pos;
