@@ -105,7 +105,7 @@ public static class MonsterTemplates
 
     public static IReadOnlyList<ObjectTemplate> All { get; } = [Charlie, DoubleHead, Girl, TvHead, Witch];
 
-    private sealed record RigParts(SceneObject Root, Transform Body, float Hip);
+    private sealed record RigParts(SceneObject Root, Transform Body);
 
     private static RigParts Rig(string name, float height, float hip, MonsterStyle style)
     {
@@ -119,7 +119,7 @@ public static class MonsterTemplates
         var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Box, Shapes.Glow(_red, 1f), new Vector3(0f, 4f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
         icon.Layer = Layers.Map;
         icon.SetActive(false);
-        return new RigParts(root, body.Transform, hip);
+        return new RigParts(root, body.Transform);
     }
 
     /// <summary>Legs from the hips and arms from the shoulders, the right side a mirror of the left.</summary>

@@ -10,7 +10,6 @@ internal static class Shapes
     public static Mesh Ball { get; } = MeshShapes.Sphere(0.5f, 10, 7);
     public static Mesh Gem { get; } = MeshShapes.Sphere(0.5f, 6, 4);
     public static Mesh Tube { get; } = MeshShapes.Cylinder(0.5f, 0.5f, 1f, 10);
-    public static Mesh Cone { get; } = MeshShapes.Cylinder(0.5f, 0f, 1f, 12);
 
     /// <summary>A child object with a renderer; size scales the unit mesh.</summary>
     public static SceneObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3? euler = null)
