@@ -1,6 +1,5 @@
 using Grimlet.App;
 using Grimlet.Content;
-using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
 using Grimlet.Content.Templates;
 using Grimlet.Content.Viewing;
@@ -36,8 +35,9 @@ if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock))
 }
 using var instanceScope = instanceLock;
 
+var content = new ContentPreparation();
 WindowHost host;
-try { host = new WindowHost(options.Window, environment, GameContent.ResourceFolder); }
+try { host = new WindowHost(options.Window, environment, () => content.Store); }
 catch (WindowUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
@@ -52,12 +52,12 @@ using var audio = new AudioSystem(host.Engine, mixdown ?? RaylibAudioBackend.Try
 host.Engine.AddModule(audio);
 if (mixdown is not null) host.Engine.AddModule(new AudioCapture(mixdown, options.RecordAudio!, options.RecordSeconds));
 // A chapter whose map, textures or clips are missing is refused here, before anything is played.
-try { GameContent.Register(host.Engine); }
-catch (ChapterRecordException ex)
+if (content.Refusal is { } refusal)
 {
-    Console.Error.WriteLine(ex.Message);
+    Console.Error.WriteLine(refusal.Message);
     return 1;
 }
+GameContent.RegisterScenes(host.Engine);
 if (options.Play is { } play)
 {
     if (!host.Engine.Scenes.HasScene(play.Chapter.ToString()))

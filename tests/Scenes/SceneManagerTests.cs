@@ -29,7 +29,8 @@ public class SceneManagerTests
         var op = scenes.LoadSceneAsync("Level", LoadSceneMode.Additive);
         op.AllowActivation = false;
         var behind = scenes.LoadSceneAsync("Next", LoadSceneMode.Additive);
-        Assert.Equal(0f, op.Progress);
+        // Scenes are built on activation, so a load is ready as soon as it is asked for.
+        Assert.Equal(0.9f, op.Progress);
         host.Steps(10);
 
         Assert.Equal(0.9f, op.Progress);

@@ -61,6 +61,9 @@ public sealed class SceneManager
             op.Finish();
             return op;
         }
+        // A scene is built by code when it is activated, so there is nothing to prepare beforehand: it is
+        // ready at once, and a held load is activated at the end of the frame that allows it.
+        op.Progress = PreparedProgress;
         _operations.Enqueue(op);
         return op;
     }
@@ -109,11 +112,6 @@ public sealed class SceneManager
         if (!_operations.TryPeek(out var head)) return;
         if (head is SceneLoadOperation load)
         {
-            if (load.Progress < PreparedProgress)
-            {
-                load.Progress = PreparedProgress;
-                return;
-            }
             if (!load.AllowActivation) return;
             _operations.Dequeue();
             Activate(load);
