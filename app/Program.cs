@@ -6,6 +6,8 @@ using Grimlet.Content.Viewing;
 using Grimlet.Platform;
 using Grimlet.Window;
 
+// First, so that the methods the last start compiled are being compiled ahead while everything below runs.
+StartupProfile.Start(HostEnvironment.DesktopCacheFolder(GameContent.Company, GameContent.Title));
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {

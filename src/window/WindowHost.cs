@@ -58,7 +58,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Loads the first scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string firstScene)
     {
-        Engine.Scenes.LoadSceneAsync(firstScene);
+        Engine.Scenes.LoadFirstScene(firstScene);
         var elapsed = 0f;
         var requested = false;
         while (RunFrame())

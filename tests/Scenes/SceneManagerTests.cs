@@ -49,6 +49,24 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void The_first_scene_is_built_before_any_frame_and_its_components_first_frames_run_in_the_first()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal(skipPhysics: true);
+        RegisterProbeScene(host, "Startup", journal);
+
+        var scene = host.Engine.Scenes.LoadFirstScene("Startup");
+
+        Assert.Same(scene, host.Engine.Scenes.ActiveScene);
+        Assert.Equal(["Startup.created", "Startup.activated"], journal.Take());
+        host.Step();
+        Assert.Contains("Startup.firstFrame", journal.Take());
+        Assert.Null(host.Engine.Scenes.LoadFirstScene("Nowhere"));
+        host.Engine.Scenes.LoadSceneAsync("Startup").AllowActivation = false;
+        Assert.Throws<InvalidOperationException>(() => host.Engine.Scenes.LoadFirstScene("Startup"));
+    }
+
+    [Fact]
     public void Loading_alone_unloads_every_other_scene_but_keeps_persistent_objects()
     {
         using var host = new HeadlessHost();

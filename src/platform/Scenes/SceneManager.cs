@@ -68,6 +68,18 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>
+    /// Builds the first scene at once, before any frame, so that its components' first frames run in the
+    /// first frame rather than a frame later. Null if no builder has that name.
+    /// </summary>
+    public Scene? LoadFirstScene(string name)
+    {
+        if (_operations.Count > 0) throw new InvalidOperationException("The first scene is loaded before any other scene operation");
+        var op = LoadSceneAsync(name);
+        if (!op.IsDone) Advance();
+        return op.Scene;
+    }
+
     public AsyncOperation UnloadSceneAsync(string name)
     {
         var op = new AsyncOperation();
