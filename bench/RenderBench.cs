@@ -19,6 +19,8 @@ internal sealed class RenderBench : IBench
     /// <summary>Left out of every measure: shaders compile and meshes upload then.</summary>
     private const double WarmUpSeconds = 1.0;
     private const double FloorSeconds = 3.0;
+    /// <summary>A frame longer than this misses a 60 Hz screen's refresh; each is listed with what it did.</summary>
+    private const double SlowFrameMs = 16.7;
 
     public string Name => "render";
     public string Description => "frame times of the window walking a level with its monsters, beside the window's floor [--level L|all]";
@@ -133,6 +135,8 @@ internal sealed class RenderBench : IBench
             }
             result.Add(host);
         });
+        for (var i = 0; i < frames.Count; i++)
+            if (frames[i] > SlowFrameMs) result.Slow.Add(string.Create(CultureInfo.InvariantCulture, $"slow_frame={i} ms={frames[i]:F2} {result.Details[i]}"));
         if (frames.Count == 0) return null;
         process.Refresh();
         result.Frames = frames;
@@ -154,6 +158,12 @@ internal sealed class RenderBench : IBench
     private sealed class LevelResult
     {
         private readonly List<double> _drawCalls = new(), _vertices = new(), _update = new(), _draw = new(), _present = new();
+        private int _gen0 = GC.CollectionCount(0), _gen1 = GC.CollectionCount(1), _gen2 = GC.CollectionCount(2);
+        private long _jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
+
+        /// <summary>What each measured frame did besides drawing, for the slow ones' lines.</summary>
+        public List<string> Details { get; } = new();
+        public List<string> Slow { get; } = new();
 
         public List<double> Frames { get; set; } = new();
         public double CpuPerFrame { get; set; }
@@ -165,6 +175,12 @@ internal sealed class RenderBench : IBench
             _update.Add(host.FrameMilliseconds - host.Renderer.DrawMilliseconds);
             _draw.Add(host.Renderer.DrawMilliseconds);
             _present.Add(host.PresentMilliseconds);
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            var jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var r = host.Renderer;
+            Details.Add(string.Create(CultureInfo.InvariantCulture,
+                $"update={host.FrameMilliseconds - r.DrawMilliseconds:F2} draw={r.DrawMilliseconds:F2} present={host.PresentMilliseconds:F2} draw_calls={r.DrawCalls} vertices={r.Vertices} lights={r.VisibleLights} gc={gen0 - _gen0}/{gen1 - _gen1}/{gen2 - _gen2} jitted={jitted - _jitted} {r.Uploads}"));
+            (_gen0, _gen1, _gen2, _jitted) = (gen0, gen1, gen2, jitted);
         }
 
         public void Print(double fillFloor)
@@ -185,6 +201,8 @@ internal sealed class RenderBench : IBench
             Console.WriteLine(string.Create(inv, $"update_ms_median={Median(_update):F2}"));
             Console.WriteLine(string.Create(inv, $"draw_ms_median={Median(_draw):F2}"));
             Console.WriteLine(string.Create(inv, $"present_ms_median={Median(_present):F2}"));
+            Console.WriteLine($"slow_frames={Slow.Count}");
+            foreach (var line in Slow) Console.WriteLine(line);
         }
     }
 }

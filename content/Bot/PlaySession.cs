@@ -49,15 +49,19 @@ public sealed class PlaySession : IDisposable
         var host = new HeadlessHost(GameContent.ResourceFolder, environment);
         GameContent.Register(host.Engine);
         GameRandom.Seed(seed);
+        LaunchAtStartUp(chapter, difficulty);
+        host.Engine.Scenes.LoadSceneAsync(GameContent.FirstScene);
+        return new PlaySession(host);
+    }
+
+    /// <summary>Once start-up has read the catalog, the level is launched instead of the menu shown (any host).</summary>
+    public static void LaunchAtStartUp(ChapterType chapter, DifficultyTypes difficulty) =>
         GameInitializer.StartingSceneOverride = () =>
         {
             var c = GameDataManager.ChapterData.Find(x => x.chapterType == chapter);
             var d = GameDataManager.DifficultyData.Find(x => x.difficultyType == difficulty);
             if (c is not null && d is not null) LevelLaunch.Launch(c, d);
         };
-        host.Engine.Scenes.LoadSceneAsync(GameContent.FirstScene);
-        return new PlaySession(host);
-    }
 
     public void Dispose()
     {

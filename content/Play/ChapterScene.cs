@@ -9,8 +9,13 @@ namespace Grimlet.Content.Play;
 public static class ChapterScene
 {
     public static void Register(Engine engine, ChapterRecord chapter) =>
-        engine.Scenes.Register(chapter.Name, _ => LevelRules.Attach(PartsOf(ChapterLevel.Build(chapter),
-            engine.Resources.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Ambience(chapter)))));
+        engine.Scenes.Register(chapter.Name, _ =>
+        {
+            // The level starts behind the loading screen's hold: its code is compiled meanwhile, not in its first frames.
+            CodeWarmup.Start(typeof(ChapterScene).Assembly, typeof(MurkwellGames.Core.Controller.LevelController).Assembly);
+            LevelRules.Attach(PartsOf(ChapterLevel.Build(chapter),
+                engine.Resources.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Ambience(chapter))));
+        });
 
     public static LevelParts PartsOf(BuiltLevel level, SoundClip? ambience) => new()
     {

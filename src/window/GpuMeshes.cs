@@ -18,6 +18,7 @@ internal sealed class GpuMeshes : IDisposable
             if (h.Version != mesh.Version) Refresh(h, mesh);
             return h.Mesh;
         }
+        var start = RenderWork.Start();
         if (mesh.Positions.Length > ushort.MaxValue)
             throw new InvalidOperationException($"Mesh has {mesh.Positions.Length} vertices; split it below 65536");
         var gpu = new Mesh(mesh.Positions.Length, mesh.Indices.Length / 3);
@@ -48,6 +49,7 @@ internal sealed class GpuMeshes : IDisposable
         _uploaded.Add((new WeakReference<PMesh>(mesh), gpu));
         var handle = new GpuMeshHandle(gpu) { Version = mesh.Version };
         mesh.BackendHandle = handle;
+        RenderWork.Mesh(start, mesh.Positions.Length);
         return gpu;
     }
 

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[LitShader.MaxLights];
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
+    private readonly HashSet<uint> _programsUsed = new();
     private Material _material;
     private Texture2D _white;
     private int _frames;
@@ -48,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Vertices sent in the last frame.</summary>
     public int Vertices { get; private set; }
+
+    /// <summary>Lights in the view of the last camera drawn.</summary>
+    public int VisibleLights => _visibleLights.Count;
 
     public void BeginFrame()
     {
@@ -144,7 +148,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var v in _visible)
         {
             if (!v.Renderer.occluder) continue;
+            var start = RenderWork.Start();
             Raylib.DrawMesh(_meshes.Get(v.Renderer.mesh!), _material, Matrix4x4.Transpose(v.Model * _mirror));
+            NoteProgram(start);
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -160,13 +166,21 @@ internal sealed class SceneRenderer : IDisposable
         // The light map goes in the second texture unit, which the lit program reads as texture1.
         var lightMapped = m.lightMap is not null && r.mesh!.LightUvs is not null;
         _material.Maps[LightMapSlot].Texture = lightMapped ? _textures.Get(m.lightMap!) : default;
+        var start = RenderWork.Start();
         if (m.texture is null && m.color.R <= 0f && m.color.G <= 0f && m.color.B <= 0f) _shader.ApplyUnlit();
         else ApplyLightsFor(bounds, eye, lightMapped);
         _material.Shader = _shader.Shader;
         _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
         Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));
+        NoteProgram(start);
         DrawCalls++;
         Vertices += r.mesh!.VertexCount;
+    }
+
+    /// <summary>Counts a draw's program the first time it is drawn with, with the time since <paramref name="start"/> (its compiling).</summary>
+    private void NoteProgram(long start)
+    {
+        if (_programsUsed.Add(_material.Shader.Id)) RenderWork.Program(start);
     }
 
     private void CollectLights(RenderWorld world, Frustum frustum, Vector3 eye, float reach, float time)

@@ -19,6 +19,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (_byPath.TryGetValue(texture.FilePath, out var t)) return t;
         if (_failed.Contains(texture.FilePath)) return null;
+        var start = RenderWork.Start();
         var image = Raylib.LoadImage(texture.FilePath);
         // Four bytes a texel: the software renderer samples that format fastest.
         if (image.Data != null) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -34,6 +35,7 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(loaded, TextureWrap.Repeat);
         _byPath[texture.FilePath] = loaded;
+        RenderWork.Texture(start);
         return loaded;
     }
 
@@ -43,10 +45,13 @@ internal sealed class TextureCache : IDisposable
         if (map.BackendHandle is UploadedLightMap up)
         {
             if (up.Version == map.Version) return up.Texture;
+            var resend = RenderWork.Start();
             fixed (byte* pixels = map.Pixels) Raylib.UpdateTexture(up.Texture, pixels);
             map.BackendHandle = up with { Version = map.Version };
+            RenderWork.LightMap(resend);
             return up.Texture;
         }
+        var start = RenderWork.Start();
         Texture2D t;
         fixed (byte* pixels = map.Pixels)
         {
@@ -57,6 +62,7 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         map.BackendHandle = new UploadedLightMap(t, map.Version);
         _lightMaps.Add((new WeakReference<LightMap>(map), t));
+        RenderWork.LightMap(start);
         return t;
     }
 

@@ -12,13 +12,19 @@ internal sealed class UiFonts : IDisposable
     private static readonly int[] _codepoints = BuildCodepoints();
     private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
 
+    /// <summary>Whether <see cref="Get"/> has that font at hand, or would bake it now.</summary>
+    public bool Has(FontAsset? asset, int pixelSize) => asset is null || asset.FilePath.Length == 0 || _fonts.ContainsKey(Key(asset, pixelSize));
+
+    // A few sizes serve every label: round up to an even size.
+    private static (string Path, int Size) Key(FontAsset asset, int pixelSize) => (asset.FilePath, Math.Clamp(pixelSize + (pixelSize & 1), 8, 256));
+
     public Font Get(FontAsset? asset, int pixelSize)
     {
         if (asset is null || asset.FilePath.Length == 0) return Raylib.GetFontDefault();
-        // A few sizes serve every label: round up to an even size.
-        var size = Math.Clamp(pixelSize + (pixelSize & 1), 8, 256);
-        var key = (asset.FilePath, size);
+        var key = Key(asset, pixelSize);
+        var size = key.Size;
         if (_fonts.TryGetValue(key, out var font)) return font;
+        var start = RenderWork.Start();
         font = Raylib.LoadFontEx(asset.FilePath, size, _codepoints, _codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
@@ -30,6 +36,7 @@ internal sealed class UiFonts : IDisposable
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         _fonts[key] = font;
+        RenderWork.Font(start);
         return font;
     }
 

@@ -14,11 +14,16 @@ public sealed class UiPainter : IWindowLayer
     private readonly UiTextures _textures = new();
     private readonly UiFonts _fonts = new();
     private readonly UiTextPainter _text;
+    private readonly UiWarmup _warmup;
     private readonly List<Vector2> _fan = new();
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    public UiPainter() => _text = new UiTextPainter(_fonts);
+    public UiPainter()
+    {
+        _text = new UiTextPainter(_fonts);
+        _warmup = new UiWarmup(_fonts, _textures);
+    }
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -29,6 +34,7 @@ public sealed class UiPainter : IWindowLayer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         DrawAll(ui, height);
         Raylib.EndBlendMode();
+        _warmup.Step(ui);
     }
 
     private void DrawAll(UIWorld ui, int height)

@@ -28,6 +28,9 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     /// <summary>Vertices of the 3D world sent in the last frame.</summary>
     public int Vertices => _scene.Vertices;
 
+    /// <summary>Lights that reached the screen cameras' views in the last frame.</summary>
+    public int VisibleLights => _scene.VisibleLights;
+
     public void AddLayer(IWindowLayer layer) => _layers.Add(layer);
 
     /// <summary>Milliseconds the last <see cref="Draw"/> took to issue its commands.</summary>
@@ -60,7 +63,11 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             ScreenshotSaved = SaveScreen(path);
         }
         DrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Uploads = RenderWork.Take();
     }
+
+    /// <summary>What the last <see cref="Draw"/> uploaded or drew with for the first time.</summary>
+    public FrameUploads Uploads { get; private set; }
 
     private void DrawScaled(RenderWorld world, (int Width, int Height) scaled, int w, int h, float time)
     {

@@ -75,6 +75,21 @@ public class OptionsFileTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_replaced_is_a_warning_and_leaves_no_temporary_file()
+    {
+        using var rig = new GameRig();
+        // A folder where the file should be: the move fails.
+        Directory.CreateDirectory(Path.Combine(OptionsPath(rig), "kept"));
+        PlayerOptions.Load();
+        PlayerOptions.Set(PlayerOptions.HeadBob, 0f);
+        rig.Host.Step();
+
+        Assert.Contains(Warnings(rig), l => l.Contains("Options not written", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(Path.Combine(OptionsPath(rig), "kept")));
+        Assert.Empty(Directory.GetFiles(rig.ConfigFolder, "*.tmp"));
+    }
+
+    [Fact]
     public void A_partial_file_keeps_the_defaults_for_what_it_lacks()
     {
         using var rig = new GameRig();

@@ -39,6 +39,26 @@ public sealed class MenuKeysTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
+    [Fact]
+    public void A_maxed_bonus_says_so_in_the_middle_of_its_line_and_a_price_stays_beside_its_stone()
+    {
+        GameDataManager.BonusData[BonusTypes.Tracker] = 99;
+        GameDataManager.BonusData[BonusTypes.Speedup] = 0;
+        Open(UIMenuElementTypes.Bonuses);
+        var cards = Assert.IsType<BonusesUi>(Current).bonusCards;
+        TextLabel CostOf(BonusTypes bonus) => cards.First(c => c.Data!.bonusType == bonus).costLabel!;
+        static Rect RectOf(SceneObject o) => o.GetComponent<RectTransform>()!.CanvasRect;
+
+        var maxed = CostOf(BonusTypes.Tracker);
+        var line = RectOf(maxed.SceneObject.Transform.Parent!.SceneObject);
+        Assert.Equal("Maxed", maxed.Text);
+        Assert.Equal(TextAnchor.MiddleCenter, maxed.alignment);
+        Assert.Equal(line.Center.X, RectOf(maxed.SceneObject).Center.X, 1f);
+        var price = CostOf(BonusTypes.Speedup);
+        Assert.Equal(TextAnchor.MiddleRight, price.alignment);
+        Assert.True(RectOf(price.SceneObject).Center.X < line.Center.X);
+    }
+
     [Theory]
     [InlineData(UIMenuElementTypes.Chapters, UIMenuElementTypes.MainMenu)]
     [InlineData(UIMenuElementTypes.Difficulty, UIMenuElementTypes.Chapters)]

@@ -54,7 +54,8 @@ public static class OptionsFile
             window["y"] = at.Y;
         }
         root["window"] = window;
-        var temp = path + ".tmp";
+        // Named per process, so two copies of the game writing at once cannot mix their halves.
+        var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -64,6 +65,8 @@ public static class OptionsFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Options not written ({path}): {ex.Message}");
+            try { File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { Log.Warning($"Could not remove {temp}: {cleanup.Message}"); }
         }
     }
 
