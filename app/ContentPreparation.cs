@@ -1,3 +1,4 @@
+using System.Globalization;
 using Grimlet.Content;
 using Grimlet.Content.Chapters;
 using Grimlet.Platform;
@@ -31,6 +32,11 @@ internal sealed class ContentPreparation
 
     private ResourceStore Prepare()
     {
+        // The culture's casing and collation tables load on first use, several milliseconds: here rather
+        // than in the loading screen's first frame, whose title is in capitals.
+        var culture = CultureInfo.CurrentCulture;
+        _ = culture.TextInfo.ToUpper("loading");
+        _ = culture.CompareInfo.Compare("a", "b");
         var store = new ResourceStore(GameContent.ResourceFolder);
         try { GameContent.Prepare(store); }
         catch (ChapterRecordException ex) { _refusal = ex; }

@@ -38,6 +38,8 @@ if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock))
 using var instanceScope = instanceLock;
 
 var content = new ContentPreparation();
+// A recording mixes what would be heard into a file instead of the device.
+var device = options.RecordAudio is null ? RaylibAudioBackend.OpenAsync() : null;
 WindowHost host;
 try { host = new WindowHost(options.Window, environment, () => content.Store); }
 catch (WindowUnavailableException ex)
@@ -48,9 +50,8 @@ catch (WindowUnavailableException ex)
 using var hostScope = host;
 host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
-// A recording mixes what would be heard into a file instead of the device.
-var mixdown = options.RecordAudio is null ? null : new MixdownAudioBackend();
-using var audio = new AudioSystem(host.Engine, mixdown ?? RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
+var mixdown = device is null ? new MixdownAudioBackend() : null;
+using var audio = new AudioSystem(host.Engine, mixdown ?? RaylibAudioBackend.Opened(device!) ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
 if (mixdown is not null) host.Engine.AddModule(new AudioCapture(mixdown, options.RecordAudio!, options.RecordSeconds));
 // A chapter whose map, textures or clips are missing is refused here, before anything is played.
