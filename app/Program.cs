@@ -1,12 +1,13 @@
 using Grimlet.App;
 using Grimlet.Content;
-using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
 using Grimlet.Content.Templates;
 using Grimlet.Content.Viewing;
 using Grimlet.Platform;
 using Grimlet.Window;
 
+// First, so that the methods the last start compiled are being compiled ahead while everything below runs.
+StartupProfile.Start(HostEnvironment.DesktopCacheFolder(GameContent.Company, GameContent.Title));
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {
@@ -36,8 +37,11 @@ if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock))
 }
 using var instanceScope = instanceLock;
 
+var content = new ContentPreparation();
+// A recording mixes what would be heard into a file instead of the device.
+var device = options.RecordAudio is null ? RaylibAudioBackend.OpenAsync() : null;
 WindowHost host;
-try { host = new WindowHost(options.Window, environment, GameContent.ResourceFolder); }
+try { host = new WindowHost(options.Window, environment, () => content.Store); }
 catch (WindowUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
@@ -46,18 +50,17 @@ catch (WindowUnavailableException ex)
 using var hostScope = host;
 host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
-// A recording mixes what would be heard into a file instead of the device.
-var mixdown = options.RecordAudio is null ? null : new MixdownAudioBackend();
-using var audio = new AudioSystem(host.Engine, mixdown ?? RaylibAudioBackend.TryCreate() ?? (IAudioBackend)new SilentAudioBackend());
+var mixdown = device is null ? new MixdownAudioBackend() : null;
+using var audio = new AudioSystem(host.Engine, mixdown ?? RaylibAudioBackend.Opened(device!) ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
 if (mixdown is not null) host.Engine.AddModule(new AudioCapture(mixdown, options.RecordAudio!, options.RecordSeconds));
 // A chapter whose map, textures or clips are missing is refused here, before anything is played.
-try { GameContent.Register(host.Engine); }
-catch (ChapterRecordException ex)
+if (content.Refusal is { } refusal)
 {
-    Console.Error.WriteLine(ex.Message);
+    Console.Error.WriteLine(refusal.Message);
     return 1;
 }
+GameContent.RegisterScenes(host.Engine);
 if (options.Play is { } play)
 {
     if (!host.Engine.Scenes.HasScene(play.Chapter.ToString()))

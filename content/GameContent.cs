@@ -16,10 +16,30 @@ public static class GameContent
     /// <summary>The resource folder copied beside the executable.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    /// <summary>
+    /// Everything: <see cref="Prepare"/> on the engine's store, then <see cref="RegisterScenes"/>. Throws
+    /// <see cref="Chapters.ChapterRecordException"/> for a chapter whose map, textures or clips are missing.
+    /// </summary>
     public static void Register(Engine engine)
     {
+        Prepare(engine.Resources);
+        RegisterScenes(engine);
+    }
+
+    /// <summary>
+    /// What needs no engine, so it can run on another thread while the window opens: the monsters' meshing
+    /// starts, every chapter is checked and the catalog's records go into the store. Throws
+    /// <see cref="Chapters.ChapterRecordException"/> for a chapter whose map, textures or clips are missing.
+    /// </summary>
+    public static void Prepare(ResourceStore store)
+    {
         Templates.Figures.MonsterFigures.Prepare();
-        GameCatalog.Register(engine.Resources);
+        GameCatalog.Register(store);
+    }
+
+    /// <summary>The scenes and what play adds to the catalog's records, once <see cref="Prepare"/> has filled the engine's store.</summary>
+    public static void RegisterScenes(Engine engine)
+    {
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
         engine.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);

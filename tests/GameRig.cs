@@ -70,6 +70,7 @@ internal sealed class GameRig : IDisposable
         LocalizationManager.ResetToFirstUse();
         SceneLoader.ResetToFirstUse();
         LevelManager.ResetToFirstUse();
+        UIKeyBindButton.ResetToFirstUse();
         GameManager.ClearListeners();
         Singleton<AudioManager>.ForgetInstance();
         Singleton<GameManager>.ForgetInstance();

@@ -120,7 +120,7 @@ public static class GameCatalog
             id = id,
             difficultyType = type,
             difficultyName = "difficulty_" + type.ToString().ToLowerInvariant(),
-            difficultyIcon = UiKit.UiSprite("Difficulty" + type),
+            difficultyIcon = UiKit.UiSprite("Difficulty" + type, store),
             monsterCount = monsters,
             soulStoneMultiplier = multiplier,
         });
@@ -131,7 +131,7 @@ public static class GameCatalog
             itemName = type.ToString(),
             bonusType = type,
             // The shop shows the bonus by the HUD's own icon.
-            bonusSprite = UiKit.UiSprite(type.ToString()),
+            bonusSprite = UiKit.UiSprite(type.ToString(), store),
             levels = durations.Select((d, i) => new BonusLevel { level = i, stats = new BonusStats { duration = d, cost = costs[i] } }).ToArray(),
         });
 }

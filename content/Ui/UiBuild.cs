@@ -56,5 +56,7 @@ internal static class UiBuild
 
     public static FontAsset? Font(string name) => Resources.Load<FontAsset>("Fonts/" + name);
 
-    public static Texture? Texture(string name) => Resources.Load<Texture>("Textures/" + name);
+    public static Texture? Texture(string name) => Texture(name, Engine.Current!.Resources);
+
+    public static Texture? Texture(string name, ResourceStore store) => store.Load<Texture>("Textures/" + name);
 }

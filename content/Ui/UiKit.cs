@@ -41,7 +41,9 @@ internal static class UiKit
         return obj.AddComponent(new Image { sprite = UiSprite(texture), color = color, raycastTarget = false });
     }
 
-    public static Sprite UiSprite(string texture) => new(texture, UiBuild.Texture("Ui/" + texture));
+    public static Sprite UiSprite(string texture) => UiSprite(texture, Engine.Current!.Resources);
+
+    public static Sprite UiSprite(string texture, ResourceStore store) => new(texture, UiBuild.Texture("Ui/" + texture, store));
 
     /// <summary>A key's name on a dark cap at a control's top right corner, to read at a glance.</summary>
     public static TextLabel KeyHint(SceneObject control, string label)

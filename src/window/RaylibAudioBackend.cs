@@ -17,12 +17,24 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private RaylibAudioBackend() { }
 
     /// <summary>The device's backend, or null when there is no sound device.</summary>
-    public static RaylibAudioBackend? TryCreate()
+    public static RaylibAudioBackend? TryCreate() => Opened(Task.FromResult(Open()));
+
+    /// <summary>Starts opening the device on another thread: it needs no window, so it can open while the window does.</summary>
+    public static Task<RaylibAudioBackend?> OpenAsync() => Task.Run(Open);
+
+    /// <summary>The backend <see cref="OpenAsync"/> made, once it is done, or null (said in the log) when there is no sound device.</summary>
+    public static RaylibAudioBackend? Opened(Task<RaylibAudioBackend?> opening)
     {
+        var backend = opening.GetAwaiter().GetResult();
+        if (backend is null) Log.Warning("No sound device: the game runs silent");
+        return backend;
+    }
+
+    private static RaylibAudioBackend? Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        Log.Warning("No sound device: the game runs silent");
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
     public IAudioVoice Play(SoundClip clip, bool loop, float volume, float pan)

@@ -16,6 +16,12 @@ public sealed class WindowHost : IDisposable
     private int _appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions options, HostEnvironment? environment = null, string? resourceFolder = null)
+        : this(options, environment, () => new ResourceStore(resourceFolder))
+    {
+    }
+
+    /// <param name="resources">Asked for once the window is open, so the store can be filled while the window opens.</param>
+    public WindowHost(WindowOptions options, HostEnvironment? environment, Func<ResourceStore> resources)
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -27,7 +33,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.IconPath is { } icon) SetIcon(icon);
         _renderer = new WindowRenderer();
-        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(options.Company, options.Title), options.Input ?? new RaylibInput(), resourceFolder, _renderer);
+        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(options.Company, options.Title), options.Input ?? new RaylibInput(), resources(), _renderer);
         Engine.LogSinks.Add(new ConsoleLogSink());
         // A signal ends the loop as closing the window does (the loop reads the engine's quit request).
         _quitOnSignal = new QuitOnSignal(Engine);
@@ -52,7 +58,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Loads the first scene and runs frames until the window closes or the game quits.</summary>
     public int Run(string firstScene)
     {
-        Engine.Scenes.LoadSceneAsync(firstScene);
+        Engine.Scenes.LoadFirstScene(firstScene);
         var elapsed = 0f;
         var requested = false;
         while (RunFrame())

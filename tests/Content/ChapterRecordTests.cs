@@ -1,3 +1,4 @@
+using Grimlet.Content;
 using Grimlet.Content.Catalog;
 using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
@@ -58,6 +59,21 @@ public class ChapterRecordTests
             Assert.True(host.Log.Contains("Sounds/Steps/Carpet2 is missing or unreadable", LogLevel.Warning));
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public async Task The_catalog_is_made_on_another_thread_with_no_engine_running_as_it_is_while_the_window_opens()
+    {
+        new HeadlessHost().Dispose();
+        Assert.Null(Engine.Current);
+        var store = new ResourceStore(GameRig.ContentResources);
+
+        await Task.Run(() => GameContent.Prepare(store));
+
+        Assert.Null(Engine.Current);
+        Assert.Equal(ChapterList.All.Select(c => c.Type), store.LoadAll<ChapterData>(GameCatalog.Folder).Select(c => c.chapterType));
+        Assert.All(store.LoadAll<DifficultyData>(GameCatalog.Folder), d => Assert.NotNull(d.difficultyIcon!.Texture));
+        Assert.All(store.LoadAll<BonusItem>(GameCatalog.Folder), b => Assert.NotNull(b.bonusSprite!.Texture));
     }
 
     private static void CopyTree(string from, string to)

@@ -59,12 +59,22 @@ public class ChapterSoundTests
     public void The_built_hotel_hums_drips_and_buzzes_and_its_monsters_are_heard_from_where_they_stand()
     {
         using var rig = new GameRig(withContent: true);
-        var startup = rig.Engine.Scenes.LoadSceneAsync("Startup");
-        rig.Host.StepUntil(() => startup.IsDone, 10);
-        GameDataManager.GetAllData();
-        LevelManager.SetCurrentChapter(GameDataManager.ChapterData.Single(c => c.chapterType == ChapterType.Hotel));
-        var op = rig.Engine.Scenes.LoadSceneAsync("Hotel");
-        rig.Host.StepUntil(() => op.IsDone, 200);
+        // Started as a level played directly is: the start-up loads the Hotel instead of the menu.
+        SceneLoadOperation? op = null;
+        GameInitializer.StartingSceneOverride = () =>
+        {
+            LevelManager.SetCurrentChapter(GameDataManager.ChapterData.Single(c => c.chapterType == ChapterType.Hotel));
+            op = rig.Engine.Scenes.LoadSceneAsync("Hotel");
+        };
+        try
+        {
+            rig.Engine.Scenes.LoadSceneAsync("Startup");
+            Assert.True(rig.Host.StepUntil(() => op?.IsDone == true, 200));
+        }
+        finally
+        {
+            GameInitializer.StartingSceneOverride = null;
+        }
         rig.Host.Step();
 
         var ambient = SceneObject.FindAll<AmbientSound>();

@@ -9,7 +9,13 @@ public class SceneLoaderTests
     private sealed class Witness : SceneComponent
     {
         public static float createdAt = -1f;
-        protected internal override void OnCreated() => createdAt = Time.SinceStart;
+        public static int createdInFrame = -1;
+
+        protected internal override void OnCreated()
+        {
+            createdAt = Time.SinceStart;
+            createdInFrame = Time.FrameCount;
+        }
     }
 
     private static GameRig Rig()
@@ -87,6 +93,22 @@ public class SceneLoaderTests
         Assert.DoesNotContain(rig.Engine.Scenes.LoadedScenes, s => s.Name == "LoadingScene");
         Assert.Equal("Target", rig.Engine.Scenes.ActiveScene.Name);
         Assert.InRange(Time.SinceStart - Witness.createdAt, 1.4f, 1.4f + 4f / 60f);
+    }
+
+    [Fact]
+    public void No_step_of_the_sequence_costs_a_frame_of_its_own()
+    {
+        using var rig = Rig();
+        var asked = Time.FrameCount;
+        var calledIn = -1;
+        SceneLoader.LoadScene(new SceneData { sceneName = "Target" }, () => calledIn = Time.FrameCount);
+
+        Assert.True(rig.Host.StepUntil(() => rig.Log.Contains("Scene Target ready for input"), 1000));
+
+        // The loading scene is built at the end of the first frame, the target at the end of the second;
+        // after the hold, ready the frame after the callback (the loading scene is dropped in between).
+        Assert.Equal(asked + 2, Witness.createdInFrame);
+        Assert.Equal(calledIn + 1, Time.FrameCount);
     }
 
     [Fact]

@@ -29,7 +29,8 @@ public class SceneManagerTests
         var op = scenes.LoadSceneAsync("Level", LoadSceneMode.Additive);
         op.AllowActivation = false;
         var behind = scenes.LoadSceneAsync("Next", LoadSceneMode.Additive);
-        Assert.Equal(0f, op.Progress);
+        // Scenes are built on activation, so a load is ready as soon as it is asked for.
+        Assert.Equal(0.9f, op.Progress);
         host.Steps(10);
 
         Assert.Equal(0.9f, op.Progress);
@@ -45,6 +46,24 @@ public class SceneManagerTests
         Assert.Equal(1, built);
         Assert.Same(op.Scene, scenes.GetSceneByName("Level"));
         Assert.True(host.StepUntil(() => behind.IsDone, maxFrames: 5));
+    }
+
+    [Fact]
+    public void The_first_scene_is_built_before_any_frame_and_its_components_first_frames_run_in_the_first()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal(skipPhysics: true);
+        RegisterProbeScene(host, "Startup", journal);
+
+        var scene = host.Engine.Scenes.LoadFirstScene("Startup");
+
+        Assert.Same(scene, host.Engine.Scenes.ActiveScene);
+        Assert.Equal(["Startup.created", "Startup.activated"], journal.Take());
+        host.Step();
+        Assert.Contains("Startup.firstFrame", journal.Take());
+        Assert.Null(host.Engine.Scenes.LoadFirstScene("Nowhere"));
+        host.Engine.Scenes.LoadSceneAsync("Startup").AllowActivation = false;
+        Assert.Throws<InvalidOperationException>(() => host.Engine.Scenes.LoadFirstScene("Startup"));
     }
 
     [Fact]

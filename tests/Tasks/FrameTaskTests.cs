@@ -34,7 +34,7 @@ public class FrameTaskTests
     [InlineData("game seconds", 3)]
     [InlineData("real seconds", 3)]
     [InlineData("zero seconds", 1)]
-    [InlineData("scene load", 3)]
+    [InlineData("scene load", 2)]
     public void A_wait_resumes_the_task_on_the_frame_it_is_over(string wait, int resumeFrame)
     {
         using var host = new HeadlessHost();
@@ -83,7 +83,7 @@ public class FrameTaskTests
         owner.StartFrameTask(Outer());
         host.Steps(6);
         Assert.Equal(3, innerEnded);
-        Assert.InRange(resumedAt, innerEnded, innerEnded + 1);
+        Assert.Equal(innerEnded, resumedAt);
         Assert.True(inner!.Completed);
     }
 

@@ -37,6 +37,7 @@ public sealed class GameInitializer : SceneComponent
 
     private static void PlayMenuMusic()
     {
+        StartupProfile.Finish();
         if (AudioManager.Instance is { } audio) audio.PlayMusic(audio.GetClip("MenuMusic"), 0.5f, 1f);
     }
 }

@@ -11,6 +11,12 @@ public sealed class Engine
     private readonly List<IEngineModule> _modules = new();
 
     public Engine(HostEnvironment environment, IInputSource input, string? resourceFolder, IRenderBackend? renderer = null)
+        : this(environment, input, new ResourceStore(resourceFolder), renderer)
+    {
+    }
+
+    /// <summary>An engine over a resource store that is already filled (the content can register while the window opens).</summary>
+    public Engine(HostEnvironment environment, IInputSource input, ResourceStore resources, IRenderBackend? renderer = null)
     {
         Environment = environment;
         Renderer = renderer;
@@ -20,7 +26,7 @@ public sealed class Engine
         Input = new InputState(input);
         Current = this;
         Scenes = new SceneManager(this);
-        Resources = new ResourceStore(resourceFolder);
+        Resources = resources;
         Preferences = new PreferencesStore(environment.ConfigFolder);
         PhysicsWorld = new PhysicsWorld(this);
         AddModule(PhysicsWorld);

@@ -21,6 +21,21 @@ public sealed class HostEnvironment
         SystemLanguage = SystemLanguageNames.FromEnvironment(Environment.GetEnvironmentVariable),
     };
 
+    /// <summary>The desktop's cache folder for an application: what it keeps there can be lost at any time.</summary>
+    public static string DesktopCacheFolder(string company, string product)
+    {
+        string baseFolder;
+        if (OperatingSystem.IsWindows()) baseFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), company, product, "Cache");
+        else if (OperatingSystem.IsMacOS()) baseFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", company, product);
+        else
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+            baseFolder = Path.Combine(root, company, product);
+        }
+        return baseFolder;
+    }
+
     private static string DesktopFolder(bool dataFolder)
     {
         string baseFolder;

@@ -1,8 +1,9 @@
 namespace Grimlet.Platform;
 
 /// <summary>
-/// A scene load in progress. Progress climbs to 0.9 while the scene is prepared and stays there
-/// until <see cref="AllowActivation"/> is true; activation then builds the scene and finishes.
+/// A scene load in progress. Progress is 0.9 once the scene is prepared (at once: its builder runs on
+/// activation) and stays there until <see cref="AllowActivation"/> is true; activation then builds the
+/// scene and finishes.
 /// </summary>
 public sealed class SceneLoadOperation : AsyncOperation
 {

@@ -61,8 +61,23 @@ public sealed class SceneManager
             op.Finish();
             return op;
         }
+        // A scene is built by code when it is activated, so there is nothing to prepare beforehand: it is
+        // ready at once, and a held load is activated at the end of the frame that allows it.
+        op.Progress = PreparedProgress;
         _operations.Enqueue(op);
         return op;
+    }
+
+    /// <summary>
+    /// Builds the first scene at once, before any frame, so that its components' first frames run in the
+    /// first frame rather than a frame later. Null if no builder has that name.
+    /// </summary>
+    public Scene? LoadFirstScene(string name)
+    {
+        if (_operations.Count > 0) throw new InvalidOperationException("The first scene is loaded before any other scene operation");
+        var op = LoadSceneAsync(name);
+        if (!op.IsDone) Advance();
+        return op.Scene;
     }
 
     public AsyncOperation UnloadSceneAsync(string name)
@@ -109,11 +124,6 @@ public sealed class SceneManager
         if (!_operations.TryPeek(out var head)) return;
         if (head is SceneLoadOperation load)
         {
-            if (load.Progress < PreparedProgress)
-            {
-                load.Progress = PreparedProgress;
-                return;
-            }
             if (!load.AllowActivation) return;
             _operations.Dequeue();
             Activate(load);

@@ -29,6 +29,12 @@ public sealed class FrameTask : FrameWait
 
     internal override bool IsOver(Clock clock, in WaitStart start) => !IsRunning;
 
+    /// <summary>True while this task waits for another task that has ended.</summary>
+    internal bool AwaitedTaskEnded => _wait is FrameTask awaited && !awaited.IsRunning;
+
+    /// <summary>The frame of this task's last catch-up step after a task it waited for ended; one a frame at most.</summary>
+    internal int CaughtUpInFrame { get; set; } = -1;
+
     internal bool IsWaitOver(Clock clock)
     {
         try

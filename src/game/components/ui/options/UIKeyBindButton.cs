@@ -24,6 +24,13 @@ public sealed class UIKeyBindButton : UIBaseButton
     /// <summary>A row is waiting for its key or took one this frame: the keys are not the windows' now.</summary>
     public static bool KeysTaken => _waitingRow is { Waiting: true, IsDestroyed: false } || TookKeyThisFrame;
 
+    /// <summary>A fresh process's state; tests start each case from it (a frame number or a row of an earlier engine would take its keys).</summary>
+    internal static void ResetToFirstUse()
+    {
+        _tookKeyFrame = -1;
+        _waitingRow = null;
+    }
+
     protected override void OnActivated()
     {
         _waiting = false;
