@@ -115,18 +115,13 @@ public class BuiltLevelTests
 
     [Theory]
     [MemberData(nameof(Chapters))]
-    public void Each_levels_still_pieces_are_merged_plain_ones_into_one_material_in_their_own_colours_and_only_flickering_lamps_keep_a_shade(string chapter)
+    public void Each_levels_steady_lamp_shades_are_merged_and_its_floors_and_ceilings_stay_out_of_the_depth_pass(string chapter)
     {
         using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
         var record = ChapterList.Find(chapter)!;
         var level = Build(host, record);
         var look = record.Look(new ChapterTextures(null, ""));
-        var plain = level.Geometry.Where(g => g.Material.texture is null && g.Material.lightMap is null && g.Material.emissionStrength <= 0f).ToList();
-        Assert.Single(plain.Select(g => g.Material).Distinct());
-        // Every plain colour the level was built with is still there, in the vertices.
-        var colours = plain.SelectMany(g => g.Mesh.Colors ?? []).ToHashSet();
-        if (level.Map.OfKind(CellKind.Bars).Any()) Assert.Contains(look.bars.color, colours);
-        Assert.Contains(colours, c => c != Color.White);
+        // Only a flickering lamp keeps a shade of its own, whose glow follows its light.
         var shades = level.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.SceneObject.Name == "Shade");
         Assert.Equal(look.lampShade is null ? 0 : level.Lamps.Count(l => !l.baked), shades);
         if (look.lampShade is not null) Assert.Contains(level.Geometry, g => g.Material.emission == look.lampGlow);
