@@ -34,6 +34,14 @@ public static class LevelBuilder
         var root = new SceneObject($"Level {map.Name}");
         var staticGeometry = LevelGeometry.Build(map, look, props);
         var lampSpecs = LampSpecs(map, look);
+        // A steady lamp's shade glows the same all the time, so it joins the merged geometry; a flickering
+        // one keeps a renderer of its own, whose glow follows its light.
+        if (look.lampShade is { } shadeMesh)
+        {
+            var steadyShade = ShadeMaterial(look);
+            foreach (var l in lampSpecs.Where(l => !l.Flickering))
+                staticGeometry.Add(shadeMesh, Matrix4x4.CreateFromQuaternion(ShadeRotation(l.Facing)) * Matrix4x4.CreateTranslation(ShadePosition(l)), steadyShade);
+        }
         // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
         var baker = new LightBaker(map, lampSpecs.Where(l => !l.Flickering)
             .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
@@ -43,7 +51,7 @@ public static class LevelBuilder
         for (var i = 0; i < geometry.Count; i++)
         {
             var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
-            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = true });
+            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = Hides(geometry[i]) });
         }
 
         var solidsRoot = new SceneObject("Colliders", root.Transform);
@@ -120,6 +128,15 @@ public static class LevelBuilder
             MapPlan = plan,
         };
     }
+
+    /// <summary>
+    /// Whether a merged piece is worth laying into the depth before the level is shaded. Floors and ceilings
+    /// are not: nothing stands below the one or above the other, so they hide nothing, and the walls and
+    /// furniture laid down first already spare the shading of their hidden parts. Nor are glowing lamp shades,
+    /// which are too small to hide anything. Each piece left out is one draw fewer in every frame that sees it.
+    /// </summary>
+    private static bool Hides(MergedMesh part) =>
+        part.Material.emissionStrength <= 0f && Array.Exists(part.Mesh.Normals, n => MathF.Abs(n.Y) < 0.99f);
 
     /// <summary>
     /// The walkable surface: interior cells not under a wall or a piece of furniture. Doors are left
@@ -252,20 +269,23 @@ public static class LevelBuilder
                 obj.AddComponent(SoundReach.Fixture());
                 obj.AddComponent(new AmbientSound { clip = buzz, maxVolume = LevelSounds.BuzzVolume });
             }
-            if (look.lampShade is null) continue;
+            if (look.lampShade is null || !flickering) continue;
             var shade = new SceneObject("Shade", obj.Transform);
-            shade.Transform.Position = at + facing * 0.16f;
-            // Turned to its wall, so a long tube lies along the wall it hangs on.
-            shade.Transform.Rotation = MathUtil.LookRotation(facing, Vector3.UnitY);
-            var renderer = shade.AddComponent(new MeshRenderer
-            {
-                mesh = look.lampShade,
-                material = new Material { color = new Color(0.5f, 0.4f, 0.3f), emission = look.lampGlow, emissionStrength = look.lampGlowStrength },
-            });
-            if (flickering) obj.AddComponent(new LampGlow { light = light, shade = renderer, glow = look.lampGlow, strength = look.lampGlowStrength });
+            shade.Transform.Position = ShadePosition(specs[i]);
+            shade.Transform.Rotation = ShadeRotation(facing);
+            var renderer = shade.AddComponent(new MeshRenderer { mesh = look.lampShade, material = ShadeMaterial(look) });
+            obj.AddComponent(new LampGlow { light = light, shade = renderer, glow = look.lampGlow, strength = look.lampGlowStrength });
         }
         return lamps;
     }
+
+    private static Vector3 ShadePosition(LampSpec lamp) => lamp.At + lamp.Facing * 0.16f;
+
+    /// <summary>Turned to its wall, so a long tube lies along the wall it hangs on.</summary>
+    private static Quaternion ShadeRotation(Vector3 facing) => MathUtil.LookRotation(facing, Vector3.UnitY);
+
+    private static Material ShadeMaterial(ChapterLook look) =>
+        new() { color = new Color(0.5f, 0.4f, 0.3f), emission = look.lampGlow, emissionStrength = look.lampGlowStrength };
 
     private static SceneObject MarkerSet(SceneObject root, string name, LevelMap map, CellMarker marker)
     {

@@ -7,7 +7,8 @@ namespace Grimlet.Content.Levels;
 /// Collects the level's static pieces into merged meshes, one per material and square of
 /// <see cref="ChunkSize"/> metres, so that the camera can skip the squares it does not see; and the
 /// solid boxes that become colliders and block navigation. Pieces of one material in different colours
-/// still merge: their colours go into the vertices. The level's own surfaces (floors, ceilings, walls)
+/// still merge: their colours go into the vertices; and so do all plain materials (a colour and nothing
+/// else: bars, plain furniture, lamp brackets), whose colour goes into the vertices too. The level's own surfaces (floors, ceilings, walls)
 /// are kept apart until <see cref="Build"/> so that their light can be baked into light maps.
 /// </summary>
 public sealed class StaticGeometry
@@ -18,6 +19,8 @@ public sealed class StaticGeometry
     private readonly List<Bounds> _solids = new();
     private readonly List<Surface> _surfaces = new();
     private List<MergedMesh>? _built;
+    /// <summary>What every plain piece is drawn with, its own colour in its vertices.</summary>
+    private readonly Material _plain = new();
 
     /// <summary>A flat rectangle of the level: corners a, b, c, d counter-clockwise from the front.</summary>
     public sealed record Surface(Material Material, Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal,
@@ -30,8 +33,19 @@ public sealed class StaticGeometry
 
     public IReadOnlyList<Bounds> Solids => _solids;
 
-    public void Add(Mesh mesh, Matrix4x4 transform, Material material, Color? tint = null) =>
+    public void Add(Mesh mesh, Matrix4x4 transform, Material material, Color? tint = null)
+    {
+        if (IsPlain(material))
+        {
+            var t = tint ?? Color.White;
+            var c = material.color;
+            (material, tint) = (_plain, new Color(t.R * c.R, t.G * c.G, t.B * c.B, t.A * c.A));
+        }
         Builder(transform.Translation, material, mesh.VertexCount).Add(mesh, transform, tint);
+    }
+
+    private static bool IsPlain(Material m) =>
+        m.texture is null && m.lightMap is null && (m.emissionStrength <= 0f || m.emission == Color.Black);
 
     /// <summary>A quad from four corners counter-clockwise as seen from its front.</summary>
     public void AddQuad(Material material, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal,

@@ -11,6 +11,9 @@ internal sealed class GpuMeshes : IDisposable
 {
     private readonly List<(WeakReference<PMesh> Owner, Mesh Gpu)> _uploaded = new();
 
+    /// <summary>Whether the mesh has its GPU copy already.</summary>
+    public static bool Has(PMesh mesh) => mesh.BackendHandle is GpuMeshHandle;
+
     public unsafe Mesh Get(PMesh mesh)
     {
         if (mesh.BackendHandle is GpuMeshHandle h)

@@ -18,6 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private const int LightsPerDraw = 4;
     private const int ReleaseEveryFrames = 300;
     private const int LightMapSlot = 1;
+    private const int PreparePerFrame = 32;
+    private static readonly TimeSpan _prepareBudget = TimeSpan.FromMilliseconds(1);
     private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly GpuMeshes _meshes = new();
     private readonly LitShader _shader = new();
@@ -33,6 +35,11 @@ internal sealed class SceneRenderer : IDisposable
     private Material _material;
     private Texture2D _white;
     private int _frames;
+    private int _prepareAt;
+    private int _programsWarmed;
+    /// <summary>A triangle of no size: drawn with a program, it has the driver compile it and covers no pixel.</summary>
+    private readonly Platform.Mesh _speck = new([Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        [Vector2.Zero, Vector2.Zero, Vector2.Zero], [0, 1, 2], lightUvs: [Vector2.Zero, Vector2.Zero, Vector2.Zero]);
 
     public SceneRenderer(TextureCache textures)
     {
@@ -53,16 +60,57 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Lights in the view of the last camera drawn.</summary>
     public int VisibleLights => _visibleLights.Count;
 
-    public void BeginFrame()
+    public void BeginFrame(RenderWorld world)
     {
         DrawCalls = 0;
         Vertices = 0;
+        Prepare(world);
         // Now and then, free the GPU copies of what an unloaded level left behind.
         if (++_frames % ReleaseEveryFrames == 0)
         {
             _meshes.ReleaseUnused();
             _textures.ReleaseUnused();
         }
+    }
+
+    /// <summary>
+    /// Sends ahead what the world holds but no camera has drawn yet (a level behind its loading screen, the
+    /// rooms round the corner): a texture read from disk at its first draw stalls that frame by many
+    /// milliseconds. A few renderers are looked at each frame, more while there is something to send, for
+    /// about a millisecond.
+    /// </summary>
+    private void Prepare(RenderWorld world)
+    {
+        var renderers = world.Renderers;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var k = 0; k < renderers.Count; k++)
+        {
+            _prepareAt = (_prepareAt + 1) % renderers.Count;
+            var sent = Send(renderers[_prepareAt]);
+            if (sent ? System.Diagnostics.Stopwatch.GetElapsedTime(start) >= _prepareBudget : k >= PreparePerFrame) return;
+        }
+    }
+
+    /// <summary>Uploads whatever of the renderer has no GPU copy yet; whether there was any.</summary>
+    private bool Send(MeshRenderer r)
+    {
+        var sent = false;
+        if (r.mesh is { } mesh && !GpuMeshes.Has(mesh))
+        {
+            _meshes.Get(mesh);
+            sent = true;
+        }
+        if (r.material.texture is { } texture && !_textures.Has(texture))
+        {
+            _textures.Get(texture);
+            sent = true;
+        }
+        if (r.material.lightMap is { } map && !TextureCache.Has(map))
+        {
+            _textures.Get(map);
+            sent = true;
+        }
+        return sent;
     }
 
     public void Dispose()
@@ -128,6 +176,7 @@ internal sealed class SceneRenderer : IDisposable
             else Rlgl.EnableDepthMask();
             DrawRenderer(v.Renderer, v.Model, v.Bounds, eye);
         }
+        if (finish) WarmNextProgram();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
@@ -175,6 +224,27 @@ internal sealed class SceneRenderer : IDisposable
         NoteProgram(start);
         DrawCalls++;
         Vertices += r.mesh!.VertexCount;
+    }
+
+    /// <summary>
+    /// Draws with one more of the screen's lit programs, each light count with and without a light map, and
+    /// the unlit one, until all have been: a software driver compiles a program at its first draw, which
+    /// takes tens of milliseconds, so that is done one a frame from the first frames (the menu, a loading
+    /// screen) rather than when a monster or a glow first comes into view.
+    /// </summary>
+    private unsafe void WarmNextProgram()
+    {
+        const int lit = 2 * (LitShader.MaxLights + 1);
+        if (_programsWarmed > lit) return;
+        var i = _programsWarmed++;
+        if (i < lit) _shader.ApplyLights(_lightPos, _lightColor, _lightRange, i % (LitShader.MaxLights + 1), lightMapped: i > LitShader.MaxLights);
+        else _shader.ApplyUnlit();
+        _material.Shader = _shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        _material.Maps[LightMapSlot].Texture = i > LitShader.MaxLights && i < lit ? _white : default;
+        var start = RenderWork.Start();
+        Raylib.DrawMesh(_meshes.Get(_speck), _material, Matrix4x4.Identity);
+        NoteProgram(start);
     }
 
     /// <summary>Counts a draw's program the first time it is drawn with, with the time since <paramref name="start"/> (its compiling).</summary>

@@ -14,6 +14,12 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly List<(WeakReference<LightMap> Owner, Texture2D Texture)> _lightMaps = new();
 
+    /// <summary>Whether <see cref="Get(PTexture)"/> would answer without reading the file.</summary>
+    public bool Has(PTexture texture) => _byPath.ContainsKey(texture.FilePath) || _failed.Contains(texture.FilePath);
+
+    /// <summary>Whether the light map has its GPU copy already (it may still be sent again when it changes).</summary>
+    public static bool Has(LightMap map) => map.BackendHandle is UploadedLightMap;
+
     /// <summary>The GPU texture, or null when the file cannot be read (the surface is drawn untextured).</summary>
     public unsafe Texture2D? Get(PTexture texture)
     {

@@ -43,7 +43,7 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         var h = Math.Max(1, Raylib.GetScreenHeight());
         var world = engine.Rendering;
         var time = engine.Clock.RealSinceStart;
-        _scene.BeginFrame();
+        _scene.BeginFrame(world);
         foreach (var camera in world.Cameras)
         {
             if (camera.targetTexture is not { } target) continue;

@@ -107,7 +107,9 @@ public class BarsTests
         using var host = new HeadlessHost();
         var level = Build(host, Closed);
         var steel = PrisonChapter.Record.Look(new ChapterTextures(null, "")).bars.color;
-        var bars = level.Geometry.Where(g => g.Material.color == steel && g.Material.texture is null).SelectMany(g => g.Mesh.Positions).ToList();
+        // Plain pieces carry their colour in their vertices, so the steel is found by that.
+        var bars = level.Geometry.Where(g => g.Material.texture is null && g.Mesh.Colors is not null)
+            .SelectMany(g => g.Mesh.Positions.Where((_, i) => g.Mesh.Colors![i] == steel)).ToList();
         Assert.NotEmpty(bars);
         // Everything of the bars lies within the solid's thickness of the row's middle line.
         Assert.All(bars, p => Assert.InRange(p.Z, -3.5f - BarsGeometry.SolidThickness / 2f, -3.5f + BarsGeometry.SolidThickness / 2f));

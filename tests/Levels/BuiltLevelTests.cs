@@ -113,6 +113,29 @@ public class BuiltLevelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void Each_levels_still_pieces_are_merged_plain_ones_into_one_material_in_their_own_colours_and_only_flickering_lamps_keep_a_shade(string chapter)
+    {
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var record = ChapterList.Find(chapter)!;
+        var level = Build(host, record);
+        var look = record.Look(new ChapterTextures(null, ""));
+        var plain = level.Geometry.Where(g => g.Material.texture is null && g.Material.lightMap is null && g.Material.emissionStrength <= 0f).ToList();
+        Assert.Single(plain.Select(g => g.Material).Distinct());
+        // Every plain colour the level was built with is still there, in the vertices.
+        var colours = plain.SelectMany(g => g.Mesh.Colors ?? []).ToHashSet();
+        if (level.Map.OfKind(CellKind.Bars).Any()) Assert.Contains(look.bars.color, colours);
+        Assert.Contains(colours, c => c != Color.White);
+        var shades = level.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.SceneObject.Name == "Shade");
+        Assert.Equal(look.lampShade is null ? 0 : level.Lamps.Count(l => !l.baked), shades);
+        if (look.lampShade is not null) Assert.Contains(level.Geometry, g => g.Material.emission == look.lampGlow);
+        // Walls and furniture lay their depth down first; floors and ceilings, which hide nothing, do not.
+        var merged = level.Root.Transform.Find("Static Geometry")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(merged.Where(r => r.mesh!.Normals.All(n => MathF.Abs(n.Y) > 0.99f)), r => Assert.False(r.occluder));
+        Assert.Contains(merged, r => r.occluder && r.material.lightMap is not null);
+    }
+
     [Fact]
     public void The_hotels_walls_floors_and_ceilings_read_baked_light_from_its_steady_lamps_only()
     {
