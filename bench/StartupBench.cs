@@ -6,11 +6,13 @@ namespace Grimlet.Bench;
 /// <summary>
 /// Seconds from starting the real game to its main menu taking input (the loader's line "Scene Menu
 /// ready for input"), over several runs under the current display, each with fresh save and settings
-/// folders: startup --runs 5.
+/// folders: startup --runs 5. Split at the start-up's line "Load Scene Menu": before it the runtime, the
+/// window, the content and the first scene; after it the loading screen, the menu's build and the loader's holds.
 /// </summary>
 internal sealed class StartupBench : IBench
 {
     private const string ReadyLine = "Scene Menu ready for input";
+    private const string AskedLine = "Load Scene Menu";
     private static readonly TimeSpan _giveUpAfter = TimeSpan.FromSeconds(60);
 
     public string Name => "startup";
@@ -22,19 +24,23 @@ internal sealed class StartupBench : IBench
         if (BenchArgs.Value(args, "--runs") is { } r && (!int.TryParse(r, out runs) || runs < 1)) return Fail("--runs needs a positive whole number");
         if (FindGame() is not { } game) return Fail("the game is not built beside the benchmark (dotnet build -c Release app)");
         var times = new List<double>();
+        var asked = new List<double>();
+        var loading = new List<double>();
+        var inv = CultureInfo.InvariantCulture;
         for (var i = 0; i < runs; i++)
         {
-            var seconds = RunOnce(game);
-            if (seconds is null) return 1;
-            times.Add(seconds.Value);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run_{i + 1}_s={seconds:F3}"));
+            if (RunOnce(game) is not var (toAsk, toReady)) return 1;
+            times.Add(toReady);
+            asked.Add(toAsk);
+            loading.Add(toReady - toAsk);
+            Console.WriteLine(string.Create(inv, $"run_{i + 1}_s={toReady:F3}"));
         }
-        times.Sort();
-        var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"runs={runs}");
-        Console.WriteLine(string.Create(inv, $"startup_s_median={times[times.Count / 2]:F3}"));
-        Console.WriteLine(string.Create(inv, $"startup_s_min={times[0]:F3}"));
-        Console.WriteLine(string.Create(inv, $"startup_s_max={times[^1]:F3}"));
+        Console.WriteLine(string.Create(inv, $"startup_s_median={Median(times):F3}"));
+        Console.WriteLine(string.Create(inv, $"startup_s_min={times.Min():F3}"));
+        Console.WriteLine(string.Create(inv, $"startup_s_max={times.Max():F3}"));
+        Console.WriteLine(string.Create(inv, $"startup_to_menu_load_s_median={Median(asked):F3}"));
+        Console.WriteLine(string.Create(inv, $"startup_menu_load_s_median={Median(loading):F3}"));
         return 0;
     }
 
@@ -50,7 +56,10 @@ internal sealed class StartupBench : IBench
         return File.Exists(exe) ? exe : null;
     }
 
-    private static double? RunOnce(string game)
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    /// <summary>Seconds to the start-up's load of the menu and to the menu taking input, or null when the run failed.</summary>
+    private static (double Asked, double Ready)? RunOnce(string game)
     {
         var home = Directory.CreateTempSubdirectory("grimlet-startup-");
         try
@@ -59,12 +68,15 @@ internal sealed class StartupBench : IBench
             info.Environment["XDG_DATA_HOME"] = Path.Combine(home.FullName, "data");
             info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home.FullName, "config");
             var ready = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var asked = double.NaN;
             var clock = Stopwatch.StartNew();
             using var process = Process.Start(info);
             if (process is null) return Failed("the game could not be started");
             process.OutputDataReceived += (_, e) =>
             {
-                if (e.Data is { } line && line.Contains(ReadyLine, StringComparison.Ordinal)) ready.TrySetResult(clock.Elapsed.TotalSeconds);
+                if (e.Data is not { } line) return;
+                if (double.IsNaN(asked) && line.Contains(AskedLine, StringComparison.Ordinal)) asked = clock.Elapsed.TotalSeconds;
+                if (line.Contains(ReadyLine, StringComparison.Ordinal)) ready.TrySetResult(clock.Elapsed.TotalSeconds);
             };
             process.ErrorDataReceived += (_, _) => { };
             process.BeginOutputReadLine();
@@ -78,7 +90,8 @@ internal sealed class StartupBench : IBench
             }
             process.Kill();
             process.WaitForExit();
-            return ready.Task.Result;
+            if (double.IsNaN(asked)) return Failed($"the game never said '{AskedLine}' before its menu took input");
+            return (asked, ready.Task.Result);
         }
         finally
         {
@@ -86,7 +99,7 @@ internal sealed class StartupBench : IBench
         }
     }
 
-    private static double? Failed(string message)
+    private static (double, double)? Failed(string message)
     {
         Console.Error.WriteLine(message);
         return null;

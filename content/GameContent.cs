@@ -27,19 +27,19 @@ public static class GameContent
     }
 
     /// <summary>
-    /// What needs no engine, so it can run on another thread while the window opens: the monsters' meshing
-    /// starts, every chapter is checked and the catalog's records go into the store. Throws
-    /// <see cref="Chapters.ChapterRecordException"/> for a chapter whose map, textures or clips are missing.
+    /// What needs no engine, so it can run on another thread while the window opens: every chapter is
+    /// checked and the catalog's records go into the store. Throws <see cref="Chapters.ChapterRecordException"/>
+    /// for a chapter whose map, textures or clips are missing.
     /// </summary>
-    public static void Prepare(ResourceStore store)
-    {
-        Templates.Figures.MonsterFigures.Prepare();
-        GameCatalog.Register(store);
-    }
+    public static void Prepare(ResourceStore store) => GameCatalog.Register(store);
 
-    /// <summary>The scenes and what play adds to the catalog's records, once <see cref="Prepare"/> has filled the engine's store.</summary>
+    /// <summary>
+    /// The scenes and what play adds to the catalog's records, once <see cref="Prepare"/> has filled the
+    /// engine's store; the monsters' meshing starts, after the window is open, which it would slow down.
+    /// </summary>
     public static void RegisterScenes(Engine engine)
     {
+        Templates.Figures.MonsterFigures.Prepare();
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
         engine.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
