@@ -89,4 +89,37 @@ public class RenderingComponentTests
         host.Step();
         Assert.Equal(3.5f, body.Bounds.Max.Y, 3);
     }
+
+    [Fact]
+    public void A_combined_renderer_poses_and_shows_the_far_meshes_while_the_screen_camera_is_far_away()
+    {
+        using var host = new HeadlessHost();
+        var eye = new SceneObject("eye");
+        eye.AddComponent(new Camera());
+        var map = new SceneObject("map");
+        map.AddComponent(new Camera { targetTexture = new RenderTexture(16, 16) });
+        var root = new SceneObject("creature");
+        var body = new SceneObject("body", root.Transform);
+        var near = MeshShapes.Sphere(0.5f, 16, 10);
+        var far = MeshShapes.Sphere(0.5f, 6, 4);
+        body.AddComponent(new MeshRenderer { mesh = near, farMesh = far, farFrom = 5f });
+        var hat = new SceneObject("hat", root.Transform);
+        hat.AddComponent(new MeshRenderer { mesh = Mesh.Box(Vector3.One) });
+        root.AddComponent(new CombinedRenderer());
+        int Drawn() => host.Engine.Rendering.Renderers.Single().mesh!.VertexCount;
+
+        // Only the screen's camera counts: the map's, above the creature, does not.
+        map.Transform.Position = new Vector3(0f, 1f, 0f);
+        foreach (var (distance, vertices) in new[] { (2f, near.VertexCount), (9f, far.VertexCount), (4.9f, near.VertexCount) })
+        {
+            eye.Transform.Position = new Vector3(0f, 0f, distance);
+            host.Step();
+            Assert.Equal(vertices + 24, Drawn());
+        }
+        // The far mesh follows the pose as the near one does.
+        eye.Transform.Position = new Vector3(0f, 0f, 9f);
+        body.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        host.Step();
+        Assert.Equal(3.5f, host.Engine.Rendering.Renderers.Single().mesh!.Bounds.Max.Y, 2);
+    }
 }

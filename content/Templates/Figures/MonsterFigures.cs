@@ -5,7 +5,7 @@ public static class MonsterFigures
 {
     private static int _prepared;
 
-    private static IEnumerable<FigurePart> All =>
+    internal static IEnumerable<FigurePart> All =>
     [
         Charlie.Body, Charlie.Head, Charlie.Arm, Charlie.Hand, Charlie.Leg,
         DoubleHead.Body, DoubleHead.BigHead, DoubleHead.SmallHead, DoubleHead.Arm, DoubleHead.Hand, DoubleHead.Leg,
@@ -23,7 +23,7 @@ public static class MonsterFigures
         if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            foreach (var part in All) _ = part.Mesh;
+            foreach (var part in All) _ = (part.Mesh, part.FarMesh);
         });
     }
 }

@@ -7,13 +7,16 @@ namespace Grimlet.Platform;
 /// late frame it takes over the active mesh renderers below it on its own layer, and every late frame
 /// writes their meshes, posed, into one mesh per material. Plain untextured parts share one mesh, their
 /// colours carried by the vertices; a textured or glowing part keeps its own material. Parts switched on
-/// or off after that first frame are not followed.
+/// or off after that first frame are not followed. Parts with a coarser far mesh are drawn with it while
+/// the screen's camera is far enough away.
 /// </summary>
 public sealed class CombinedRenderer : SceneComponent
 {
     private readonly List<Group> _groups = new();
     private bool _built;
     private long _posedVersion = -1;
+    private float _farFrom = float.PositiveInfinity;
+    private bool _far;
 
     /// <summary>The draws this object costs once combined.</summary>
     public int GroupCount => _groups.Count;
@@ -21,6 +24,12 @@ public sealed class CombinedRenderer : SceneComponent
     protected internal override void OnLateFrame()
     {
         if (!_built) Build();
+        var far = SeenFromAfar();
+        if (far != _far)
+        {
+            _far = far;
+            _posedVersion = -1;
+        }
         // A still tree (a closed door) is not posed again.
         long version = 0;
         foreach (var g in _groups) version += g.PartVersions();
@@ -28,7 +37,17 @@ public sealed class CombinedRenderer : SceneComponent
         if (version == _posedVersion) return;
         _posedVersion = version;
         var toLocal = Transform.WorldToLocal;
-        foreach (var g in _groups) g.Pose(toLocal);
+        foreach (var g in _groups) g.Pose(toLocal, _far);
+    }
+
+    /// <summary>Whether the first camera that draws to the screen is at least the parts' far distance away.</summary>
+    private bool SeenFromAfar()
+    {
+        if (float.IsPositiveInfinity(_farFrom)) return false;
+        foreach (var camera in SceneObject.Engine.Rendering.Cameras)
+            if (camera.targetTexture is null)
+                return Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) >= _farFrom * _farFrom;
+        return false;
     }
 
     private void Build()
@@ -48,6 +67,7 @@ public sealed class CombinedRenderer : SceneComponent
                 _groups.Add(group);
             }
             group.parts.Add((r, plain ? m.color : Color.White));
+            if (r.farMesh is not null) _farFrom = MathF.Min(_farFrom, r.farFrom);
             r.Enabled = false;
         }
         for (var i = 0; i < _groups.Count; i++)
@@ -60,14 +80,23 @@ public sealed class CombinedRenderer : SceneComponent
     private sealed class Group(Material material)
     {
         public readonly List<(MeshRenderer Renderer, Color Tint)> parts = new();
-        private Mesh? _mesh;
+        private Mesh? _mesh, _farMesh;
+        private MeshRenderer? _renderer;
 
         public void Create(SceneObject obj)
         {
+            _mesh = Combine(obj, far: false);
+            if (parts.Exists(p => p.Renderer.farMesh is not null)) _farMesh = Combine(obj, far: true);
+            _renderer = obj.AddComponent(new MeshRenderer { mesh = _mesh, material = material });
+        }
+
+        private static Mesh Source(MeshRenderer r, bool far) => far ? r.farMesh ?? r.mesh! : r.mesh!;
+
+        private Mesh Combine(SceneObject obj, bool far)
+        {
             var b = new MeshBuilder();
-            foreach (var (r, tint) in parts) b.Add(r.mesh!, r.Transform.LocalToWorld * obj.Transform.WorldToLocal, tint);
-            _mesh = b.Build();
-            obj.AddComponent(new MeshRenderer { mesh = _mesh, material = material });
+            foreach (var (r, tint) in parts) b.Add(Source(r, far), r.Transform.LocalToWorld * obj.Transform.WorldToLocal, tint);
+            return b.Build();
         }
 
         public long PartVersions()
@@ -77,24 +106,28 @@ public sealed class CombinedRenderer : SceneComponent
             return v;
         }
 
-        public void Pose(Matrix4x4 toLocal)
+        /// <summary>Poses the near or the far mesh (a group without a far one has only the near) and shows it.</summary>
+        public void Pose(Matrix4x4 toLocal, bool far)
         {
-            if (_mesh is null) return;
+            far &= _farMesh is not null;
+            var mesh = far ? _farMesh : _mesh;
+            if (mesh is null || _renderer is null) return;
+            _renderer.mesh = mesh;
             var at = 0;
             foreach (var (r, _) in parts)
             {
                 var m = r.Transform.LocalToWorld * toLocal;
                 Matrix4x4.Invert(m, out var inv);
                 var nm = Matrix4x4.Transpose(inv);
-                var src = r.mesh!;
+                var src = Source(r, far);
                 for (var i = 0; i < src.Positions.Length; i++, at++)
                 {
-                    _mesh.Positions[at] = Vector3.Transform(src.Positions[i], m);
+                    mesh.Positions[at] = Vector3.Transform(src.Positions[i], m);
                     var n = Vector3.TransformNormal(i < src.Normals.Length ? src.Normals[i] : Vector3.UnitY, nm);
-                    _mesh.Normals[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                    mesh.Normals[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
                 }
             }
-            _mesh.MarkChanged();
+            mesh.MarkChanged();
         }
     }
 }

@@ -12,6 +12,13 @@ public sealed class MeshRenderer : SceneComponent
     /// pixels it hides are never shaded.
     /// </summary>
     public bool occluder;
+    /// <summary>
+    /// A coarser copy of <see cref="mesh"/> for a <see cref="CombinedRenderer"/> to use once the screen's
+    /// camera is <see cref="farFrom"/> metres or more away: its detail is then a pixel or less, and every
+    /// vertex is posed and sent each frame for nothing.
+    /// </summary>
+    public Mesh? farMesh;
+    public float farFrom;
 
     protected internal override void OnActivated() => SceneObject.Engine.Rendering.Add(this);
     protected internal override void OnDeactivated() => SceneObject.Engine.Rendering.Remove(this);
