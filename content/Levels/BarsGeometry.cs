@@ -40,13 +40,18 @@ public static class BarsGeometry
                 // Cells share the upright on their common edge: the arm pointing east or south sets it.
                 var count = dx > 0 || dy > 0 ? 4 : 3;
                 for (var k = 1; k <= count; k++) AddUpright(g, look.bars, centre + dir * (k * Spacing), h);
-                var rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
-                foreach (var y in new[] { 0.06f, 1.05f, h - 0.08f })
-                    g.Add(_rail, Matrix4x4.CreateScale(RailThickness, RailHeight, LevelMap.CellSize / 2f) * Matrix4x4.CreateFromQuaternion(rotation) *
-                        Matrix4x4.CreateTranslation(centre + new Vector3(0f, y, 0f)), look.bars);
             }
         }
-        AddSolids(g, map, h);
+        // A rail runs the whole of a straight run: a rail per cell would cost as many vertices for nothing.
+        var runs = Runs(map);
+        foreach (var (from, to, _) in runs)
+        {
+            var rotation = MathUtil.LookRotation(Vector3.Normalize(to - from), Vector3.UnitY);
+            foreach (var y in new[] { 0.06f, 1.05f, h - 0.08f })
+                g.Add(_rail, Matrix4x4.CreateScale(RailThickness, RailHeight, Vector3.Distance(from, to)) * Matrix4x4.CreateFromQuaternion(rotation) *
+                    Matrix4x4.CreateTranslation(from + new Vector3(0f, y, 0f)), look.bars);
+        }
+        AddSolids(g, runs, h);
     }
 
     /// <summary>The directions the bars of cell (x, y) run in from its middle.</summary>
@@ -62,10 +67,13 @@ public static class BarsGeometry
     private static void AddUpright(StaticGeometry g, Material m, Vector3 at, float h) =>
         g.Add(_upright, Matrix4x4.CreateScale(Upright, h, Upright) * Matrix4x4.CreateFromQuaternion(_turned) * Matrix4x4.CreateTranslation(at), m);
 
-    /// <summary>Straight runs of bars become one long box each; the arms of a corner or a joint a box each.</summary>
-    private static void AddSolids(StaticGeometry g, LevelMap map, float h)
+    /// <summary>
+    /// The bars' middle lines: a straight run of cells from its first cell's outer edge to its last one's, and
+    /// each arm of a corner or a joint from its cell's middle to the cell's edge.
+    /// </summary>
+    private static List<(Vector3 From, Vector3 To, bool Straight)> Runs(LevelMap map)
     {
-        const float half = SolidThickness / 2f;
+        var runs = new List<(Vector3, Vector3, bool)>();
         var merged = new HashSet<(int, int)>();
         bool Straight(int x, int y, (int, int) a, (int, int) b) =>
             map.KindAt(x, y) == CellKind.Bars && Arms(map, x, y) is [var p, var q] && ((p, q) == (a, b) || (p, q) == (b, a));
@@ -77,24 +85,33 @@ public static class BarsGeometry
             {
                 var x1 = c.X;
                 while (Straight(x1 + 1, c.Y, (-1, 0), (1, 0))) merged.Add((++x1, c.Y));
-                g.AddSolid(new Bounds(new Vector3(c.X, 0f, mid.Z - half), new Vector3(x1 + 1, h, mid.Z + half)));
+                runs.Add((new Vector3(c.X * LevelMap.CellSize, 0f, mid.Z), new Vector3((x1 + 1) * LevelMap.CellSize, 0f, mid.Z), true));
             }
             else if (Straight(c.X, c.Y, (0, -1), (0, 1)))
             {
                 var y1 = c.Y;
                 while (Straight(c.X, y1 + 1, (0, -1), (0, 1))) merged.Add((c.X, ++y1));
-                g.AddSolid(new Bounds(new Vector3(mid.X - half, 0f, -(y1 + 1)), new Vector3(mid.X + half, h, -c.Y)));
+                runs.Add((new Vector3(mid.X, 0f, -c.Y * LevelMap.CellSize), new Vector3(mid.X, 0f, -(y1 + 1) * LevelMap.CellSize), true));
             }
             else
             {
                 foreach (var (dx, dy) in Arms(map, c.X, c.Y))
-                {
-                    var end = mid + new Vector3(dx, 0f, -dy) * (LevelMap.CellSize / 2f);
-                    var min = Vector3.Min(mid, end) - new Vector3(half, 0f, half);
-                    var max = Vector3.Max(mid, end) + new Vector3(half, h, half);
-                    g.AddSolid(new Bounds(min, max));
-                }
+                    runs.Add((mid, mid + new Vector3(dx, 0f, -dy) * (LevelMap.CellSize / 2f), false));
             }
+        }
+        return runs;
+    }
+
+    /// <summary>Each straight run one long box, each arm of a corner or a joint a box of its own.</summary>
+    private static void AddSolids(StaticGeometry g, List<(Vector3 From, Vector3 To, bool Straight)> runs, float h)
+    {
+        const float half = SolidThickness / 2f;
+        foreach (var (from, to, straight) in runs)
+        {
+            // A straight run ends flush with what it meets; an arm is padded all round so the arms overlap at the joint.
+            var along = Vector3.Abs(Vector3.Normalize(to - from));
+            var pad = straight ? new Vector3(half, 0f, half) * (Vector3.One - along) : new Vector3(half, 0f, half);
+            g.AddSolid(new Bounds(Vector3.Min(from, to) - pad, Vector3.Max(from, to) + pad + new Vector3(0f, h, 0f)));
         }
     }
 
