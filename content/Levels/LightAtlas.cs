@@ -21,7 +21,6 @@ public sealed class LightAtlas
     private readonly (int W, int H)[] _sizes;
     private readonly (int Page, int X, int Y)[] _spots;
     private readonly List<LightMap> _pages;
-    private readonly List<int> _near = new();
 
     private LightAtlas(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker, (int, int)[] sizes, (int, int, int)[] spots, List<LightMap> pages, List<Placement> placements)
     {
@@ -80,21 +79,17 @@ public sealed class LightAtlas
     /// </summary>
     public void Rebake(Vector3 center, float radius)
     {
-        _near.Clear();
+        // One after another: side by side saved little, and each time it ran it cost the frame its
+        // scheduling's allocations.
         for (var i = 0; i < _surfaces.Count; i++)
         {
             var s = _surfaces[i];
             var box = Bounds.Of([s.A, s.B, s.C, s.D]);
-            if (Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) <= radius) _near.Add(i);
-        }
-        // Side by side, as at the build: a big room's floor alone takes milliseconds, and it happens mid-play.
-        Parallel.For(0, _near.Count, k =>
-        {
-            var i = _near[k];
+            if (Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) > radius) continue;
             var (page, x, y) = _spots[i];
-            BakeSurface(_surfaces[i], _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius));
-        });
-        foreach (var i in _near) _pages[_spots[i].Page].MarkChanged();
+            BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius));
+            _pages[page].MarkChanged();
+        }
     }
 
     private static int Texels(Vector3 edge) => Math.Max(2, (int)MathF.Ceiling(edge.Length() / TexelSize) + 1);

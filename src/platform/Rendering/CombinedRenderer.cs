@@ -44,9 +44,11 @@ public sealed class CombinedRenderer : SceneComponent
     private bool SeenFromAfar()
     {
         if (float.IsPositiveInfinity(_farFrom)) return false;
-        foreach (var camera in SceneObject.Engine.Rendering.Cameras)
-            if (camera.targetTexture is null)
-                return Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) >= _farFrom * _farFrom;
+        // Indexed: a foreach over the read-only list would allocate its enumerator every frame.
+        var cameras = SceneObject.Engine.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].targetTexture is null)
+                return Vector3.DistanceSquared(cameras[i].Transform.Position, Transform.Position) >= _farFrom * _farFrom;
         return false;
     }
 
