@@ -24,16 +24,9 @@ public sealed class HostEnvironment
     /// <summary>The desktop's cache folder for an application: what it keeps there can be lost at any time.</summary>
     public static string DesktopCacheFolder(string company, string product)
     {
-        string baseFolder;
-        if (OperatingSystem.IsWindows()) baseFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), company, product, "Cache");
-        else if (OperatingSystem.IsMacOS()) baseFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", company, product);
-        else
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-            baseFolder = Path.Combine(root, company, product);
-        }
-        return baseFolder;
+        if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), company, product, "Cache");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", company, product);
+        return Path.Combine(XdgFolder("XDG_CACHE_HOME", ".cache"), company, product);
     }
 
     private static string DesktopFolder(bool dataFolder)
@@ -52,14 +45,19 @@ public sealed class HostEnvironment
         }
         else
         {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            var xdg = Environment.GetEnvironmentVariable(dataFolder ? "XDG_DATA_HOME" : "XDG_CONFIG_HOME");
-            // The XDG rules ignore relative paths.
-            baseFolder = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(home, dataFolder ? ".local/share" : ".config");
+            baseFolder = dataFolder ? XdgFolder("XDG_DATA_HOME", ".local/share") : XdgFolder("XDG_CONFIG_HOME", ".config");
         }
         return baseFolder;
+    }
+
+    /// <summary>The folder an XDG variable names, or its default under the home folder.</summary>
+    private static string XdgFolder(string variable, string underHome)
+    {
+        var xdg = Environment.GetEnvironmentVariable(variable);
+        // The XDG rules ignore relative paths.
+        return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), underHome);
     }
 
     private static string ReadVersion()
