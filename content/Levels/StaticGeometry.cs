@@ -13,8 +13,8 @@ namespace Grimlet.Content.Levels;
 public sealed class StaticGeometry
 {
     public const float ChunkSize = 12f;
-    private readonly Dictionary<(int Cx, int Cz, Material Material), int> _current = new();
-    private readonly List<(MeshBuilder Builder, Material Material)> _parts = new();
+    private readonly Dictionary<(int Cx, int Cz, Material Material, bool SeeThrough), int> _current = new();
+    private readonly List<(MeshBuilder Builder, Material Material, bool SeeThrough)> _parts = new();
     private readonly List<Bounds> _solids = new();
     private readonly List<Surface> _surfaces = new();
     private List<MergedMesh>? _built;
@@ -32,6 +32,10 @@ public sealed class StaticGeometry
 
     public void Add(Mesh mesh, Matrix4x4 transform, Material material, Color? tint = null) =>
         Builder(transform.Translation, material, mesh.VertexCount).Add(mesh, transform, tint);
+
+    /// <summary>A piece that light and sight pass between (bars): merged apart from the solid pieces.</summary>
+    public void AddSeeThrough(Mesh mesh, Matrix4x4 transform, Material material) =>
+        Builder(transform.Translation, material, mesh.VertexCount, seeThrough: true).Add(mesh, transform);
 
     /// <summary>A quad from four corners counter-clockwise as seen from its front.</summary>
     public void AddQuad(Material material, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal,
@@ -68,17 +72,17 @@ public sealed class StaticGeometry
                 lit[(s.Material, place.Page)] = material = s.Material.WithLightMap(place.Page);
             Builder((s.A + s.C) * 0.5f, material, 4).AddQuad(s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD, place.Uvs);
         }
-        return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material)).ToList();
+        return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material, p.SeeThrough)).ToList();
     }
 
-    private MeshBuilder Builder(Vector3 at, Material material, int adding)
+    private MeshBuilder Builder(Vector3 at, Material material, int adding, bool seeThrough = false)
     {
         if (adding > MeshCombiner.MaxVerticesPerMesh) throw new ArgumentException($"A piece of {adding} vertices is too big to merge");
-        var key = ((int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize), material);
+        var key = ((int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize), material, seeThrough);
         if (_current.TryGetValue(key, out var i) && _parts[i].Builder.VertexCount + adding <= MeshCombiner.MaxVerticesPerMesh)
             return _parts[i].Builder;
         _current[key] = _parts.Count;
-        _parts.Add((new MeshBuilder(), material));
+        _parts.Add((new MeshBuilder(), material, seeThrough));
         return _parts[^1].Builder;
     }
 }
