@@ -91,7 +91,7 @@ public class RenderingComponentTests
     }
 
     [Fact]
-    public void A_combined_renderer_poses_and_shows_the_far_meshes_while_the_screen_camera_is_far_away()
+    public void A_combined_renderer_poses_and_shows_the_coarsest_mesh_the_screen_camera_is_far_enough_for()
     {
         using var host = new HeadlessHost();
         var eye = new SceneObject("eye");
@@ -101,8 +101,9 @@ public class RenderingComponentTests
         var root = new SceneObject("creature");
         var body = new SceneObject("body", root.Transform);
         var near = MeshShapes.Sphere(0.5f, 16, 10);
-        var far = MeshShapes.Sphere(0.5f, 6, 4);
-        body.AddComponent(new MeshRenderer { mesh = near, farMesh = far, farFrom = 5f });
+        var far = MeshShapes.Sphere(0.5f, 10, 6);
+        var farthest = MeshShapes.Sphere(0.5f, 6, 4);
+        body.AddComponent(new MeshRenderer { mesh = near, distant = [new DistantMesh(5f, far), new DistantMesh(12f, farthest)] });
         var hat = new SceneObject("hat", root.Transform);
         hat.AddComponent(new MeshRenderer { mesh = Mesh.Box(Vector3.One) });
         root.AddComponent(new CombinedRenderer());
@@ -110,13 +111,13 @@ public class RenderingComponentTests
 
         // Only the screen's camera counts: the map's, above the creature, does not.
         map.Transform.Position = new Vector3(0f, 1f, 0f);
-        foreach (var (distance, vertices) in new[] { (2f, near.VertexCount), (9f, far.VertexCount), (4.9f, near.VertexCount) })
+        foreach (var (distance, vertices) in new[] { (2f, near.VertexCount), (9f, far.VertexCount), (12.5f, farthest.VertexCount), (4.9f, near.VertexCount), (30f, farthest.VertexCount) })
         {
             eye.Transform.Position = new Vector3(0f, 0f, distance);
             host.Step();
             Assert.Equal(vertices + 24, Drawn());
         }
-        // The far mesh follows the pose as the near one does.
+        // A distant mesh follows the pose as the near one does.
         eye.Transform.Position = new Vector3(0f, 0f, 9f);
         body.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         host.Step();

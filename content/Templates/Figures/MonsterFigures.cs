@@ -23,7 +23,7 @@ public static class MonsterFigures
         if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            foreach (var part in All) _ = (part.Mesh, part.FarMesh);
+            foreach (var part in All) _ = (part.Mesh, part.Distant);
         });
     }
 }

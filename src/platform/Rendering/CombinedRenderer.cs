@@ -7,16 +7,17 @@ namespace Grimlet.Platform;
 /// late frame it takes over the active mesh renderers below it on its own layer, and every late frame
 /// writes their meshes, posed, into one mesh per material. Plain untextured parts share one mesh, their
 /// colours carried by the vertices; a textured or glowing part keeps its own material. Parts switched on
-/// or off after that first frame are not followed. Parts with a coarser far mesh are drawn with it while
-/// the screen's camera is far enough away.
+/// or off after that first frame are not followed. Parts with coarser distant meshes are drawn with the
+/// coarsest one whose distance the screen's camera is beyond.
 /// </summary>
 public sealed class CombinedRenderer : SceneComponent
 {
     private readonly List<Group> _groups = new();
     private bool _built;
     private long _posedVersion = -1;
-    private float _farFrom = float.PositiveInfinity;
-    private bool _far;
+    /// <summary>From how far each coarser level of detail is drawn, nearest first.</summary>
+    private readonly List<float> _levelFrom = new();
+    private int _level;
 
     /// <summary>The draws this object costs once combined.</summary>
     public int GroupCount => _groups.Count;
@@ -24,10 +25,10 @@ public sealed class CombinedRenderer : SceneComponent
     protected internal override void OnLateFrame()
     {
         if (!_built) Build();
-        var far = SeenFromAfar();
-        if (far != _far)
+        var level = Level();
+        if (level != _level)
         {
-            _far = far;
+            _level = level;
             _posedVersion = -1;
         }
         // A still tree (a closed door) is not posed again.
@@ -37,19 +38,24 @@ public sealed class CombinedRenderer : SceneComponent
         if (version == _posedVersion) return;
         _posedVersion = version;
         var toLocal = Transform.WorldToLocal;
-        foreach (var g in _groups) g.Pose(toLocal, _far);
+        foreach (var g in _groups) g.Pose(toLocal, _level);
     }
 
-    /// <summary>Whether the first camera that draws to the screen is at least the parts' far distance away.</summary>
-    private bool SeenFromAfar()
+    /// <summary>The level of detail for the first camera that draws to the screen: 0 the finest, then how many distances it is beyond.</summary>
+    private int Level()
     {
-        if (float.IsPositiveInfinity(_farFrom)) return false;
+        if (_levelFrom.Count == 0) return 0;
         // Indexed: a foreach over the read-only list would allocate its enumerator every frame.
         var cameras = SceneObject.Engine.Rendering.Cameras;
         for (var i = 0; i < cameras.Count; i++)
-            if (cameras[i].targetTexture is null)
-                return Vector3.DistanceSquared(cameras[i].Transform.Position, Transform.Position) >= _farFrom * _farFrom;
-        return false;
+        {
+            if (cameras[i].targetTexture is not null) continue;
+            var d2 = Vector3.DistanceSquared(cameras[i].Transform.Position, Transform.Position);
+            var level = 0;
+            while (level < _levelFrom.Count && d2 >= _levelFrom[level] * _levelFrom[level]) level++;
+            return level;
+        }
+        return 0;
     }
 
     private void Build()
@@ -69,7 +75,12 @@ public sealed class CombinedRenderer : SceneComponent
                 _groups.Add(group);
             }
             group.parts.Add((r, plain ? m.color : Color.White));
-            if (r.farMesh is not null) _farFrom = MathF.Min(_farFrom, r.farFrom);
+            // A level starts where the first of the parts that have it does.
+            for (var k = 0; k < r.distant.Length; k++)
+            {
+                if (k == _levelFrom.Count) _levelFrom.Add(r.distant[k].From);
+                else _levelFrom[k] = MathF.Min(_levelFrom[k], r.distant[k].From);
+            }
             r.Enabled = false;
         }
         for (var i = 0; i < _groups.Count; i++)
@@ -82,22 +93,25 @@ public sealed class CombinedRenderer : SceneComponent
     private sealed class Group(Material material)
     {
         public readonly List<(MeshRenderer Renderer, Color Tint)> parts = new();
-        private Mesh? _mesh, _farMesh;
+        /// <summary>The combined mesh of each level of detail its parts have, the finest first.</summary>
+        private readonly List<Mesh> _levels = new();
         private MeshRenderer? _renderer;
 
         public void Create(SceneObject obj)
         {
-            _mesh = Combine(obj, far: false);
-            if (parts.Exists(p => p.Renderer.farMesh is not null)) _farMesh = Combine(obj, far: true);
-            _renderer = obj.AddComponent(new MeshRenderer { mesh = _mesh, material = material });
+            var levels = 1 + parts.Max(p => p.Renderer.distant.Length);
+            for (var level = 0; level < levels; level++) _levels.Add(Combine(obj, level));
+            _renderer = obj.AddComponent(new MeshRenderer { mesh = _levels[0], material = material });
         }
 
-        private static Mesh Source(MeshRenderer r, bool far) => far ? r.farMesh ?? r.mesh! : r.mesh!;
+        /// <summary>A part's mesh at a level of detail: its coarsest one when it has fewer levels than asked for.</summary>
+        private static Mesh Source(MeshRenderer r, int level) =>
+            level == 0 || r.distant.Length == 0 ? r.mesh! : r.distant[Math.Min(level, r.distant.Length) - 1].Mesh;
 
-        private Mesh Combine(SceneObject obj, bool far)
+        private Mesh Combine(SceneObject obj, int level)
         {
             var b = new MeshBuilder();
-            foreach (var (r, tint) in parts) b.Add(Source(r, far), r.Transform.LocalToWorld * obj.Transform.WorldToLocal, tint);
+            foreach (var (r, tint) in parts) b.Add(Source(r, level), r.Transform.LocalToWorld * obj.Transform.WorldToLocal, tint);
             return b.Build();
         }
 
@@ -108,12 +122,12 @@ public sealed class CombinedRenderer : SceneComponent
             return v;
         }
 
-        /// <summary>Poses the near or the far mesh (a group without a far one has only the near) and shows it.</summary>
-        public void Pose(Matrix4x4 toLocal, bool far)
+        /// <summary>Poses the mesh of a level of detail (or the coarsest this group has) and shows it.</summary>
+        public void Pose(Matrix4x4 toLocal, int level)
         {
-            far &= _farMesh is not null;
-            var mesh = far ? _farMesh : _mesh;
-            if (mesh is null || _renderer is null) return;
+            if (_renderer is null) return;
+            level = Math.Min(level, _levels.Count - 1);
+            var mesh = _levels[level];
             _renderer.mesh = mesh;
             var at = 0;
             foreach (var (r, _) in parts)
@@ -121,7 +135,7 @@ public sealed class CombinedRenderer : SceneComponent
                 var m = r.Transform.LocalToWorld * toLocal;
                 Matrix4x4.Invert(m, out var inv);
                 var nm = Matrix4x4.Transpose(inv);
-                var src = Source(r, far);
+                var src = Source(r, level);
                 for (var i = 0; i < src.Positions.Length; i++, at++)
                 {
                     mesh.Positions[at] = Vector3.Transform(src.Positions[i], m);

@@ -13,12 +13,11 @@ public sealed class MeshRenderer : SceneComponent
     /// </summary>
     public bool occluder;
     /// <summary>
-    /// A coarser copy of <see cref="mesh"/> for a <see cref="CombinedRenderer"/> to use once the screen's
-    /// camera is <see cref="farFrom"/> metres or more away: its detail is then a pixel or less, and every
-    /// vertex is posed and sent each frame for nothing.
+    /// Coarser copies of <see cref="mesh"/>, nearest first, for a <see cref="CombinedRenderer"/> to use as the
+    /// screen's camera moves away: beyond each one's distance the finer mesh's detail is a pixel or less, and
+    /// every vertex is posed and sent each frame for nothing.
     /// </summary>
-    public Mesh? farMesh;
-    public float farFrom;
+    public DistantMesh[] distant = [];
 
     protected internal override void OnActivated() => SceneObject.Engine.Rendering.Add(this);
     protected internal override void OnDeactivated() => SceneObject.Engine.Rendering.Remove(this);
