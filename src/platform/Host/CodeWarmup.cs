@@ -32,20 +32,31 @@ public static class CodeWarmup
         var named = new HashSet<Type>();
         foreach (var definition in warmup.types)
         {
-            if (warmup.Shared(definition) is not { } type) continue;
-            warmup.Compile(type);
-            Note(type.BaseType, named);
-            foreach (var field in type.GetFields(Declared)) Note(field.FieldType, named);
-            foreach (var method in type.GetMethods(Declared))
-            {
-                if (method.ContainsGenericParameters) continue;
-                Note(method.ReturnType, named);
-                foreach (var p in method.GetParameters()) Note(p.ParameterType, named);
-                if (method.GetMethodBody() is { } body)
-                    foreach (var local in body.LocalVariables) Note(local.LocalType, named);
-            }
+            try { Look(warmup, definition, named); }
+            catch (Exception ex) when (Unpreparable(ex)) { }
         }
-        foreach (var type in named) warmup.Compile(type);
+        foreach (var type in named)
+        {
+            try { warmup.Compile(type); }
+            catch (Exception ex) when (Unpreparable(ex)) { }
+        }
+    }
+
+    /// <summary>Compiles the type (closed over classes if it is generic) and collects the generic types it names.</summary>
+    private static void Look(Warmup warmup, Type definition, HashSet<Type> named)
+    {
+        if (warmup.Shared(definition) is not { } type) return;
+        warmup.Compile(type);
+        Note(type.BaseType, named);
+        foreach (var field in type.GetFields(Declared)) Note(field.FieldType, named);
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (method.ContainsGenericParameters) continue;
+            Note(method.ReturnType, named);
+            foreach (var p in method.GetParameters()) Note(p.ParameterType, named);
+            if (method.GetMethodBody() is { } body)
+                foreach (var local in body.LocalVariables) Note(local.LocalType, named);
+        }
     }
 
     /// <summary>One warm-up's types: the candidates for the reference type arguments that close its generics.</summary>
@@ -101,11 +112,11 @@ public static class CodeWarmup
             return Array.Find(constraints, c => !c.IsInterface && Meets(c)) ?? Array.Find(types, Meets);
         }
 
-        /// <summary>The closed generic, or null when the runtime refuses the arguments after all.</summary>
+        /// <summary>The closed generic, or null when the runtime refuses the arguments after all (a constraint it checks that the choice above does not).</summary>
         private static T? Close<T>(Func<T> close) where T : class
         {
             try { return close(); }
-            catch (ArgumentException) { return null; }
+            catch (Exception ex) when (Unpreparable(ex)) { return null; }
         }
     }
 
@@ -133,6 +144,10 @@ public static class CodeWarmup
             if (!method.IsGenericMethod) method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle, typeArguments);
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or TypeLoadException or BadImageFormatException or MissingMemberException or NotSupportedException or FileNotFoundException) { }
+        catch (Exception ex) when (Unpreparable(ex)) { }
     }
+
+    /// <summary>What reflection or the runtime throw for code that cannot be looked at or compiled ahead; the warm-up skips it.</summary>
+    private static bool Unpreparable(Exception ex) =>
+        ex is ArgumentException or InvalidOperationException or TypeLoadException or BadImageFormatException or MissingMemberException or NotSupportedException or FileNotFoundException;
 }
