@@ -25,7 +25,7 @@ public sealed class BakedGlows : SceneComponent
     private readonly List<(Vector3 Center, float Radius)> _dirty = new();
 
     /// <summary>After the first place of a frame, more are done only while the frame has spent less than this on them.</summary>
-    private static readonly TimeSpan _frameBudget = TimeSpan.FromMilliseconds(2);
+    private static readonly TimeSpan _frameBudget = TimeSpan.FromMilliseconds(1);
 
     protected override void OnLateFrame()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Grimlet.Platform;
 
 namespace Grimlet.Content.Levels;
@@ -21,6 +22,8 @@ public sealed class LightAtlas
     private readonly (int W, int H)[] _sizes;
     private readonly (int Page, int X, int Y)[] _spots;
     private readonly List<LightMap> _pages;
+    /// <summary>The lamps that reach the place being baked again (kept, so a rebake allocates nothing).</summary>
+    private readonly List<BakedLamp> _reaching = new();
 
     private LightAtlas(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker, (int, int)[] sizes, (int, int, int)[] spots, List<LightMap> pages, List<Placement> placements)
     {
@@ -79,6 +82,8 @@ public sealed class LightAtlas
     /// </summary>
     public void Rebake(Vector3 center, float radius)
     {
+        // Only the few lamps that reach the place, not the level's every lamp at every texel.
+        _baker.Reaching(center, radius, _reaching);
         // One after another: side by side saved little, and each time it ran it cost the frame its
         // scheduling's allocations.
         for (var i = 0; i < _surfaces.Count; i++)
@@ -87,14 +92,15 @@ public sealed class LightAtlas
             var box = Bounds.Of([s.A, s.B, s.C, s.D]);
             if (Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) > radius) continue;
             var (page, x, y) = _spots[i];
-            BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius));
+            BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius, _reaching));
             _pages[page].MarkChanged();
         }
     }
 
     private static int Texels(Vector3 edge) => Math.Max(2, (int)MathF.Ceiling(edge.Length() / TexelSize) + 1);
 
-    private static void BakeSurface(StaticGeometry.Surface s, LightBaker baker, LightMap map, int px, int py, int w, int h, (Vector3 Center, float Radius)? only)
+    private static void BakeSurface(StaticGeometry.Surface s, LightBaker baker, LightMap map, int px, int py, int w, int h,
+        (Vector3 Center, float Radius, List<BakedLamp> Lamps)? only)
     {
         Vector3 u = s.B - s.A, v = s.D - s.A;
         float lu = u.Length(), lv = v.Length();
@@ -106,8 +112,8 @@ public sealed class LightAtlas
                 fu = Math.Clamp(fu, Inset / lu, 1f - Inset / lu);
                 fv = Math.Clamp(fv, Inset / lv, 1f - Inset / lv);
                 var p = s.A + u * fu + v * fv + s.Normal * Inset;
-                if (only is { } o && Vector3.DistanceSquared(p, o.Center) > o.Radius * o.Radius) continue;
-                map.Set(px + i, py + j, baker.LightAt(p, s.Normal));
+                if (only is not { } o) map.Set(px + i, py + j, baker.LightAt(p, s.Normal));
+                else if (Vector3.DistanceSquared(p, o.Center) <= o.Radius * o.Radius) map.Set(px + i, py + j, baker.LightAt(p, s.Normal, CollectionsMarshal.AsSpan(o.Lamps)));
             }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Grimlet.Content.Levels;
 
@@ -24,10 +25,28 @@ public sealed class LightBaker(LevelMap map, IEnumerable<BakedLamp> lamps)
 
     public bool Remove(BakedLamp lamp) => _lamps.Remove(lamp);
 
-    public Vector3 LightAt(Vector3 point, Vector3 normal)
+    /// <summary>
+    /// Into <paramref name="lamps"/>, in their order, the lamps whose light can fall within
+    /// <paramref name="radius"/> of <paramref name="center"/>: there the others add nothing.
+    /// </summary>
+    public void Reaching(Vector3 center, float radius, List<BakedLamp> lamps)
+    {
+        lamps.Clear();
+        foreach (var lamp in _lamps)
+        {
+            // A hair more than the reach, so rounding never leaves out a lamp that lights an edge texel.
+            var reach = lamp.Range + radius + 0.01f;
+            if (Vector3.DistanceSquared(lamp.Position, center) < reach * reach) lamps.Add(lamp);
+        }
+    }
+
+    public Vector3 LightAt(Vector3 point, Vector3 normal) => LightAt(point, normal, CollectionsMarshal.AsSpan(_lamps));
+
+    /// <summary>The light at a point from the given lamps alone (those <see cref="Reaching"/> it).</summary>
+    public Vector3 LightAt(Vector3 point, Vector3 normal, ReadOnlySpan<BakedLamp> lamps)
     {
         var sum = Vector3.Zero;
-        foreach (var lamp in _lamps)
+        foreach (var lamp in lamps)
         {
             var toLight = lamp.Position - point;
             var d2 = toLight.LengthSquared();

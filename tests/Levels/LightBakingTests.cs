@@ -130,6 +130,41 @@ public class LightBakingTests
         GC.KeepAlive(glows);
     }
 
+    [Fact]
+    public void A_rebake_where_a_glow_came_gives_the_texels_a_whole_bake_with_it_gives()
+    {
+        var m = new Material();
+        StaticGeometry.Surface[] floors = [Floor(m, 5f, -4f, 4f, 3f), Floor(m, 1f, -4f, 3f, 3f)];
+        var glow = new BakedLamp(new Vector3(7.5f, 0.85f, -2.5f), new Vector3(0.7f), 2.6f);
+        BakedLamp[] lamps =
+        [
+            _lamp,
+            // Short of the glow's centre (2.7 m off) but over the floor within its reach.
+            new(new Vector3(5.2f, 1f, -1.2f), new Vector3(0.3f, 0.6f, 0.9f), 2f),
+            // In the spawn room, out of the glow's reach.
+            new(new Vector3(2.5f, 1f, -2.5f), Vector3.One, 3f),
+        ];
+        var atlas = LightAtlas.Bake(floors, new LightBaker(_small, lamps));
+        atlas.Baker.Add(glow);
+        atlas.Rebake(glow.Position, glow.Range);
+        var whole = LightAtlas.Bake(floors, new LightBaker(_small, [.. lamps, glow]));
+
+        var checkedLit = 0;
+        foreach (var (mine, theirs) in atlas.Placements.Zip(whole.Placements))
+        {
+            var (x0, y0) = Texel(mine.Page, mine.Uvs.A);
+            var (x1, y1) = Texel(mine.Page, mine.Uvs.C);
+            Assert.Equal((x0, y0), Texel(theirs.Page, theirs.Uvs.A));
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                {
+                    Assert.Equal(theirs.Page.Get(x, y), mine.Page.Get(x, y));
+                    if (mine.Page.Get(x, y) != Vector3.Zero) checkedLit++;
+                }
+        }
+        Assert.True(checkedLit > 100);
+    }
+
     private static StaticGeometry.Surface Floor(Material m, float x, float z, float w, float d) => new(m,
         new(x, 0f, z), new(x + w, 0f, z), new(x + w, 0f, z + d), new(x, 0f, z + d), Vector3.UnitY,
         Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
