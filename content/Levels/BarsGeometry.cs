@@ -23,7 +23,6 @@ public static class BarsGeometry
     private const float RailHeight = 0.05f;
     private const float RailThickness = 0.03f;
     private static readonly (int Dx, int Dy)[] _sides = [(0, -1), (1, 0), (0, 1), (-1, 0)];
-    private static readonly Mesh _upright = RoundedUpright();
     private static readonly Mesh _rail = Prism(Vector3.UnitZ);
 
     public static void Build(StaticGeometry g, LevelMap map, ChapterLook look)
@@ -64,7 +63,7 @@ public static class BarsGeometry
     }
 
     private static void AddUpright(StaticGeometry g, Material m, Vector3 at, float h) =>
-        g.AddSeeThrough(_upright, Matrix4x4.CreateScale(Upright, h, Upright) * Matrix4x4.CreateTranslation(at), m);
+        g.AddSeeThrough(PropShapes.Rod, Matrix4x4.CreateScale(Upright, h, Upright) * Matrix4x4.CreateTranslation(at + new Vector3(0f, h / 2f, 0f)), m);
 
     /// <summary>
     /// The bars' middle lines: a straight run of cells from its first cell's outer edge to its last one's, and
@@ -112,34 +111,6 @@ public static class BarsGeometry
             var pad = straight ? new Vector3(half, 0f, half) * (Vector3.One - along) : new Vector3(half, 0f, half);
             g.AddSolid(new Bounds(Vector3.Min(from, to) - pad, Vector3.Max(from, to) + pad + new Vector3(0f, h, 0f)));
         }
-    }
-
-    /// <summary>
-    /// A unit-wide upright from 0 to 1 high: a three-sided tube whose normals point out from its axis, so it
-    /// shades round. A level holds thousands of uprights, and this is six vertices and six triangles where a
-    /// flat-shaded square tube is sixteen and eight; at a bar's width nobody sees the corners.
-    /// </summary>
-    private static Mesh RoundedUpright()
-    {
-        const float radius = 0.7f;
-        var positions = new Vector3[6];
-        var normals = new Vector3[6];
-        for (var k = 0; k < 3; k++)
-        {
-            var angle = MathF.PI / 2f + k * 2f * MathF.PI / 3f;
-            var n = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            (positions[k], positions[k + 3]) = (n * radius, n * radius + Vector3.UnitY);
-            (normals[k], normals[k + 3]) = (n, n);
-        }
-        var indices = new List<int>();
-        for (var k = 0; k < 3; k++)
-        {
-            int a = k, b = (k + 1) % 3;
-            // The same turn as the square tube's quads: along the face, from a to b, is the outward normal x up.
-            if (Vector3.Dot(positions[b] - positions[a], Vector3.Cross(normals[a] + normals[b], Vector3.UnitY)) < 0f) (a, b) = (b, a);
-            indices.AddRange([a, b, b + 3, a, b + 3, a + 3]);
-        }
-        return new Mesh(positions, normals, new Vector2[6], indices.ToArray());
     }
 
     /// <summary>A unit square tube along <paramref name="axis"/> (0 to 1), open at its ends: nobody sees a bar's end.</summary>

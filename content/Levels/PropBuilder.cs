@@ -67,6 +67,7 @@ public readonly struct PropBuilder
 
     private void Add(Mesh mesh, Paint m, Vector3 local, Vector3 size, Quaternion rotation)
     {
+        if (rotation == Quaternion.Identity && local.Y - size.Y / 2f <= 0.001f) mesh = PropShapes.Standing(mesh);
         var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) *
                     Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(_center + Vector3.Transform(local, _rotation));
         _into.Add(mesh, world, m.Material, m.Tint);

@@ -13,7 +13,12 @@ namespace Grimlet.Content.Levels;
 public sealed class StaticGeometry
 {
     public const float ChunkSize = 12f;
-    private readonly Dictionary<(int Cx, int Cz, Material Material, bool SeeThrough), int> _current = new();
+    /// <summary>
+    /// Floors and ceilings (the materials of flat surfaces only) merge over squares this wide: they are few
+    /// vertices a square and hide nothing, so a draw for each small square would cost more than culling spares.
+    /// </summary>
+    public const float FlatChunkSize = 36f;
+    private readonly Dictionary<(int Cx, int Cz, Material Material, bool SeeThrough, bool Flat), int> _current = new();
     private readonly List<(MeshBuilder Builder, Material Material, bool SeeThrough)> _parts = new();
     private readonly List<Bounds> _solids = new();
     private readonly List<Surface> _surfaces = new();
@@ -59,26 +64,30 @@ public sealed class StaticGeometry
         Lighting = baker is null ? null : LightAtlas.Bake(_surfaces, baker);
         var placements = Lighting?.Placements;
         var lit = new Dictionary<(Material, LightMap), Material>();
+        // A material with an upright surface (a wall's, which also caps a lintel) keeps to the small squares.
+        var upright = _surfaces.Where(s => MathF.Abs(s.Normal.Y) <= 0.99f).Select(s => s.Material).ToHashSet();
         for (var i = 0; i < _surfaces.Count; i++)
         {
             var s = _surfaces[i];
+            var flat = !upright.Contains(s.Material);
             if (placements is null)
             {
-                AddQuad(s.Material, s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD);
+                Builder((s.A + s.C) * 0.5f, s.Material, 4, flat: flat).AddQuad(s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD);
                 continue;
             }
             var place = placements[i];
             if (!lit.TryGetValue((s.Material, place.Page), out var material))
                 lit[(s.Material, place.Page)] = material = s.Material.WithLightMap(place.Page);
-            Builder((s.A + s.C) * 0.5f, material, 4).AddQuad(s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD, place.Uvs);
+            Builder((s.A + s.C) * 0.5f, material, 4, flat: flat).AddQuad(s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD, place.Uvs);
         }
         return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material, p.SeeThrough)).ToList();
     }
 
-    private MeshBuilder Builder(Vector3 at, Material material, int adding, bool seeThrough = false)
+    private MeshBuilder Builder(Vector3 at, Material material, int adding, bool seeThrough = false, bool flat = false)
     {
         if (adding > MeshCombiner.MaxVerticesPerMesh) throw new ArgumentException($"A piece of {adding} vertices is too big to merge");
-        var key = ((int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize), material, seeThrough);
+        var size = flat ? FlatChunkSize : ChunkSize;
+        var key = ((int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size), material, seeThrough, flat);
         if (_current.TryGetValue(key, out var i) && _parts[i].Builder.VertexCount + adding <= MeshCombiner.MaxVerticesPerMesh)
             return _parts[i].Builder;
         _current[key] = _parts.Count;

@@ -23,6 +23,19 @@ public class MeshTests
         AssertFrontFacesMatchNormals(ShapeNamed(shape));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.38f, 12, 54, 48)]
+    [InlineData(0.6f, 0f, 3, 13, 9)] // a cone: no top cap
+    public void A_cylinder_shares_its_corners_and_keeps_every_triangle(float bottom, float top, int slices, int vertices, int triangles)
+    {
+        var m = MeshShapes.Cylinder(bottom, top, 1f, slices);
+        Assert.Equal(vertices, m.VertexCount);
+        Assert.Equal(triangles, m.TriangleCount);
+        Assert.Equal(-0.5f, m.Bounds.Min.Y, 5);
+        Assert.Equal(0.5f, m.Bounds.Max.Y, 5);
+        Assert.All(m.Positions, v => Assert.InRange(new Vector2(v.X, v.Z).Length(), 0f, bottom + 1e-5f));
+    }
+
     [Fact]
     public void A_mirroring_transform_keeps_front_faces_outward()
     {

@@ -110,10 +110,12 @@ public sealed class PrisonProps : PropKit
             b.Fixed(PropShapes.Pole, _steel, new Vector3(x, height / 2f, 0f), new Vector3(0.06f, height, 0.06f));
         foreach (var y in new[] { 0.05f, height / 2f, height - 0.03f })
             b.Fixed(PropShapes.Box, _steel, new Vector3(0f, y, 0f), new Vector3(b.Width, 0.04f, 0.04f));
+        // The wires are round rods: a fence holds hundreds, and at their width a box's corners show nothing.
+        var across = MathUtil.FromEuler(0f, 0f, 90f);
         for (var x = -half + 0.12f; x < half; x += 0.12f)
-            b.Fixed(PropShapes.Box, _darkSteel, new Vector3(x, height / 2f, 0f), new Vector3(0.008f, height, 0.008f));
+            b.Fixed(PropShapes.Rod, _darkSteel, new Vector3(x, height / 2f, 0f), new Vector3(0.008f, height, 0.008f));
         for (var y = 0.3f; y < height; y += 0.3f)
-            b.Fixed(PropShapes.Box, _darkSteel, new Vector3(0f, y, 0f), new Vector3(b.Width, 0.008f, 0.008f));
+            b.Fixed(PropShapes.Rod, _darkSteel, new Vector3(0f, y, 0f), new Vector3(0.008f, b.Width, 0.008f), across);
         b.Solid(0.4f, height);
     }
 

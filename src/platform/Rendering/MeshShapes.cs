@@ -42,35 +42,48 @@ public static class MeshShapes
 
     /// <summary>
     /// A capped tube along Y from -height/2 to +height/2; different radii give a cone or a frustum
-    /// (a top radius of 0 is a cone).
+    /// (a top radius of 0 is a cone). Neighbouring triangles share their corners: the side shades smooth
+    /// anyway, and a level holds hundreds of these, so each costs a third of the vertices of loose triangles.
     /// </summary>
     public static Mesh Cylinder(float bottomRadius, float topRadius, float height, int slices = 14)
     {
-        var b = new MeshBuilder();
         var h = height / 2f;
         var slope = (bottomRadius - topRadius) / height;
+        var p = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var idx = new List<int>();
+        int Vertex(Vector3 position, Vector3 normal, Vector2 texture)
+        {
+            p.Add(position);
+            n.Add(normal);
+            uv.Add(texture);
+            return p.Count - 1;
+        }
+        Vector3 Around(int i) => new(MathF.Cos(i / (float)slices * MathF.Tau), 0f, MathF.Sin(i / (float)slices * MathF.Tau));
+        // The side: a bottom and a top corner at each step round, the seam's twice for its texture.
+        for (var i = 0; i <= slices; i++)
+        {
+            var d = Around(i);
+            var normal = Vector3.Normalize(d + new Vector3(0f, slope, 0f));
+            Vertex(d * bottomRadius - new Vector3(0f, h, 0f), normal, new(i / (float)slices, 1f));
+            Vertex(d * topRadius + new Vector3(0f, h, 0f), normal, new(i / (float)slices, 0f));
+        }
         for (var i = 0; i < slices; i++)
         {
-            var a0 = i / (float)slices * MathF.Tau;
-            var a1 = (i + 1) / (float)slices * MathF.Tau;
-            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
-            var n0 = Vector3.Normalize(d0 + new Vector3(0f, slope, 0f));
-            var n1 = Vector3.Normalize(d1 + new Vector3(0f, slope, 0f));
-            var u0 = i / (float)slices;
-            var u1 = (i + 1) / (float)slices;
-            var bot0 = d0 * bottomRadius - new Vector3(0f, h, 0f);
-            var bot1 = d1 * bottomRadius - new Vector3(0f, h, 0f);
-            var top0 = d0 * topRadius + new Vector3(0f, h, 0f);
-            var top1 = d1 * topRadius + new Vector3(0f, h, 0f);
-            b.AddTriangle(bot0, top1, top0, n0, n1, n0, new(u0, 1f), new(u1, 0f), new(u0, 0f));
-            b.AddTriangle(bot0, bot1, top1, n0, n1, n1, new(u0, 1f), new(u1, 1f), new(u1, 0f));
-            var topC = new Vector3(0f, h, 0f);
-            var botC = new Vector3(0f, -h, 0f);
-            if (topRadius > 0f) b.AddTriangle(topC, top0, top1, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, new(0.5f, 0.5f), new(u0, 0f), new(u1, 0f));
-            if (bottomRadius > 0f) b.AddTriangle(botC, bot1, bot0, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, new(0.5f, 0.5f), new(u1, 1f), new(u0, 1f));
+            int bot0 = 2 * i, top0 = bot0 + 1, bot1 = bot0 + 2, top1 = bot0 + 3;
+            idx.AddRange([bot0, top1, top0, bot0, bot1, top1]);
         }
-        return b.Build();
+        if (topRadius > 0f) Cap(h, topRadius, Vector3.UnitY, 0f, (centre, a, b) => idx.AddRange([centre, a, b]));
+        if (bottomRadius > 0f) Cap(-h, bottomRadius, -Vector3.UnitY, 1f, (centre, a, b) => idx.AddRange([centre, b, a]));
+        return new Mesh(p.ToArray(), n.ToArray(), uv.ToArray(), idx.ToArray());
+
+        void Cap(float y, float radius, Vector3 normal, float v, Action<int, int, int> triangle)
+        {
+            var centre = Vertex(new Vector3(0f, y, 0f), normal, new(0.5f, 0.5f));
+            for (var i = 0; i <= slices; i++) Vertex(Around(i) * radius + new Vector3(0f, y, 0f), normal, new(i / (float)slices, v));
+            for (var i = 0; i < slices; i++) triangle(centre, centre + 1 + i, centre + 2 + i);
+        }
     }
 
     /// <summary>A flat quad in the XY plane facing -Z (towards a viewer in front of it).</summary>

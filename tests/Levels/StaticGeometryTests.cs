@@ -1,0 +1,35 @@
+using System.Numerics;
+using Grimlet.Content.Levels;
+using Grimlet.Platform;
+
+namespace Grimlet.Tests.Levels;
+
+public class StaticGeometryTests
+{
+    private static void Flat(StaticGeometry g, Material m, float x, float y, float normalY) =>
+        g.AddSurface(m, new(x, y, -2f), new(x + 1f, y, -2f), new(x + 1f, y, -3f), new(x, y, -3f), new Vector3(0f, normalY, 0f),
+            Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+
+    private static void Upright(StaticGeometry g, Material m, float x) =>
+        g.AddSurface(m, new(x, 0f, -2f), new(x + 1f, 0f, -2f), new(x + 1f, 2f, -2f), new(x, 2f, -2f), -Vector3.UnitZ,
+            Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+
+    [Fact]
+    public void Floors_and_ceilings_merge_over_wide_squares_while_walls_keep_to_small_ones()
+    {
+        var g = new StaticGeometry();
+        Material floor = new(), ceiling = new(), wall = new();
+        // Two floor and ceiling pieces, and two walls with a lintel's underside of their material, across a small square's edge.
+        foreach (var x in new[] { 1f, StaticGeometry.ChunkSize + 8f })
+        {
+            Flat(g, floor, x, 0f, 1f);
+            Flat(g, ceiling, x, 3f, -1f);
+            Upright(g, wall, x);
+            Flat(g, wall, x, 2f, -1f);
+        }
+        var parts = g.Build();
+        Assert.Single(parts, p => p.Material == floor);
+        Assert.Single(parts, p => p.Material == ceiling);
+        Assert.Equal(2, parts.Count(p => p.Material == wall));
+    }
+}
