@@ -46,7 +46,7 @@ public static class BarsGeometry
         {
             var rotation = MathUtil.LookRotation(Vector3.Normalize(to - from), Vector3.UnitY);
             foreach (var y in new[] { 0.06f, 1.05f, h - 0.08f })
-                g.AddSeeThrough(_rail, Matrix4x4.CreateScale(RailThickness, RailHeight, Vector3.Distance(from, to)) * Matrix4x4.CreateFromQuaternion(rotation) *
+                g.Add(_rail, Matrix4x4.CreateScale(RailThickness, RailHeight, Vector3.Distance(from, to)) * Matrix4x4.CreateFromQuaternion(rotation) *
                     Matrix4x4.CreateTranslation(from + new Vector3(0f, y, 0f)), look.bars);
         }
         AddSolids(g, runs, h);
@@ -63,7 +63,7 @@ public static class BarsGeometry
     }
 
     private static void AddUpright(StaticGeometry g, Material m, Vector3 at, float h) =>
-        g.AddSeeThrough(PropShapes.Rod, Matrix4x4.CreateScale(Upright, h, Upright) * Matrix4x4.CreateTranslation(at + new Vector3(0f, h / 2f, 0f)), m);
+        g.Add(PropShapes.Rod, Matrix4x4.CreateScale(Upright, h, Upright) * Matrix4x4.CreateTranslation(at + new Vector3(0f, h / 2f, 0f)), m);
 
     /// <summary>
     /// The bars' middle lines: a straight run of cells from its first cell's outer edge to its last one's, and

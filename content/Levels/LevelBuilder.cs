@@ -51,7 +51,7 @@ public static class LevelBuilder
         for (var i = 0; i < geometry.Count; i++)
         {
             var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
-            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = Hides(geometry[i]) });
+            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall });
         }
 
         var solidsRoot = new SceneObject("Colliders", root.Transform);
@@ -128,15 +128,6 @@ public static class LevelBuilder
             MapPlan = plan,
         };
     }
-
-    /// <summary>
-    /// Whether a merged piece is worth laying into the depth before the level is shaded. Floors and ceilings
-    /// are not: nothing stands below the one or above the other, so they hide nothing, and the walls and
-    /// furniture laid down first already spare the shading of their hidden parts. Nor are glowing lamp shades,
-    /// which are too small to hide anything, nor bars, which hide little between their uprights. Each piece left out is one draw fewer in every frame that sees it.
-    /// </summary>
-    private static bool Hides(MergedMesh part) =>
-        !part.SeeThrough && part.Material.emissionStrength <= 0f && Array.Exists(part.Mesh.Normals, n => MathF.Abs(n.Y) < 0.99f);
 
     /// <summary>
     /// The walkable surface: interior cells not under a wall or a piece of furniture. Doors are left

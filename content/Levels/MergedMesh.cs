@@ -3,7 +3,8 @@ using Grimlet.Platform;
 namespace Grimlet.Content.Levels;
 
 /// <summary>
-/// One draw call's worth of static level geometry; a see-through one (bars) hides too little of what lies
-/// behind it to be worth laying down in the depth pass.
+/// One draw call's worth of static level geometry. Only the walls are worth laying down in the depth pass
+/// before the level is shaded: floors and ceilings hide nothing, and furniture, bars and lamp fittings
+/// hide too little to pay for a second draw.
 /// </summary>
-public sealed record MergedMesh(Mesh Mesh, Material Material, bool SeeThrough = false);
+public sealed record MergedMesh(Mesh Mesh, Material Material, bool Wall = false);

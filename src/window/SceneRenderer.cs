@@ -185,10 +185,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays down the depth of the occluders (a level's walls, floors, ceilings and furniture) first: a
-    /// software renderer shades every pixel a surface covers, so without it the pixels hidden behind
-    /// nearer walls would be lit for nothing. Small moving things are left out: on a software renderer
-    /// every draw costs CPU time on the thread that issues it, and they hide little.
+    /// Lays down the depth of the occluders (a level's walls) first: a software renderer shades every
+    /// pixel a surface covers, so without it the pixels hidden behind nearer walls would be lit for
+    /// nothing. Everything else is left out: on a software renderer every draw costs CPU time on the
+    /// thread that issues it, and furniture and moving things hide little.
     /// </summary>
     private void DrawDepth()
     {

@@ -115,7 +115,7 @@ public class BuiltLevelTests
 
     [Theory]
     [MemberData(nameof(Chapters))]
-    public void Each_levels_steady_lamp_shades_are_merged_and_its_floors_and_ceilings_stay_out_of_the_depth_pass(string chapter)
+    public void Each_levels_steady_lamp_shades_are_merged_and_only_its_walls_go_into_the_depth_pass(string chapter)
     {
         using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
         var record = ChapterList.Find(chapter)!;
@@ -125,9 +125,10 @@ public class BuiltLevelTests
         var shades = level.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.SceneObject.Name == "Shade");
         Assert.Equal(look.lampShade is null ? 0 : level.Lamps.Count(l => !l.baked), shades);
         if (look.lampShade is not null) Assert.Contains(level.Geometry, g => g.Material.emission == look.lampGlow);
-        // Walls and furniture lay their depth down first; floors and ceilings, which hide nothing, do not.
+        // The walls lay their depth down first; floors, ceilings and furniture do not.
         var merged = level.Root.Transform.Find("Static Geometry")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
         Assert.All(merged.Where(r => r.mesh!.Normals.All(n => MathF.Abs(n.Y) > 0.99f)), r => Assert.False(r.occluder));
+        Assert.All(merged.Where(r => r.material.lightMap is null), r => Assert.False(r.occluder));
         Assert.Contains(merged, r => r.occluder && r.material.lightMap is not null);
     }
 

@@ -15,12 +15,12 @@ public class StaticGeometryTests
             Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
 
     [Fact]
-    public void Floors_and_ceilings_merge_over_wide_squares_while_walls_keep_to_small_ones()
+    public void Walls_floors_and_ceilings_merge_over_their_own_squares_and_only_walls_are_marked()
     {
         var g = new StaticGeometry();
         Material floor = new(), ceiling = new(), wall = new();
-        // Two floor and ceiling pieces, and two walls with a lintel's underside of their material, across a small square's edge.
-        foreach (var x in new[] { 1f, StaticGeometry.ChunkSize + 8f })
+        // Two floor and ceiling pieces, and two walls with a lintel's underside of their material, across a wall square's edge.
+        foreach (var x in new[] { 1f, StaticGeometry.WallChunkSize + 8f })
         {
             Flat(g, floor, x, 0f, 1f);
             Flat(g, ceiling, x, 3f, -1f);
@@ -31,5 +31,6 @@ public class StaticGeometryTests
         Assert.Single(parts, p => p.Material == floor);
         Assert.Single(parts, p => p.Material == ceiling);
         Assert.Equal(2, parts.Count(p => p.Material == wall));
+        Assert.All(parts, p => Assert.Equal(p.Material == wall, p.Wall));
     }
 }
