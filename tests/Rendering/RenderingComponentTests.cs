@@ -91,6 +91,26 @@ public class RenderingComponentTests
     }
 
     [Fact]
+    public void A_combined_renderer_allocates_nothing_a_frame_whether_it_moves_or_stands_still()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("creature");
+        var arm = new SceneObject("arm", root.Transform);
+        arm.AddComponent(new MeshRenderer { mesh = Mesh.Box(Vector3.One) });
+        new SceneObject("eye", root.Transform).AddComponent(new MeshRenderer { mesh = Mesh.Box(Vector3.One * 0.1f), material = new Material { emission = Color.Red, emissionStrength = 1f } });
+        root.AddComponent(new CombinedRenderer());
+        host.Run(2f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            if (i % 2 == 0) arm.Transform.LocalPosition = new Vector3(0f, i * 0.01f, 0f);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_combined_renderer_poses_and_shows_the_coarsest_mesh_the_screen_camera_is_far_enough_for()
     {
         using var host = new HeadlessHost();

@@ -32,9 +32,14 @@ public sealed class CombinedRenderer : SceneComponent
             _posedVersion = -1;
         }
         // A still tree (a closed door) is not posed again.
-        long version = 0;
-        foreach (var g in _groups) version += g.PartVersions();
-        version -= Transform.Version * (long)_groups.Sum(g => g.parts.Count);
+        // A loop, not a sum over the list: that allocates its enumerator every frame when the runtime cannot see through it.
+        long version = 0, parts = 0;
+        foreach (var g in _groups)
+        {
+            version += g.PartVersions();
+            parts += g.parts.Count;
+        }
+        version -= Transform.Version * parts;
         if (version == _posedVersion) return;
         _posedVersion = version;
         var toLocal = Transform.WorldToLocal;
