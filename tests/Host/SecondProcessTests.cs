@@ -18,6 +18,7 @@ public class SecondProcessTests
         if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
         using var child = StartChild(folder.Path);
+        using var _ = KillOnExit(child);
         await WaitForLine(child, ChildGame.Ready);
 
         Assert.Equal(0, SendSignal(child.Id, signal));
@@ -35,6 +36,7 @@ public class SecondProcessTests
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");
         using var first = StartChild(folder.Path);
+        using var _ = KillOnExit(first);
         await WaitForLine(first, ChildGame.Ready);
 
         using (var second = StartChild(folder.Path))
@@ -59,6 +61,20 @@ public class SecondProcessTests
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { "exec", typeof(ChildGame).Assembly.Location, ChildGame.PlayUntilSignal, root }) start.ArgumentList.Add(arg);
         return Process.Start(start)!;
+    }
+
+    /// <summary>
+    /// Ends the child if a failed assertion leaves it running: a game that missed its signal (one the shell
+    /// started the tests with ignored, such as SIGHUP under nohup) would otherwise play on after the run.
+    /// </summary>
+    private static Disposer KillOnExit(Process child) => new(() =>
+    {
+        if (!child.HasExited) child.Kill(entireProcessTree: true);
+    });
+
+    private sealed class Disposer(Action dispose) : IDisposable
+    {
+        public void Dispose() => dispose();
     }
 
     /// <summary>Reads the child's output up to a line that starts with the text; fails if the child ends first.</summary>
