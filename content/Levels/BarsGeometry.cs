@@ -23,7 +23,7 @@ public static class BarsGeometry
     private const float RailHeight = 0.05f;
     private const float RailThickness = 0.03f;
     private static readonly (int Dx, int Dy)[] _sides = [(0, -1), (1, 0), (0, 1), (-1, 0)];
-    private static readonly Mesh _rail = Prism(Vector3.UnitZ);
+    private static readonly Mesh _rail = Rail();
 
     public static void Build(StaticGeometry g, LevelMap map, ChapterLook look)
     {
@@ -113,12 +113,12 @@ public static class BarsGeometry
         }
     }
 
-    /// <summary>A unit square tube along <paramref name="axis"/> (0 to 1), open at its ends: nobody sees a bar's end.</summary>
-    private static Mesh Prism(Vector3 axis)
+    /// <summary>A unit square tube along Z (0 to 1), open at its ends: nobody sees a rail's end.</summary>
+    private static Mesh Rail()
     {
         var b = new MeshBuilder();
-        var across = axis == Vector3.UnitY ? new[] { Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ } : new[] { Vector3.UnitX, Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitY };
-        foreach (var n in across)
+        var axis = Vector3.UnitZ;
+        foreach (var n in new[] { Vector3.UnitX, Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitY })
         {
             // The level's quads run so that (b - a) x (d - a) points away from the face.
             var side = Vector3.Cross(axis, n);

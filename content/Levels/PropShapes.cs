@@ -61,7 +61,7 @@ public static class PropShapes
         for (var k = 0; k < 3; k++)
         {
             int a = k, b = (k + 1) % 3;
-            // The same turn as the square tube's quads: along the face, from a to b, is the outward normal x up.
+            // Counter-clockwise from outside: along the face, from a to b, is the outward normal x up.
             if (Vector3.Dot(positions[b] - positions[a], Vector3.Cross(normals[a] + normals[b], Vector3.UnitY)) < 0f) (a, b) = (b, a);
             indices.AddRange([a, b, b + 3, a, b + 3, a + 3]);
         }

@@ -5,16 +5,20 @@ namespace Grimlet.Content.Levels;
 
 /// <summary>
 /// Collects the level's static pieces into merged meshes, one per material and square of
-/// <see cref="ChunkSize"/> metres (wider for walls, floors and ceilings), so that the camera can skip the squares it does not see; and the
-/// solid boxes that become colliders and block navigation. Pieces of one material in different colours
-/// still merge: their colours go into the vertices. The level's own surfaces (floors, ceilings, walls)
-/// are kept apart until <see cref="Build"/> so that their light can be baked into light maps.
+/// <see cref="ChunkSize"/> metres (wider for walls, floors and ceilings), so that the camera can skip the
+/// squares it does not see; and the solid boxes that become colliders and block navigation. Pieces of one
+/// material in different colours still merge: their colours go into the vertices. The level's own surfaces
+/// (floors, ceilings, walls) are kept apart until <see cref="Build"/> so that their light can be baked into
+/// light maps.
 /// </summary>
 public sealed class StaticGeometry
 {
     /// <summary>Furniture and fittings: many vertices a square, so culling small squares pays.</summary>
     public const float ChunkSize = 12f;
-    /// <summary>The walls: few vertices a square, and a draw of its own for each small square costs more than culling spares.</summary>
+    /// <summary>
+    /// The walls: few vertices a square, and a draw of its own for each small square costs more than
+    /// culling spares.
+    /// </summary>
     public const float WallChunkSize = 24f;
     /// <summary>Floors and ceilings (the materials of flat surfaces only): fewer vertices still.</summary>
     public const float FlatChunkSize = 36f;
