@@ -51,7 +51,7 @@ public static class LevelBuilder
         for (var i = 0; i < geometry.Count; i++)
         {
             var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
-            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall });
+            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall, backdrop = geometry[i].Surface });
         }
 
         var solidsRoot = new SceneObject("Colliders", root.Transform);

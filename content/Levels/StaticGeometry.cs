@@ -80,7 +80,7 @@ public sealed class StaticGeometry
                 lit[(s.Material, place.Page)] = material = s.Material.WithLightMap(place.Page);
             Builder((s.A + s.C) * 0.5f, material, 4, kind).AddQuad(s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD, place.Uvs);
         }
-        return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material, p.Kind == Kind.Wall)).ToList();
+        return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material, p.Kind == Kind.Wall, p.Kind != Kind.Piece)).ToList();
     }
 
     private MeshBuilder Builder(Vector3 at, Material material, int adding, Kind kind = Kind.Piece)

@@ -162,12 +162,13 @@ internal sealed class SceneRenderer : IDisposable
             if (distance > reach || !frustum.Intersects(bounds)) continue;
             _visible.Add(new VisibleRenderer(r, model, bounds, distance));
         }
-        // Near to far, so the depth test spares the shading of what is hidden behind.
-        _visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        _visible.Sort(static (a, b) => DrawOrder.Compare(a.Renderer, a.Distance, b.Renderer, b.Distance));
         // The world is opaque: without blending a software renderer need not read back every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         DrawDepth();
+        // The driver rasterises the depth while the lit draws are being issued.
+        GpuFlush.Now();
         // Hidden parts of the occluders fail the depth test now, so those are shaded once; what was not
         // in the depth pass writes its own depth as it draws.
         foreach (var v in _visible)

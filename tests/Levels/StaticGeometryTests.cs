@@ -18,7 +18,8 @@ public class StaticGeometryTests
     public void Walls_floors_and_ceilings_merge_over_their_own_squares_and_only_walls_are_marked()
     {
         var g = new StaticGeometry();
-        Material floor = new(), ceiling = new(), wall = new();
+        Material floor = new(), ceiling = new(), wall = new(), furniture = new();
+        g.Add(Mesh.Box(Vector3.One), Matrix4x4.CreateTranslation(1f, 0.5f, -2f), furniture);
         // Two floor and ceiling pieces, and two walls with a lintel's underside of their material, across a wall square's edge.
         foreach (var x in new[] { 1f, StaticGeometry.WallChunkSize + 8f })
         {
@@ -32,5 +33,7 @@ public class StaticGeometryTests
         Assert.Single(parts, p => p.Material == ceiling);
         Assert.Equal(2, parts.Count(p => p.Material == wall));
         Assert.All(parts, p => Assert.Equal(p.Material == wall, p.Wall));
+        // Furniture stands in front of the level's own surfaces.
+        Assert.All(parts, p => Assert.Equal(p.Material != furniture, p.Surface));
     }
 }

@@ -6,6 +6,16 @@ namespace Grimlet.Tests.Rendering;
 public class RenderingComponentTests
 {
     [Fact]
+    public void Draw_order_is_near_to_far_with_the_backdrop_after_everything_else()
+    {
+        MeshRenderer floor = new() { backdrop = true }, wall = new() { backdrop = true }, chair = new(), monster = new();
+        // A floor under the eye is nearest by its bounds, yet the chair on it is drawn first.
+        var seen = new List<(MeshRenderer Renderer, float Distance)> { (wall, 2f), (monster, 9f), (floor, 0f), (chair, 3f) };
+        seen.Sort((a, b) => DrawOrder.Compare(a.Renderer, a.Distance, b.Renderer, b.Distance));
+        Assert.Equal([chair, monster, floor, wall], seen.Select(s => s.Renderer));
+    }
+
+    [Fact]
     public void Frustum_keeps_what_is_ahead_and_drops_what_is_behind_or_aside()
     {
         using var host = new HeadlessHost();

@@ -13,6 +13,11 @@ public sealed class MeshRenderer : SceneComponent
     /// </summary>
     public bool occluder;
     /// <summary>
+    /// Behind everything else, like a level's floors, ceilings and walls: drawn after the rest, so the
+    /// pixels that furniture, doors and monsters cover fail the depth test instead of being shaded twice.
+    /// </summary>
+    public bool backdrop;
+    /// <summary>
     /// Coarser copies of <see cref="mesh"/>, nearest first, for a <see cref="CombinedRenderer"/> to use as the
     /// screen's camera moves away: beyond each one's distance the finer mesh's detail is a pixel or less, and
     /// every vertex is posed and sent each frame for nothing.
