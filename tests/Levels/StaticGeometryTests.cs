@@ -15,7 +15,7 @@ public class StaticGeometryTests
             Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
 
     [Fact]
-    public void Walls_floors_and_ceilings_merge_over_their_own_squares_and_only_walls_are_marked()
+    public void Walls_floors_and_ceilings_merge_over_their_own_squares_as_surfaces_and_only_walls_are_marked_walls()
     {
         var g = new StaticGeometry();
         Material floor = new(), ceiling = new(), wall = new(), furniture = new();
