@@ -46,12 +46,14 @@ public static class LevelBuilder
         var baker = new LightBaker(map, lampSpecs.Where(l => !l.Flickering)
             .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
             .Concat(RoomGlows.Lamps(map, look)).ToList());
-        var geometry = staticGeometry.Build(baker);
+        var live = lampSpecs.Where(l => l.Flickering).ToList();
+        var geometry = staticGeometry.Build(baker, live.Select(l => new StaticGeometry.LiveLamp(l.Position, look.lampRange)).ToList());
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
+        var parts = new MeshRenderer[geometry.Count];
         for (var i = 0; i < geometry.Count; i++)
         {
             var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
-            part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall, backdrop = geometry[i].Surface });
+            parts[i] = part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall, backdrop = geometry[i].Surface });
         }
 
         var solidsRoot = new SceneObject("Colliders", root.Transform);
@@ -65,6 +67,10 @@ public static class LevelBuilder
 
         var plan = BuildMapPlan(map, look, root);
         var lamps = BuildLamps(lampSpecs, look, root, sounds?.LampBuzz);
+        // The live lamps, in the order the geometry was sorted by.
+        var liveLights = lamps.Where(l => !l.baked).ToList();
+        for (var i = 0; i < geometry.Count; i++)
+            parts[i].outOfReach = geometry[i].OutOfReach.Select(k => liveLights[k]).ToArray();
         if (sounds?.Drip is { } drip) PlaceDrips(map, root, drip);
         root.AddComponent(new BakedGlows { lighting = staticGeometry.Lighting, lamps = lamps.Where(l => l.baked).ToHashSet() });
         var doors = new List<SceneObject>();

@@ -9,7 +9,9 @@ namespace Grimlet.Content.Levels;
 /// squares it does not see; and the solid boxes that become colliders and block navigation. Pieces of one
 /// material in different colours still merge: their colours go into the vertices. The level's own surfaces
 /// (floors, ceilings, walls) are kept apart until <see cref="Build"/> so that their light can be baked into
-/// light maps.
+/// light maps. Given the lamps that stay live (flickering ones), the surfaces are cut into pieces and merged
+/// only with pieces that the same of those lamps can light: a draw pays at every pixel for each live light
+/// it is given, and a square lit by four bad bulbs is mostly reached by one or two of them.
 /// </summary>
 public sealed class StaticGeometry
 {
@@ -22,8 +24,15 @@ public sealed class StaticGeometry
     public const float WallChunkSize = 24f;
     /// <summary>Floors and ceilings (the materials of flat surfaces only): fewer vertices still.</summary>
     public const float FlatChunkSize = 36f;
-    private readonly Dictionary<(int Cx, int Cz, Material Material, Kind Kind), int> _current = new();
-    private readonly List<(MeshBuilder Builder, Material Material, Kind Kind)> _parts = new();
+    /// <summary>
+    /// The longest side of a surface's piece when live lamps sort the pieces: about a room's width, so the
+    /// lamps' reach is followed closely without many more vertices.
+    /// </summary>
+    public const float PieceSize = 4f;
+    /// <summary>Live lamps past this many are taken to reach every piece.</summary>
+    private const int SortedLamps = 64;
+    private readonly Dictionary<(int Cx, int Cz, Material Material, Kind Kind, ulong Unreached), int> _current = new();
+    private readonly List<(MeshBuilder Builder, Material Material, Kind Kind, ulong Unreached)> _parts = new();
     private readonly List<Bounds> _solids = new();
     private readonly List<Surface> _surfaces = new();
     private List<MergedMesh>? _built;
@@ -31,6 +40,9 @@ public sealed class StaticGeometry
     /// <summary>A flat rectangle of the level: corners a, b, c, d counter-clockwise from the front.</summary>
     public sealed record Surface(Material Material, Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal,
         Vector2 UvA, Vector2 UvB, Vector2 UvC, Vector2 UvD);
+
+    /// <summary>A lamp that is lit live rather than baked: where it stands and how far its light falls.</summary>
+    public readonly record struct LiveLamp(Vector3 Position, float Range);
 
     public IReadOnlyList<Surface> Surfaces => _surfaces;
 
@@ -56,9 +68,10 @@ public sealed class StaticGeometry
 
     /// <summary>
     /// The merged meshes, each below the 16-bit vertex limit; with a <paramref name="baker"/> the
-    /// surfaces read baked light maps (their materials are copies that carry the maps). Built once.
+    /// surfaces read baked light maps (their materials are copies that carry the maps). With
+    /// <paramref name="liveLamps"/> each surface mesh names the ones whose light cannot fall on it. Built once.
     /// </summary>
-    public List<MergedMesh> Build(LightBaker? baker = null)
+    public List<MergedMesh> Build(LightBaker? baker = null, IReadOnlyList<LiveLamp>? liveLamps = null)
     {
         if (_built is not null) return _built;
         Lighting = baker is null ? null : LightAtlas.Bake(_surfaces, baker);
@@ -70,28 +83,80 @@ public sealed class StaticGeometry
         {
             var s = _surfaces[i];
             var kind = upright.Contains(s.Material) ? Kind.Wall : Kind.Flat;
-            if (placements is null)
+            var material = s.Material;
+            var light = default((Vector2, Vector2, Vector2, Vector2));
+            if (placements is not null)
             {
-                Builder((s.A + s.C) * 0.5f, s.Material, 4, kind).AddQuad(s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD);
-                continue;
+                var place = placements[i];
+                if (!lit.TryGetValue((s.Material, place.Page), out material))
+                    lit[(s.Material, place.Page)] = material = s.Material.WithLightMap(place.Page);
+                light = place.Uvs;
             }
-            var place = placements[i];
-            if (!lit.TryGetValue((s.Material, place.Page), out var material))
-                lit[(s.Material, place.Page)] = material = s.Material.WithLightMap(place.Page);
-            Builder((s.A + s.C) * 0.5f, material, 4, kind).AddQuad(s.A, s.B, s.C, s.D, s.Normal, s.UvA, s.UvB, s.UvC, s.UvD, place.Uvs);
+            AddPieces(s, material, kind, placements is null ? null : light, liveLamps ?? []);
         }
-        return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material, p.Kind == Kind.Wall, p.Kind != Kind.Piece)).ToList();
+        return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material, p.Kind == Kind.Wall, p.Kind != Kind.Piece, Indices(p.Unreached))).ToList();
     }
 
-    private MeshBuilder Builder(Vector3 at, Material material, int adding, Kind kind = Kind.Piece)
+    /// <summary>
+    /// The surface whole when no lamp is live, else in pieces of at most <see cref="PieceSize"/> a side, each
+    /// merged with those out of reach of the same live lamps. Every corner value is spread bilinearly, so the
+    /// pieces show exactly what the whole did.
+    /// </summary>
+    private void AddPieces(Surface s, Material material, Kind kind, (Vector2 A, Vector2 B, Vector2 C, Vector2 D)? light, IReadOnlyList<LiveLamp> lamps)
+    {
+        var across = lamps.Count == 0 ? 1 : Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(s.A, s.B) / PieceSize - 1e-3f));
+        var up = lamps.Count == 0 ? 1 : Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(s.A, s.D) / PieceSize - 1e-3f));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < across; i++)
+            for (var j = 0; j < up; j++)
+            {
+                float u0 = i / (float)across, u1 = (i + 1) / (float)across, v0 = j / (float)up, v1 = (j + 1) / (float)up;
+                corners[0] = Lerp(s.A, s.B, s.C, s.D, u0, v0);
+                corners[1] = Lerp(s.A, s.B, s.C, s.D, u1, v0);
+                corners[2] = Lerp(s.A, s.B, s.C, s.D, u1, v1);
+                corners[3] = Lerp(s.A, s.B, s.C, s.D, u0, v1);
+                var builder = Builder((corners[0] + corners[2]) * 0.5f, material, 4, kind, Unreached(Bounds.Of(corners), lamps));
+                Vector2 Uv(float u, float v) => Lerp(s.UvA, s.UvB, s.UvC, s.UvD, u, v);
+                if (light is not { } l)
+                {
+                    builder.AddQuad(corners[0], corners[1], corners[2], corners[3], s.Normal, Uv(u0, v0), Uv(u1, v0), Uv(u1, v1), Uv(u0, v1));
+                    continue;
+                }
+                Vector2 Lit(float u, float v) => Lerp(l.A, l.B, l.C, l.D, u, v);
+                builder.AddQuad(corners[0], corners[1], corners[2], corners[3], s.Normal, Uv(u0, v0), Uv(u1, v0), Uv(u1, v1), Uv(u0, v1),
+                    (Lit(u0, v0), Lit(u1, v0), Lit(u1, v1), Lit(u0, v1)));
+            }
+    }
+
+    /// <summary>One bit for each of the first <see cref="SortedLamps"/> lamps that cannot light the box.</summary>
+    private static ulong Unreached(Bounds box, IReadOnlyList<LiveLamp> lamps)
+    {
+        var unreached = 0UL;
+        for (var k = 0; k < Math.Min(lamps.Count, SortedLamps); k++)
+        {
+            var p = lamps[k].Position;
+            if (Vector3.Distance(Vector3.Clamp(p, box.Min, box.Max), p) >= lamps[k].Range) unreached |= 1UL << k;
+        }
+        return unreached;
+    }
+
+    private static int[] Indices(ulong bits) => Enumerable.Range(0, SortedLamps).Where(k => (bits & (1UL << k)) != 0).ToArray();
+
+    private static Vector3 Lerp(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u, float v) =>
+        a * ((1f - u) * (1f - v)) + b * (u * (1f - v)) + c * (u * v) + d * ((1f - u) * v);
+
+    private static Vector2 Lerp(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u, float v) =>
+        a * ((1f - u) * (1f - v)) + b * (u * (1f - v)) + c * (u * v) + d * ((1f - u) * v);
+
+    private MeshBuilder Builder(Vector3 at, Material material, int adding, Kind kind = Kind.Piece, ulong unreached = 0)
     {
         if (adding > MeshCombiner.MaxVerticesPerMesh) throw new ArgumentException($"A piece of {adding} vertices is too big to merge");
         var size = kind switch { Kind.Wall => WallChunkSize, Kind.Flat => FlatChunkSize, _ => ChunkSize };
-        var key = ((int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size), material, kind);
+        var key = ((int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size), material, kind, unreached);
         if (_current.TryGetValue(key, out var i) && _parts[i].Builder.VertexCount + adding <= MeshCombiner.MaxVerticesPerMesh)
             return _parts[i].Builder;
         _current[key] = _parts.Count;
-        _parts.Add((new MeshBuilder(), material, kind));
+        _parts.Add((new MeshBuilder(), material, kind, unreached));
         return _parts[^1].Builder;
     }
 

@@ -218,7 +218,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[LightMapSlot].Texture = lightMapped ? _textures.Get(m.lightMap!) : default;
         var start = RenderWork.Start();
         if (m.texture is null && m.color.R <= 0f && m.color.G <= 0f && m.color.B <= 0f) _shader.ApplyUnlit();
-        else ApplyLightsFor(bounds, eye, lightMapped);
+        else ApplyLightsFor(bounds, eye, lightMapped, r.outOfReach);
         _material.Shader = _shader.Shader;
         _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
         Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));
@@ -263,18 +263,21 @@ internal sealed class SceneRenderer : IDisposable
             if (Vector3.Distance(p, eye) - l.range > reach || !frustum.Intersects(p, l.range)) continue;
             var intensity = l.IntensityAt(time);
             if (intensity <= 0.001f) continue;
-            _visibleLights.Add(new VisibleLight(p, l.range, ToVector(l.color) * intensity, l.baked));
+            _visibleLights.Add(new VisibleLight(l, p, l.range, ToVector(l.color) * intensity, l.baked));
         }
     }
 
-    /// <summary>The nearest lights that reach the bounds; a light-mapped draw skips the lights already baked into it.</summary>
-    private void ApplyLightsFor(Bounds bounds, Vector3 eye, bool lightMapped)
+    /// <summary>
+    /// The nearest lights that reach the bounds, but for those the renderer is out of reach of; a
+    /// light-mapped draw skips the lights already baked into it.
+    /// </summary>
+    private void ApplyLightsFor(Bounds bounds, Vector3 eye, bool lightMapped, PointLight[] outOfReach)
     {
         _candidates.Clear();
         for (var i = 0; i < _visibleLights.Count; i++)
         {
             var l = _visibleLights[i];
-            if ((lightMapped && l.Baked) || DistanceTo(bounds, l.Position) > l.Range) continue;
+            if ((lightMapped && l.Baked) || DistanceTo(bounds, l.Position) > l.Range || Array.IndexOf(outOfReach, l.Light) >= 0) continue;
             _candidates.Add((Vector3.Distance(l.Position, eye) - l.Range, i));
         }
         if (_candidates.Count > LightsPerDraw) _candidates.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -299,5 +302,5 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct VisibleRenderer(MeshRenderer Renderer, Matrix4x4 Model, Bounds Bounds, float Distance);
 
-    private readonly record struct VisibleLight(Vector3 Position, float Range, Vector3 Color, bool Baked);
+    private readonly record struct VisibleLight(PointLight Light, Vector3 Position, float Range, Vector3 Color, bool Baked);
 }

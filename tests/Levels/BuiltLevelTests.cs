@@ -70,8 +70,8 @@ public class BuiltLevelTests
         Assert.Equal(faces * h, walls.Sum(t => t.Area), 1);
         Assert.True(faces > 100);
         Assert.All(level.Geometry, g => Assert.True(g.Mesh.VertexCount <= MeshCombiner.MaxVerticesPerMesh));
-        // A few meshes per chunk of the level, one for each material in it.
-        Assert.InRange(level.Geometry.Count, 1, 120);
+        // A few meshes per chunk of the level, one for each material in it and, for the surfaces, each set of bad bulbs that can light them.
+        Assert.InRange(level.Geometry.Count, 1, 200);
     }
 
     public static TheoryData<string> Chapters => new(ChapterList.All.Select(c => c.Name));
@@ -130,6 +130,33 @@ public class BuiltLevelTests
         Assert.All(merged.Where(r => r.mesh!.Normals.All(n => MathF.Abs(n.Y) > 0.99f)), r => Assert.False(r.occluder));
         Assert.All(merged.Where(r => r.material.lightMap is null), r => Assert.False(r.occluder));
         Assert.Contains(merged, r => r.occluder && r.material.lightMap is not null);
+    }
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void Each_levels_surfaces_are_lit_live_only_by_the_bad_bulbs_that_can_reach_them(string chapter)
+    {
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var level = Build(host, ChapterList.Find(chapter)!);
+        var merged = level.Root.Transform.Find("Static Geometry")!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        var flickering = level.Lamps.Where(l => !l.baked).ToHashSet();
+        // A light left out of a draw must not fall on any of it: every quad (the level's surfaces lie along
+        // the axes, so a quad is its own box) is out of its reach.
+        foreach (var r in merged)
+            foreach (var light in r.outOfReach)
+            {
+                Assert.Contains(light, flickering);
+                var p = light.Transform.Position;
+                var mesh = r.mesh!;
+                for (var t = 0; t < mesh.Indices.Length; t += 6)
+                {
+                    var quad = Bounds.Of(mesh.Indices.AsSpan(t, 6).ToArray().Select(i => mesh.Positions[i]).ToArray());
+                    Assert.True(Vector3.Distance(Vector3.Clamp(p, quad.Min, quad.Max), p) >= light.range, $"{chapter}: {r.SceneObject.Name} is lit at {quad} by a lamp at {p}");
+                }
+            }
+        // And most of the level's surface is out of reach of most bulbs.
+        Assert.Contains(merged, r => r.backdrop && r.outOfReach.Length > flickering.Count / 2);
+        Assert.All(merged.Where(r => !r.backdrop), r => Assert.Empty(r.outOfReach));
     }
 
     [Fact]

@@ -36,4 +36,46 @@ public class StaticGeometryTests
         // Furniture stands in front of the level's own surfaces.
         Assert.All(parts, p => Assert.Equal(p.Material != furniture, p.Surface));
     }
+
+    [Fact]
+    public void With_a_live_lamp_a_surface_is_cut_into_pieces_merged_by_whether_the_lamp_can_light_them_and_shows_the_same()
+    {
+        var floor = new Material();
+        // A corridor floor 20 m by 2 m whose texture repeats every 2 m, and a lamp at its west end reaching 3 m.
+        static Vector2 Uv(Vector3 p) => new(p.X / 2f, -p.Z / 2f);
+        Vector3 a = new(0f, 0f, 0f), b = new(20f, 0f, 0f), c = new(20f, 0f, -2f), d = new(0f, 0f, -2f);
+        StaticGeometry Corridor()
+        {
+            var g = new StaticGeometry();
+            g.AddSurface(floor, a, b, c, d, Vector3.UnitY, Uv(a), Uv(b), Uv(c), Uv(d));
+            return g;
+        }
+        var lamp = new StaticGeometry.LiveLamp(new Vector3(1f, 1.8f, -1f), 3f);
+
+        var whole = Corridor().Build(liveLamps: []);
+        Assert.Equal(4, Assert.Single(whole).Mesh.VertexCount);
+        Assert.Empty(whole[0].OutOfReach);
+
+        var parts = Corridor().Build(liveLamps: [lamp]);
+        var lit = Assert.Single(parts, p => p.OutOfReach.Count == 0);
+        var dark = Assert.Single(parts, p => p.OutOfReach.SequenceEqual([0]));
+        Assert.Equal(2, parts.Count);
+        // No piece is longer than a piece may be, the lamp's light falls on none of the dark ones, and the
+        // lit ones are all it can reach.
+        foreach (var (mesh, reached) in new[] { (lit.Mesh, true), (dark.Mesh, false) })
+            for (var t = 0; t < mesh.Indices.Length; t += 6)
+            {
+                var corners = mesh.Indices.AsSpan(t, 6).ToArray().Select(i => mesh.Positions[i]).ToArray();
+                var box = Bounds.Of(corners);
+                Assert.True(box.Size.X <= StaticGeometry.PieceSize + 1e-4f && -box.Min.Z <= 2f + 1e-4f);
+                var nearest = Vector3.Distance(Vector3.Clamp(lamp.Position, box.Min, box.Max), lamp.Position);
+                Assert.Equal(reached, nearest < lamp.Range);
+            }
+        // Together the pieces cover the corridor once, with the texture where it was.
+        var all = parts.SelectMany(p => Enumerable.Range(0, p.Mesh.VertexCount).Select(i => (p.Mesh.Positions[i], p.Mesh.Uvs[i]))).ToList();
+        Assert.All(all, v => Assert.True(Vector2.Distance(Uv(v.Item1), v.Item2) < 1e-4f, $"{v.Item1} has {v.Item2}"));
+        var area = parts.Sum(p => Enumerable.Range(0, p.Mesh.Indices.Length / 3).Sum(k =>
+            Vector3.Cross(p.Mesh.Positions[p.Mesh.Indices[3 * k + 1]] - p.Mesh.Positions[p.Mesh.Indices[3 * k]], p.Mesh.Positions[p.Mesh.Indices[3 * k + 2]] - p.Mesh.Positions[p.Mesh.Indices[3 * k]]).Length() / 2f));
+        Assert.Equal(40f, area, 3);
+    }
 }

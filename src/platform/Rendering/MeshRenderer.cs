@@ -18,6 +18,12 @@ public sealed class MeshRenderer : SceneComponent
     /// </summary>
     public bool backdrop;
     /// <summary>
+    /// Lights that reach its bounds but whose light cannot fall on it (a merged mesh spreads over a square
+    /// that a lamp lights only in part): a camera does not light it with them, since a draw pays at every
+    /// pixel for each light it is given.
+    /// </summary>
+    public PointLight[] outOfReach = [];
+    /// <summary>
     /// Coarser copies of <see cref="mesh"/>, nearest first, for a <see cref="CombinedRenderer"/> to use as the
     /// screen's camera moves away: beyond each one's distance the finer mesh's detail is a pixel or less, and
     /// every vertex is posed and sent each frame for nothing.
