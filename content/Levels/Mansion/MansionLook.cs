@@ -30,7 +30,7 @@ public static class MansionLook
             ambient = new Color(0.036f, 0.032f, 0.024f),
             fogStart = 2.5f,
             fogEnd = 12.5f,
-            // Candle flames: deeper and redder than electric bulbs, and shorter in reach.
+            // Candle flames: deeper and redder than electric bulbs, and stronger, since dark wood and velvet give back little light.
             lampColor = new Color(1f, 0.52f, 0.2f),
             lampIntensity = 2.3f,
             lampRange = 6.5f,
