@@ -9,7 +9,4 @@ namespace Grimlet.Content.Levels;
 /// ceilings and walls, which everything else stands in front of. <paramref name="OutOfReach"/> holds the
 /// live lamps (by their place in the list the geometry was built with) whose light cannot fall on it.
 /// </summary>
-public sealed record MergedMesh(Mesh Mesh, Material Material, bool Wall = false, bool Surface = false, IReadOnlyList<int>? OutOfReach = null)
-{
-    public IReadOnlyList<int> OutOfReach { get; init; } = OutOfReach ?? [];
-}
+public sealed record MergedMesh(Mesh Mesh, Material Material, bool Wall, bool Surface, IReadOnlyList<int> OutOfReach);

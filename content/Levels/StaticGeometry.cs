@@ -84,7 +84,7 @@ public sealed class StaticGeometry
             var s = _surfaces[i];
             var kind = upright.Contains(s.Material) ? Kind.Wall : Kind.Flat;
             var material = s.Material;
-            var light = default((Vector2, Vector2, Vector2, Vector2));
+            (Vector2, Vector2, Vector2, Vector2)? light = null;
             if (placements is not null)
             {
                 var place = placements[i];
@@ -92,7 +92,7 @@ public sealed class StaticGeometry
                     lit[(s.Material, place.Page)] = material = s.Material.WithLightMap(place.Page);
                 light = place.Uvs;
             }
-            AddPieces(s, material, kind, placements is null ? null : light, liveLamps ?? []);
+            AddPieces(s, material, kind, light, liveLamps ?? []);
         }
         return _built = _parts.Select(p => new MergedMesh(p.Builder.Build(), p.Material, p.Kind == Kind.Wall, p.Kind != Kind.Piece, Indices(p.Unreached))).ToList();
     }

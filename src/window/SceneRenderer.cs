@@ -263,7 +263,7 @@ internal sealed class SceneRenderer : IDisposable
             if (Vector3.Distance(p, eye) - l.range > reach || !frustum.Intersects(p, l.range)) continue;
             var intensity = l.IntensityAt(time);
             if (intensity <= 0.001f) continue;
-            _visibleLights.Add(new VisibleLight(l, p, l.range, ToVector(l.color) * intensity, l.baked));
+            _visibleLights.Add(new VisibleLight(l, p, ToVector(l.color) * intensity));
         }
     }
 
@@ -277,8 +277,8 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < _visibleLights.Count; i++)
         {
             var l = _visibleLights[i];
-            if ((lightMapped && l.Baked) || DistanceTo(bounds, l.Position) > l.Range || Array.IndexOf(outOfReach, l.Light) >= 0) continue;
-            _candidates.Add((Vector3.Distance(l.Position, eye) - l.Range, i));
+            if ((lightMapped && l.Light.baked) || DistanceTo(bounds, l.Position) > l.Light.range || Array.IndexOf(outOfReach, l.Light) >= 0) continue;
+            _candidates.Add((Vector3.Distance(l.Position, eye) - l.Light.range, i));
         }
         if (_candidates.Count > LightsPerDraw) _candidates.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         var n = Math.Min(LightsPerDraw, _candidates.Count);
@@ -287,7 +287,7 @@ internal sealed class SceneRenderer : IDisposable
             var l = _visibleLights[_candidates[k].Index];
             _lightPos[k] = ToGl(l.Position);
             _lightColor[k] = l.Color;
-            _lightRange[k] = l.Range;
+            _lightRange[k] = l.Light.range;
         }
         _shader.ApplyLights(_lightPos, _lightColor, _lightRange, n, lightMapped);
     }
@@ -302,5 +302,5 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct VisibleRenderer(MeshRenderer Renderer, Matrix4x4 Model, Bounds Bounds, float Distance);
 
-    private readonly record struct VisibleLight(PointLight Light, Vector3 Position, float Range, Vector3 Color, bool Baked);
+    private readonly record struct VisibleLight(PointLight Light, Vector3 Position, Vector3 Color);
 }
