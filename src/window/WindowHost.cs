@@ -26,9 +26,11 @@ public sealed class WindowHost : IDisposable
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        DisplayCheck.EnsureDisplay();
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened: is there a display?");
+        using (DisplayCheck.Hold())
+        {
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No window could be opened: is there a display?");
+        }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.IconPath is { } icon) SetIcon(icon);
