@@ -14,7 +14,7 @@ internal sealed record SettingsPanel(Slider Music, Slider Sfx, Slider Sensitivit
     public static SettingsPanel Build(ColumnLayout column) => new(
         UiRows.Slider(column, "Music", "pause_music", 0f, 1f),
         UiRows.Slider(column, "Effects", "pause_sfx", 0f, 1f),
-        UiRows.Slider(column, "Sensitivity", "pause_sensitivity", SensitivityMin, 1f),
+        UiRows.Slider(column, "Sensitivity", "pause_sensitivity", SensitivityMin, Settings.MaxSensitivity),
         UiRows.Toggle(column, "FixedCamera", "pause_fixed_camera"));
 
     /// <summary>Each control calls its window's setter whenever its value changes.</summary>

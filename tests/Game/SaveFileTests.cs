@@ -123,6 +123,45 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_huge_music_volume_loads_as_full_with_one_warning_and_the_next_save_writes_full_beside_the_original()
+    {
+        using var rig = new GameRig(withContent: true);
+        GameDataManager.GetAllData();
+        var damaged = FirstSave.ReplaceLineEndings("\n").Replace("\"musicVolume\": 1.0,", "\"musicVolume\": 3.4028235E+38,", StringComparison.Ordinal);
+        rig.WriteSave(damaged);
+
+        SaveManager.LoadData();
+
+        Assert.Equal(1f, Settings.MusicVolume);
+        var warning = Assert.Single(rig.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal($"Save file partly read ({SaveManager.SavePath}): clamped musicVolume 3.4028235E+38 to 1; the rest loaded, and the original is kept beside it before the next save",
+            warning.Message);
+
+        SaveManager.SaveData();
+
+        var written = File.ReadAllText(rig.SavePath);
+        Assert.Contains("\"musicVolume\": 1.0,", written);
+        Assert.DoesNotContain("E+38", written);
+        var original = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(rig.SavePath)!, "GrimletData.json.original-*"));
+        Assert.Equal(damaged, File.ReadAllText(original));
+    }
+
+    [Theory]
+    // The ends of the ranges are sound values, 0 sensitivity among them: nothing to warn about.
+    [InlineData("{\"musicVolume\": 0.0, \"sfxVolume\": 1.0, \"sensitivity\": 0.0}", 0f, 1f, 0f)]
+    [InlineData("{\"musicVolume\": 1, \"sfxVolume\": 0, \"sensitivity\": 1}", 1f, 0f, 1f)]
+    public void Settings_at_the_ends_of_their_ranges_load_as_they_are_without_a_warning(string json, float music, float sfx, float sensitivity)
+    {
+        using var rig = new GameRig(withContent: true);
+        rig.WriteSave(json);
+
+        SaveManager.LoadData();
+
+        Assert.Equal((music, sfx, sensitivity), (Settings.MusicVolume, Settings.SfxVolume, Settings.Sensitivity));
+        Assert.DoesNotContain(rig.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_keeps_the_old_file_and_does_not_claim_success()
     {
         using var rig = new GameRig(withContent: true);
@@ -171,10 +210,10 @@ public class SaveFileTests
             foreach (var name in cultures)
             {
                 CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
-                Settings.Sensitivity = 0f;
+                Settings.Sensitivity = 0.9f;
                 SaveManager.ResetToFirstUse();
                 SaveManager.LoadData();
-                Assert.Equal(-0.5f, Settings.Sensitivity);
+                Assert.Equal(0f, Settings.Sensitivity);
                 Assert.Equal(1234567, GameDataManager.SoulStones);
             }
         }
@@ -186,7 +225,8 @@ public class SaveFileTests
         Assert.All(written, bytes => Assert.Equal(written[0], bytes));
         var text = Encoding.UTF8.GetString(written[0]);
         Assert.Contains("\"Hotel\": [\n      0,\n      2\n    ]", text);
-        Assert.Contains("\"soulStones\": 1234567,\n  \"musicVolume\": 0.125,\n  \"sfxVolume\": 1.0,\n  \"sensitivity\": -0.5,", text);
+        // The negative sensitivity is written as the bottom of its range, never as it was.
+        Assert.Contains("\"soulStones\": 1234567,\n  \"musicVolume\": 0.125,\n  \"sfxVolume\": 1.0,\n  \"sensitivity\": 0.0,", text);
         Assert.DoesNotContain("-1", text);
         Assert.DoesNotContain("NaN", text);
     }

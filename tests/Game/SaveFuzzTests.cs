@@ -7,9 +7,10 @@ using Xunit.Abstractions;
 namespace Grimlet.Tests.Game;
 
 /// <summary>
-/// Damaged saves by the thousand (bits flipped, cuts, values of the wrong kind, keys misspelt, junk and
-/// zeros): loading and saving never throws, a file that did not read cleanly always survives byte for
-/// byte beside the save, and whatever is written is the save layout.
+/// Damaged saves by the thousand (bits flipped, cuts, values of the wrong kind or out of their ranges, keys
+/// misspelt, junk and zeros): loading and saving never throws, what is loaded is within its bounds, a file
+/// that did not read cleanly always survives byte for byte beside the save, and whatever is written is the
+/// save layout.
 /// </summary>
 public class SaveFuzzTests(ITestOutputHelper output)
 {
@@ -24,6 +25,7 @@ public class SaveFuzzTests(ITestOutputHelper output)
     private static readonly string[] _wrongValues =
     {
         "\"x\"", "[]", "{}", "null", "true", "NaN", "-Infinity", "1e400", "-5", "99999999999999999999", "0.5", "\"\\u0000\"", "[[[]]]", "{\"a\": 1}", "7",
+        "3.4028235E+38", "-0.25", "1.5", "-1e30", "1e300", "-100000000000000000000", "0.0", "1",
     };
 
     [Fact]
@@ -32,7 +34,7 @@ public class SaveFuzzTests(ITestOutputHelper output)
         using var rig = new GameRig(withContent: true);
         var folder = Path.GetDirectoryName(rig.SavePath)!;
         var random = new Random(20261223);
-        int exceptions = 0, lost = 0, outside = 0, unreadable = 0, partly = 0, clean = 0;
+        int exceptions = 0, lost = 0, outside = 0, unbounded = 0, unreadable = 0, partly = 0, clean = 0;
         for (var n = 0; n < Files; n++)
         {
             var original = Mutate(_seeds[random.Next(_seeds.Length)], random);
@@ -49,6 +51,11 @@ public class SaveFuzzTests(ITestOutputHelper output)
             try
             {
                 SaveManager.LoadData();
+                if (LoadedFaults() is { Length: > 0 } faults)
+                {
+                    unbounded++;
+                    output.WriteLine($"file {n} loaded out of bounds ({faults}): {Encoding.UTF8.GetString(original)}");
+                }
                 SaveManager.SaveData();
             }
             catch (Exception ex)
@@ -79,13 +86,29 @@ public class SaveFuzzTests(ITestOutputHelper output)
                 output.WriteLine($"file {n} written outside the layout or lost progress: {written}");
             }
         }
-        output.WriteLine($"files={Files} unreadable={unreadable} partly_read={partly} clean={clean} exceptions={exceptions} lost={lost} written_outside_layout={outside}");
+        output.WriteLine($"files={Files} unreadable={unreadable} partly_read={partly} clean={clean} exceptions={exceptions} loaded_out_of_bounds={unbounded} lost={lost} written_outside_layout={outside}");
 
         Assert.Equal(0, exceptions);
+        Assert.Equal(0, unbounded);
         Assert.Equal(0, lost);
         Assert.Equal(0, outside);
         // The mutations reach every path.
         Assert.True(unreadable > Files / 10 && partly > Files / 10 && clean > Files / 100, $"{unreadable} {partly} {clean}");
+    }
+
+    /// <summary>What the game took from the file that lies outside the record's bounds; empty when all is within them.</summary>
+    private static string LoadedFaults()
+    {
+        var faults = new List<string>();
+        if (Settings.MusicVolume is not (>= 0f and <= 1f)) faults.Add($"music {Settings.MusicVolume}");
+        if (Settings.SfxVolume is not (>= 0f and <= 1f)) faults.Add($"sfx {Settings.SfxVolume}");
+        if (Settings.Sensitivity is not (>= 0f and <= Settings.MaxSensitivity)) faults.Add($"sensitivity {Settings.Sensitivity}");
+        if (GameDataManager.SoulStones < 0) faults.Add($"balance {GameDataManager.SoulStones}");
+        foreach (var (bonus, level) in GameDataManager.BonusData)
+            if (!Enum.IsDefined(bonus) || level < 0 || level > (SaveRecordLimits.MaxBonusLevel(bonus) ?? int.MaxValue)) faults.Add($"{bonus} {level}");
+        foreach (var (chapter, wins) in GameDataManager.SavedChapterData)
+            if (!Enum.IsDefined(chapter) || wins is null || !wins.All(Enum.IsDefined)) faults.Add($"chapter {chapter}");
+        return string.Join(", ", faults);
     }
 
     /// <summary>The members in their order, keys that are enumeration members, values of their kinds, the writer's indentation.</summary>
@@ -101,7 +124,8 @@ public class SaveFuzzTests(ITestOutputHelper output)
                && bonuses.Properties().All(p => Enum.GetNames<BonusTypes>().Contains(p.Name) && p.Value.Type == JTokenType.Integer
                    && (int)p.Value >= 0 && (int)p.Value <= (SaveRecordLimits.MaxBonusLevel(Enum.Parse<BonusTypes>(p.Name)) ?? int.MaxValue))
                && root["soulStones"]!.Type == JTokenType.Integer && (int)root["soulStones"]! >= 0
-               && new[] { "musicVolume", "sfxVolume", "sensitivity" }.All(m => root[m]!.Type == JTokenType.Float && double.IsFinite((double)root[m]!))
+               && new[] { ("musicVolume", 1f), ("sfxVolume", 1f), ("sensitivity", Settings.MaxSensitivity) }
+                   .All(m => root[m.Item1]!.Type == JTokenType.Float && (double)root[m.Item1]! is var v && v >= 0 && v <= m.Item2)
                && root["cameraFixedHorizontally"]!.Type == JTokenType.Boolean
                && root["lang"]!.Type is JTokenType.String or JTokenType.Null
                && root.ToString(Formatting.Indented).ReplaceLineEndings("\n") == text;

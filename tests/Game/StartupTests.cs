@@ -98,6 +98,24 @@ public class StartupTests
         Assert.True(rig.Log.Contains("Language - German loaded"));
     }
 
+    [Theory]
+    [InlineData("{\"renderScale\": 100000000000000000000}")]
+    [InlineData("{\"window\": {\"width\": 100000000000000000000, \"height\": 100000000000000000000, \"x\": -100000000000000000000, \"y\": 1}}")]
+    [InlineData("{\"keys\": {\"Pause\": 99999999999999999999}, \"brightness\": [[]], \"frameCap\": -1e300}")]
+    public void Damaged_options_and_a_damaged_volume_still_reach_the_menu(string options)
+    {
+        using var rig = new GameRig(withContent: true);
+        Directory.CreateDirectory(rig.ConfigFolder);
+        File.WriteAllText(Path.Combine(rig.ConfigFolder, "options.json"), options);
+        rig.WriteSave("{\"musicVolume\": 3.4028235E+38, \"sfxVolume\": -1e30}");
+        rig.Engine.Scenes.LoadSceneAsync("Startup");
+
+        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+        Assert.All(PlayerOptions.All, o => Assert.True(o.InRange(o.Value), o.ToString()));
+        Assert.Equal((1f, 0f), (Settings.MusicVolume, Settings.SfxVolume));
+        Assert.DoesNotContain(rig.Log.Entries, e => e.Message.StartsWith("Exception", StringComparison.Ordinal) || e.Message.Contains("failed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void P_saves_the_game_from_the_menu()
     {

@@ -147,4 +147,91 @@ public class OptionsFileTests
         PlayerOptions.ResetToDefaults();
         Assert.Equal((Key.E, Key.Q), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack]));
     }
+
+    // Beyond a double, but short enough for the parser to take it as an integer at all.
+    private static readonly string _hugeInteger = "1" + new string('0', 350);
+
+    public static TheoryData<string, string, float, string> BadNumbers => new()
+    {
+        { "renderScale", "100000000000000000000", 1f, "Option renderScale: 100000000000000000000 is out of range; set to 1" },
+        { "renderScale", "-100000000000000000000", 0.5f, "Option renderScale: -100000000000000000000 is out of range; set to 0.5" },
+        { "fieldOfView", _hugeInteger, 110f, "Option fieldOfView: 1000000000000000000000000000000000000000… is out of range; set to 110" },
+        { "brightness", "-1e300", 0.5f, "Option brightness: -1E+300 is out of range; set to 0.5" },
+        { "masterVolume", "3.4028235E+38", 1f, "Option masterVolume: 3.4028235E+38 is out of range; set to 1" },
+        { "frameCap", "-9223372036854775809", 0f, "Option frameCap: -9223372036854775809 is out of range; set to 0" },
+        { "vsync", "99999999999999999999", 1f, "Option vsync: 99999999999999999999 is out of range; set to 1" },
+        { "subtitleBackgroundOpacity", "NaN", 0.6f, "Option subtitleBackgroundOpacity: NaN is not a value; reset to 0.6" },
+        { "mouseSensitivity", "-Infinity", 0.35f, "Option mouseSensitivity: -Infinity is not a value; reset to 0.35" },
+        { "gamepadSensitivity", "{\"a\":\n[1,\n2]}", 1.5f, "Option gamepadSensitivity: {\"a\":[1,2]} is not a value; reset to 1.5" },
+        { "brightness", "\"" + new string('x', 5000) + "\"", 1f, "Option brightness: \"" + new string('x', 39) + "… is not a value; reset to 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadNumbers))]
+    public void A_number_of_any_size_is_clamped_and_what_is_no_number_reset_each_in_one_short_line(string name, string value, float expected, string warning)
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, $"{{ \"{name}\": {value}, \"headBob\": false }}");
+
+        PlayerOptions.Load();
+
+        Assert.Equal(expected, PlayerOptions.Find(name)!.Value);
+        Assert.False(PlayerOptions.HeadBob.On);
+        Assert.Equal(warning, Assert.Single(Warnings(rig)));
+    }
+
+    [Theory]
+    [InlineData("{ \"window\": { \"width\": 100000000000000000000, \"height\": 720 }, \"fieldOfView\": 80 }", "Window size 2147483647x720 is out of range")]
+    [InlineData("{ \"window\": { \"width\": 1600, \"height\": -100000000000000000000 }, \"fieldOfView\": 80 }", "Window size 1600x-2147483648 is out of range")]
+    [InlineData("{ \"window\": { \"x\": 100000000000000000000, \"y\": -100000000000000000000 }, \"fieldOfView\": 80 }", null)]
+    [InlineData("{ \"window\": [1600, 900], \"keys\": \"E\", \"fieldOfView\": 80 }", "is not an object")]
+    public void A_window_member_of_any_size_or_kind_never_stops_the_rest_of_the_file(string json, string? warning)
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, json);
+
+        PlayerOptions.Load();
+
+        Assert.Equal(80f, PlayerOptions.FieldOfView.Value);
+        Assert.InRange(Display.Settings.WindowWidth, 320, 16384);
+        Assert.InRange(Display.Settings.WindowHeight, 200, 16384);
+        if (warning is null) Assert.Empty(Warnings(rig));
+        else Assert.All(Warnings(rig), w => Assert.Contains(warning, w));
+    }
+
+    [Theory]
+    [InlineData("69")]
+    [InlineData("W, S")]
+    [InlineData(" E")]
+    [InlineData("f")]
+    public void Only_a_key_s_own_name_binds_it(string name)
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, $"{{ \"keys\": {{ \"Interact\": \"{name}\", \"Pause\": \"P\" }} }}");
+
+        PlayerOptions.Load();
+
+        Assert.Equal(Key.E, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal(Key.P, PlayerOptions.Keys[GameAction.Pause]);
+        Assert.Equal($"Key for Interact: \"{name}\" is not a key; reset to E", Assert.Single(Warnings(rig)));
+    }
+
+    [Fact]
+    public void An_option_that_fails_to_read_is_reset_alone_and_the_rest_of_the_file_still_loads()
+    {
+        using var rig = new GameRig();
+        var broken = Option.Number("broken", OptionPage.Display, 2f, 1f, 3f, 0.5f, o => { if (o.Value != o.Default) throw new InvalidOperationException("no device"); });
+        var after = Option.Number("after", OptionPage.Display, 5f, 0f, 10f, 1f);
+        WriteOptions(rig, """{ "broken": 3, "after": 7, "keys": { "Pause": "P" }, "window": { "width": 1600, "height": 900 } }""");
+        var keys = new KeyBindings();
+        var display = new DisplaySettings();
+
+        OptionsFile.Read(OptionsPath(rig), new[] { broken, after }, keys, display);
+
+        Assert.Equal(2f, broken.Value);
+        Assert.Equal(7f, after.Value);
+        Assert.Equal(Key.P, keys[GameAction.Pause]);
+        Assert.Equal((1600, 900), (display.WindowWidth, display.WindowHeight));
+        Assert.Equal("Option broken: could not be read (no device); reset to 2", Assert.Single(Warnings(rig)));
+    }
 }

@@ -135,4 +135,44 @@ public class SpatialSoundTests
         Assert.False(voiceOwner.IsPlaying);
         Assert.Equal(0f, voiceOwner.OutputVolume);
     }
+
+    private static readonly Dictionary<string, Action<Stage>> _badFactors = new()
+    {
+        ["source volume NaN"] = s => s.Source.Volume = float.NaN,
+        ["bus volume NaN"] = s => s.Source.group = new SoundGroup { Volume = float.NaN },
+        ["master volume NaN"] = _ => AudioListener.Volume = float.NaN,
+        ["near distance NaN"] = s => s.Source.minDistance = float.NaN,
+        ["distances infinite"] = s => (s.Source.minDistance, s.Source.maxDistance) = (float.NegativeInfinity, float.PositiveInfinity),
+        ["source at NaN"] = s => s.Speaker.Transform.Position = new Vector3(float.NaN, 0f, 3f),
+        ["ears at NaN"] = s => s.Ears.Transform.Position = new Vector3(0f, float.NaN, 0f),
+        ["ears at infinity"] = s => s.Ears.Transform.Position = new Vector3(float.PositiveInfinity, 0f, 0f),
+    };
+
+    public static TheoryData<string> BadFactors => new(_badFactors.Keys);
+
+    [Theory]
+    [MemberData(nameof(BadFactors))]
+    public void Whatever_a_factor_holds_a_voice_gets_a_gain_within_the_chain_and_a_pan_within_the_sides(string factor)
+    {
+        using var s = new Stage();
+        var spoil = _badFactors[factor];
+        foreach (var spatial in new[] { true, false })
+        {
+            s.Source.spatial = spatial;
+            s.Source.Stop();
+            s.At(new Vector3(0f, 0f, 3f));
+            spoil(s);
+            // Both the mix of a playing voice and the gain a new one starts at.
+            foreach (var play in new[] { false, true })
+            {
+                if (play) s.Source.Play();
+                s.Rig.Host.Step();
+                Assert.InRange(s.Source.OutputVolume, 0f, AudioSystem.MaxGain);
+                Assert.InRange(s.Source.OutputPan, -1f, 1f);
+                var (gain, pan) = AudioSystem.For(s.Rig.Engine).OutputOf(s.Source);
+                Assert.InRange(gain, 0f, AudioSystem.MaxGain);
+                Assert.InRange(pan, -1f, 1f);
+            }
+        }
+    }
 }

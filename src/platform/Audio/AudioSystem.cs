@@ -6,6 +6,9 @@ namespace Grimlet.Platform;
 /// </summary>
 public sealed class AudioSystem : IEngineModule, IDisposable
 {
+    /// <summary>The loudest gain the chain gives a voice: a sound at full volume.</summary>
+    public const float MaxGain = 1f;
+
     private readonly Engine _engine;
     private readonly List<SoundSource> _playing = new();
     private readonly List<AudioListener> _listeners = new();
@@ -49,14 +52,20 @@ public sealed class AudioSystem : IEngineModule, IDisposable
     /// </summary>
     public (float Gain, float Pan) OutputOf(SoundSource source)
     {
-        var gain = source.Volume * (source.group?.Volume ?? 1f) * _masterVolume;
+        var gain = Factor(Factor(source.Volume) * Factor(source.group?.Volume ?? 1f) * Factor(_masterVolume));
         if (!source.spatial) return (gain, 0f);
         if (Listener is not { } listener) return (0f, 0f);
         var ear = listener.Transform;
         var (distanceGain, pan) = SpatialMix.Of(source.Transform.Position, source.minDistance, source.maxDistance,
             ear.Position, ear.Right, ear.Forward);
-        return (gain * distanceGain, pan);
+        return (Factor(gain * Factor(distanceGain)), float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f));
     }
+
+    /// <summary>
+    /// Each factor of the chain and its product held to 0 … <see cref="MaxGain"/>, a NaN as silence: whatever
+    /// a setter or a file let through, the device is never asked for more than full volume.
+    /// </summary>
+    private static float Factor(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, MaxGain);
 
     /// <summary>Gives a playing source's voice its current gain and pan.</summary>
     internal void Mix(SoundSource source)

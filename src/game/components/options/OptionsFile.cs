@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Grimlet.Platform;
 using Newtonsoft.Json;
@@ -14,6 +15,7 @@ public static class OptionsFile
 {
     public const string FileName = "options.json";
     public const string BrokenSuffix = ".broken";
+    private const int MaxShown = 40;
 
     public static string PathIn(string configFolder) => Path.Combine(configFolder, FileName);
 
@@ -34,9 +36,27 @@ public static class OptionsFile
             MoveAside(path);
             return;
         }
-        foreach (var o in options) ReadOption(root, o);
+        // One bad member costs that member only: the rest of the file, and the start-up, go on.
+        foreach (var o in options)
+        {
+            try { ReadOption(root, o); }
+            catch (Exception ex)
+            {
+                o.Forget();
+                Log.Warning($"Option {o.Name}: could not be read ({OneLine(ex.Message)}); reset to {Format(o.Default)}");
+            }
+        }
         if (root["keys"] is JObject keyObject) ReadKeys(keyObject, keys);
-        if (root["window"] is JObject window) ReadWindow(window, display);
+        else if (root["keys"] is { } notKeys) Log.Warning($"Options keys: {Shown(notKeys)} is not an object; the default keys are used");
+        if (root["window"] is JObject window)
+        {
+            try { ReadWindow(window, display); }
+            catch (Exception ex) { Log.Warning($"Options window: could not be read ({OneLine(ex.Message)}); the window keeps its size and place"); }
+        }
+        else if (root["window"] is { } notWindow)
+        {
+            Log.Warning($"Options window: {Shown(notWindow)} is not an object; the window keeps its size and place");
+        }
     }
 
     public static void Write(string path, IReadOnlyList<Option> options, KeyBindings keys, DisplaySettings display)
@@ -73,35 +93,50 @@ public static class OptionsFile
     private static void ReadOption(JObject root, Option option)
     {
         if (root[option.Name] is not { } token) return;
-        float? value = token.Type switch
+        if (Number(token) is not { } v || double.IsNaN(v) || double.IsInfinity(v) && token.Type != JTokenType.Integer)
         {
-            JTokenType.Integer or JTokenType.Float => token.Value<float>(),
-            JTokenType.Boolean => token.Value<bool>() ? 1f : 0f,
-            _ => null,
-        };
-        if (value is not { } v || !float.IsFinite(v))
-        {
-            Log.Warning($"Option {option.Name}: '{token}' is not a value; reset to {Format(option.Default)}");
+            Log.Warning($"Option {option.Name}: {Shown(token)} is not a value; reset to {Format(option.Default)}");
             return;
         }
-        if (!option.InRange(v)) Log.Warning($"Option {option.Name}: {Format(v)} is out of range; set to {Format(option.Fit(v))}");
-        option.Set(v);
+        // Clamped while still a double, so a number too large for a float still lands on the nearer end.
+        var fitted = option.Fit((float)Math.Clamp(v, option.Min, option.Max));
+        if (!option.InRange((float)v)) Log.Warning($"Option {option.Name}: {Shown(token)} is out of range; set to {Format(fitted)}");
+        option.Set(fitted);
     }
+
+    /// <summary>
+    /// A number, or a boolean as 1 or 0; null for anything else. An integer of any size is a number (one
+    /// beyond a double is an infinity of its sign); a float token may be NaN or an infinity.
+    /// </summary>
+    private static double? Number(JToken token) => token switch
+    {
+        JValue { Type: JTokenType.Integer, Value: BigInteger big } => (double)big,
+        JValue { Type: JTokenType.Integer or JTokenType.Float, Value: { } raw } => Convert.ToDouble(raw, CultureInfo.InvariantCulture),
+        JValue { Type: JTokenType.Boolean, Value: bool on } => on ? 1d : 0d,
+        _ => null,
+    };
 
     private static void ReadKeys(JObject keyObject, KeyBindings keys)
     {
         foreach (var action in Enum.GetValues<GameAction>())
         {
             if (keyObject[action.ToString()] is not { } token) continue;
-            var name = token.Type == JTokenType.String ? token.Value<string>() : null;
-            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || !Enum.IsDefined(key) || key == Key.Count || (key != Key.None && !KeyBindings.CanBind(action, key)))
-            {
-                Log.Warning($"Key for {action}: '{token}' is not a key; reset to {KeyBindings.DefaultFor(action)}");
-                continue;
-            }
-            if (key == Key.None) keys.Unbind(action);
-            else if (keys.Bind(action, key) is { } lost) Log.Warning($"Key {key} was bound twice: it stays with {action}, {lost} is unbound");
+            try { ReadKey(token, action, keys); }
+            catch (Exception ex) { Log.Warning($"Key for {action}: could not be read ({OneLine(ex.Message)}); kept at {keys[action]}"); }
         }
+    }
+
+    private static void ReadKey(JToken token, GameAction action, KeyBindings keys)
+    {
+        var name = token.Type == JTokenType.String ? token.Value<string>() : null;
+        // Only a key's own name: the parser would also take digits ("69") and lists ("W, S") as some other key.
+        if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key.ToString() != name || key == Key.Count || (key != Key.None && !KeyBindings.CanBind(action, key)))
+        {
+            Log.Warning($"Key for {action}: {Shown(token)} is not a key; reset to {KeyBindings.DefaultFor(action)}");
+            return;
+        }
+        if (key == Key.None) keys.Unbind(action);
+        else if (keys.Bind(action, key) is { } lost) Log.Warning($"Key {key} was bound twice: it stays with {action}, {lost} is unbound");
     }
 
     private static void ReadWindow(JObject window, DisplaySettings display)
@@ -121,9 +156,29 @@ public static class OptionsFile
         if (Int(window, "x") is { } x && Int(window, "y") is { } y) display.WindowPosition = (x, y);
     }
 
-    private static int? Int(JObject o, string name) => o[name] is { Type: JTokenType.Integer } t ? (int?)Math.Clamp(t.Value<long>(), int.MinValue, int.MaxValue) : null;
+    /// <summary>An integer member of any size, held to what an int can say; null when it is not an integer.</summary>
+    private static int? Int(JObject o, string name) => o[name] switch
+    {
+        JValue { Type: JTokenType.Integer, Value: BigInteger big } => (int)BigInteger.Clamp(big, int.MinValue, int.MaxValue),
+        JValue { Type: JTokenType.Integer, Value: { } raw } => (int)Math.Clamp(Convert.ToInt64(raw, CultureInfo.InvariantCulture), int.MinValue, int.MaxValue),
+        _ => null,
+    };
 
     private static string Format(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A value from the file as it reads there, on one line and kept short: the log line stays one line.</summary>
+    private static string Shown(JToken token)
+    {
+        var text = OneLine(token is JValue { Type: JTokenType.Integer or JTokenType.Float, Value: IFormattable number }
+            ? number.ToString(null, CultureInfo.InvariantCulture)
+            : token.ToString(Formatting.None));
+        return text.Length <= MaxShown ? text : text[..MaxShown] + "…";
+    }
+
+    private static string OneLine(string text) => string.Create(text.Length, text, (span, source) =>
+    {
+        for (var i = 0; i < span.Length; i++) span[i] = char.IsControl(source[i]) ? '?' : source[i];
+    });
 
     private static void MoveAside(string path)
     {

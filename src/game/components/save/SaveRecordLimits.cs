@@ -3,8 +3,8 @@ using MurkwellGames.Core.GameData;
 
 /// <summary>
 /// The values a save record may hold: chapters, difficulties and bonuses that are members of their
-/// enumerations, bonus levels inside their item's table, a balance that is not negative and finite
-/// settings. Applied to every record read and every record written.
+/// enumerations, bonus levels inside their item's table, a balance that is not negative and settings
+/// inside their sliders' ranges. Applied to every record read and every record written.
 /// </summary>
 public static class SaveRecordLimits
 {
@@ -19,9 +19,10 @@ public static class SaveRecordLimits
             notes.Clamped("soulStones", record.soulStones.ToString(CultureInfo.InvariantCulture), "0");
             record.soulStones = 0;
         }
-        record.musicVolume = Finite(record.musicVolume, 1f, "musicVolume", notes);
-        record.sfxVolume = Finite(record.sfxVolume, 1f, "sfxVolume", notes);
-        record.sensitivity = Finite(record.sensitivity, Settings.DefaultSensitivity, "sensitivity", notes);
+        record.musicVolume = InRange(record.musicVolume, 0f, 1f, 1f, "musicVolume", notes);
+        record.sfxVolume = InRange(record.sfxVolume, 0f, 1f, 1f, "sfxVolume", notes);
+        // 0 is below the slider but a save may hold it (the view then stands still): it is kept.
+        record.sensitivity = InRange(record.sensitivity, 0f, Settings.MaxSensitivity, Settings.DefaultSensitivity, "sensitivity", notes);
     }
 
     /// <summary>The highest level of a bonus, or null when the catalog has no table for it.</summary>
@@ -74,10 +75,16 @@ public static class SaveRecordLimits
         }
     }
 
-    private static float Finite(float value, float fallback, string member, SaveNotes notes)
+    /// <summary>A number that is not one (NaN, an infinity) takes the default; one outside the range, the nearer end.</summary>
+    private static float InRange(float value, float min, float max, float fallback, string member, SaveNotes notes)
     {
-        if (float.IsFinite(value)) return value;
-        notes.Reset(member);
-        return fallback;
+        if (!float.IsFinite(value))
+        {
+            notes.Reset(member);
+            return fallback;
+        }
+        var clamped = Math.Clamp(value, min, max);
+        if (clamped != value) notes.Clamped(member, value.ToString(CultureInfo.InvariantCulture), clamped.ToString(CultureInfo.InvariantCulture));
+        return clamped;
     }
 }

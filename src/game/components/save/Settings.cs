@@ -7,6 +7,8 @@ using MurkwellGames.Core.Localization;
 public static class Settings
 {
     public const float DefaultSensitivity = 0.35f;
+    /// <summary>The top of the look slider; a save holding more is clamped to it.</summary>
+    public const float MaxSensitivity = 1f;
 
     private static readonly Event<float> _onMusicVolumeChanged = new();
     private static readonly Event<float> _onSfxVolumeChanged = new();
