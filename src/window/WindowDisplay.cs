@@ -101,7 +101,7 @@ internal sealed class WindowDisplay
                 // A saved place is kept while most of the window shows; a window the game made larger must show whole.
                 given = WindowFit.Place(asked, _size, Monitors.All(), home, moved ? WindowFit.MostlyShown : WindowFit.WhollyShown);
                 if (given != asked)
-                    Log.Warning($"Window place {asked.X},{asked.Y} leaves a {_size.W}x{_size.H} window off the monitors; centred at {given.X},{given.Y}");
+                    Log.Warning($"Window place {asked.X},{asked.Y} shows too little of a {_size.W}x{_size.H} window on the monitors; centred at {given.X},{given.Y}");
             }
             if (moved || given != asked) Raylib.SetWindowPosition(given.X, given.Y);
             _position = given;
