@@ -131,6 +131,20 @@ public class OptionsFileTests
     }
 
     [Fact]
+    public void A_window_the_host_fits_before_the_first_frame_is_saved_for_the_next_start()
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, """{ "window": { "width": 16384, "height": 16384, "x": -100000, "y": 5 } }""");
+        PlayerOptions.Load();
+        // What the window host does with it in the next frame's display pass.
+        (Display.Settings.WindowWidth, Display.Settings.WindowHeight, Display.Settings.WindowPosition) = (1280, 720, (0, 0));
+        rig.Host.Step();
+        Assert.Matches("""
+            "window": \{\s*"width": 1280,\s*"height": 720,\s*"x": 0,\s*"y": 0\s*\}
+            """.Trim(), File.ReadAllText(OptionsPath(rig)));
+    }
+
+    [Fact]
     public void A_key_given_to_a_second_action_leaves_the_first_unbound()
     {
         using var rig = new GameRig();

@@ -3,7 +3,8 @@ namespace Grimlet.Platform;
 /// <summary>
 /// How the host should show the game: the window's mode, size and place, vertical sync and the share
 /// of the window the 3D world is drawn at. The game sets them; the window host applies changes at the
-/// start of the next frame and writes back the size and place the player gave the window by hand.
+/// start of the next frame and writes back the size and place the window ends up with: given by hand, or
+/// fitted to the monitors.
 /// </summary>
 public sealed class DisplaySettings
 {
@@ -17,6 +18,11 @@ public sealed class DisplaySettings
     /// <summary>The window's top-left corner on the desktop in windowed mode; null lets the system place it.</summary>
     public (int X, int Y)? WindowPosition { get; set; }
     public bool VSync { get; set; } = true;
+    /// <summary>
+    /// The size of the monitor the window is on, which a window never outgrows; the window host keeps it
+    /// current, and without a window it is a common desktop's.
+    /// </summary>
+    public (int Width, int Height) MonitorSize { get; internal set; } = (1920, 1080);
 
     /// <summary>Share of the window's width and height the 3D world is drawn at; the UI is always drawn sharp.</summary>
     public float RenderScale
