@@ -52,11 +52,15 @@ internal sealed record ChildResult(int ExitCode, IReadOnlyDictionary<string, str
     /// <summary>One line for the log: the exit code and why.</summary>
     public string Failure => Started ? $"exit code {ExitCode}: {ErrorLine}" : ErrorLine;
 
-    /// <summary>The first non-empty line of the error stream, or else the first line of the output that reads as an error.</summary>
+    /// <summary>
+    /// The first non-empty line of the error stream, or else the first line of the output that reads as an error.
+    /// The sound library's complaints about a missing sound card come first on a machine without one and are
+    /// never why the game stopped (it plays silent), so they are passed over.
+    /// </summary>
     public static string FirstErrorLine(string output, string errors)
     {
         foreach (var line in errors.Split('\n'))
-            if (line.Trim() is { Length: > 0 } text) return text;
+            if (line.Trim() is { Length: > 0 } text && !text.StartsWith("ALSA lib ", StringComparison.Ordinal)) return text;
         foreach (var line in output.Split('\n'))
         {
             var text = line.Trim();

@@ -46,6 +46,7 @@ public class ChildResultTests
     [InlineData("frames=3000\nUnhandled exception. System.IO.IOException: disk full\n", "", "Unhandled exception. System.IO.IOException: disk full")]
     [InlineData("frames=3000\nLoad Scene Menu\r\nError: no display\r\n", "", "Error: no display")]
     [InlineData("frames=3000\n", "", "no error message")]
+    [InlineData("WARNING: AUDIO: Failed to initialize playback device\n", "ALSA lib pcm.c:2666:(snd_pcm_open_noupdate) Unknown PCM default\nNo display to open the window on (DISPLAY is not set)\n", "No display to open the window on (DISPLAY is not set)")]
     public void The_first_error_line_comes_from_the_error_stream_or_else_the_output(string output, string errors, string line)
     {
         var result = ChildResult.Read(134, output, errors);
