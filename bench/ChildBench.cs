@@ -1,4 +1,6 @@
+using System.ComponentModel;
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Grimlet.Bench;
 
@@ -6,27 +8,44 @@ namespace Grimlet.Bench;
 /// Runs a benchmark of this executable in a fresh process: the game keeps its state in statics, so
 /// each level played from start-up needs a process of its own.
 /// </summary>
-internal static class ChildBench
+internal sealed class ChildBench : IDisposable
 {
-    public static Process Start(IEnumerable<string> args)
+    private readonly Process? _process;
+    private readonly string _startError;
+
+    private ChildBench(Process? process, string startError)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return Process.Start(start) ?? throw new InvalidOperationException("the benchmark could not start itself");
+        _process = process;
+        _startError = startError;
     }
 
-    /// <summary>Waits for the process; its exit code and its name=value lines.</summary>
-    public static (int ExitCode, Dictionary<string, string> Values, string Errors) Finish(Process process)
+    /// <summary>Starts the child the way this process was started; one that cannot start fails when it is finished.</summary>
+    public static ChildBench Start(IEnumerable<string> args)
     {
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        var values = new Dictionary<string, string>();
-        foreach (var line in output.Result.Split('\n'))
+        if (Environment.ProcessPath is not { } path) return new ChildBench(null, "the benchmark could not start itself: its executable is unknown");
+        var (program, leading) = ChildResult.StartCommand(path, Assembly.GetEntryAssembly()?.Location);
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in leading) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        try
         {
-            var eq = line.IndexOf('=');
-            if (eq > 0) values[line[..eq]] = line[(eq + 1)..].Trim();
+            return Process.Start(start) is { } process ? new ChildBench(process, "") : new ChildBench(null, $"the benchmark could not start {program}");
         }
-        return (process.ExitCode, values, errors.Result.Trim());
+        catch (Win32Exception e)
+        {
+            return new ChildBench(null, $"the benchmark could not start {program}: {e.Message}");
+        }
     }
+
+    /// <summary>Waits for the child; its exit code, its name=value lines and its first error line.</summary>
+    public ChildResult Finish()
+    {
+        if (_process is null) return ChildResult.NotStarted(_startError);
+        var output = _process.StandardOutput.ReadToEndAsync();
+        var errors = _process.StandardError.ReadToEndAsync();
+        _process.WaitForExit();
+        return ChildResult.Read(_process.ExitCode, output.Result, errors.Result);
+    }
+
+    public void Dispose() => _process?.Dispose();
 }

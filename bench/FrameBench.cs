@@ -83,15 +83,17 @@ internal sealed class FrameBench : IBench
         {
             var own = (string[])args.Clone();
             own[levelValue] = chapter.Name;
-            using var process = ChildBench.Start(["frame", .. own]);
-            var (exit, values, errors) = ChildBench.Finish(process);
-            if (exit != 0)
+            using var child = ChildBench.Start(["frame", .. own]);
+            var result = child.Finish();
+            string[] figures = ["frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame"];
+            var delivered = result.Delivered(figures);
+            if (!delivered)
             {
                 status = 1;
-                Console.Error.WriteLine($"{chapter.Name}: {errors}");
+                Console.Error.WriteLine($"{chapter.Name} failed: {result.Failure}");
             }
-            foreach (var name in (string[])["frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame"])
-                Console.WriteLine($"{name}_{chapter.Name}={values.GetValueOrDefault(name, "failed")}");
+            foreach (var name in figures)
+                Console.WriteLine($"{name}_{chapter.Name}={(delivered ? result.Values[name] : "failed")}");
         }
         return status;
     }

@@ -69,8 +69,10 @@ internal sealed class LoadBench : IBench
     /// <summary>Runs the activate benchmark in a fresh process, so the level starts as cold as a player's would.</summary>
     private static string? FirstSecond(string chapter)
     {
-        using var process = ChildBench.Start(["activate", "--level", chapter, "--difficulty", "Extreme"]);
-        var (exit, values, _) = ChildBench.Finish(process);
-        return exit == 0 && values.TryGetValue("first_second_frame_ms_max", out var v) ? v : null;
+        using var child = ChildBench.Start(["activate", "--level", chapter, "--difficulty", "Extreme"]);
+        var result = child.Finish();
+        if (result.Delivered("first_second_frame_ms_max")) return result.Values["first_second_frame_ms_max"];
+        Console.Error.WriteLine($"{chapter} failed: {result.Failure}");
+        return null;
     }
 }

@@ -29,8 +29,8 @@ internal sealed class PlaythroughBench : IBench
         using var session = PlaySession.Start(options.Level, options.Difficulty, options.Seed, out error);
         if (session is null)
         {
+            // No won= line: the level never came up, so the run is a failure, not a loss.
             Console.Error.WriteLine(error);
-            Console.WriteLine("won=0");
             return 1;
         }
         var outcome = new PlayBot(session.Host.Input, options.Seed, options.Die).Run(session.Host, maxGameSeconds: 600f + 60f * options.Die);
@@ -45,13 +45,13 @@ internal sealed class PlaythroughBench : IBench
         return outcome.Won ? 0 : 1;
     }
 
-    /// <summary>--seeds A-B: each seed as --seed N in a child process, a few side by side; all of them count, won or not.</summary>
+    /// <summary>--seeds A-B: each seed as --seed N in a child process, a few side by side; every run played counts, won or not, and a run that failed fails the benchmark.</summary>
     private static int PlaySeeds(string[] args, PlayBenchArgs options)
     {
         var seedsAt = Array.IndexOf(args, "--seeds");
         var side = Math.Max(1, Environment.ProcessorCount / 2);
         var seeds = Enumerable.Range(options.Seed, options.LastSeed - options.Seed + 1).ToList();
-        int wins = 0, chases = 0, deaths = 0;
+        int wins = 0, chases = 0, deaths = 0, played = 0, failed = 0;
         foreach (var batch in seeds.Chunk(side))
         {
             var runs = batch.Select(seed =>
@@ -59,25 +59,36 @@ internal sealed class PlaythroughBench : IBench
                 var own = (string[])args.Clone();
                 own[seedsAt] = "--seed";
                 own[seedsAt + 1] = seed.ToString(CultureInfo.InvariantCulture);
-                return (Seed: seed, Process: ChildBench.Start(["playthrough", .. own]));
+                return (Seed: seed, Child: ChildBench.Start(["playthrough", .. own]));
             }).ToList();
-            foreach (var (seed, process) in runs)
+            foreach (var (seed, child) in runs)
             {
-                var (_, values, _) = ChildBench.Finish(process);
-                process.Dispose();
-                var won = values.GetValueOrDefault("won") == "1";
+                var result = child.Finish();
+                child.Dispose();
+                // A run that never played is no loss: counting it would lower the win rate for a fault of the harness.
+                if (result.Play == PlayOutcome.Failed)
+                {
+                    failed++;
+                    Console.WriteLine($"won_seed_{seed}=failed");
+                    Console.Error.WriteLine($"seed {seed} failed: {result.Failure}");
+                    continue;
+                }
+                var won = result.Play == PlayOutcome.Won;
+                played++;
                 wins += won ? 1 : 0;
-                chases += int.TryParse(values.GetValueOrDefault("chases"), out var c) ? c : 0;
-                deaths += int.TryParse(values.GetValueOrDefault("deaths"), out var d) ? d : 0;
+                chases += int.TryParse(result.Values.GetValueOrDefault("chases"), out var c) ? c : 0;
+                deaths += int.TryParse(result.Values.GetValueOrDefault("deaths"), out var d) ? d : 0;
                 Console.WriteLine($"won_seed_{seed}={(won ? 1 : 0)}");
             }
         }
-        var count = (float)seeds.Count;
-        Console.WriteLine($"runs={seeds.Count}");
+        Console.WriteLine($"runs={played}");
+        if (failed > 0) Console.WriteLine($"failed_runs={failed}");
+        if (played == 0) return 1;
+        var count = (float)played;
         Console.WriteLine($"win_rate={(wins / count).ToString("0.00", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"chases_per_run={(chases / count).ToString("0.0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"deaths_per_run={(deaths / count).ToString("0.0", CultureInfo.InvariantCulture)}");
-        return 0;
+        return failed > 0 ? 1 : 0;
     }
 
     /// <summary>--level all: every chapter of the list, each in a process of its own, side by side; fails unless every one is won.</summary>
@@ -87,19 +98,20 @@ internal sealed class PlaythroughBench : IBench
         {
             var own = (string[])args.Clone();
             own[levelValue] = chapter.Name;
-            return (chapter.Name, Process: ChildBench.Start(["playthrough", .. own]));
+            return (chapter.Name, Child: ChildBench.Start(["playthrough", .. own]));
         }).ToList();
         var allWon = true;
-        foreach (var (name, process) in runs)
+        foreach (var (name, child) in runs)
         {
-            var (exit, values, errors) = ChildBench.Finish(process);
-            process.Dispose();
-            var won = exit == 0 && values.GetValueOrDefault("won") == "1";
-            allWon &= won;
-            Console.WriteLine($"won_{name}={(won ? 1 : 0)}");
-            Console.WriteLine($"game_seconds_{name}={values.GetValueOrDefault("game_seconds", "-")}");
-            Console.WriteLine($"deaths_{name}={values.GetValueOrDefault("deaths", "-")}");
-            if (!won) Console.Error.WriteLine($"{name} was not won: {errors}");
+            var result = child.Finish();
+            child.Dispose();
+            var outcome = result.Play;
+            allWon &= outcome == PlayOutcome.Won;
+            Console.WriteLine($"won_{name}={outcome switch { PlayOutcome.Won => "1", PlayOutcome.Lost => "0", _ => "failed" }}");
+            Console.WriteLine($"game_seconds_{name}={result.Values.GetValueOrDefault("game_seconds", "-")}");
+            Console.WriteLine($"deaths_{name}={result.Values.GetValueOrDefault("deaths", "-")}");
+            if (outcome == PlayOutcome.Lost) Console.Error.WriteLine($"{name} was not won: {result.Errors}");
+            if (outcome == PlayOutcome.Failed) Console.Error.WriteLine($"{name} failed: {result.Failure}");
         }
         return allWon ? 0 : 1;
     }

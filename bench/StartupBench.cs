@@ -1,5 +1,7 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 
 namespace Grimlet.Bench;
 
@@ -70,15 +72,22 @@ internal sealed class StartupBench : IBench
             var ready = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
             var asked = double.NaN;
             var clock = Stopwatch.StartNew();
-            using var process = Process.Start(info);
-            if (process is null) return Failed("the game could not be started");
+            // What the game said up to its menu, to tell why a run that fails did.
+            var output = new StringBuilder();
+            var errors = new StringBuilder();
+            using var process = StartGame(info);
+            if (process is null) return null;
             process.OutputDataReceived += (_, e) =>
             {
                 if (e.Data is not { } line) return;
                 if (double.IsNaN(asked) && line.Contains(AskedLine, StringComparison.Ordinal)) asked = clock.Elapsed.TotalSeconds;
                 if (line.Contains(ReadyLine, StringComparison.Ordinal)) ready.TrySetResult(clock.Elapsed.TotalSeconds);
+                if (!ready.Task.IsCompleted) lock (output) output.AppendLine(line);
             };
-            process.ErrorDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line) lock (errors) errors.AppendLine(line);
+            };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             var exited = process.WaitForExitAsync();
@@ -86,7 +95,10 @@ internal sealed class StartupBench : IBench
             if (first != 0)
             {
                 if (!process.HasExited) process.Kill();
-                return Failed(first == 1 ? $"the game exited with code {process.ExitCode} before its menu took input" : "the menu did not take input within a minute");
+                process.WaitForExit();
+                string said;
+                lock (output) lock (errors) said = ChildResult.FirstErrorLine(output.ToString(), errors.ToString());
+                return Failed(first == 1 ? $"the game exited with code {process.ExitCode} before its menu took input: {said}" : $"the menu did not take input within a minute: {said}");
             }
             process.Kill();
             process.WaitForExit();
@@ -96,6 +108,19 @@ internal sealed class StartupBench : IBench
         finally
         {
             home.Delete(recursive: true);
+        }
+    }
+
+    private static Process? StartGame(ProcessStartInfo info)
+    {
+        try
+        {
+            return Process.Start(info) ?? throw new Win32Exception("no process");
+        }
+        catch (Win32Exception e)
+        {
+            Console.Error.WriteLine($"the game could not be started ({info.FileName}): {e.Message}");
+            return null;
         }
     }
 
