@@ -30,9 +30,11 @@ if (options.View is { } level)
 using var menuBot = options.MenuBotSeed is null ? null : new MenuBotRun();
 // One game per data folder: a second copy would save over the first one's progress.
 var environment = menuBot?.Environment ?? HostEnvironment.ForDesktop(options.Window.Company, options.Window.Title);
-if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock))
+if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock, out var lockRefusal))
 {
-    Console.Error.WriteLine($"{options.Window.Title} is already running on this data folder ({environment.DataFolder})");
+    Console.Error.WriteLine(lockRefusal is null
+        ? $"{options.Window.Title} is already running on this data folder ({environment.DataFolder})"
+        : $"{options.Window.Title} will not start without knowing it is the only copy on this data folder: {lockRefusal}");
     return 1;
 }
 using var instanceScope = instanceLock;
