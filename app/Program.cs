@@ -7,7 +7,12 @@ using Grimlet.Platform;
 using Grimlet.Window;
 
 // First, so that the methods the last start compiled are being compiled ahead while everything below runs.
-StartupProfile.Start(HostEnvironment.DesktopCacheFolder(GameContent.Company, GameContent.Title));
+try { StartupProfile.Start(HostEnvironment.DesktopCacheFolder(GameContent.Company, GameContent.Title)); }
+catch (FolderUnavailableException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 1;
+}
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {
@@ -29,10 +34,18 @@ if (options.View is { } level)
 
 using var menuBot = options.MenuBotSeed is null ? null : new MenuBotRun();
 // One game per data folder: a second copy would save over the first one's progress.
-var environment = menuBot?.Environment ?? HostEnvironment.ForDesktop(options.Window.Company, options.Window.Title);
-if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock))
+HostEnvironment environment;
+try { environment = menuBot?.Environment ?? HostEnvironment.ForDesktop(options.Window.Company, options.Window.Title); }
+catch (FolderUnavailableException ex)
 {
-    Console.Error.WriteLine($"{options.Window.Title} is already running on this data folder ({environment.DataFolder})");
+    Console.Error.WriteLine(ex.Message);
+    return 1;
+}
+if (!InstanceLock.TryAcquire(environment.DataFolder, out var instanceLock, out var lockRefusal))
+{
+    Console.Error.WriteLine(lockRefusal is null
+        ? $"{options.Window.Title} is already running on this data folder ({environment.DataFolder})"
+        : $"{options.Window.Title} will not start without knowing it is the only copy on this data folder: {lockRefusal}");
     return 1;
 }
 using var instanceScope = instanceLock;

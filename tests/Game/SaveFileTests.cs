@@ -167,15 +167,17 @@ public class SaveFileTests
         using var rig = new GameRig(withContent: true);
         rig.WriteSave("{\"soulStones\": 7}");
         SaveManager.LoadData();
-        // A directory where the temporary file would go makes the write fail.
-        Directory.CreateDirectory($"{rig.SavePath}.{Environment.ProcessId}.tmp");
+        // The disk fills up half-way through the new save.
+        AtomicFile.Disk = stream => new FullDiskStream(stream, room: 10);
         GameDataManager.SoulStones = 50;
 
-        SaveManager.SaveData();
+        try { SaveManager.SaveData(); }
+        finally { AtomicFile.Disk = stream => stream; }
 
         Assert.True(rig.Log.Contains("Save not written", LogLevel.Warning));
         Assert.False(rig.Log.Contains("Saved"));
         Assert.Equal("{\"soulStones\": 7}", File.ReadAllText(rig.SavePath));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(rig.SavePath)!, "*.tmp"));
     }
 
     [Fact]

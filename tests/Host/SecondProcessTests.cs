@@ -55,13 +55,7 @@ public class SecondProcessTests
         held.Dispose();
     }
 
-    private static Process StartChild(string root)
-    {
-        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in new[] { "exec", typeof(ChildGame).Assembly.Location, ChildGame.PlayUntilSignal, root }) start.ArgumentList.Add(arg);
-        return Process.Start(start)!;
-    }
+    private static Process StartChild(string root) => ChildGame.Launch(ChildGame.PlayUntilSignal, root);
 
     /// <summary>
     /// Ends the child if a failed assertion leaves it running: a game that missed its signal (one the shell

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Grimlet.Content.Bot;
 using Grimlet.Platform;
 
@@ -6,7 +7,8 @@ namespace Grimlet.Tests;
 /// <summary>
 /// The test assembly doubles as a small headless game process, for the tests that need a second one:
 /// it takes the data folder's lock as the game does, plays a level until a signal asks it to quit, then
-/// shuts down as the game does (the quit save).
+/// shuts down as the game does (the quit save). Or it only starts and finishes the start-up record, for
+/// the records that could hang a start.
 /// </summary>
 public static class ChildGame
 {
@@ -15,8 +17,27 @@ public static class ChildGame
     public const int AlreadyRunning = 3;
     public const float PauseScreenMusicVolume = 0.3f;
 
+    public const string StartProfile = "--start-profile";
+
+    /// <summary>Starts the test assembly as a child process with these arguments, its output read by the caller.</summary>
+    public static Process Launch(params string[] arguments)
+    {
+        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in new[] { "exec", typeof(ChildGame).Assembly.Location }.Concat(arguments)) start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
     public static int Main(string[] args)
     {
+        if (args is [StartProfile, var cache])
+        {
+            // As the game starts: the record first, then the start is over.
+            StartupProfile.Start(cache);
+            StartupProfile.Finish();
+            Console.WriteLine(Ready);
+            return 0;
+        }
         if (args is not [PlayUntilSignal, var root]) return 0;
         var environment = new HostEnvironment { DataFolder = Path.Combine(root, "data"), ConfigFolder = Path.Combine(root, "config") };
         if (!InstanceLock.TryAcquire(environment.DataFolder, out var held))

@@ -57,12 +57,8 @@ public sealed class PreferencesStore
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            // The temporary name is the process's own, so two processes never write into one file.
-            var tmp = string.Create(CultureInfo.InvariantCulture, $"{_path}.{Environment.ProcessId}.tmp");
             // Invariant digits: some locales write a minus sign that others cannot read back.
-            File.WriteAllLines(tmp, _values.Select(kv => FormattableString.Invariant($"{kv.Key}={kv.Value}")));
-            File.Move(tmp, _path, overwrite: true);
+            AtomicFile.WriteAllText(_path, string.Concat(_values.Select(kv => FormattableString.Invariant($"{kv.Key}={kv.Value}{Environment.NewLine}"))));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

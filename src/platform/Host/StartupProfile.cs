@@ -18,6 +18,15 @@ public static class StartupProfile
         try
         {
             Directory.CreateDirectory(cacheFolder);
+            // The runtime opens the record whatever it is: on a FIFO it would wait for ever, before any
+            // window or log line, and through a link it would write over the file the link names.
+            var record = Path.Combine(cacheFolder, FileName);
+            var kind = FileEntry.KindOf(record);
+            if (kind is not (EntryKind.Missing or EntryKind.RegularFile))
+            {
+                Log.Warning($"The start-up record {record} is {FileEntry.Describe(kind)}, not a file: it is not used, and removing it makes the next start faster");
+                return;
+            }
             ProfileOptimization.SetProfileRoot(cacheFolder);
             ProfileOptimization.StartProfile(FileName);
             _recording = 1;

@@ -66,19 +66,14 @@ public static class SaveManager
         if (!notes.IsEmpty) Log.Warning($"Save: values out of their bounds were written as their limits or defaults: {notes}");
         GameData = record;
         if (_keepOriginal && !KeepOriginal(path)) return;
-        // Written beside the old file and renamed over it, so a crash or a full disk never leaves half a
-        // save; the temporary name is the process's own.
-        var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        // Written beside the old file and renamed over it, so a crash or a full disk never leaves half a save.
         try
         {
-            System.IO.Directory.CreateDirectory(folder);
-            File.WriteAllText(temp, Serialize(record), new UTF8Encoding(false));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, Serialize(record));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Save not written ({path}): {ex.Message}");
-            TryDelete(temp);
             return;
         }
         _fileKnown = true;
@@ -193,12 +188,6 @@ public static class SaveManager
     }
 
     private static void MoveWithoutReplacing(string from, string to) => File.Move(from, to, overwrite: false);
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-    }
 
     /// <summary>A fresh process's state; tests start each case from it.</summary>
     internal static void ResetToFirstUse()
