@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Grimlet.Platform;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
