@@ -73,7 +73,15 @@ if (options.Play is { } play)
     {
         GameRandom.Seed(seed);
         var bot = new Grimlet.Content.Bot.PlayBot(scripted, seed, options.Die);
-        host.Engine.AddModule(new BotDriver(bot.Think));
+        // The window's bot says when it has won, so a script watching the log knows the level is done.
+        var wonSaid = false;
+        host.Engine.AddModule(new BotDriver(() =>
+        {
+            bot.Think();
+            if (!bot.Won || wonSaid) return;
+            wonSaid = true;
+            Log.Info($"Bot won {play.Chapter}:{play.Difficulty}");
+        }));
         if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
     }
 }
