@@ -60,7 +60,7 @@ public sealed class HostEnvironment
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), underHome);
     }
 
-    private static string ReadVersion()
+    internal static string ReadVersion()
     {
         var asm = Assembly.GetEntryAssembly() ?? typeof(HostEnvironment).Assembly;
         var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
