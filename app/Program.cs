@@ -6,13 +6,18 @@ using Grimlet.Content.Viewing;
 using Grimlet.Platform;
 using Grimlet.Window;
 
-// First, so that the methods the last start compiled are being compiled ahead while everything below runs.
-try { StartupProfile.Start(HostEnvironment.DesktopCacheFolder(GameContent.Company, GameContent.Title)); }
+string cacheFolder;
+try { cacheFolder = HostEnvironment.DesktopCacheFolder(GameContent.Company, GameContent.Title); }
 catch (FolderUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
     return 1;
 }
+// First, so that the methods the last start compiled are being compiled ahead while everything below runs.
+StartupProfile.Start(cacheFolder);
+// A crash on any thread from here on leaves a report in the cache folder and exit code 3.
+var crash = new CrashReport(cacheFolder, GameContent.Title);
+crash.Install();
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {
@@ -61,6 +66,9 @@ catch (WindowUnavailableException ex)
     return 1;
 }
 using var hostScope = host;
+crash.Attach(host.Engine);
+var drill = CrashDrill.FromEnvironment();
+drill?.Attach(host.Engine);
 host.Renderer.AddLayer(new UiPainter());
 // Installed before the game runs, so every sound source plays through the device (or silence without one).
 var mixdown = device is null ? new MixdownAudioBackend() : null;
@@ -86,19 +94,42 @@ if (options.Play is { } play)
     {
         GameRandom.Seed(seed);
         var bot = new Grimlet.Content.Bot.PlayBot(scripted, seed, options.Die);
-        host.Engine.AddModule(new BotDriver(bot.Think));
+        // The window's bot says when it has won, so a script watching the log knows the level is done.
+        var wonSaid = false;
+        host.Engine.AddModule(new BotDriver(() =>
+        {
+            bot.Think();
+            if (!bot.Won || wonSaid) return;
+            wonSaid = true;
+            Log.Info($"Bot won {play.Chapter}:{play.Difficulty}");
+        }));
         if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
     }
 }
 if (options.MenuBotSeed is { } menuSeed && options.Window.Input is ScriptedInput menuInput) MenuBotRun.Attach(host.Engine, menuInput, menuSeed);
-if (options.View is null) return host.Run(GameContent.FirstScene);
-
-LevelViewScene.Register(host.Engine, new ViewOptions
+// The main thread's crash is caught here, so the host's dispose still makes the quit save on the way out.
+try
 {
-    Level = options.View,
-    Tour = options.Tour,
-    At = options.ViewAt,
-    Face = options.Face,
-    Monsters = MonsterTemplates.All,
-});
-return host.Run(LevelViewScene.SceneName);
+    var code = Play();
+    drill?.AfterLoop();
+    return crash.ExitCodeOr(code);
+}
+catch (Exception ex)
+{
+    crash.Report(ex);
+    return CrashReport.ExitCode;
+}
+
+int Play()
+{
+    if (options.View is null) return host.Run(GameContent.FirstScene);
+    LevelViewScene.Register(host.Engine, new ViewOptions
+    {
+        Level = options.View,
+        Tour = options.Tour,
+        At = options.ViewAt,
+        Face = options.Face,
+        Monsters = MonsterTemplates.All,
+    });
+    return host.Run(LevelViewScene.SceneName);
+}

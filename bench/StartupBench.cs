@@ -8,8 +8,10 @@ namespace Grimlet.Bench;
 /// <summary>
 /// Seconds from starting the real game to its main menu taking input (the loader's line "Scene Menu
 /// ready for input"), over several runs under the current display, each with fresh save and settings
-/// folders: startup --runs 5. Split at the start-up's line "Load Scene Menu": before it the runtime, the
-/// window, the content and the first scene; after it the loading screen, the menu's build and the loader's holds.
+/// folders: startup --runs 5 [--program PATH]. Split at the start-up's line "Load Scene Menu": before it the
+/// runtime, the window, the content and the first scene; after it the loading screen, the menu's build and the
+/// loader's holds. The runs share a cache folder that starts empty, so the first is a start with no cache yet
+/// (as after unpacking a release or a fresh build) and the others find what it left.
 /// </summary>
 internal sealed class StartupBench : IBench
 {
@@ -18,20 +20,29 @@ internal sealed class StartupBench : IBench
     private static readonly TimeSpan _giveUpAfter = TimeSpan.FromSeconds(60);
 
     public string Name => "startup";
-    public string Description => "seconds from starting the game to its menu taking input [--runs N]";
+    public string Description => "seconds from starting the game to its menu taking input [--runs N] [--program PATH]";
 
     public int Run(string[] args)
     {
         var runs = 5;
         if (BenchArgs.Value(args, "--runs") is { } r && (!int.TryParse(r, out runs) || runs < 1)) return Fail("--runs needs a positive whole number");
-        if (FindGame() is not { } game) return Fail("the game is not built beside the benchmark (dotnet build -c Release app)");
+        var game = BenchArgs.Value(args, "--program") is { } given ? Path.GetFullPath(given) : FindGame();
+        if (game is null) return Fail("the game is not built beside the benchmark (dotnet build -c Release app)");
+        if (!File.Exists(game)) return Fail($"no program at {game}");
+        var cache = Directory.CreateTempSubdirectory("grimlet-startup-cache-");
+        try { return Measure(game, runs, cache.FullName); }
+        finally { cache.Delete(recursive: true); }
+    }
+
+    private static int Measure(string game, int runs, string cache)
+    {
         var times = new List<double>();
         var asked = new List<double>();
         var loading = new List<double>();
         var inv = CultureInfo.InvariantCulture;
         for (var i = 0; i < runs; i++)
         {
-            if (RunOnce(game) is not var (toAsk, toReady)) return 1;
+            if (RunOnce(game, cache) is not var (toAsk, toReady)) return 1;
             times.Add(toReady);
             asked.Add(toAsk);
             loading.Add(toReady - toAsk);
@@ -43,6 +54,7 @@ internal sealed class StartupBench : IBench
         Console.WriteLine(string.Create(inv, $"startup_s_max={times.Max():F3}"));
         Console.WriteLine(string.Create(inv, $"startup_to_menu_load_s_median={Median(asked):F3}"));
         Console.WriteLine(string.Create(inv, $"startup_menu_load_s_median={Median(loading):F3}"));
+        if (runs > 1) Console.WriteLine(string.Create(inv, $"startup_first_over_rest_s={times[0] - Median(times.Skip(1).ToList()):F3}"));
         return 0;
     }
 
@@ -61,7 +73,7 @@ internal sealed class StartupBench : IBench
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     /// <summary>Seconds to the start-up's load of the menu and to the menu taking input, or null when the run failed.</summary>
-    private static (double Asked, double Ready)? RunOnce(string game)
+    private static (double Asked, double Ready)? RunOnce(string game, string cache)
     {
         var home = Directory.CreateTempSubdirectory("grimlet-startup-");
         try
@@ -69,6 +81,7 @@ internal sealed class StartupBench : IBench
             var info = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             info.Environment["XDG_DATA_HOME"] = Path.Combine(home.FullName, "data");
             info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home.FullName, "config");
+            info.Environment["XDG_CACHE_HOME"] = cache;
             var ready = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
             var asked = double.NaN;
             var clock = Stopwatch.StartNew();

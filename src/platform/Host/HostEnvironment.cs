@@ -90,7 +90,7 @@ public sealed class HostEnvironment
             : throw new FolderUnavailableException($"Windows names no {folder} folder for the game to keep its files in");
     }
 
-    private static string ReadVersion()
+    internal static string ReadVersion()
     {
         var asm = Assembly.GetEntryAssembly() ?? typeof(HostEnvironment).Assembly;
         var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
