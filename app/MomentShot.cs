@@ -88,6 +88,8 @@ internal sealed class MomentShot : IEngineModule
     {
         "stone" => 0.2f,
         "chase" => 0.5f,
+        // The veins ease in as a chase closes.
+        "veins" => 0.3f,
         "exit" => 0.8f,
         // The level's screens are taken once their fades have settled (the death view while the black grows).
         "subtitle" => 1.5f,
@@ -112,7 +114,7 @@ internal sealed class MomentShot : IEngineModule
             "subtitle" => ScreenShows<InnerVoiceUi>() && Screens?.fader is { SceneObject.ActiveSelf: false },
             "hud" => ScreenShows<HudUi>() && player.pointer is { SceneObject.ActiveSelf: true },
             "veins" => ScreenShows<HudUi>() && !player.isDead && level.currentMonsters.Exists(m => m.SceneObject.ActiveInHierarchy
-                && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 0.4f * Grimlet.Content.Play.LevelUiScene.VeinsDistance),
+                && m.stateMachine?.CurrentState is Chasing && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 0.4f * Grimlet.Content.Play.LevelUiScene.VeinsDistance),
             "death" => player.isDead,
             "lives" => ScreenShows<MurkwellGames.Runtime.UISystem.LivesUi>(),
             "gameover" => ScreenShows<GameOverUi>(),

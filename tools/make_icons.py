@@ -13,6 +13,8 @@ import zlib
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "Resources", "Textures", "Ui")
 SIZE = 128
 SS = 4
+# The veins' clear middle: half the screen's width and height.
+CLEAR_MIDDLE = 0.5
 
 
 def write_png(path, size, pixels):
@@ -142,14 +144,17 @@ def hand(x, y):
 
 
 def veins(x, y):
-    """Dark red creeping in from the edges: a soft frame crossed by branching ridges that thin towards the centre."""
+    """Dark red creeping in from the edges: a soft frame crossed by branching ridges that thin inwards and
+    stop short of the middle, so the overlay never hides what the player looks at."""
     edge = max(abs(x), abs(y) * 1.05)
-    frame = max(0.0, (edge - 0.55) / 0.45) ** 1.6
+    if edge <= CLEAR_MIDDLE:
+        return 0.0
+    frame = max(0.0, (edge - 0.65) / 0.35) ** 1.6
     ridge = 0.0
     for k, (fx, fy, ph) in enumerate(((5.1, 3.3, 0.4), (7.7, 6.1, 1.9), (11.3, 9.7, 3.1))):
         w = math.sin(fx * x + 1.7 * math.sin(fy * y + ph)) * math.sin(fy * y + 1.3 * math.sin(fx * x - ph))
         ridge = max(ridge, max(0.0, 1 - abs(w) / (0.09 / (k + 1))))
-    reach = max(0.0, (edge - 0.25) / 0.75)
+    reach = (edge - CLEAR_MIDDLE) / (1 - CLEAR_MIDDLE)
     return min(1.0, frame * 0.85 + ridge * reach ** 1.2 * 0.9)
 
 

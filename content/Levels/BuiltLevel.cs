@@ -34,4 +34,8 @@ public sealed class BuiltLevel
     public required NavSurface Navigation { get; init; }
     /// <summary>The floor plan on the map layer, for the map camera.</summary>
     public required SceneObject MapPlan { get; init; }
+    /// <summary>The plan's cells, shown and hidden as the player explores.</summary>
+    public required MapPlanCells MapCells { get; init; }
+    /// <summary>What blocks the player's view, cell by cell.</summary>
+    public required MurkwellGames.Runtime.UISystem.SightGrid Sight { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Templates;
 using Grimlet.Platform;
+using MurkwellGames.Runtime.UISystem;
 
 namespace Grimlet.Content.Levels;
 
@@ -65,7 +66,7 @@ public static class LevelBuilder
         }
         var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
 
-        var plan = BuildMapPlan(map, look, root);
+        var (plan, planCells) = BuildMapPlan(map, look, root);
         var lamps = BuildLamps(lampSpecs, look, root, sounds?.LampBuzz);
         // The live lamps, in the order the geometry was sorted by.
         var liveLights = lamps.Where(l => !l.baked).ToList();
@@ -132,6 +133,8 @@ public static class LevelBuilder
             Solids = staticGeometry.Solids,
             Navigation = navigation,
             MapPlan = plan,
+            MapCells = planCells,
+            Sight = Sight(map),
         };
     }
 
@@ -171,42 +174,38 @@ public static class LevelBuilder
         return engine.Navigation.BakeFromBlockedCells(settings, Blocked);
     }
 
-    /// <summary>The floor plan as the map camera sees it: a pale glow over the interior, above the ceiling, on the map layer.</summary>
-    private static SceneObject BuildMapPlan(LevelMap map, ChapterLook look, SceneObject root)
+    /// <summary>
+    /// The floor plan as the map camera sees it: a pale glow over the interior, above the ceiling, on the map
+    /// layer, drawn cell by cell so the map can show only what the player has seen.
+    /// </summary>
+    private static (SceneObject Plan, MapPlanCells Cells) BuildMapPlan(LevelMap map, ChapterLook look, SceneObject root)
     {
-        var b = new MeshBuilder();
-        var y = look.wallHeight + 0.5f;
-        foreach (var (cx0, cy0, cx1, cy1) in LevelGeometry.Rectangles(map, map.IsInterior))
-        {
-            float x0 = cx0, x1 = cx1 + 1, z0 = -(cy1 + 1), z1 = -cy0;
-            b.AddQuad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY,
-                Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
-        }
+        var cells = MapPlanCells.Build(map, look.wallHeight + 0.5f);
         var plan = new SceneObject("Map Plan", root.Transform) { Layer = Templates.Layers.Map };
-        plan.AddComponent(new MeshRenderer { mesh = b.Build(), material = new Material { color = Color.Black, emission = look.mapColor, emissionStrength = 1f } });
+        var floor = new Material { color = Color.Black, emission = look.mapColor, emissionStrength = 1f };
+        for (var i = 0; i < cells.FloorMeshes.Count; i++) Mark(plan, $"Floor {i}", cells.FloorMeshes[i], floor);
         // Doors cross the walls as bars of their own colour, the exit in red until it opens.
-        var doors = new MeshBuilder();
-        var exit = new MeshBuilder();
-        foreach (var c in map.Cells)
-        {
-            if (c.Entry.Kind is not (CellKind.Door or CellKind.ExitDoor)) continue;
-            var across = map.DoorSpansX(c.X, c.Y);
-            var centre = LevelMap.CellCenter(c.X, c.Y) + new Vector3(0f, y + 0.05f, 0f);
-            var half = across ? new Vector3(0.5f, 0f, 0.2f) : new Vector3(0.2f, 0f, 0.5f);
-            var target = c.Entry.Kind == CellKind.Door ? doors : exit;
-            target.AddQuad(centre + new Vector3(-half.X, 0f, -half.Z), centre + new Vector3(half.X, 0f, -half.Z), centre + new Vector3(half.X, 0f, half.Z),
-                centre + new Vector3(-half.X, 0f, half.Z), Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
-        }
-        Mark(plan, "Doors", doors, look.mapDoorColor);
-        Mark(plan, "Exit", exit, new Color(0.85f, 0.18f, 0.12f));
-        return plan;
+        if (cells.DoorMesh is { } doors) Mark(plan, "Doors", doors, Glow(look.mapDoorColor));
+        if (cells.ExitMesh is { } exit) Mark(plan, "Exit", exit, Glow(new Color(0.85f, 0.18f, 0.12f)));
+        return (plan, cells);
     }
 
-    private static void Mark(SceneObject plan, string name, MeshBuilder shape, Color color)
+    private static Material Glow(Color color) => new() { color = Color.Black, emission = color, emissionStrength = 1f };
+
+    private static void Mark(SceneObject plan, string name, Mesh mesh, Material material)
     {
-        if (shape.IsEmpty) return;
         var obj = new SceneObject(name, plan.Transform) { Layer = Templates.Layers.Map };
-        obj.AddComponent(new MeshRenderer { mesh = shape.Build(), material = new Material { color = Color.Black, emission = color, emissionStrength = 1f } });
+        obj.AddComponent(new MeshRenderer { mesh = mesh, material = material });
+    }
+
+    /// <summary>What blocks the player's view, for the map: walls and the outside, and doors (shut at the start).</summary>
+    private static SightGrid Sight(LevelMap map)
+    {
+        var grid = new SightGrid(map.Width, map.Height, Vector2.Zero, LevelMap.CellSize);
+        for (var y = 0; y < map.Height; y++)
+            for (var x = 0; x < map.Width; x++)
+                grid.SetOpaque(x, y, map.KindAt(x, y) is CellKind.Outside or CellKind.Wall or CellKind.Door or CellKind.ExitDoor);
+        return grid;
     }
 
     /// <summary>Where each lamp's light sits (a little out from the wall, so the wall itself catches it), which way its wall faces, and whether it flickers.</summary>

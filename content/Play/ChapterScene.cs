@@ -33,5 +33,8 @@ public static class ChapterScene
         WinTrigger = level.WinTrigger,
         WinTriggerSize = level.WinTriggerSize,
         FloorArea = (new Vector2(0f, -level.Map.Height * LevelMap.CellSize), new Vector2(level.Map.Width * LevelMap.CellSize, 0f)),
+        Sight = level.Sight,
+        MapPlan = level.MapCells,
+        StartCells = level.Map.SpawnRoomCells.Select(c => level.Sight.IndexOf(c.X, c.Y)).ToList(),
     };
 }

@@ -24,4 +24,8 @@ public sealed class LevelParts
     public Func<Vector3, string?>? FloorSurfaceAt { get; init; }
     /// <summary>The floor's extent (x, z) when the level brings no floor collider of its own: a slab is laid under it.</summary>
     public (Vector2 Min, Vector2 Max)? FloorArea { get; init; }
+    /// <summary>What blocks the view, the map's plan and the start room's cells: the map then shows what the player has seen.</summary>
+    public MurkwellGames.Runtime.UISystem.SightGrid? Sight { get; init; }
+    public MurkwellGames.Runtime.UISystem.IMapPlan? MapPlan { get; init; }
+    public IReadOnlyList<int> StartCells { get; init; } = Array.Empty<int>();
 }

@@ -3,6 +3,7 @@ using Grimlet.Content.Templates;
 using Grimlet.Platform;
 using MurkwellGames.Core.Controller;
 using MurkwellGames.Runtime.InGameObjects;
+using MurkwellGames.Runtime.UISystem;
 
 namespace Grimlet.Content.Play;
 
@@ -15,6 +16,8 @@ public static class LevelRules
     private const float DoorReach = 1.2f;
     /// <summary>The bed under a level stays under everything else.</summary>
     private const float AmbienceVolume = 0.35f;
+    /// <summary>How far the map counts what the player sees: about where the fog swallows the view.</summary>
+    private const float MapViewDistance = 13f;
 
     public static LevelController Attach(LevelParts parts)
     {
@@ -35,12 +38,23 @@ public static class LevelRules
         parts.SpawnPoints.AddComponent(new SpawnPointSet());
         parts.Waypoints.AddComponent(new WaypointSet());
         foreach (var stone in parts.SoulStones) AddSoulStone(stone);
-        foreach (var door in parts.Doors) AddDoor(door, locked: false);
+        var doors = parts.Doors.Select(d => AddDoor(d, locked: false)).ToList();
         parts.ExitDoor.AddComponent(new ExitDoor { openAnimation = parts.ExitDoor.GetComponentInChildren<Animator>(includeInactive: true) });
         parts.WinTrigger.AddComponent(new WinTrigger());
         if (parts.WinTrigger.GetComponent<Collider>() is null) parts.WinTrigger.AddComponent(new BoxCollider { size = parts.WinTriggerSize, IsTrigger = true });
         if (parts.FloorArea is { } area) AddFloor(area.Min, area.Max);
         PlayerRig.Build(parts.PlayerSpawnPoint, parts.PlayerSpawnRotation);
+        if (parts.Sight is { } sight)
+        {
+            controller.SceneObject.AddComponent(new MapFog
+            {
+                grid = sight,
+                plan = parts.MapPlan,
+                startCells = parts.StartCells.ToList(),
+                doors = doors,
+                viewDistance = MapViewDistance,
+            });
+        }
         return controller;
     }
 

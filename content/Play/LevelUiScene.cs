@@ -19,8 +19,8 @@ public static class LevelUiScene
     public const string Name = "LevelUi";
     /// <summary>The look area's drag scale; with the default sensitivity a pixel turns the view by about a tenth of a degree.</summary>
     public const float LookSensitivity = 20f;
-    /// <summary>A monster closer than this starts to tint the screen.</summary>
-    public const float VeinsDistance = 9f;
+    /// <summary>A hunting monster closer than this starts to tint the screen's edges: a little beyond the distance a chase starts at.</summary>
+    public const float VeinsDistance = 12f;
     private const float Margin = 40f;
     private const float SubtitleSize = 66f;
 

@@ -23,6 +23,37 @@ public class BuiltLevelTests
     }
 
     [Fact]
+    public void Map_plan_draws_each_interior_cell_and_hides_one_without_touching_the_others()
+    {
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var level = BuildHotel(host);
+        var map = level.Map;
+        var plan = level.MapCells;
+        for (var y = 0; y < map.Height; y++)
+            for (var x = 0; x < map.Width; x++)
+                Assert.True(plan.IsShown(x, y) == map.IsInterior(x, y), $"plan over cell ({x}, {y})");
+        Assert.All(plan.FloorMeshes, m => Assert.True(m.VertexCount <= MapPlanCells.TileSize * MapPlanCells.TileSize * 4));
+
+        var door = map.OfKind(CellKind.Door).First();
+        var beside = (X: door.X + 1, door.Y);
+        if (!map.IsInterior(beside.X, beside.Y)) beside = (door.X, door.Y + 1);
+        var doorMesh = plan.DoorMesh!;
+        var version = doorMesh.Version;
+        plan.SetShown(level.Sight.IndexOf(door.X, door.Y), false);
+        plan.Apply();
+        Assert.False(plan.IsShown(door.X, door.Y));
+        Assert.True(plan.IsShown(beside.X, beside.Y));
+        Assert.Equal(version + 1, doorMesh.Version);
+        plan.SetShown(level.Sight.IndexOf(door.X, door.Y), true);
+        plan.Apply();
+        Assert.True(plan.IsShown(door.X, door.Y));
+        // The start room and the walls around it: the sight grid blocks at walls and doors only.
+        var room = map.SpawnRoomCells.First();
+        Assert.False(level.Sight.IsOpaque(room.X, room.Y));
+        Assert.True(level.Sight.IsOpaque(door.X, door.Y));
+    }
+
+    [Fact]
     public void Merged_geometry_covers_the_same_cells_as_the_map()
     {
         using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Resources"));

@@ -9,22 +9,65 @@ namespace Grimlet.Tests.Screens;
 
 public sealed class PlayerViewTests
 {
+    /// <summary>Veins radius 12 m; a strength of 1 is the full choice, 0.45 the reduced one, 0 off.</summary>
     [Theory]
-    [InlineData(0f, 20f, 1f)]
-    [InlineData(4.5f, 20f, 0.5f)]
-    [InlineData(9f, 20f, 0.75f)]
-    [InlineData(20f, 20f, 0.75f)]
-    [InlineData(6f, 1f, 1f / 3f)]
-    [InlineData(20f, 1.8f, 0.8f)]
-    public void VeinsAlpha_FromTheFirstListedMonsterInRange(float first, float second, float alpha)
+    [InlineData("Chasing", 0f, 24f, 0, 1f)]
+    [InlineData("Chasing", 6f, 24f, 0, 0.5f)]
+    [InlineData("Chasing", 6f, 24f, 1, 0.225f)]
+    [InlineData("Chasing", 6f, 24f, 2, 0f)]
+    [InlineData("Chasing", 12f, 24f, 0, 0f)]
+    [InlineData("Chasing", 30f, 24f, 0, 0f)]
+    [InlineData("Chasing", 3f, 2f, 0, 0f)]
+    [InlineData("Patrolling", 1f, 24f, 0, 0f)]
+    [InlineData("Idle", 1f, 24f, 0, 0f)]
+    [InlineData("Stunned", 1f, 24f, 0, 0f)]
+    [InlineData("Attack", 1f, 24f, 0, 0f)]
+    [InlineData("None", 1f, 24f, 0, 0f)]
+    public void Veins_OnlyWhileAMonsterHuntsWithinHearing_ScaledByTheOption(string state, float distance, float hearing, int choice, float alpha)
+    {
+        IState? s = state switch
+        {
+            "Chasing" => new Chasing(),
+            "Patrolling" => new Patrolling(),
+            "Idle" => new Idle(),
+            "Stunned" => new Stunned(),
+            "Attack" => new Attack(),
+            _ => null,
+        };
+        Assert.Equal(alpha, HudUi.VeinsAlpha(s, distance, hearing, LevelUiScene.VeinsDistance, HudUi.VeinsStrength(choice)), 4);
+    }
+
+    [Fact]
+    public void Veins_FollowTheNearestHunter_AndFadeWhenTheChaseEnds()
     {
         using var s = ScreensWorld.Create(monsterCount: 2);
-        s.Hud.UpdateVeins(0.25f);
         var at = s.World.Player.Transform.Position;
-        s.World.Monster(0).Transform.Position = at + new Vector3(first, 0f, 0f);
-        s.World.Monster(1).Transform.Position = at + new Vector3(0f, 0f, second);
-        s.Host.Step();
-        Assert.Equal(alpha, s.Hud.veins!.color.A, 3);
+        var near = s.World.Monster(0);
+        var hunter = s.World.Monster(1);
+        foreach (var m in new[] { near, hunter })
+        {
+            m.moveSpeed = 0f;
+            m.Activate();
+        }
+        // The near one patrols without seeing the player; the farther one hunts it.
+        near.playerDetectRadius = 0.5f;
+        hunter.playerDetectRadius = 30f;
+        near.Transform.Position = at + new Vector3(1f, 0f, 0f);
+        hunter.Transform.Position = at + new Vector3(0f, 0f, 6f);
+        hunter.stateMachine!.SetState(new Chasing(), hunter);
+        s.Host.Run(1f);
+        Assert.Equal(0.5f, s.Hud.veins!.color.A, 0.005f);
+
+        PlayerOptions.Set(PlayerOptions.Veins, 1f);
+        s.Host.Run(1f);
+        Assert.Equal(0.225f, s.Hud.veins.color.A, 0.005f);
+
+        hunter.playerDetectRadius = 1f;
+        s.Host.Run(0.05f);
+        Assert.IsType<Patrolling>(hunter.stateMachine.CurrentState);
+        Assert.InRange(s.Hud.veins.color.A, 0.001f, 0.224f);
+        s.Host.Run(0.3f);
+        Assert.Equal(0f, s.Hud.veins.color.A);
     }
 
     [Theory]

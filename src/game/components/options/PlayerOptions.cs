@@ -24,6 +24,10 @@ public static class PlayerOptions
     public static Option HeadBob { get; } = Option.Toggle("headBob", OptionPage.View, true);
     public static Option DeathShake { get; } = Option.Toggle("deathShake", OptionPage.View, true);
     public static Option ReduceFlicker { get; } = Option.Toggle("reduceFlicker", OptionPage.View, false, o => RenderSettings.SteadyLights = o.On);
+    /// <summary>The red veins at the screen's edges while a monster hunts the player: full, reduced or off.</summary>
+    public static Option Veins { get; } = Option.Choice("veins", OptionPage.View, 0, new[] { "option_full", "option_reduced", "option_off" });
+    /// <summary>The map's floor plan: only the cells the player has seen, or all of it.</summary>
+    public static Option MapShows { get; } = Option.Choice("map", OptionPage.View, 0, new[] { "option_map_explored", "option_map_everything" });
 
     // Controls
     public static Option MouseSensitivity { get; } = Option.Number("mouseSensitivity", OptionPage.Controls, 0.35f, 0.05f, 1.5f, 0.05f);
@@ -47,7 +51,7 @@ public static class PlayerOptions
     public static IReadOnlyList<Option> All { get; } = new[]
     {
         WindowModeOption, RenderScale, FrameCap, VSync, Brightness,
-        FieldOfView, HeadBob, DeathShake, ReduceFlicker,
+        FieldOfView, HeadBob, DeathShake, ReduceFlicker, Veins, MapShows,
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,

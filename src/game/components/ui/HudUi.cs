@@ -12,13 +12,17 @@ using MurkwellGames.Runtime.UISystem;
 
 /// <summary>
 /// The window on screen while the player walks: soul stones left, the veins overlay that darkens as a
-/// monster comes near, the map, the bonus buttons and the interact button. The pause key (Escape, the
+/// hunting monster comes near, the map, the bonus buttons and the interact button. The pause key (Escape, the
 /// gamepad's Start), losing the window's focus and unplugging the gamepad pause.
 /// </summary>
 public sealed class HudUi : UIWindow<UIInGameElementTypes>
 {
     /// <summary>A ratio far outside the radius: the overlay goes fully transparent.</summary>
     public const float ClearVeins = 99f;
+    /// <summary>How much of the overlay each choice of the veins option keeps: full, reduced, off.</summary>
+    private static readonly float[] _veinsStrengths = { 1f, 0.45f, 0f };
+    /// <summary>Alpha a second the overlay moves towards its target: a chase's start and end ease in and out.</summary>
+    internal const float VeinsRate = 2.5f;
 
     internal TextLabel? soulStoneAmountLabel;
     internal BonusContainer? bonusContainer;
@@ -47,8 +51,9 @@ public sealed class HudUi : UIWindow<UIInGameElementTypes>
 
     protected override void OnFrame()
     {
-        if (GetNearestMonster() is { } monster && PlayerPosition is { } at)
-            UpdateVeins(Vector3.Distance(at, monster.Transform.Position) / distanceToShowVeins);
+        var target = HuntingVeins();
+        var alpha = MathUtil.MoveTowards(_veinsColor.A, target, Time.DeltaTime * VeinsRate);
+        if (alpha != _veinsColor.A) UpdateVeins(1f - alpha);
         // The window going to the background or the gamepad coming unplugged pauses as the pause key does.
         if ((Controls.Pressed(GameAction.Pause) || Focus.Lost || Input.GamepadLost) && CanPause) Pause();
     }
@@ -86,13 +91,35 @@ public sealed class HudUi : UIWindow<UIInGameElementTypes>
 
     private static Vector3? PlayerPosition => GameManager.Instance?.player?.Transform.Position;
 
-    /// <summary>The first monster in the level's list that is closer than the radius (not the closest one).</summary>
-    private Monster? GetNearestMonster()
+    /// <summary>
+    /// The overlay's target alpha: from the nearest monster that hunts the player and can be heard, none
+    /// when no monster does, scaled by the veins option.
+    /// </summary>
+    private float HuntingVeins()
     {
-        if (LevelManager.CurrentController is not { } controller || PlayerPosition is not { } at) return null;
+        if (LevelManager.CurrentController is not { } controller || PlayerPosition is not { } at) return 0f;
+        var strength = VeinsStrength(PlayerOptions.Veins.Index);
+        var best = 0f;
         foreach (var monster in controller.currentMonsters)
-            if (!monster.IsDestroyed && Vector3.Distance(at, monster.Transform.Position) < distanceToShowVeins) return monster;
-        return null;
+        {
+            if (monster.IsDestroyed || !monster.SceneObject.ActiveInHierarchy) continue;
+            var hearing = monster.audioSource?.maxDistance ?? float.PositiveInfinity;
+            best = MathF.Max(best, VeinsAlpha(monster.stateMachine?.CurrentState, Vector3.Distance(at, monster.Transform.Position), hearing, distanceToShowVeins, strength));
+        }
+        return best;
+    }
+
+    /// <summary>The share of the overlay a choice of the veins option keeps (full, reduced, off).</summary>
+    public static float VeinsStrength(int choice) => _veinsStrengths[Math.Clamp(choice, 0, _veinsStrengths.Length - 1)];
+
+    /// <summary>
+    /// One monster's veins: only while it chases the player and is within hearing, growing from nothing at
+    /// <paramref name="radius"/> to <paramref name="strength"/> at the player.
+    /// </summary>
+    public static float VeinsAlpha(IState? state, float distance, float hearing, float radius, float strength)
+    {
+        if (state is not Chasing || distance >= hearing || distance >= radius || radius <= 0f) return 0f;
+        return strength * (1f - distance / radius);
     }
 
     private void UpdateSoulStoneUi(float value)
