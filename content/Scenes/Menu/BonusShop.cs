@@ -23,7 +23,10 @@ internal static class BonusShop
         var frame = MenuFrame.Build("BonusesUi", canvas, "bonuses_title", MenuFrame.Wide, UIMenuElementTypes.MainMenu);
         var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, 0f), _card.X, 30f, _card.Y);
         var cards = Resources.LoadAll<BonusItem>(GameCatalog.Folder).OrderBy(b => b.bonusType).Select(item => Card(row, item)).ToList();
-        return frame.Window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance(frame.Content) });
+        // Under the cards, between the way back and the balance: what the last purchase improved.
+        var upgraded = UiBuild.Label(UiBuild.Rect("Upgraded", frame.Content, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 132f), new Vector2(1000f, 52f)),
+            "", LocalizationManager.CurrentFont, 36f, Palette.Bone, TextAnchor.MiddleCenter);
+        return frame.Window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance(frame.Content), upgradedLabel = upgraded });
     }
 
     /// <summary>The balance at the bottom right, opposite the way back.</summary>
@@ -52,7 +55,13 @@ internal static class BonusShop
         var cost = UiBuild.Label(UiBuild.Rect("Cost", costLine, UiKit.Left, UiKit.Left, Vector2.Zero, new Vector2(220f, 56f)),
             "", font, 36f, Palette.Bone, TextAnchor.MiddleRight);
         var stone = UiKit.Icon(costLine, "SoulStone", new Vector2(232f, 0f), 46f, Color.White);
+        var missing = UiBuild.Label(UiBuild.Rect("Missing", card, UiKit.Top, UiKit.Top, new Vector2(0f, -392f), new Vector2(_card.X - 30f, 40f)),
+            "", font, 28f, Palette.BloodTitle, TextAnchor.MiddleCenter);
         var upgrade = UiButtons.Panel("Upgrade", card, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(_card.X - 60f, 90f), "upgrade", 36f);
+        // Greyed, not gone: the price stays readable and a press still answers with silence.
+        var cover = UiBuild.Stretch("Unaffordable", upgrade, active: false);
+        UiBuild.Fill(cover, new Color(0.02f, 0.02f, 0.02f, 0.72f));
+        var flash = UiBuild.Fill(UiBuild.Stretch("Flash", card, 2f), new Color(0.45f, 0.85f, 0.8f, 0f));
         var bonusCard = card.AddComponent(new UiBonusCard
         {
             data = item,
@@ -62,6 +71,9 @@ internal static class BonusShop
             levelContainer = levels,
             upgradeButton = upgrade,
             soulStoneImage = stone,
+            unaffordableCover = cover,
+            missingLabel = missing,
+            flash = flash,
         });
         upgrade.AddComponent(new UIUpgradeBonusButton { bonus = item, bonusCard = bonusCard });
         return bonusCard;
