@@ -268,10 +268,11 @@ public static class LevelUiScene
 
     private static LivesUi BuildLives(SceneObject canvas)
     {
+        // Above the killer's head: the death view frames its face in the middle of the screen.
         var window = UiBuild.Stretch("LivesUi", canvas);
-        UiBuild.Localized(UiBuild.Rect("Title", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1400f, 100f)),
+        UiBuild.Localized(UiBuild.Rect("Title", window, UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(1400f, 100f)),
             "lives_title", 64f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
-        var row = UiBuild.Rect("Skulls", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1200f, 200f));
+        var row = UiBuild.Rect("Skulls", window, UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(1200f, 170f));
         row.AddComponent(new RowLayout { cellWidth = 170f, spacing = 40f });
         var skull = new ObjectTemplate("Skull", () =>
         {
@@ -286,11 +287,11 @@ public static class LevelUiScene
 
     private static GameOverUi BuildGameOver(SceneObject canvas)
     {
-        var window = UiKit.DimmedWindow("GameOverUi", canvas);
+        // A band across the top, lightly dimmed: the killer's face below it is the window's picture.
+        var window = UiKit.DimmedWindow("GameOverUi", canvas, new Color(0f, 0f, 0f, 0.25f));
         window.AddComponent(new FocusNavigator());
-        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 460f));
-        UiKit.Title(panel, "game_over_title", Palette.BloodTitle);
-        UiKit.Icon(panel, "Skull", new Vector2(0f, 20f), 120f, Palette.BoneDim, centred: true);
+        var panel = UiBuild.Panel("Panel", window, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(1040f, 330f));
+        UiKit.Title(panel, "game_over_title", Palette.BloodTitle, top: 30f);
         SceneChangeButtons(panel);
         return window.AddComponent(new GameOverUi { type = UIInGameElementTypes.GameOverUi });
     }
@@ -339,7 +340,7 @@ public static class LevelUiScene
 
     private static void SceneChangeButtons(SceneObject panel)
     {
-        var row = UiKit.CellRow("Buttons", panel, UiKit.Bottom, new Vector2(0f, 105f), cellWidth: 400f, spacing: 40f, height: 110f);
+        var row = UiKit.CellRow("Buttons", panel, UiKit.Bottom, new Vector2(0f, 95f), cellWidth: 400f, spacing: 40f, height: 110f);
         UiButtons.Panel("Restart", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(400f, 110f), "restart").AddComponent(new UIRestartButton());
         UiButtons.Panel("Exit", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(400f, 110f), "exit_menu")
             .AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });
