@@ -163,11 +163,11 @@ public class BonusShopTests
         var card = OpenShop(menu, BonusTypes.Invisibility, 0, 40);
         var stun = menu.BonusCards[BonusTypes.Stun];
         Assert.False(stun.Greyed.ActiveSelf);
-        Assert.Equal("", menu.Upgraded.Text);
+        Assert.Equal("", menu.UpgradedLine);
 
         MenuWorld.Press(card.Upgrade);
 
-        Assert.Equal("Invisibility 5 s → 6.5 s", menu.Upgraded.Text);
+        Assert.Equal("Invisibility 5 s → 6.5 s", menu.UpgradedLine);
         Assert.Contains(menu.Audio.SceneObject.GetComponentsInChildren<SoundSource>(), s => s.clip == MenuWorld.chime && s.IsPlaying);
         Assert.Equal(25, GameDataManager.SoulStones);
         Assert.True(stun.Greyed.ActiveSelf);
@@ -178,11 +178,11 @@ public class BonusShopTests
 
         // A refused press stays silent and says nothing new.
         MenuWorld.Press(card.Upgrade);
-        Assert.Equal("Invisibility 5 s → 6.5 s", menu.Upgraded.Text);
+        Assert.Equal("Invisibility 5 s → 6.5 s", menu.UpgradedLine);
         Assert.Equal(25, GameDataManager.SoulStones);
         // Opening the shop again starts with no message.
         menu.Open(UIMenuElementTypes.MainMenu);
         menu.Open(UIMenuElementTypes.Bonuses);
-        Assert.Equal("", menu.Upgraded.Text);
+        Assert.Equal("", menu.UpgradedLine);
     }
 }

@@ -35,6 +35,11 @@ internal sealed class MenuWorld : IDisposable
     public BonusesUi Bonuses { get; private set; } = null!;
     public TextLabel Balance { get; private set; } = null!;
     public TextLabel Upgraded { get; private set; } = null!;
+    public TextLabel UpgradedTo { get; private set; } = null!;
+    public SceneObject UpgradedArrow { get; private set; } = null!;
+
+    /// <summary>The shop's line about the last purchase as a player reads it, the drawn arrow as "→".</summary>
+    public string UpgradedLine => UpgradedArrow.ActiveSelf ? Upgraded.Text + " → " + UpgradedTo.Text : Upgraded.Text + UpgradedTo.Text;
     public Dictionary<BonusTypes, BonusCardParts> BonusCards { get; } = new();
     public SettingsUi Settings { get; private set; } = null!;
     public SettingsParts SettingsWidgets { get; private set; } = null!;
@@ -167,6 +172,8 @@ internal sealed class MenuWorld : IDisposable
         var window = new SceneObject("BonusesUi");
         Balance = new SceneObject("Balance", window.Transform).AddComponent(new TextLabel());
         Upgraded = new SceneObject("Upgraded", window.Transform).AddComponent(new TextLabel());
+        UpgradedTo = new SceneObject("UpgradedTo", window.Transform).AddComponent(new TextLabel());
+        UpgradedArrow = new SceneObject("Arrow", window.Transform);
         var cards = new List<UiBonusCard>();
         foreach (var item in GameDataManager.BonusItems.OrderBy(b => b.bonusType))
         {
@@ -174,7 +181,7 @@ internal sealed class MenuWorld : IDisposable
             cards.Add(parts.Card);
             BonusCards[item.bonusType] = parts;
         }
-        return window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance, upgradedLabel = Upgraded });
+        return window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance, upgradedLabel = Upgraded, upgradedToLabel = UpgradedTo, upgradedArrow = UpgradedArrow });
     }
 
     /// <summary>One shop card for <paramref name="item"/>, with five markers.</summary>

@@ -26,7 +26,7 @@ public sealed class UIUpgradeBonusButton : UIBaseButton
         bonusCard?.UpdateGraphics();
         bonusCard?.Flash();
         if (SceneObject.GetComponentInParent<MurkwellGames.Runtime.UISystem.BonusesUi>() is { } shop)
-            shop.ShowUpgraded(bonus.bonusType, before, new BonusLevels(bonus).Stats?.duration ?? before);
+            shop.ShowUpgraded((bonus.bonusType, before, new BonusLevels(bonus).Stats?.duration ?? before));
         SaveManager.SaveData();
     }
 }

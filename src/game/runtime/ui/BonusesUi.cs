@@ -15,11 +15,14 @@ public sealed class BonusesUi : UIWindow<UIMenuElementTypes>
 {
     internal List<UiBonusCard> bonusCards = new();
     internal TextLabel? soulStonesLabel;
+    /// <summary>The last purchase, either side of an arrow: the bonus and how long it lasted, then how long it lasts now.</summary>
     internal TextLabel? upgradedLabel;
+    internal TextLabel? upgradedToLabel;
+    internal SceneObject? upgradedArrow;
 
     public override void Open()
     {
-        if (upgradedLabel is not null) upgradedLabel.Text = "";
+        ShowUpgraded(null);
         foreach (var card in bonusCards) card.UpdateGraphics();
         UpdateSoulStones(GameDataManager.SoulStones);
         base.Open();
@@ -29,14 +32,30 @@ public sealed class BonusesUi : UIWindow<UIMenuElementTypes>
 
     protected override void OnDestroyed() => GameDataManager.OnSoulStonesChanged -= UpdateSoulStones;
 
-    /// <summary>"Invisibility 5 s → 6.5 s": the bonus and how long it lasted before and after the purchase.</summary>
-    public void ShowUpgraded(BonusTypes bonus, float before, float after)
+    /// <summary>"Invisibility 5 s → 6.5 s": the bonus and how long it lasted before and after the purchase; none clears the line.</summary>
+    public void ShowUpgraded((BonusTypes Bonus, float Before, float After)? upgrade)
     {
-        if (upgradedLabel is null) return;
+        upgradedArrow?.SetActive(upgrade is not null);
+        var (from, to) = upgrade is { } u ? UpgradedTexts(u.Bonus, u.Before, u.After) : ("", "");
+        if (upgradedLabel is not null)
+        {
+            upgradedLabel.font = LocalizationManager.CurrentFont;
+            upgradedLabel.Text = from;
+        }
+        if (upgradedToLabel is not null)
+        {
+            upgradedToLabel.font = LocalizationManager.CurrentFont;
+            upgradedToLabel.Text = to;
+        }
+    }
+
+    /// <summary>The two sides of the arrow (the fonts have no arrow of their own, so the shop draws one).</summary>
+    internal static (string From, string To) UpgradedTexts(BonusTypes bonus, float before, float after)
+    {
         var culture = CultureInfo.CurrentCulture;
-        upgradedLabel.font = LocalizationManager.CurrentFont;
-        upgradedLabel.Text = Phrases.Format("bonus_upgraded", LocalizationManager.GetTranslation("bonus_" + bonus.ToString().ToLowerInvariant()),
-            before.ToString(culture), after.ToString(culture), LocalizationManager.GetTranslation("seconds"));
+        var seconds = LocalizationManager.GetTranslation("seconds");
+        var name = LocalizationManager.GetTranslation("bonus_" + bonus.ToString().ToLowerInvariant());
+        return (Phrases.Format("bonus_upgraded_from", name, before.ToString(culture), seconds), Phrases.Format("bonus_upgraded_to", after.ToString(culture), seconds));
     }
 
     private void UpdateSoulStones(int value)
