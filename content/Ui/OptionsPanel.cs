@@ -42,6 +42,7 @@ internal static class OptionsPanel
             "options_title", 60f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
         var pages = panel.AddComponent(new UIOptionPages { tabOn = Palette.Blood, tabOff = Palette.PanelEdge });
         var tabWidth = (_size.X - 120f - (_pages.Length - 1) * 12f) / _pages.Length;
+        (UIConfirmStepButton Reset, TextLabel Notice)? keys = null;
         for (var i = 0; i < _pages.Length; i++)
         {
             var (page, key) = _pages[i];
@@ -50,8 +51,18 @@ internal static class OptionsPanel
             pages.tabs.Add(tab.GetComponent<Image>()!);
             var body = UiBuild.Stretch("Page " + key, panel, active: false);
             pages.pages.Add(body);
-            if (page == OptionPage.None) KeysPage(body);
+            if (page == OptionPage.None) keys = KeysPage(body);
             else OptionRows(body, page);
+        }
+        // Beside the panel and after it, so the question lies over everything the window puts in the panel (its way back too).
+        if (keys is var (reset, notice))
+        {
+            reset.step = ResetQuestion(parent, reset.SceneObject.Transform.Parent!.SceneObject, () =>
+            {
+                PlayerOptions.ResetToDefaults();
+                // What the last rebind did is undone too.
+                notice.Text = "";
+            });
         }
         return panel;
     }
@@ -124,7 +135,8 @@ internal static class OptionsPanel
         }
     }
 
-    private static void KeysPage(SceneObject body)
+    /// <summary>A row per action and the reset, whose question the caller adds.</summary>
+    private static (UIConfirmStepButton Reset, TextLabel Notice) KeysPage(SceneObject body)
     {
         var actions = Enum.GetValues<GameAction>();
         var perColumn = (actions.Length + 1) / 2;
@@ -146,18 +158,18 @@ internal static class OptionsPanel
             button.AddComponent(new UIKeyBindButton { action = action, label = label, notice = notice });
         }
         var reset = UiButtons.Panel("ResetKeys", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, bottom), new Vector2(480f, 70f), "option_reset", 30f);
-        reset.AddComponent(new UIConfirmStepButton { step = ResetQuestion(body) });
+        return (reset.AddComponent(new UIConfirmStepButton()), notice);
     }
 
-    /// <summary>The reset's question, over the page so nothing under it answers until it is answered.</summary>
-    private static UIConfirmStep ResetQuestion(SceneObject body)
+    /// <summary>The reset's question, over the options so nothing under it answers until it is answered; leaving the keys page takes it back.</summary>
+    private static UIConfirmStep ResetQuestion(SceneObject parent, SceneObject body, Action confirmed)
     {
-        var cover = UiKit.DimmedWindow("ResetQuestion", body, new Color(0f, 0f, 0f, 0.7f), active: false);
+        var cover = UiKit.DimmedWindow("ResetQuestion", parent, new Color(0f, 0f, 0f, 0.7f), active: false);
         var box = UiBuild.Panel("Box", cover, UiKit.Centre, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 330f));
         UiBuild.Fill(UiBuild.Rect("Edge", box, UiKit.Top, UiKit.Top, Vector2.Zero, new Vector2(1000f, 4f)), Palette.Blood);
         UiBuild.Localized(UiBuild.Rect("Question", box, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(900f, 120f)),
             "option_reset_question", 38f, Palette.Bone, TextAnchor.MiddleCenter);
-        var step = body.AddComponent(new UIConfirmStep { box = cover, confirmed = PlayerOptions.ResetToDefaults });
+        var step = body.AddComponent(new UIConfirmStep { box = cover, confirmed = confirmed });
         var row = UiKit.CellRow("Answers", box, UiKit.Bottom, new Vector2(0f, 80f), cellWidth: 380f, spacing: 40f, height: 90f);
         UiButtons.Panel("Keep", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(380f, 90f), "option_reset_keep", 32f)
             .AddComponent(new UIConfirmStepButton { step = step, answer = false });

@@ -117,19 +117,23 @@ public sealed class OptionsPagesTests
         s.Host.Run(6f);
         Assert.True(step.Asking);
         Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
-        // The question covers the keys: a click there lands on it, not on a key row.
+        // The question covers the keys, the tabs and the way back: a click there lands on it.
         var forwardKey = Row<UIKeyBindButton>(r => r.action == GameAction.MoveForward).SceneObject;
-        var hit = UIWorld.For(s.Host.Engine).Raycast(forwardKey.GetComponent<RectTransform>()!.ScreenRect.Center);
-        Assert.Same(step.box, hit?.SceneObject);
+        var back = forwardKey.Transform.Parent!.Parent!.Find("Back")!.SceneObject;
+        foreach (var covered in new[] { forwardKey, back })
+            Assert.Same(step.box, UIWorld.For(s.Host.Engine).Raycast(covered.GetComponent<RectTransform>()!.ScreenRect.Center)?.SceneObject);
 
         MenuPress(keep);
         Assert.False(step.Asking);
         Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
 
+        var notice = Row<UIKeyBindButton>(r => r.action == GameAction.Interact).notice!;
+        notice.Text = "Use is now on F";
         MenuPress(ask);
         MenuPress(yes);
         Assert.False(step.Asking);
         Assert.Equal(Key.E, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal("", notice.Text);
         Assert.Equal(PlayerOptions.Find("fieldOfView")!.Default, PlayerOptions.Find("fieldOfView")!.Value);
 
         // Leaving the page takes an open question back.
