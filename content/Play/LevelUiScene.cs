@@ -3,8 +3,10 @@ using Grimlet.Content.Catalog;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Core.UISystem;
+using MurkwellGames.Runtime.Management;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
@@ -86,13 +88,17 @@ public static class LevelUiScene
         return stick.AddComponent(new Joystick { handle = handleRect, handleRange = 110f });
     }
 
-    /// <summary>The desktop controls, shown once to a new player at the left of the first level's HUD, then faded.</summary>
+    /// <summary>
+    /// The desktop controls, shown once to a new player at the left of the first level's HUD, then faded; the
+    /// run, door and turn keys are the bound ones. It is gone once the monsters wake, before any can chase.
+    /// </summary>
     private static void BuildControlsHint(SceneObject hud)
     {
-        (string Cap, string Key)[] rows =
+        (string Cap, string Key, GameAction? Action)[] rows =
         [
-            ("W A S D", "controls_walk"), ("controls_mouse_cap", "controls_look"),
-            ("E", "controls_doors"), ("1 - 4", "controls_bonuses"), ("Q", "controls_turn"), ("Esc", "controls_pause"),
+            ("W A S D", "controls_walk", null), ("controls_mouse_cap", "controls_look", null), ("", "controls_run", GameAction.Run),
+            ("", "controls_doors", GameAction.Interact), ("1 - 4", "controls_bonuses", null), ("", "controls_turn", GameAction.TurnBack),
+            ("Esc", "controls_pause", null),
         ];
         var panel = UiBuild.Rect("Controls", hud, UiKit.Left, UiKit.Left, new Vector2(Margin, 40f), new Vector2(520f, 60f * rows.Length + 40f));
         var graphics = new List<Graphic> { UiBuild.Fill(panel, new Color(0.02f, 0.018f, 0.018f, 0.55f)) };
@@ -101,9 +107,10 @@ public static class LevelUiScene
             var y = -20f - i * 60f;
             var cap = UiBuild.Rect("Cap", panel, UiKit.TopLeft, UiKit.TopLeft, new Vector2(20f, y), new Vector2(150f, 48f));
             graphics.Add(UiBuild.Fill(cap, Palette.PanelEdge));
-            var capText = rows[i].Cap.StartsWith("controls_", StringComparison.Ordinal)
-                ? (Graphic)UiBuild.Localized(UiBuild.Stretch("Label", cap), rows[i].Cap, 28f, Palette.Bone, TextAnchor.MiddleCenter)
+            TextLabel capText = rows[i].Cap.StartsWith("controls_", StringComparison.Ordinal)
+                ? UiBuild.Localized(UiBuild.Stretch("Label", cap), rows[i].Cap, 28f, Palette.Bone, TextAnchor.MiddleCenter)
                 : UiBuild.Label(UiBuild.Stretch("Label", cap), rows[i].Cap, UiBuild.Font("FiguresFont"), 28f, Palette.Bone, TextAnchor.MiddleCenter);
+            if (rows[i].Action is { } action) cap.AddComponent(new UIKeyHint { action = action, label = capText });
             graphics.Add(capText);
             graphics.Add(UiBuild.Localized(UiBuild.Rect("Caption", panel, UiKit.TopLeft, UiKit.TopLeft, new Vector2(190f, y), new Vector2(320f, 48f)),
                 rows[i].Key, 30f, Palette.BoneDim, TextAnchor.MiddleLeft));
@@ -114,6 +121,7 @@ public static class LevelUiScene
             panel = panel,
             graphics = graphics,
             when = () => GameManager.Instance?.player?.playerController is { CanMove: true },
+            until = () => LevelManager.CurrentController?.currentMonsters.Exists(m => m.stateMachine?.CurrentState is not (null or Idle)) == true,
         });
     }
 
@@ -260,10 +268,11 @@ public static class LevelUiScene
 
     private static LivesUi BuildLives(SceneObject canvas)
     {
+        // Above the killer's head: the death view frames its face in the middle of the screen.
         var window = UiBuild.Stretch("LivesUi", canvas);
-        UiBuild.Localized(UiBuild.Rect("Title", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(1400f, 100f)),
+        UiBuild.Localized(UiBuild.Rect("Title", window, UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(1400f, 100f)),
             "lives_title", 64f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
-        var row = UiBuild.Rect("Skulls", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1200f, 200f));
+        var row = UiBuild.Rect("Skulls", window, UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(1200f, 170f));
         row.AddComponent(new RowLayout { cellWidth = 170f, spacing = 40f });
         var skull = new ObjectTemplate("Skull", () =>
         {
@@ -278,11 +287,11 @@ public static class LevelUiScene
 
     private static GameOverUi BuildGameOver(SceneObject canvas)
     {
-        var window = UiKit.DimmedWindow("GameOverUi", canvas);
+        // A band across the top, lightly dimmed: the killer's face below it is the window's picture.
+        var window = UiKit.DimmedWindow("GameOverUi", canvas, new Color(0f, 0f, 0f, 0.25f));
         window.AddComponent(new FocusNavigator());
-        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 460f));
-        UiKit.Title(panel, "game_over_title", Palette.BloodTitle);
-        UiKit.Icon(panel, "Skull", new Vector2(0f, 20f), 120f, Palette.BoneDim, centred: true);
+        var panel = UiBuild.Panel("Panel", window, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(1040f, 330f));
+        UiKit.Title(panel, "game_over_title", Palette.BloodTitle, top: 30f);
         SceneChangeButtons(panel);
         return window.AddComponent(new GameOverUi { type = UIInGameElementTypes.GameOverUi });
     }
@@ -292,6 +301,8 @@ public static class LevelUiScene
         var window = UiKit.DimmedWindow("WinUi", canvas);
         window.AddComponent(new FocusNavigator());
         var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 900f));
+        // Near solid: a lit shape of the room behind (a lamp, a room number) read as a stray figure among the sums.
+        UiBuild.Fill(UiBuild.Stretch("Solid", panel, 2f), new Color(0.03f, 0.025f, 0.025f, 0.8f));
         // A victory, not another screen: the title in the soul stones' light over a line of it.
         UiKit.Title(panel, "win_title", _escapedTitle, size: 72f);
         UiBuild.Fill(UiBuild.Rect("Glow", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -148f), new Vector2(260f, 4f)), _escapedTitle);
@@ -299,9 +310,11 @@ public static class LevelUiScene
         stats.SceneObject.SetActive(false);
         var figures = new[] { "win_collected", "win_multiplier", "win_lives", "win_reward" }
             .Select((key, i) => UiRows.Stat(stats, key, emphasised: i == 3)).ToArray();
-        UiBuild.Localized(UiBuild.Rect("Reward Note", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -572f), new Vector2(880f, 84f)),
-            "win_reward_note", 30f, Palette.BoneDim, TextAnchor.MiddleCenter);
-        var opened = UiBuild.Label(UiBuild.Rect("Opened", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -662f), new Vector2(880f, 56f), active: false),
+        var lifeNote = UiBuild.Label(UiBuild.Rect("Life Reward", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -566f), new Vector2(880f, 46f)),
+            "", LocalizationManager.CurrentFont, 34f, Palette.Bone, TextAnchor.MiddleCenter);
+        UiBuild.Localized(UiBuild.Rect("Reward Note", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -612f), new Vector2(880f, 50f)),
+            "win_reward_note", 28f, Palette.BoneDim, TextAnchor.MiddleCenter);
+        var opened = UiBuild.Label(UiBuild.Rect("Opened", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -668f), new Vector2(880f, 56f), active: false),
             "", UiBuild.Font("TitleFont"), 38f, _escapedTitle, TextAnchor.MiddleCenter);
 
         // After a win the way on comes first: the opened chapter, then the menu; trying again is last.
@@ -319,6 +332,7 @@ public static class LevelUiScene
             difficultyMultiplierLabel = figures[1],
             lifeBonusLabel = figures[2],
             rewardLabel = figures[3],
+            lifeRewardNote = lifeNote,
             nextChapterButton = next,
             nextChapterLabel = opened,
         });
@@ -326,7 +340,7 @@ public static class LevelUiScene
 
     private static void SceneChangeButtons(SceneObject panel)
     {
-        var row = UiKit.CellRow("Buttons", panel, UiKit.Bottom, new Vector2(0f, 105f), cellWidth: 400f, spacing: 40f, height: 110f);
+        var row = UiKit.CellRow("Buttons", panel, UiKit.Bottom, new Vector2(0f, 95f), cellWidth: 400f, spacing: 40f, height: 110f);
         UiButtons.Panel("Restart", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(400f, 110f), "restart").AddComponent(new UIRestartButton());
         UiButtons.Panel("Exit", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(400f, 110f), "exit_menu")
             .AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 
 namespace Grimlet.Content.Ui;
 
@@ -41,6 +42,7 @@ internal static class OptionsPanel
             "options_title", 60f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
         var pages = panel.AddComponent(new UIOptionPages { tabOn = Palette.Blood, tabOff = Palette.PanelEdge });
         var tabWidth = (_size.X - 120f - (_pages.Length - 1) * 12f) / _pages.Length;
+        (UIConfirmStepButton Reset, TextLabel Notice)? keys = null;
         for (var i = 0; i < _pages.Length; i++)
         {
             var (page, key) = _pages[i];
@@ -49,8 +51,18 @@ internal static class OptionsPanel
             pages.tabs.Add(tab.GetComponent<Image>()!);
             var body = UiBuild.Stretch("Page " + key, panel, active: false);
             pages.pages.Add(body);
-            if (page == OptionPage.None) KeysPage(body);
+            if (page == OptionPage.None) keys = KeysPage(body);
             else OptionRows(body, page);
+        }
+        // Beside the panel and after it, so the question lies over everything the window puts in the panel (its way back too).
+        if (keys is var (reset, notice))
+        {
+            reset.step = ResetQuestion(parent, reset.SceneObject.Transform.Parent!.SceneObject, () =>
+            {
+                PlayerOptions.ResetToDefaults();
+                // What the last rebind did is undone too.
+                notice.Text = "";
+            });
         }
         return panel;
     }
@@ -93,7 +105,7 @@ internal static class OptionsPanel
                 break;
             case OptionKind.Choice:
                 var button = UiButtons.Panel(option.Name + "Choice", body, right, pivot, new Vector2(-80f, y), new Vector2(420f, 66f), option.Choices[0], 30f);
-                button.AddComponent(new UIOptionChoice { option = option, caption = button.GetComponentInChildren<MurkwellGames.Core.Localization.LocalizationText>(includeInactive: true) });
+                button.AddComponent(new UIOptionChoice { option = option, caption = button.GetComponentInChildren<LocalizationText>(includeInactive: true) });
                 break;
         }
     }
@@ -123,10 +135,15 @@ internal static class OptionsPanel
         }
     }
 
-    private static void KeysPage(SceneObject body)
+    /// <summary>A row per action and the reset, whose question the caller adds.</summary>
+    private static (UIConfirmStepButton Reset, TextLabel Notice) KeysPage(SceneObject body)
     {
         var actions = Enum.GetValues<GameAction>();
         var perColumn = (actions.Length + 1) / 2;
+        var bottom = RowY(perColumn) - 10f;
+        // Beside the reset: what a rebind did to the action that had the key.
+        var notice = UiBuild.Label(UiBuild.Rect("KeyNotice", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(80f, bottom), new Vector2(820f, 70f)),
+            "", LocalizationManager.CurrentFont, 30f, Palette.BloodTitle, TextAnchor.MiddleLeft);
         for (var i = 0; i < actions.Length; i++)
         {
             var column = i / perColumn;
@@ -138,13 +155,26 @@ internal static class OptionsPanel
                 "action_" + action, LabelSize, Palette.Bone, TextAnchor.MiddleLeft);
             var button = UiButtons.Panel(action + "Key", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x + 430f, y), new Vector2(200f, 66f), null, 0f);
             var label = UiBuild.Label(UiBuild.Stretch("Caption", button, 6f), "", UiBuild.Font("FiguresFont"), 32f, Palette.Bone, TextAnchor.MiddleCenter);
-            button.AddComponent(new UIKeyBindButton { action = action, label = label });
+            button.AddComponent(new UIKeyBindButton { action = action, label = label, notice = notice });
         }
-        var reset = UiButtons.Panel("ResetKeys", body, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, RowY(perColumn) - 10f), new Vector2(560f, 70f), "option_reset", 30f);
-        reset.AddComponent(new UIConfirmButton
-        {
-            confirmed = PlayerOptions.ResetToDefaults,
-            caption = reset.GetComponentInChildren<MurkwellGames.Core.Localization.LocalizationText>(includeInactive: true),
-        });
+        var reset = UiButtons.Panel("ResetKeys", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, bottom), new Vector2(480f, 70f), "option_reset", 30f);
+        return (reset.AddComponent(new UIConfirmStepButton()), notice);
+    }
+
+    /// <summary>The reset's question, over the options so nothing under it answers until it is answered; leaving the keys page takes it back.</summary>
+    private static UIConfirmStep ResetQuestion(SceneObject parent, SceneObject body, Action confirmed)
+    {
+        var cover = UiKit.DimmedWindow("ResetQuestion", parent, new Color(0f, 0f, 0f, 0.7f), active: false);
+        var box = UiBuild.Panel("Box", cover, UiKit.Centre, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 330f));
+        UiBuild.Fill(UiBuild.Rect("Edge", box, UiKit.Top, UiKit.Top, Vector2.Zero, new Vector2(1000f, 4f)), Palette.Blood);
+        UiBuild.Localized(UiBuild.Rect("Question", box, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(900f, 120f)),
+            "option_reset_question", 38f, Palette.Bone, TextAnchor.MiddleCenter);
+        var step = body.AddComponent(new UIConfirmStep { box = cover, confirmed = confirmed });
+        var row = UiKit.CellRow("Answers", box, UiKit.Bottom, new Vector2(0f, 80f), cellWidth: 380f, spacing: 40f, height: 90f);
+        UiButtons.Panel("Keep", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(380f, 90f), "option_reset_keep", 32f)
+            .AddComponent(new UIConfirmStepButton { step = step, answer = false });
+        UiButtons.Panel("Reset", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(380f, 90f), "option_reset_yes", 32f)
+            .AddComponent(new UIConfirmStepButton { step = step, answer = true });
+        return step;
     }
 }

@@ -42,7 +42,13 @@ public class ContentTests
     {
         using var rig = new GameRig(withContent: true);
         GameDataManager.GetAllData();
-        var keys = new HashSet<string> { "monster", "monsters", "durability", "seconds", "cost", "maxed", "loading" };
+        var keys = new HashSet<string>
+        {
+            "monster", "monsters", "durability", "seconds", "cost", "maxed", "loading",
+            // Filled in from code: the shop's, the keys page's and the win window's lines (every language has the general plural form).
+            "bonus_missing_one", "bonus_missing_other", "bonus_upgraded_from", "bonus_upgraded_to", "option_keys_swapped", "option_key_taken",
+            "win_lives_left_one", "win_lives_left_other", "win_lives_stones_one", "win_lives_stones_other",
+        };
         foreach (var chapter in GameDataManager.ChapterData)
         {
             keys.UnionWith(chapter.innerVoiceData!.voices.Select(v => v.voiceKey));

@@ -145,21 +145,29 @@ public class OptionsFileTests
     }
 
     [Fact]
-    public void A_key_given_to_a_second_action_leaves_the_first_unbound()
+    public void A_key_given_to_a_second_action_swaps_the_two()
     {
         using var rig = new GameRig();
         PlayerOptions.Load();
         Assert.Equal(GameAction.Interact, PlayerOptions.Bind(GameAction.TurnBack, Key.E));
-        Assert.Equal(Key.E, PlayerOptions.Keys[GameAction.TurnBack]);
-        Assert.Equal(Key.None, PlayerOptions.Keys[GameAction.Interact]);
-        Assert.Equal("—", Controls.Label(GameAction.Interact));
+        Assert.Equal((Key.E, Key.Q), (PlayerOptions.Keys[GameAction.TurnBack], PlayerOptions.Keys[GameAction.Interact]));
+        Assert.Equal("Q", Controls.Label(GameAction.Interact));
+        // A key no other action has moves alone.
+        Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.F));
+        Assert.Equal((Key.F, Key.E), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack]));
         // Escape and F11 belong to the menus and the window.
         Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.Escape));
         Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.F11));
-        Assert.Equal(Key.None, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
+        // Pausing's Escape cannot go to another action: the action that gave pausing its key is left without one.
+        Assert.Equal(GameAction.Interact, PlayerOptions.Bind(GameAction.Pause, Key.F));
+        Assert.Equal((Key.F, Key.None), (PlayerOptions.Keys[GameAction.Pause], PlayerOptions.Keys[GameAction.Interact]));
+        // Every key still belongs to one action at most.
+        var bound = Enum.GetValues<GameAction>().Select(a => PlayerOptions.Keys[a]).Where(k => k != Key.None).ToList();
+        Assert.Equal(bound.Count, bound.Distinct().Count());
 
         PlayerOptions.ResetToDefaults();
-        Assert.Equal((Key.E, Key.Q), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack]));
+        Assert.Equal((Key.E, Key.Q, Key.Escape), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack], PlayerOptions.Keys[GameAction.Pause]));
     }
 
     // Beyond a double, but short enough for the parser to take it as an integer at all.

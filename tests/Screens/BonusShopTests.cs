@@ -133,4 +133,56 @@ public class BonusShopTests
         Assert.False(card.Button.ActiveSelf);
         Assert.False(card.StoneIcon.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    // Invisibility's first upgrade costs 15.
+    [InlineData(0, 14, "1 soul stone missing")]
+    [InlineData(0, 0, "15 soul stones missing")]
+    [InlineData(0, -500, "515 soul stones missing")]
+    [InlineData(0, int.MinValue, "2147483647 soul stones missing")]
+    [InlineData(0, 15, "")]
+    [InlineData(0, int.MaxValue, "")]
+    // Maxed: nothing to buy, nothing missing.
+    [InlineData(6, 0, "")]
+    public void An_upgrade_the_balance_cannot_pay_is_greyed_and_says_what_is_missing(int level, int balance, string missing)
+    {
+        using var menu = MenuWorld.Create();
+        var card = OpenShop(menu, BonusTypes.Invisibility, level, balance);
+
+        Assert.Equal(missing, card.Missing.Text);
+        Assert.Equal(missing != "", card.Greyed.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_purchase_chimes_says_what_improved_and_greys_what_the_rest_cannot_pay_at_once()
+    {
+        using var menu = MenuWorld.Create();
+        // 40 pays Invisibility's 15; then Stun's second level (40) is out of reach and Speed boost's first (10) is not.
+        GameDataManager.BonusData[BonusTypes.Stun] = 1;
+        GameDataManager.BonusData[BonusTypes.Speedup] = 0;
+        var card = OpenShop(menu, BonusTypes.Invisibility, 0, 40);
+        var stun = menu.BonusCards[BonusTypes.Stun];
+        Assert.False(stun.Greyed.ActiveSelf);
+        Assert.Equal("", menu.UpgradedLine);
+
+        MenuWorld.Press(card.Upgrade);
+
+        Assert.Equal("Invisibility 5 s → 6.5 s", menu.UpgradedLine);
+        Assert.Contains(menu.Audio.SceneObject.GetComponentsInChildren<SoundSource>(), s => s.clip == MenuWorld.chime && s.IsPlaying);
+        Assert.Equal(25, GameDataManager.SoulStones);
+        Assert.True(stun.Greyed.ActiveSelf);
+        Assert.Equal("15 soul stones missing", stun.Missing.Text);
+        Assert.False(menu.BonusCards[BonusTypes.Speedup].Greyed.ActiveSelf);
+        // The bought card now asks for its next price.
+        Assert.Equal("5 soul stones missing", card.Missing.Text);
+
+        // A refused press stays silent and says nothing new.
+        MenuWorld.Press(card.Upgrade);
+        Assert.Equal("Invisibility 5 s → 6.5 s", menu.UpgradedLine);
+        Assert.Equal(25, GameDataManager.SoulStones);
+        // Opening the shop again starts with no message.
+        menu.Open(UIMenuElementTypes.MainMenu);
+        menu.Open(UIMenuElementTypes.Bonuses);
+        Assert.Equal("", menu.UpgradedLine);
+    }
 }

@@ -16,8 +16,9 @@ public sealed class DesktopControlsTests
         return door;
     }
 
+    /// <summary>What every hint of the action shows (the HUD's and the controls panel's), which must agree.</summary>
     private static string HintText(GameAction action) =>
-        SceneObject.FindAll<UIKeyHint>(includeInactive: true).Single(h => h.action == action).label!.Text;
+        SceneObject.FindAll<UIKeyHint>(includeInactive: true).Where(h => h.action == action && h.SceneObject.ActiveInHierarchy).Select(h => h.label!.Text).Distinct().Single();
 
     [Theory]
     [InlineData(60f, 0f, 60f)]

@@ -19,6 +19,7 @@ internal sealed class MenuWorld : IDisposable
     public static readonly SoundClip menuMusic = new("MenuMusic", 60f);
     public static readonly SoundClip buttonClick = new("ButtonClick", 0.1f);
     public static readonly SoundClip click = new("Click", 0.1f);
+    public static readonly SoundClip chime = new("SoulStonePick", 0.8f);
 
     private MenuWorld(GameRig rig) => Rig = rig;
 
@@ -33,12 +34,19 @@ internal sealed class MenuWorld : IDisposable
     public Dictionary<DifficultyTypes, UIDifficultyButton> DifficultyButtons { get; } = new();
     public BonusesUi Bonuses { get; private set; } = null!;
     public TextLabel Balance { get; private set; } = null!;
+    public TextLabel Upgraded { get; private set; } = null!;
+    public TextLabel UpgradedTo { get; private set; } = null!;
+    public SceneObject UpgradedArrow { get; private set; } = null!;
+
+    /// <summary>The shop's line about the last purchase as a player reads it, the drawn arrow as "→".</summary>
+    public string UpgradedLine => UpgradedArrow.ActiveSelf ? Upgraded.Text + " → " + UpgradedTo.Text : Upgraded.Text + UpgradedTo.Text;
     public Dictionary<BonusTypes, BonusCardParts> BonusCards { get; } = new();
     public SettingsUi Settings { get; private set; } = null!;
     public SettingsParts SettingsWidgets { get; private set; } = null!;
 
     /// <summary>The labels and objects a bonus card draws on, and its upgrade button.</summary>
-    public sealed record BonusCardParts(UiBonusCard Card, TextLabel Duration, TextLabel Cost, SceneObject Button, Image StoneIcon, Image[] Markers, UIUpgradeBonusButton Upgrade)
+    public sealed record BonusCardParts(UiBonusCard Card, TextLabel Duration, TextLabel Cost, SceneObject Button, Image StoneIcon, Image[] Markers, UIUpgradeBonusButton Upgrade,
+        SceneObject Greyed, TextLabel Missing)
     {
         public int MarkersShown => Markers.Count(m => m.SceneObject.ActiveSelf);
     }
@@ -78,6 +86,7 @@ internal sealed class MenuWorld : IDisposable
                 new Clip { clipName = "MenuMusic", audioClip = menuMusic },
                 new Clip { clipName = "ButtonClick", audioClip = buttonClick },
                 new Clip { clipName = "Click", audioClip = click },
+                new Clip { clipName = "SoulStonePick", audioClip = chime },
             },
         });
         var main = new SceneObject("MainMenuUi").AddComponent(new MainMenuUi { type = UIMenuElementTypes.MainMenu });
@@ -162,6 +171,9 @@ internal sealed class MenuWorld : IDisposable
     {
         var window = new SceneObject("BonusesUi");
         Balance = new SceneObject("Balance", window.Transform).AddComponent(new TextLabel());
+        Upgraded = new SceneObject("Upgraded", window.Transform).AddComponent(new TextLabel());
+        UpgradedTo = new SceneObject("UpgradedTo", window.Transform).AddComponent(new TextLabel());
+        UpgradedArrow = new SceneObject("Arrow", window.Transform);
         var cards = new List<UiBonusCard>();
         foreach (var item in GameDataManager.BonusItems.OrderBy(b => b.bonusType))
         {
@@ -169,7 +181,7 @@ internal sealed class MenuWorld : IDisposable
             cards.Add(parts.Card);
             BonusCards[item.bonusType] = parts;
         }
-        return window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance });
+        return window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance, upgradedLabel = Upgraded, upgradedToLabel = UpgradedTo, upgradedArrow = UpgradedArrow });
     }
 
     /// <summary>One shop card for <paramref name="item"/>, with five markers.</summary>
@@ -182,6 +194,8 @@ internal sealed class MenuWorld : IDisposable
         var cost = new SceneObject("Cost", obj.Transform).AddComponent(new TextLabel());
         var button = new SceneObject("Upgrade", obj.Transform);
         var icon = new SceneObject("SoulStone", obj.Transform).AddComponent(new Image());
+        var greyed = new SceneObject("Unaffordable", button.Transform, active: false);
+        var missing = new SceneObject("Missing", obj.Transform).AddComponent(new TextLabel());
         var card = obj.AddComponent(new UiBonusCard
         {
             data = item,
@@ -191,9 +205,11 @@ internal sealed class MenuWorld : IDisposable
             levelContainer = levels,
             upgradeButton = button,
             soulStoneImage = icon,
+            unaffordableCover = greyed,
+            missingLabel = missing,
         });
         var upgrade = button.AddComponent(new UIUpgradeBonusButton { bonus = item, bonusCard = card });
-        return new BonusCardParts(card, duration, cost, button, icon, markers, upgrade);
+        return new BonusCardParts(card, duration, cost, button, icon, markers, upgrade, greyed, missing);
     }
 
     private SettingsUi BuildSettings()

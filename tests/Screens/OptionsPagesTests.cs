@@ -58,7 +58,15 @@ public sealed class OptionsPagesTests
         Assert.Equal(Key.Q, PlayerOptions.Keys[GameAction.Interact]);
         Assert.Equal("Q", interact.label!.Text);
         s.Host.Step();
-        Assert.Equal("—", Row<UIKeyBindButton>(r => r.action == GameAction.TurnBack).label!.Text);
+        // Turning back had Q: it takes the key Use gave up, and the page says so.
+        Assert.Equal("E", Row<UIKeyBindButton>(r => r.action == GameAction.TurnBack).label!.Text);
+        Assert.NotEqual("", interact.notice!.Text);
+        // A key nobody had says nothing.
+        interact.OnPointerClick(new PointerEventData(0, default));
+        Assert.Equal("", interact.notice.Text);
+        s.Host.Input.Tap(Key.G);
+        s.Host.Step();
+        Assert.Equal("", interact.notice.Text);
 
         // Escape on the options page goes back to the pause page, a second one resumes.
         s.Host.Input.Tap(Key.Escape);
@@ -84,4 +92,56 @@ public sealed class OptionsPagesTests
         Assert.Equal(1, s.Host.Log.Count("Load Scene Hotel"));
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void Reset_to_defaults_asks_in_the_window_and_only_its_yes_resets()
+    {
+        using var s = PausedOnOptions();
+        Row<UIOptionPages>(_ => true).Show(3);
+        PlayerOptions.Bind(GameAction.Interact, Key.F);
+        PlayerOptions.Set(PlayerOptions.Find("fieldOfView")!, 90f);
+        var ask = Row<UIConfirmStepButton>(b => b.SceneObject.Name == "ResetKeys");
+        var keep = Row<UIConfirmStepButton>(b => b.SceneObject.Name == "Keep");
+        var yes = Row<UIConfirmStepButton>(b => b.SceneObject.Name == "Reset");
+        var step = ask.step!;
+        s.Host.Step();
+        Assert.False(step.Asking);
+        Assert.False(yes.SceneObject.ActiveInHierarchy);
+
+        MenuPress(ask);
+        s.Host.Step();
+        Assert.True(step.Asking);
+        Assert.True(yes.SceneObject.ActiveInHierarchy);
+        Assert.Contains(step.box!.GetComponentsInChildren<MurkwellGames.Core.Localization.LocalizationText>(), l => l.key == "option_reset_question");
+        // Asking changes nothing, and the question waits: no timer takes it back.
+        s.Host.Run(6f);
+        Assert.True(step.Asking);
+        Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
+        // The question covers the keys, the tabs and the way back: a click there lands on it.
+        var forwardKey = Row<UIKeyBindButton>(r => r.action == GameAction.MoveForward).SceneObject;
+        var back = forwardKey.Transform.Parent!.Parent!.Find("Back")!.SceneObject;
+        foreach (var covered in new[] { forwardKey, back })
+            Assert.Same(step.box, UIWorld.For(s.Host.Engine).Raycast(covered.GetComponent<RectTransform>()!.ScreenRect.Center)?.SceneObject);
+
+        MenuPress(keep);
+        Assert.False(step.Asking);
+        Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
+
+        var notice = Row<UIKeyBindButton>(r => r.action == GameAction.Interact).notice!;
+        notice.Text = "Use is now on F";
+        MenuPress(ask);
+        MenuPress(yes);
+        Assert.False(step.Asking);
+        Assert.Equal(Key.E, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal("", notice.Text);
+        Assert.Equal(PlayerOptions.Find("fieldOfView")!.Default, PlayerOptions.Find("fieldOfView")!.Value);
+
+        // Leaving the page takes an open question back.
+        MenuPress(ask);
+        Row<UIOptionPages>(_ => true).Show(0);
+        s.Host.Step();
+        Assert.False(step.Asking);
+    }
+
+    private static void MenuPress(UIConfirmStepButton button) => button.OnPointerClick(new PointerEventData(0, default));
 }

@@ -3,6 +3,7 @@ using Grimlet.Content.Play;
 using Grimlet.Content.Templates;
 using Grimlet.Platform;
 using MurkwellGames.Core.NPC;
+using MurkwellGames.Runtime.Management;
 using MurkwellGames.Runtime.UISystem;
 
 namespace Grimlet.Tests.Screens;
@@ -190,6 +191,25 @@ public sealed class PlayerViewTests
         Assert.Equal(!seenBefore, panel.ActiveSelf);
         Assert.Equal(1, Preferences.GetInt("ControlsShown"));
         s.Host.Run(12f);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ControlsHint_NamesTheBoundRunKey_AndIsGoneOnceTheMonstersWake()
+    {
+        using var s = ScreensWorld.Create();
+        var panel = s.Hud.SceneObject.Transform.Find("Controls")!.SceneObject;
+        PlayerOptions.Bind(GameAction.Run, Key.LeftControl);
+        s.World.Mover.EnableMovement();
+        s.Host.Run(1f);
+        Assert.True(panel.ActiveSelf);
+        var run = panel.GetComponentsInChildren<UIKeyHint>().Single(h => h.action == GameAction.Run);
+        Assert.Equal(Controls.KeyLabel(Key.LeftControl), run.label!.Text);
+
+        // Well before its ten seconds: the first monster awake ends it, before any can chase.
+        Assert.All(LevelManager.CurrentController!.currentMonsters, m => Assert.IsType<Idle>(m.stateMachine!.CurrentState));
+        LevelManager.CurrentController.currentMonsters[0].Activate();
+        s.Host.Run(0.5f);
         Assert.False(panel.ActiveSelf);
     }
 }

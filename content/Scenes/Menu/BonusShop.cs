@@ -17,13 +17,30 @@ internal static class BonusShop
     private static readonly Vector2 _card = new(350f, 560f);
     private const float MarkerSize = 40f;
     private const float MarkerGap = 14f;
+    // The soul stones' light: what a purchase gave.
+    private static readonly Color _upgradedTint = new(0.55f, 0.92f, 0.88f);
 
     public static BonusesUi Build(SceneObject canvas)
     {
         var frame = MenuFrame.Build("BonusesUi", canvas, "bonuses_title", MenuFrame.Wide, UIMenuElementTypes.MainMenu);
         var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, 0f), _card.X, 30f, _card.Y);
         var cards = Resources.LoadAll<BonusItem>(GameCatalog.Folder).OrderBy(b => b.bonusType).Select(item => Card(row, item)).ToList();
-        return frame.Window.AddComponent(new BonusesUi { type = UIMenuElementTypes.Bonuses, bonusCards = cards, soulStonesLabel = Balance(frame.Content) });
+        // Under the cards, between the way back and the balance: what the last purchase improved, either side of an arrow.
+        var line = UiBuild.Rect("Upgraded", frame.Content, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(1000f, 56f));
+        var from = UiBuild.Label(UiBuild.Rect("From", line, UiKit.Centre, new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(460f, 56f)),
+            "", LocalizationManager.CurrentFont, 36f, Palette.Bone, TextAnchor.MiddleRight);
+        var arrow = UiKit.Icon(line, "ArrowRight", Vector2.Zero, 34f, _upgradedTint, centred: true).SceneObject;
+        var to = UiBuild.Label(UiBuild.Rect("To", line, UiKit.Centre, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(460f, 56f)),
+            "", LocalizationManager.CurrentFont, 36f, _upgradedTint, TextAnchor.MiddleLeft);
+        return frame.Window.AddComponent(new BonusesUi
+        {
+            type = UIMenuElementTypes.Bonuses,
+            bonusCards = cards,
+            soulStonesLabel = Balance(frame.Content),
+            upgradedLabel = from,
+            upgradedToLabel = to,
+            upgradedArrow = arrow,
+        });
     }
 
     /// <summary>The balance at the bottom right, opposite the way back.</summary>
@@ -52,7 +69,13 @@ internal static class BonusShop
         var cost = UiBuild.Label(UiBuild.Rect("Cost", costLine, UiKit.Left, UiKit.Left, Vector2.Zero, new Vector2(220f, 56f)),
             "", font, 36f, Palette.Bone, TextAnchor.MiddleRight);
         var stone = UiKit.Icon(costLine, "SoulStone", new Vector2(232f, 0f), 46f, Color.White);
+        var missing = UiBuild.Label(UiBuild.Rect("Missing", card, UiKit.Top, UiKit.Top, new Vector2(0f, -406f), new Vector2(_card.X - 30f, 36f)),
+            "", font, 28f, Palette.BloodTitle, TextAnchor.MiddleCenter);
         var upgrade = UiButtons.Panel("Upgrade", card, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(_card.X - 60f, 90f), "upgrade", 36f);
+        // Greyed, not gone: the price stays readable and a press still answers with silence.
+        var cover = UiBuild.Stretch("Unaffordable", upgrade, active: false);
+        UiBuild.Fill(cover, new Color(0.02f, 0.02f, 0.02f, 0.72f));
+        var flash = UiBuild.Fill(UiBuild.Stretch("Flash", card, 2f), _upgradedTint with { A = 0f });
         var bonusCard = card.AddComponent(new UiBonusCard
         {
             data = item,
@@ -62,6 +85,9 @@ internal static class BonusShop
             levelContainer = levels,
             upgradeButton = upgrade,
             soulStoneImage = stone,
+            unaffordableCover = cover,
+            missingLabel = missing,
+            flash = flash,
         });
         upgrade.AddComponent(new UIUpgradeBonusButton { bonus = item, bonusCard = bonusCard });
         return bonusCard;

@@ -49,6 +49,14 @@ public static class SystemLanguageNames
         ["zh"] = "Chinese",
     };
 
+    /// <summary>The culture of a language name ("German" gives de), or none for a name not in the table.</summary>
+    public static System.Globalization.CultureInfo? CultureOf(string? language)
+    {
+        foreach (var (code, name) in _byCode)
+            if (name == language) return System.Globalization.CultureInfo.GetCultureInfo(code);
+        return null;
+    }
+
     /// <summary>From a locale such as "ru_RU.UTF-8", "de-DE" or "en".</summary>
     public static string FromLocale(string? locale)
     {

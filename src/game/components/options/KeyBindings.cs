@@ -1,8 +1,9 @@
 using Grimlet.Platform;
 
 /// <summary>
-/// The key of every action. A key belongs to one action at most: binding it to another action leaves
-/// the first unbound. Escape stays the menus' key and can only pause; F11 is the full screen key.
+/// The key of every action. A key belongs to one action at most: binding it to another action swaps the
+/// two, so the first takes the key the second had and no action is left without one by surprise. Escape
+/// stays the menus' key and can only pause; F11 is the full screen key.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -19,19 +20,23 @@ public sealed class KeyBindings
     public static bool CanBind(GameAction action, Key key) =>
         key is > Key.None and < Key.Count && key != Key.F11 && (key != Key.Escape || action == GameAction.Pause);
 
-    /// <summary>Gives the key to the action; returns the action that lost it, if one did.</summary>
+    /// <summary>
+    /// Gives the key to the action; an action that had it takes the action's old key instead (Escape only
+    /// ever goes to pausing, so an action that cannot have the old key is left unbound). Returns that action.
+    /// </summary>
     public GameAction? Bind(GameAction action, Key key)
     {
         if (!CanBind(action, key)) return null;
-        GameAction? lost = null;
+        var old = _keys[(int)action];
+        GameAction? swapped = null;
         for (var i = 0; i < _keys.Length; i++)
         {
             if (i == (int)action || _keys[i] != key) continue;
-            _keys[i] = Key.None;
-            lost = (GameAction)i;
+            _keys[i] = old != key && CanBind((GameAction)i, old) ? old : Key.None;
+            swapped = (GameAction)i;
         }
         _keys[(int)action] = key;
-        return lost;
+        return swapped;
     }
 
     public void Unbind(GameAction action) => _keys[(int)action] = Key.None;

@@ -83,7 +83,7 @@ public static class PlayerOptions
         Changed();
     }
 
-    /// <summary>Gives the key to the action; the action that lost it, if one did, is left unbound.</summary>
+    /// <summary>Gives the key to the action; the action that had it, if one did, takes the action's old key and is returned.</summary>
     public static GameAction? Bind(GameAction action, Key key)
     {
         if (!KeyBindings.CanBind(action, key)) return null;

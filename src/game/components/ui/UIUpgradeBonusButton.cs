@@ -1,7 +1,10 @@
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.UISystem;
 
-/// <summary>Buys a bonus's next level when the balance allows it, then saves; a refused upgrade is silent.</summary>
+/// <summary>
+/// Buys a bonus's next level when the balance allows it, then saves, and the shop says what improved
+/// with a chime and a flash of the card; a refused upgrade is silent.
+/// </summary>
 public sealed class UIUpgradeBonusButton : UIBaseButton
 {
     internal BonusItem? bonus;
@@ -15,9 +18,15 @@ public sealed class UIUpgradeBonusButton : UIBaseButton
         var balance = GameDataManager.SoulStones;
         if (levels.Stats is not { } stats || balance < stats.cost) return;
         base.OnClick();
-        GameDataManager.SoulStones = balance - stats.cost;
+        AudioManager.Instance?.PlaySound("SoulStonePick", 0.6f);
+        var before = stats.duration;
         GameDataManager.BonusData[bonus.bonusType] = levels.Current + 1;
+        // The balance last: its change redraws every card with the new level in place.
+        GameDataManager.SoulStones = balance - stats.cost;
         bonusCard?.UpdateGraphics();
+        bonusCard?.Flash();
+        if (SceneObject.GetComponentInParent<MurkwellGames.Runtime.UISystem.BonusesUi>() is { } shop)
+            shop.ShowUpgraded((bonus.bonusType, before, new BonusLevels(bonus).Stats?.duration ?? before));
         SaveManager.SaveData();
     }
 }

@@ -154,7 +154,10 @@ public sealed class LevelController : SceneComponent
 
     /// <summary>The stones a win earns: multiplier times stones collected, truncated, plus a bonus per life left.</summary>
     internal static int Reward(float multiplier, int collected, int livesLeft, int lifeBonus) =>
-        (int)(multiplier * collected) + livesLeft * lifeBonus;
+        (int)(multiplier * collected) + LifeReward(livesLeft, lifeBonus);
+
+    /// <summary>The part of a win's reward the lives left earn.</summary>
+    public static int LifeReward(int livesLeft, int lifeBonus) => livesLeft * lifeBonus;
 
     /// <summary>A fresh process has no listeners; tests start each case from it.</summary>
     internal static void ClearListeners()

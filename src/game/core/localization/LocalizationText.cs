@@ -1,4 +1,3 @@
-using System.Globalization;
 using Grimlet.Platform;
 
 namespace MurkwellGames.Core.Localization;
@@ -38,6 +37,6 @@ public class LocalizationText : TextLabel
     {
         Text = LocalizationManager.GetTranslation(key);
         font = LocalizationManager.CurrentFont;
-        if (uppercase) Text = Text.ToUpper(CultureInfo.CurrentCulture);
+        if (uppercase) Text = Phrases.Upper(Text, LocalizationManager.CurrentLanguage);
     }
 }

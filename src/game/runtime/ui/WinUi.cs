@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grimlet.Platform;
 using MurkwellGames.Core.Chapters;
+using MurkwellGames.Core.Controller;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Localization;
 using MurkwellGames.Core.Management;
@@ -23,6 +24,8 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
     internal TextLabel? difficultyMultiplierLabel;
     internal TextLabel? lifeBonusLabel;
     internal TextLabel? rewardLabel;
+    /// <summary>What the lives left earned, in words: "3 lives left: +30 soul stones".</summary>
+    internal TextLabel? lifeRewardNote;
     /// <summary>Shown only when the win opened a chapter: the button to it and the line that names it.</summary>
     internal UINextChapterButton? nextChapterButton;
     internal TextLabel? nextChapterLabel;
@@ -39,6 +42,11 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
         if (difficultyMultiplierLabel is not null) difficultyMultiplierLabel.Text = labels.Multiplier;
         if (lifeBonusLabel is not null) lifeBonusLabel.Text = labels.LifeBonus;
         if (rewardLabel is not null) rewardLabel.Text = labels.Reward;
+        if (lifeRewardNote is not null)
+        {
+            lifeRewardNote.font = LocalizationManager.CurrentFont;
+            lifeRewardNote.Text = LifeRewardNote(lives, lifeBonus);
+        }
         statsBlock?.SetActive(true);
         OfferOpenedChapter();
         base.Open();
@@ -59,6 +67,13 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
         nextChapterLabel.SceneObject.SetActive(opened is not null);
         if (opened is not null)
             nextChapterLabel.Text = LocalizationManager.GetTranslation("win_opened") + " \u2014 " + LocalizationManager.GetTranslation(opened.chapterName);
+    }
+
+    /// <summary>The lives left and the stones they earned, by the rule the balance is credited with; no lives earn nothing.</summary>
+    internal static string LifeRewardNote(int livesLeft, int lifeBonus)
+    {
+        var lives = Math.Max(0, livesLeft);
+        return Phrases.Counted("win_lives_left", lives) + ": " + Phrases.Counted("win_lives_stones", LevelController.LifeReward(lives, lifeBonus));
     }
 
     /// <summary>The four figures as shown; the reward is the unrounded sum (the balance is credited a truncated one).</summary>

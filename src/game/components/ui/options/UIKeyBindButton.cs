@@ -4,13 +4,15 @@ using MurkwellGames.Core.UISystem;
 
 /// <summary>
 /// An action's key: a press waits for the next key, which becomes the action's (an action that had it
-/// is left unbound and shows "—"); Escape gives up waiting.
+/// takes this one's old key, and the page's notice says so); Escape gives up waiting.
 /// </summary>
 public sealed class UIKeyBindButton : UIBaseButton
 {
     internal GameAction action;
     internal TextLabel? label;
     internal string waitingKey = "option_press_key";
+    /// <summary>The page's line that tells what a rebind did to another action.</summary>
+    internal TextLabel? notice;
     private static int _tookKeyFrame = -1;
     private static UIKeyBindButton? _waitingRow;
     private bool _waiting;
@@ -44,6 +46,7 @@ public sealed class UIKeyBindButton : UIBaseButton
         _waitingRow = this;
         _pressedFrame = Time.FrameCount;
         if (label is not null) label.Text = LocalizationManager.GetTranslation(waitingKey);
+        if (notice is not null) notice.Text = "";
     }
 
     protected override void OnFrame()
@@ -65,13 +68,33 @@ public sealed class UIKeyBindButton : UIBaseButton
                 return;
             }
             if (!KeyBindings.CanBind(action, key)) continue;
-            PlayerOptions.Bind(action, key);
+            var swapped = PlayerOptions.Bind(action, key);
+            if (notice is not null)
+            {
+                notice.font = LocalizationManager.CurrentFont;
+                notice.Text = swapped is { } other ? SwapNotice(action, other) : "";
+            }
             Stop();
             return;
         }
     }
 
-    protected override void OnDeactivated() => _waiting = false;
+    protected override void OnDeactivated()
+    {
+        _waiting = false;
+        if (notice is not null) notice.Text = "";
+    }
+
+    /// <summary>What a rebind of <paramref name="action"/> did to <paramref name="other"/>, which had its new key.</summary>
+    internal static string SwapNotice(GameAction action, GameAction other)
+    {
+        var keys = PlayerOptions.Keys;
+        var name = LocalizationManager.GetTranslation("action_" + action);
+        var otherName = LocalizationManager.GetTranslation("action_" + other);
+        return keys[other] == Key.None
+            ? Phrases.Format("option_key_taken", name, Controls.KeyLabel(keys[action]), otherName)
+            : Phrases.Format("option_keys_swapped", name, Controls.KeyLabel(keys[action]), otherName, Controls.KeyLabel(keys[other]));
+    }
 
     private void Stop()
     {
