@@ -5,9 +5,11 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 // One sub-command per benchmark: `dotnet run -c Release --project bench -- <name>`.
-IBench[] benches = [new ObjectsBench(), new WorldBench(), new RenderBench(), new PlaythroughBench(), new FrameBench(), new MenuBench(), new LoadBench(), new ActivateBench(), new StartupBench(), new RichTextBench()];
+IBench[] benches = [new ObjectsBench(), new WorldBench(), new RenderBench(), new PlaythroughBench(), new FrameBench(), new MenuBench(), new LoadBench(), new ActivateBench(), new StartupBench(), new RichTextBench(), new MemoryBench()];
+// Run only as a child of another benchmark, so not listed.
+IBench[] hidden = [new MemoryPartBench()];
 
-var chosen = args.Length > 0 ? Array.Find(benches, b => b.Name == args[0]) : null;
+var chosen = args.Length > 0 ? Array.Find([.. benches, .. hidden], b => b.Name == args[0]) : null;
 if (chosen is null)
 {
     Console.Error.WriteLine("usage: Grimlet.Bench <benchmark>");
