@@ -49,7 +49,6 @@ internal sealed class GpuMeshes : IDisposable
         }
         for (var i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
         Raylib.UploadMesh(ref gpu, mesh.Version > 0);
-        if (mesh.Version == 0) DropCpuCopy(ref gpu);
         _uploaded.Add((new WeakReference<PMesh>(mesh), gpu));
         var handle = new GpuMeshHandle(gpu) { Version = mesh.Version };
         mesh.BackendHandle = handle;
@@ -72,25 +71,6 @@ internal sealed class GpuMeshes : IDisposable
     {
         foreach (var (_, gpu) in _uploaded) Raylib.UnloadMesh(gpu);
         _uploaded.Clear();
-    }
-
-    /// <summary>
-    /// A mesh that never changes is drawn from its GPU buffers alone, so its vertex arrays are freed once
-    /// uploaded: a level's merged geometry and the monsters' pieces would otherwise sit in memory twice. The
-    /// indices stay, as the draw call takes their presence to mean an indexed draw.
-    /// </summary>
-    private static unsafe void DropCpuCopy(ref Mesh gpu)
-    {
-        Raylib.MemFree(gpu.Vertices);
-        Raylib.MemFree(gpu.Normals);
-        Raylib.MemFree(gpu.TexCoords);
-        Raylib.MemFree(gpu.TexCoords2);
-        Raylib.MemFree(gpu.Colors);
-        gpu.Vertices = null;
-        gpu.Normals = null;
-        gpu.TexCoords = null;
-        gpu.TexCoords2 = null;
-        gpu.Colors = null;
     }
 
     /// <summary>Positions and normals go up again; the triangles and colours of a posed mesh never change.</summary>
