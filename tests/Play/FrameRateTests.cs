@@ -7,10 +7,11 @@ using MurkwellGames.Runtime.InGameObjects;
 
 namespace Grimlet.Tests.Play;
 
-/// <summary>The game keeps its pace per second, not per frame: the same speeds and times at 60 and at 15 frames a second.</summary>
+/// <summary>The game keeps its pace per second of game time, not per frame: the same speeds and times at 60, 15 and 4 frames a second.</summary>
 public class FrameRateTests
 {
-    private static readonly float[] _frameTimes = { 1f / 60f, 1f / 15f };
+    // Four a second is a machine under heavy load: the world may slow down, but all of it alike.
+    private static readonly float[] _frameTimes = { 1f / 60f, 1f / 15f, 1f / 4f };
 
     /// <summary>What is measured, what it should come to (units or seconds) and how close.</summary>
     public static TheoryData<string, float, float> Paces => new()
@@ -30,7 +31,7 @@ public class FrameRateTests
 
     [Theory]
     [MemberData(nameof(Paces))]
-    public void A_pace_is_the_same_at_60_and_at_15_frames_a_second(string what, float expected, float within)
+    public void A_pace_is_the_same_at_60_15_and_4_frames_a_second(string what, float expected, float within)
     {
         var measured = _frameTimes.Select(dt => Measure(what, dt)).ToArray();
         var report = string.Join(", ", _frameTimes.Select((dt, i) => $"{measured[i]:F3} at {1f / dt:F0} fps"));
@@ -41,6 +42,7 @@ public class FrameRateTests
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 15f)]
+    [InlineData(1f / 4f)]
     public void Walking_at_a_door_using_it_and_walking_on_passes_through(float dt)
     {
         using var w = PlayWorld.Create(stones: 0).Initialized();
