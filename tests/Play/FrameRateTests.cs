@@ -59,6 +59,38 @@ public class FrameRateTests
         Assert.True(w.Player.Transform.Position.Z > 6f, $"the player stopped at {w.Player.Transform.Position}");
     }
 
+    // Two doors facing each other across a corridor, as in the Hotel's east wing: their volumes meet, so
+    // the player walks into the second one's before leaving the first one's, at 8 frames a second both
+    // in the same frame. The interact button must still be up when the frame ends.
+    [Theory]
+    [InlineData(1f / 60f, -3.8f)]
+    [InlineData(1f / 8f, -3.8f)]
+    [InlineData(1f / 8f, -4.3f)]
+    public void Through_an_open_door_to_a_shut_one_facing_it_the_shut_one_is_offered_and_used(float dt, float startZ)
+    {
+        using var w = PlayWorld.Create(stones: 0).Initialized();
+        w.Mover.EnableMovement();
+        var first = Door(new Vector3(0f, 0f, -5f));
+        var second = Door(new Vector3(0f, 0f, -2f));
+        first.TryToOpen(1);
+        w.Host.Run(1f, dt);
+        InteractableObject? shown = null;
+        Player.OnInteractableObjectSet += o => shown = o;
+        w.Player.Transform.Position = new Vector3(0f, 0f, startZ);
+        w.Input.KeyDown(Key.W);
+
+        // As a person presses the interact key while its button is up at a shut door.
+        for (var t = 0f; t < 3f && second.closed; t += dt)
+        {
+            if (shown is DoorTrigger { doorToOpen.closed: true } trigger) trigger.Interact();
+            w.Host.Step(dt);
+        }
+        w.Host.Run(1f, dt);
+
+        Assert.False(second.closed, $"the player pushed at the shut door from {w.Player.Transform.Position}");
+        Assert.True(w.Player.Transform.Position.Z > -1f, $"the player stopped at {w.Player.Transform.Position}");
+    }
+
     private static float Measure(string what, float dt)
     {
         using var w = PlayWorld.Create(stones: 0).Initialized();
