@@ -100,15 +100,15 @@ public sealed class PlayBot
 
     private bool WantsToDie => Deaths < DieTimes;
 
-    /// <summary>Plays headless frames until the win or the limit; returns the outcome.</summary>
-    public PlayOutcome Run(HeadlessHost host, float maxGameSeconds)
+    /// <summary>Plays headless frames (of <paramref name="frameTime"/> seconds) until the win or the limit; returns the outcome.</summary>
+    public PlayOutcome Run(HeadlessHost host, float maxGameSeconds, float frameTime = PlaySession.FrameTime)
     {
         var start = Time.SinceStart;
         var frames = 0;
         while (!Won && !GameOver && Time.SinceStart - start < maxGameSeconds)
         {
             Think();
-            host.Step(PlaySession.FrameTime);
+            host.Step(frameTime);
             frames++;
         }
         ReleaseKeys();
