@@ -23,8 +23,9 @@ namespace Grimlet.Content.Bot;
 /// </summary>
 public sealed class PlayBot
 {
+    /// <summary>The share of its heading error the bot turns away in a sixtieth of a second, and its fastest turn.</summary>
     private const float TurnGain = 0.6f;
-    private const float MaxTurnPerFrame = 25f;
+    private const float MaxTurnPerSecond = 1500f;
     private const float WalkCone = 40f;
     private const float CornerReach = 0.45f;
     private const float DangerDistance = 5f;
@@ -99,15 +100,15 @@ public sealed class PlayBot
 
     private bool WantsToDie => Deaths < DieTimes;
 
-    /// <summary>Plays headless frames until the win or the limit; returns the outcome.</summary>
-    public PlayOutcome Run(HeadlessHost host, float maxGameSeconds)
+    /// <summary>Plays headless frames (of <paramref name="frameTime"/> seconds) until the win or the limit; returns the outcome.</summary>
+    public PlayOutcome Run(HeadlessHost host, float maxGameSeconds, float frameTime = PlaySession.FrameTime)
     {
         var start = Time.SinceStart;
         var frames = 0;
         while (!Won && !GameOver && Time.SinceStart - start < maxGameSeconds)
         {
             Think();
-            host.Step(PlaySession.FrameTime);
+            host.Step(frameTime);
             frames++;
         }
         ReleaseKeys();
@@ -366,7 +367,9 @@ public sealed class PlayBot
         if (to.Length() < 0.05f) to = Flat(_goal - position);
         var desired = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
         var error = ((desired - player.Transform.EulerAngles.Y) % 360f + 540f) % 360f - 180f;
-        var turn = Math.Clamp(error * TurnGain, -MaxTurnPerFrame, MaxTurnPerFrame);
+        // Per second, not per frame: at a low frame rate the bot turns as fast as at sixty.
+        var gain = 1f - MathF.Pow(1f - TurnGain, dt * 60f);
+        var turn = Math.Clamp(error * gain, -MaxTurnPerSecond * dt, MaxTurnPerSecond * dt);
         input.MoveMouse(new Vector2(turn / DegreesPerPixel(), 0f));
 
         var moved = Flat(position - _progressAt).Length();

@@ -140,20 +140,27 @@ public class ContactTests
         Assert.True(room.active);
     }
 
-    [Fact]
-    public void InteractableVolumes_OfferAndWithdrawThemselves()
+    // "+a" walks into a's volume, "-a" out of it; each step's offer is listed ("-" for none).
+    [Theory]
+    [InlineData("+a -a", "a -")]
+    [InlineData("+a +b -a -b", "a b b -")]
+    [InlineData("+a +b -b -a", "a b a -")]
+    [InlineData("+a +b +a -a -b", "a b a b -")]
+    public void InteractableVolumes_OfferThemselves_AndLeavingOne_OffersTheOneStillStoodIn(string walk, string expected)
     {
         using var w = PlayWorld.Create().Initialized();
         var offered = new List<InteractableObject?>();
         Player.OnInteractableObjectSet += offered.Add;
-        var a = PlayWorld.Touching(new DoorTrigger());
-        var b = PlayWorld.Touching(new DoorTrigger());
+        var volumes = new Dictionary<char, Collider> { ['a'] = PlayWorld.Touching(new DoorTrigger()), ['b'] = PlayWorld.Touching(new DoorTrigger()) };
 
-        w.Player.OnTriggerEntered(a);
-        w.Player.OnTriggerEntered(b);
-        w.Player.OnTriggerLeft(a);
+        foreach (var step in walk.Split(' '))
+        {
+            if (step[0] == '+') w.Player.OnTriggerEntered(volumes[step[1]]);
+            else w.Player.OnTriggerLeft(volumes[step[1]]);
+        }
 
-        Assert.Equal(new InteractableObject?[] { a.GetComponent<DoorTrigger>(), b.GetComponent<DoorTrigger>(), null }, offered);
+        var names = offered.Select(o => volumes.FirstOrDefault(v => v.Value.SceneObject.GetComponent<InteractableObject>() == o).Key);
+        Assert.Equal(expected, string.Join(" ", names.Select(n => n == default ? "-" : n.ToString())));
     }
 
     [Theory]

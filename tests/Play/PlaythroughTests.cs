@@ -31,4 +31,25 @@ public class PlaythroughTests
             PlayStatics.Reset();
         }
     }
+
+    // A slow machine: the same level played at 15 and at 8 frames a second, doors and all.
+    [Theory]
+    [InlineData(1f / 15f)]
+    [InlineData(1f / 8f)]
+    public void TheBot_WinsTheHotelOnNormal_AtALowFrameRate(float frameTime)
+    {
+        PlayStatics.Reset();
+        try
+        {
+            using var session = PlaySession.Start(ChapterType.Hotel, DifficultyTypes.Normal, seed: 1, out var error);
+            Assert.True(session is not null, error);
+            var outcome = new PlayBot(session.Host.Input, seed: 1).Run(session.Host, maxGameSeconds: 400f, frameTime);
+
+            Assert.True(outcome.Won, outcome.Note);
+        }
+        finally
+        {
+            PlayStatics.Reset();
+        }
+    }
 }

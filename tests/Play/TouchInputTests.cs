@@ -120,7 +120,8 @@ public class TouchInputTests
         Look.OnDoubleClicked += () => taps++;
         w.Host.Run(1f);
         w.Look.OnPointerDown(PlayWorld.FingerTap);
-        w.Host.Step(gap);
+        // In frames short enough that game time keeps up with them.
+        w.Host.Run(gap, gap / 3f);
         w.Look.OnPointerDown(PlayWorld.FingerTap);
         Assert.Equal(expected, taps);
     }

@@ -36,7 +36,10 @@ public sealed class HudInputTests
     public void AtADoor_TheInteractButtonShows_EUsesIt_LeavingOrDyingHidesIt()
     {
         using var s = ScreensWorld.Create();
-        var door = Grimlet.Content.Play.LevelRules.AddDoor(new SceneObject("Door"), locked: false);
+        // Away from the player, so only the contacts made here count: the player stands in no other volume.
+        var at = new SceneObject("Door");
+        at.Transform.Position = new System.Numerics.Vector3(6f, 0f, 6f);
+        var door = Grimlet.Content.Play.LevelRules.AddDoor(at, locked: false);
         var side = door.Transform.Find("Side 0")!.SceneObject.GetComponent<Collider>()!;
         var button = s.Hud.interactButton!;
         Assert.False(button.SceneObject.ActiveSelf);

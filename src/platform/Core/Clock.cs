@@ -15,6 +15,13 @@ public sealed class Clock
     public float TimeScale { get; set; } = 1f;
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// The most game time one frame may take: no more than its fixed steps can cover, or in a frame that
+    /// long the bodies (the player) would move less of it than what moves by frame time (the monsters).
+    /// </summary>
+    public float MaximumGameDeltaTime =>
+        FixedDeltaTime > 0f ? Math.Min(MaximumDeltaTime, MaxFixedStepsPerFrame * FixedDeltaTime) : MaximumDeltaTime;
+
     /// <summary>Scaled frame time; inside physics-step callbacks, the fixed step.</summary>
     public float DeltaTime => _inFixedStep ? FixedDeltaTime : _delta;
     public float UnscaledDeltaTime { get; private set; }
@@ -31,7 +38,7 @@ public sealed class Clock
         var unscaled = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
         _realSinceStart += unscaled;
-        _delta = unscaled * Math.Max(TimeScale, 0f);
+        _delta = Math.Min(unscaled * Math.Max(TimeScale, 0f), MaximumGameDeltaTime);
         _sinceStart += _delta;
         Accumulator += _delta;
     }

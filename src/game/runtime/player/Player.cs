@@ -17,6 +17,9 @@ public sealed class Player : SceneComponent
     private static readonly Event _onPlayerKilled = new();
     private static readonly Event<InteractableObject?> _onInteractableObjectSet = new();
 
+    /// <summary>The interactables whose volumes the player stands in, the latest entered last.</summary>
+    private readonly List<InteractableObject> _standingIn = new();
+
     public List<BonusItem> currentBonuses = new();
     public PlayerController? playerController;
     public Camera? playerCamera;
@@ -59,7 +62,12 @@ public sealed class Player : SceneComponent
             Cursor.Locked = false;
             Cursor.Visible = true;
         }
-        if (obj.GetComponent<InteractableObject>() is { } interactable) _onInteractableObjectSet.Invoke(interactable);
+        if (obj.GetComponent<InteractableObject>() is { } interactable)
+        {
+            _standingIn.Remove(interactable);
+            _standingIn.Add(interactable);
+            _onInteractableObjectSet.Invoke(interactable);
+        }
         if (obj.GetComponent<Monster>() is { CanKill: true } monster && !invisible) Kill(monster);
     }
 
@@ -72,7 +80,22 @@ public sealed class Player : SceneComponent
                 foreach (var monster in controller.currentMonsters) monster.Activate();
             room.Disable();
         }
-        if (obj.GetComponent<InteractableObject>() is not null) _onInteractableObjectSet.Invoke(null);
+        if (obj.GetComponent<InteractableObject>() is { } left)
+        {
+            _standingIn.Remove(left);
+            _onInteractableObjectSet.Invoke(StillStandingIn());
+        }
+    }
+
+    /// <summary>
+    /// Where two doors' volumes meet (facing doors across a corridor), the player walks into the next
+    /// one before leaving the last: that one is still offered, or the player would push at a shut door
+    /// with nothing to open it.
+    /// </summary>
+    private InteractableObject? StillStandingIn()
+    {
+        _standingIn.RemoveAll(i => i.SceneObject.IsDestroyed || !i.SceneObject.ActiveInHierarchy);
+        return _standingIn.Count > 0 ? _standingIn[^1] : null;
     }
 
     private void Kill(Monster monster)
