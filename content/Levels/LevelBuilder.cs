@@ -34,20 +34,20 @@ public static class LevelBuilder
 
         var root = new SceneObject($"Level {map.Name}");
         var staticGeometry = LevelGeometry.Build(map, look, props);
-        var lampSpecs = LampSpecs(map, look);
+        var lampPlans = LampPlans(map, look);
         // A steady lamp's shade glows the same all the time, so it joins the merged geometry; a flickering
         // one keeps a renderer of its own, whose glow follows its light.
         if (look.lampShade is { } shadeMesh)
         {
             var steadyShade = ShadeMaterial(look);
-            foreach (var l in lampSpecs.Where(l => !l.Flickering))
+            foreach (var l in lampPlans.Where(l => !l.Flickering))
                 staticGeometry.Add(shadeMesh, Matrix4x4.CreateFromQuaternion(ShadeRotation(l.Facing)) * Matrix4x4.CreateTranslation(ShadePosition(l)), steadyShade);
         }
         // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
-        var baker = new LightBaker(map, lampSpecs.Where(l => !l.Flickering)
+        var baker = new LightBaker(map, lampPlans.Where(l => !l.Flickering)
             .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
             .Concat(RoomGlows.Lamps(map, look)).ToList());
-        var live = lampSpecs.Where(l => l.Flickering).ToList();
+        var live = lampPlans.Where(l => l.Flickering).ToList();
         var geometry = staticGeometry.Build(baker, live.Select(l => new StaticGeometry.LiveLamp(l.Position, look.lampRange)).ToList());
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         var parts = new MeshRenderer[geometry.Count];
@@ -67,7 +67,7 @@ public static class LevelBuilder
         var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
 
         var (plan, planCells) = BuildMapPlan(map, look, root);
-        var lamps = BuildLamps(lampSpecs, look, root, sounds?.LampBuzz);
+        var lamps = BuildLamps(lampPlans, look, root, sounds?.LampBuzz);
         // The live lamps, in the order the geometry was sorted by.
         var liveLights = lamps.Where(l => !l.baked).ToList();
         for (var i = 0; i < geometry.Count; i++)
@@ -209,14 +209,14 @@ public static class LevelBuilder
     }
 
     /// <summary>Where each lamp's light sits (a little out from the wall, so the wall itself catches it), which way its wall faces, and whether it flickers.</summary>
-    private readonly record struct LampSpec(Vector3 At, Vector3 Facing, Vector3 Position, bool Flickering);
+    private readonly record struct LampPlan(Vector3 At, Vector3 Facing, Vector3 Position, bool Flickering);
 
-    private static List<LampSpec> LampSpecs(LevelMap map, ChapterLook look)
+    private static List<LampPlan> LampPlans(LevelMap map, ChapterLook look)
     {
         var places = LevelGeometry.LampPlaces(map, look);
         var flickering = map.Cells.Where(c => c.Entry.Marker is CellMarker.Lamp or CellMarker.FlickeringLamp)
             .Select(c => c.Entry.Marker == CellMarker.FlickeringLamp).ToList();
-        return places.Select((p, i) => new LampSpec(p.At, p.Facing, p.At + p.Facing * 0.3f, flickering[i])).ToList();
+        return places.Select((p, i) => new LampPlan(p.At, p.Facing, p.At + p.Facing * 0.3f, flickering[i])).ToList();
     }
 
     /// <summary>A tap at each drip marker, dropping water now and then where the player can hear it close by.</summary>
@@ -238,13 +238,13 @@ public static class LevelBuilder
         }
     }
 
-    private static List<PointLight> BuildLamps(List<LampSpec> specs, ChapterLook look, SceneObject root, SoundClip? buzz)
+    private static List<PointLight> BuildLamps(List<LampPlan> plans, ChapterLook look, SceneObject root, SoundClip? buzz)
     {
         var lampsRoot = new SceneObject("Lamps", root.Transform);
         var lamps = new List<PointLight>();
-        for (var i = 0; i < specs.Count; i++)
+        for (var i = 0; i < plans.Count; i++)
         {
-            var (at, facing, position, flickering) = specs[i];
+            var (at, facing, position, flickering) = plans[i];
             var obj = new SceneObject($"Lamp {i}", lampsRoot.Transform);
             obj.Transform.Position = position;
             var light = obj.AddComponent(new PointLight
@@ -267,7 +267,7 @@ public static class LevelBuilder
             }
             if (look.lampShade is null || !flickering) continue;
             var shade = new SceneObject("Shade", obj.Transform);
-            shade.Transform.Position = ShadePosition(specs[i]);
+            shade.Transform.Position = ShadePosition(plans[i]);
             shade.Transform.Rotation = ShadeRotation(facing);
             var renderer = shade.AddComponent(new MeshRenderer { mesh = look.lampShade, material = ShadeMaterial(look) });
             obj.AddComponent(new LampGlow { light = light, shade = renderer, glow = look.lampGlow, strength = look.lampGlowStrength });
@@ -275,7 +275,7 @@ public static class LevelBuilder
         return lamps;
     }
 
-    private static Vector3 ShadePosition(LampSpec lamp) => lamp.At + lamp.Facing * 0.16f;
+    private static Vector3 ShadePosition(LampPlan lamp) => lamp.At + lamp.Facing * 0.16f;
 
     /// <summary>Turned to its wall, so a long tube lies along the wall it hangs on.</summary>
     private static Quaternion ShadeRotation(Vector3 facing) => MathUtil.LookRotation(facing, Vector3.UnitY);
