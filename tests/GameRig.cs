@@ -50,7 +50,7 @@ internal sealed class GameRig : IDisposable
     {
         Engine.Scenes.Register(name, build);
         var op = Engine.Scenes.LoadSceneAsync(name);
-        Host.StepUntil(() => op.IsDone, 10);
+        Host.StepUntilOrFail(() => op.IsDone, 10);
         return op.Scene!;
     }
 

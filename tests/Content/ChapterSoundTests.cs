@@ -69,7 +69,7 @@ public class ChapterSoundTests
         try
         {
             rig.Engine.Scenes.LoadSceneAsync("Startup");
-            Assert.True(rig.Host.StepUntil(() => op?.IsDone == true, 200));
+            rig.Host.StepUntilOrFail(() => op?.IsDone == true, 200);
         }
         finally
         {

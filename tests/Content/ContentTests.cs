@@ -61,7 +61,7 @@ public class ContentTests
         foreach (var scene in new[] { "LoadingScene", "Menu" })
         {
             var op = rig.Engine.Scenes.LoadSceneAsync(scene);
-            rig.Host.StepUntil(() => op.IsDone, 10);
+            rig.Host.StepUntilOrFail(() => op.IsDone, 10);
             labels.AddRange(SceneObject.FindAll<LocalizationText>(includeInactive: true));
             keys.UnionWith(SceneObject.FindAll<ChapterCard>(includeInactive: true).Select(c => c.chapterUnlockInfoKey));
         }
@@ -84,7 +84,7 @@ public class ContentTests
     {
         using var rig = new GameRig(withContent: true);
         var op = rig.Engine.Scenes.LoadSceneAsync("Startup");
-        rig.Host.StepUntil(() => op.IsDone, 10);
+        rig.Host.StepUntilOrFail(() => op.IsDone, 10);
         var audio = AudioManager.Instance!;
         foreach (var name in new[] { "MenuMusic", "ButtonClick", "Click", "SoulStonePick", "DoorClosed", "DoorOpening" })
         {

@@ -75,7 +75,7 @@ public class SceneLoaderTests
             calledAt = Time.SinceStart;
             activeThen = rig.Engine.Scenes.ActiveScene.Name;
         });
-        Assert.True(rig.Host.StepUntil(() => calledAt >= 0f, 1000));
+        rig.Host.StepUntilOrFail(() => calledAt >= 0f, 1000);
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("Target", activeThen);
@@ -88,7 +88,7 @@ public class SceneLoaderTests
         using var rig = Rig();
         SceneLoader.LoadScene(new SceneData { sceneName = "Target" }, null);
 
-        Assert.True(rig.Host.StepUntil(() => rig.Log.Contains("Scene Target ready for input"), 1000));
+        rig.Host.StepUntilOrFail(() => rig.Log.Contains("Scene Target ready for input"), 1000);
 
         Assert.DoesNotContain(rig.Engine.Scenes.LoadedScenes, s => s.Name == "LoadingScene");
         Assert.Equal("Target", rig.Engine.Scenes.ActiveScene.Name);
@@ -103,7 +103,7 @@ public class SceneLoaderTests
         var calledIn = -1;
         SceneLoader.LoadScene(new SceneData { sceneName = "Target" }, () => calledIn = Time.FrameCount);
 
-        Assert.True(rig.Host.StepUntil(() => rig.Log.Contains("Scene Target ready for input"), 1000));
+        rig.Host.StepUntilOrFail(() => rig.Log.Contains("Scene Target ready for input"), 1000);
 
         // The loading scene is built at the end of the first frame, the target at the end of the second;
         // after the hold, ready the frame after the callback (the loading scene is dropped in between).
@@ -136,6 +136,6 @@ public class SceneLoaderTests
         var again = SceneObject.FindAll<FrameTaskHost>().Single();
         Assert.NotSame(host, again);
         Assert.Equal("SceneLoader", again.SceneObject.Name);
-        Assert.True(rig.Host.StepUntil(() => rig.Engine.Scenes.ActiveScene.Name == "A", 400));
+        rig.Host.StepUntilOrFail(() => rig.Engine.Scenes.ActiveScene.Name == "A", 400);
     }
 }

@@ -18,7 +18,7 @@ public class StartupTests
     {
         using var rig = new GameRig(language, withContent: true);
         rig.Engine.Scenes.LoadSceneAsync("Startup");
-        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+        rig.Host.StepUntilOrFail(() => MenuIsActive(rig), 400);
 
         Assert.True(rig.Log.Contains($"Language - {language} loaded"));
         Assert.True(rig.Log.Contains("Load Scene Menu"));
@@ -50,7 +50,7 @@ public class StartupTests
     {
         using var rig = new GameRig(withContent: true);
         rig.Engine.Scenes.LoadSceneAsync("Startup");
-        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+        rig.Host.StepUntilOrFail(() => MenuIsActive(rig), 400);
         var music = AudioManager.Instance!.SceneObject.GetComponentsInChildren<SoundSource>().Single(s => s.Loop);
 
         Assert.Equal("MenuMusic", music.clip!.Name);
@@ -68,7 +68,7 @@ public class StartupTests
         using var rig = new GameRig(withContent: true);
         rig.Engine.Scenes.LoadSceneAsync("Startup");
         LoadingUi? screen = null;
-        Assert.True(rig.Host.StepUntil(() => (screen = SceneObject.FindAll<LoadingUi>().FirstOrDefault()) is not null, 50));
+        rig.Host.StepUntilOrFail(() => (screen = SceneObject.FindAll<LoadingUi>().FirstOrDefault()) is not null, 50);
 
         var bar = screen!.SceneObject.GetComponentInChildren<Slider>()!;
         var visual = screen.SceneObject.Transform.Find("LoadingVisual")!;
@@ -88,7 +88,7 @@ public class StartupTests
         using var rig = new GameRig("English", withContent: true);
         rig.WriteSave("{\"lang\": \"German\", \"soulStones\": 12}");
         rig.Engine.Scenes.LoadSceneAsync("Startup");
-        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+        rig.Host.StepUntilOrFail(() => MenuIsActive(rig), 400);
 
         Assert.Equal("German", LocalizationManager.CurrentLanguage);
         Assert.Equal("German", Settings.Language);
@@ -110,7 +110,7 @@ public class StartupTests
         rig.WriteSave("{\"musicVolume\": 3.4028235E+38, \"sfxVolume\": -1e30}");
         rig.Engine.Scenes.LoadSceneAsync("Startup");
 
-        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+        rig.Host.StepUntilOrFail(() => MenuIsActive(rig), 400);
         Assert.All(PlayerOptions.All, o => Assert.True(o.InRange(o.Value), o.ToString()));
         Assert.Equal((1f, 0f), (Settings.MusicVolume, Settings.SfxVolume));
         Assert.DoesNotContain(rig.Log.Entries, e => e.Message.StartsWith("Exception", StringComparison.Ordinal) || e.Message.Contains("failed", StringComparison.Ordinal));
@@ -121,7 +121,7 @@ public class StartupTests
     {
         using var rig = new GameRig(withContent: true);
         rig.Engine.Scenes.LoadSceneAsync("Startup");
-        Assert.True(rig.Host.StepUntil(() => MenuIsActive(rig), 400));
+        rig.Host.StepUntilOrFail(() => MenuIsActive(rig), 400);
 
         rig.Host.Input.Tap(Key.P);
         rig.Host.Step();

@@ -40,7 +40,7 @@ public class BarsTests
             level = LevelBuilder.Build(map, look, props, new LevelTemplates(DoorTemplates.Door(look.door), DoorTemplates.ExitDoor, PickupTemplates.SoulStone));
         });
         host.Engine.Scenes.LoadSceneAsync("Bars");
-        host.StepUntil(() => level is not null, 20);
+        host.StepUntilOrFail(() => level is not null, 20);
         host.Step();
         return level ?? throw new InvalidOperationException("the level did not build");
     }

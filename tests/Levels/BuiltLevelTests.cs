@@ -17,7 +17,7 @@ public class BuiltLevelTests
         BuiltLevel? level = null;
         host.Engine.Scenes.Register(chapter.Name, _ => level = ChapterLevel.Build(chapter));
         host.Engine.Scenes.LoadSceneAsync(chapter.Name);
-        host.StepUntil(() => level is not null, 20);
+        host.StepUntilOrFail(() => level is not null, 20);
         host.Step();
         return level ?? throw new InvalidOperationException("the level did not build");
     }

@@ -44,7 +44,7 @@ public class UnloadedLevelTests
             refs.map = new(lit.Material.lightMap!);
         });
         host.Engine.Scenes.LoadSceneAsync("Hotel");
-        host.StepUntil(() => refs.root is not null, 20);
+        host.StepUntilOrFail(() => refs.root is not null, 20);
         // A few frames of physics, so its scratch lists have seen the level's colliders.
         for (var i = 0; i < 5; i++) host.Step();
         return refs;

@@ -75,7 +75,7 @@ public class NavigationTests
         Assert.Equal(held, agent.Transform.Position);
 
         agent.speed = 3.5f;
-        Assert.True(host.StepUntil(() => agent.RemainingDistance < 1e-3f, maxFrames: 60 * 20));
+        host.StepUntilOrFail(() => agent.RemainingDistance < 1e-3f, maxFrames: 60 * 20);
     }
 
     [Fact]

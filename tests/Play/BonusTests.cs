@@ -38,7 +38,7 @@ public class BonusTests
         Assert.True(EffectOn(w, kind));
         w.Host.Run(duration - 0.05f);
         Assert.True(EffectOn(w, kind));
-        w.Host.StepUntil(() => !EffectOn(w, kind), 10);
+        w.Host.StepUntilOrFail(() => !EffectOn(w, kind), 10);
         var undone = Time.FrameCount;
         Assert.False(EffectOn(w, kind));
         w.Host.Steps(2);

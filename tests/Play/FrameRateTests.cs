@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Grimlet.Content.Play;
 using Grimlet.Content.Templates;
 using Grimlet.Platform;
@@ -161,10 +162,11 @@ public class FrameRateTests
     }
 
     /// <summary>Game seconds until the condition holds, counted from now.</summary>
-    private static float SecondsUntil(HeadlessHost host, float dt, Func<bool> condition)
+    private static float SecondsUntil(HeadlessHost host, float dt, Func<bool> condition,
+        [CallerArgumentExpression(nameof(condition))] string? waitedFor = null)
     {
         var start = Time.SinceStart;
-        Assert.True(host.StepUntil(condition, (int)(30f / dt), dt), "it never happened");
+        host.StepUntilOrFail(condition, (int)(30f / dt), dt, waitedFor);
         return Time.SinceStart - start;
     }
 

@@ -13,7 +13,7 @@ public class SceneManagerTests
     private static Scene Load(HeadlessHost host, string name, LoadSceneMode mode)
     {
         var op = host.Engine.Scenes.LoadSceneAsync(name, mode);
-        Assert.True(host.StepUntil(() => op.IsDone, maxFrames: 10), $"{name} did not load");
+        host.StepUntilOrFail(() => op.IsDone, maxFrames: 10, waitedFor: $"{name} to load");
         return op.Scene!;
     }
 
@@ -45,7 +45,7 @@ public class SceneManagerTests
         Assert.Equal(1f, op.Progress);
         Assert.Equal(1, built);
         Assert.Same(op.Scene, scenes.GetSceneByName("Level"));
-        Assert.True(host.StepUntil(() => behind.IsDone, maxFrames: 5));
+        host.StepUntilOrFail(() => behind.IsDone, maxFrames: 5);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class SceneManagerTests
         op.OnCompleted += _ => throw new InvalidOperationException("portrait fell");
         op.OnCompleted += _ => later = true;
 
-        Assert.True(host.StepUntil(() => op.IsDone, maxFrames: 5));
+        host.StepUntilOrFail(() => op.IsDone, maxFrames: 5);
         host.Step();
 
         Assert.True(later);

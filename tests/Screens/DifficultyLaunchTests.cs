@@ -81,16 +81,16 @@ public class DifficultyLaunchTests
         var pressedAt = Time.RealSinceStart;
 
         MenuWorld.Press(menu.DifficultyButtons[DifficultyTypes.Normal]);
-        Assert.True(menu.Host.StepUntil(() => menu.Rig.Log.Contains("Load Scene Hotel"), 600));
+        menu.Host.StepUntilOrFail(() => menu.Rig.Log.Contains("Load Scene Hotel"), 600);
         Assert.InRange(Time.RealSinceStart - pressedAt, 2.5f, 2.5f + 5f / 60f);
         Assert.Equal(1f, menu.Difficulty.fadeImg!.color.A);
 
-        Assert.True(menu.Host.StepUntil(() =>
+        menu.Host.StepUntilOrFail(() =>
         {
             // Until the level is the active scene the menu music plays on at full volume.
             if (menu.Rig.Engine.Scenes.ActiveScene.Name != "Hotel") Assert.Equal(1f, music.Volume);
             return menu.Rig.Engine.Scenes.ActiveScene.Name == "Hotel";
-        }, 600));
+        }, 600, waitedFor: "the Hotel to become the active scene");
         var fader = UIBaseController<UIInGameElementTypes>.Instance!.fader!;
         var activeAt = Time.RealSinceStart;
         Assert.True(fader.SceneObject.ActiveSelf);
@@ -99,7 +99,7 @@ public class DifficultyLaunchTests
 
         menu.Host.Steps(2);
         Assert.True(music.Volume < 1f);
-        Assert.True(menu.Host.StepUntil(() => !fader.SceneObject.ActiveSelf, 600));
+        menu.Host.StepUntilOrFail(() => !fader.SceneObject.ActiveSelf, 600);
         Assert.InRange(Time.RealSinceStart - activeAt, 2f, 2f + 4f / 60f);
         Assert.Equal(0f, fader.color.A);
     }
@@ -127,7 +127,7 @@ public class DifficultyLaunchTests
         // A back control that hides the window itself does not stop the launch either.
         menu.Difficulty.SceneObject.SetActive(false);
 
-        Assert.True(menu.Host.StepUntil(() => menu.Rig.Engine.Scenes.ActiveScene.Name == "Hotel", 600));
+        menu.Host.StepUntilOrFail(() => menu.Rig.Engine.Scenes.ActiveScene.Name == "Hotel", 600);
         menu.Host.Run(3f);
         Assert.Equal(1, menu.Rig.Log.Count("Load Scene"));
         Assert.Equal(DifficultyTypes.Normal, LevelManager.CurrentDifficultyData!.difficultyType);
@@ -152,6 +152,6 @@ public class DifficultyLaunchTests
         // The player picks a chapter that exists and plays it.
         MenuWorld.Press(menu.ChapterButtons[ChapterType.Hotel]);
         MenuWorld.Press(menu.DifficultyButtons[DifficultyTypes.Normal]);
-        Assert.True(menu.Host.StepUntil(() => menu.Rig.Engine.Scenes.ActiveScene.Name == "Hotel", 900));
+        menu.Host.StepUntilOrFail(() => menu.Rig.Engine.Scenes.ActiveScene.Name == "Hotel", 900);
     }
 }

@@ -46,7 +46,7 @@ public sealed class FadeTests
         Assert.Equal(0f, rig.Image.color.R);
         rig.Host.Steps(frames / 2 - 1);
         Assert.Equal(0.5f, rig.Image.color.A, 2);
-        rig.Host.StepUntil(() => rig.Ended >= 0, frames);
+        rig.Host.StepUntilOrFail(() => rig.Ended >= 0, frames);
         var arrived = Time.FrameCount - 1;
         Assert.Equal(target == 1 ? 1f : 0f, rig.Image.color.A);
         Assert.InRange(arrived - startFrame, frames - 2, frames);

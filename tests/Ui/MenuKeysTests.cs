@@ -18,7 +18,7 @@ public sealed class MenuKeysTests : IDisposable
         GameDataManager.GetAllData();
         LocalizationManager.SetLanguage("English");
         var op = _rig.Engine.Scenes.LoadSceneAsync("Menu");
-        _rig.Host.StepUntil(() => op.IsDone, 10);
+        _rig.Host.StepUntilOrFail(() => op.IsDone, 10);
         _rig.Host.Steps(2);
     }
 
