@@ -129,7 +129,8 @@ public static class OptionsFile
             return;
         }
         if (key == Key.None) keys.Unbind(action);
-        else if (keys.Bind(action, key) is { } lost) Log.Warning($"Key {key} was bound twice: it stays with {action}, {lost} is unbound");
+        else if (keys.Bind(action, key) is { } other)
+            Log.Warning($"Key {key} was bound twice: it stays with {action}, {other} " + (keys[other] == Key.None ? "is unbound" : $"takes {keys[other]}"));
     }
 
     private static void ReadWindow(JObject window, DisplaySettings display)
