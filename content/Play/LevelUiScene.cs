@@ -300,9 +300,7 @@ public static class LevelUiScene
     {
         var window = UiKit.DimmedWindow("WinUi", canvas);
         window.AddComponent(new FocusNavigator());
-        var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 900f));
-        // Near solid: a lit shape of the room behind (a lamp, a room number) read as a stray figure among the sums.
-        UiBuild.Fill(UiBuild.Stretch("Solid", panel, 2f), new Color(0.03f, 0.025f, 0.025f, 0.8f));
+        var panel = UiBuild.SolidPanel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 900f));
         // A victory, not another screen: the title in the soul stones' light over a line of it.
         UiKit.Title(panel, "win_title", _escapedTitle, size: 72f);
         UiBuild.Fill(UiBuild.Rect("Glow", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -148f), new Vector2(260f, 4f)), _escapedTitle);

@@ -165,7 +165,7 @@ internal static class OptionsPanel
     private static UIConfirmStep ResetQuestion(SceneObject parent, SceneObject body, Action confirmed)
     {
         var cover = UiKit.DimmedWindow("ResetQuestion", parent, new Color(0f, 0f, 0f, 0.7f), active: false);
-        var box = UiBuild.Panel("Box", cover, UiKit.Centre, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 330f));
+        var box = UiBuild.SolidPanel("Box", cover, UiKit.Centre, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 330f));
         UiBuild.Fill(UiBuild.Rect("Edge", box, UiKit.Top, UiKit.Top, Vector2.Zero, new Vector2(1000f, 4f)), Palette.Blood);
         UiBuild.Localized(UiBuild.Rect("Question", box, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(900f, 120f)),
             "option_reset_question", 38f, Palette.Bone, TextAnchor.MiddleCenter);

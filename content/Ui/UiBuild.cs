@@ -54,6 +54,17 @@ internal static class UiBuild
         return edge;
     }
 
+    /// <summary>
+    /// A panel that hides what lies under it: over a lit room a lamp or a room number shows through the
+    /// plain panel as a stray figure, and over other controls their labels read through a question.
+    /// </summary>
+    public static SceneObject SolidPanel(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var panel = Panel(name, parent, anchor, pivot, position, size);
+        Fill(Stretch("Solid", panel, 2f), new Color(0.03f, 0.025f, 0.025f, 0.8f));
+        return panel;
+    }
+
     public static FontAsset? Font(string name) => Resources.Load<FontAsset>("Fonts/" + name);
 
     public static Texture? Texture(string name) => Texture(name, Engine.Current!.Resources);
