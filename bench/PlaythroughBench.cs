@@ -41,6 +41,7 @@ internal sealed class PlaythroughBench : IBench
         Console.WriteLine($"game_seconds={outcome.GameSeconds.ToString("0.00", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"deaths={outcome.Deaths}");
         Console.WriteLine($"chases={outcome.Chases}");
+        Console.WriteLine($"first_monster_heard_s={session.Earshot.FirstHeard?.ToString("0.00", CultureInfo.InvariantCulture) ?? "never"}");
         if (!outcome.Won) Console.Error.WriteLine(outcome.Note);
         return outcome.Won ? 0 : 1;
     }
@@ -110,6 +111,7 @@ internal sealed class PlaythroughBench : IBench
             Console.WriteLine($"won_{name}={outcome switch { PlayOutcome.Won => "1", PlayOutcome.Lost => "0", _ => "failed" }}");
             Console.WriteLine($"game_seconds_{name}={result.Values.GetValueOrDefault("game_seconds", "-")}");
             Console.WriteLine($"deaths_{name}={result.Values.GetValueOrDefault("deaths", "-")}");
+            Console.WriteLine($"first_monster_heard_s_{name}={result.Values.GetValueOrDefault("first_monster_heard_s", "-")}");
             if (outcome == PlayOutcome.Lost) Console.Error.WriteLine($"{name} was not won: {result.Errors}");
             if (outcome == PlayOutcome.Failed) Console.Error.WriteLine($"{name} failed: {result.Failure}");
         }

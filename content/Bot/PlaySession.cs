@@ -16,9 +16,16 @@ public sealed class PlaySession : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private PlaySession(HeadlessHost host) => Host = host;
+    private PlaySession(HeadlessHost host, MonsterEarshot earshot)
+    {
+        Host = host;
+        Earshot = earshot;
+    }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>When a monster was first heard, counted from the level's start.</summary>
+    public MonsterEarshot Earshot { get; }
     public Player Player => GameManager.Instance!.player!;
 
     /// <summary>
@@ -48,10 +55,12 @@ public sealed class PlaySession : IDisposable
     {
         var host = new HeadlessHost(GameContent.ResourceFolder, environment);
         GameContent.Register(host.Engine);
+        var earshot = new MonsterEarshot(host.Engine);
+        host.Engine.AddModule(earshot);
         GameRandom.Seed(seed);
         LaunchAtStartUp(chapter, difficulty);
         host.Engine.Scenes.LoadSceneAsync(GameContent.FirstScene);
-        return new PlaySession(host);
+        return new PlaySession(host, earshot);
     }
 
     /// <summary>Once start-up has read the catalog, the level is launched instead of the menu shown (any host).</summary>

@@ -14,12 +14,18 @@ public static class ChapterScene
             // The level starts behind the loading screen's hold: its code is compiled meanwhile, not in its first frames.
             CodeWarmup.Start(typeof(ChapterScene).Assembly, typeof(MurkwellGames.Core.Controller.LevelController).Assembly);
             LevelRules.Attach(PartsOf(ChapterLevel.Build(chapter),
-                engine.Resources.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Ambience(chapter))));
+                engine.Resources.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Ambience(chapter)),
+                engine.Resources.Load<SoundClip>(ChapterCheck.SoundFolder + chapter.Monster.PresenceSound)));
         });
 
-    public static LevelParts PartsOf(BuiltLevel level, SoundClip? ambience) => new()
+    /// <summary>How far off the level's monster is first heard: beyond the fog and a few rooms away, yet clearly there.</summary>
+    public const float DistantCryDistance = 20f;
+
+    public static LevelParts PartsOf(BuiltLevel level, SoundClip? ambience, SoundClip? cry = null) => new()
     {
         Ambience = ambience,
+        DistantCry = cry,
+        DistantCryAt = DistantCryPlace(level),
         FloorSurfaceAt = level.Map.SurfaceAt,
         PlayerSpawnPoint = level.PlayerSpawnPoint,
         PlayerSpawnRotation = level.PlayerSpawnRotation,
@@ -29,6 +35,7 @@ public static class ChapterScene
         Waypoints = level.Waypoints,
         SoulStones = level.SoulStones,
         Doors = level.Doors,
+        OpenDoor = level.Doors.MinBy(d => Vector3.DistanceSquared(d.Transform.Position, LevelMap.CellCenter(level.Map.SpawnRoomDoor.X, level.Map.SpawnRoomDoor.Y))),
         ExitDoor = level.ExitDoor,
         WinTrigger = level.WinTrigger,
         WinTriggerSize = level.WinTriggerSize,
@@ -37,4 +44,17 @@ public static class ChapterScene
         MapPlan = level.MapCells,
         StartCells = level.Map.SpawnRoomCells.Select(c => level.Sight.IndexOf(c.X, c.Y)).ToList(),
     };
+
+    /// <summary>
+    /// Where the monster is first heard from: of the places monsters wait and walk, the one nearest to
+    /// <see cref="DistantCryDistance"/> from the player's start, so it is far off in every chapter.
+    /// </summary>
+    public static Vector3 DistantCryPlace(BuiltLevel level)
+    {
+        var places = level.SpawnPoints.Transform.Children.Concat(level.Waypoints.Transform.Children).Select(t => t.Position).ToList();
+        if (places.Count == 0) return level.PlayerSpawnPoint;
+        var best = places.MinBy(p => MathF.Abs(Vector3.Distance(p, level.PlayerSpawnPoint) - DistantCryDistance));
+        // At head height, as a monster's own sounds are.
+        return best with { Y = 1.6f };
+    }
 }

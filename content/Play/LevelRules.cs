@@ -33,12 +33,20 @@ public static class LevelRules
             ambience.AddComponent(new SoundSource());
             ambience.AddComponent(new AmbientSound { clip = bed, maxVolume = AmbienceVolume });
         }
+        if (parts.DistantCry is { } cry)
+        {
+            var far = new SceneObject("Distant Cry");
+            far.Transform.Position = parts.DistantCryAt;
+            far.AddComponent(SoundReach.DistantCry());
+            far.AddComponent(new DistantCry { clip = cry });
+        }
         parts.SpawnRoom.AddComponent(new SpawnRoom());
         if (parts.SpawnRoom.GetComponent<Collider>() is null) parts.SpawnRoom.AddComponent(new BoxCollider { size = parts.SpawnRoomSize, IsTrigger = true });
         parts.SpawnPoints.AddComponent(new SpawnPointSet());
         parts.Waypoints.AddComponent(new WaypointSet());
         foreach (var stone in parts.SoulStones) AddSoulStone(stone);
         var doors = parts.Doors.Select(d => AddDoor(d, locked: false)).ToList();
+        if (parts.OpenDoor?.GetComponent<Door>() is { } open) open.StandOpen(SideOf(open.Transform, parts.SpawnRoom.Transform.Position));
         parts.ExitDoor.AddComponent(new ExitDoor { openAnimation = parts.ExitDoor.GetComponentInChildren<Animator>(includeInactive: true) });
         parts.WinTrigger.AddComponent(new WinTrigger());
         if (parts.WinTrigger.GetComponent<Collider>() is null) parts.WinTrigger.AddComponent(new BoxCollider { size = parts.WinTriggerSize, IsTrigger = true });
@@ -57,6 +65,10 @@ public static class LevelRules
         }
         return controller;
     }
+
+    /// <summary>The side of a door a place lies on: 0 in front of it (its +Z), 1 behind.</summary>
+    public static int SideOf(Transform door, Vector3 place) =>
+        Vector3.Transform(place - door.Position, Quaternion.Inverse(door.Rotation)).Z >= 0f ? 0 : 1;
 
     /// <summary>A static slab whose top is the floor (y = 0), so the player's body stands on it.</summary>
     private static void AddFloor(Vector2 min, Vector2 max)

@@ -9,6 +9,9 @@ public static class SoundReach
     public static SoundSource Monster(SoundClip? presence) =>
         new() { clip = presence, Loop = true, spatial = true, minDistance = 1.5f, maxDistance = 24f };
 
+    /// <summary>A monster far off, carrying further than one that walks the level, so it can be heard at twenty metres.</summary>
+    public static SoundSource DistantCry() => new() { spatial = true, minDistance = 2f, maxDistance = 40f };
+
     public static SoundSource Door() => new() { spatial = true, minDistance = 1.5f, maxDistance = 16f };
 
     /// <summary>A lamp or a tap: a small sound, heard only close by.</summary>

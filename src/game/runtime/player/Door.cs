@@ -26,6 +26,12 @@ public sealed class Door : SceneComponent
         audioSource.Play();
     }
 
+    /// <summary>Leaves the door standing open, swung away from side <paramref name="index"/>, without a sound: a way out seen from the start.</summary>
+    public void StandOpen(int index)
+    {
+        if (!locked) Open(index);
+    }
+
     private void Open(int index)
     {
         animator?.SetInteger("SideIndex", index);
