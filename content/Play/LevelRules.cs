@@ -67,7 +67,7 @@ public static class LevelRules
     }
 
     /// <summary>The side of a door a place lies on: 0 in front of it (its +Z), 1 behind.</summary>
-    public static int SideOf(Transform door, Vector3 place) =>
+    private static int SideOf(Transform door, Vector3 place) =>
         Vector3.Transform(place - door.Position, Quaternion.Inverse(door.Rotation)).Z >= 0f ? 0 : 1;
 
     /// <summary>A static slab whose top is the floor (y = 0), so the player's body stands on it.</summary>

@@ -59,7 +59,7 @@ public sealed class DistantCry : SceneComponent
     }
 
     /// <summary>0 to 1 over the cry: a smooth rise, a hold, a slower fall.</summary>
-    public float Swell(float t)
+    private float Swell(float t)
     {
         if (t <= 0f || t >= Length) return 0f;
         if (t < rise) return Smooth(t / rise);
