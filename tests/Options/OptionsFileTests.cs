@@ -28,7 +28,7 @@ public class OptionsFileTests
             PlayerOptions.Set(PlayerOptions.FrameCap, 2f);
             PlayerOptions.Set(PlayerOptions.SubtitleSize, 2f);
             PlayerOptions.Set(PlayerOptions.SubtitleBackgroundOpacity, 0.35f);
-            PlayerOptions.Bind(GameAction.Interact, Key.F);
+            PlayerOptions.Bind(GameAction.Interact, Key.G);
             Display.Settings.WindowWidth = 1600;
             Display.Settings.WindowHeight = 900;
             Display.Settings.WindowPosition = (40, 30);
@@ -45,7 +45,7 @@ public class OptionsFileTests
         Assert.Equal(120, Time.TargetFrameRate);
         Assert.Equal(2, PlayerOptions.SubtitleSize.Index);
         Assert.Equal(0.35f, PlayerOptions.SubtitleBackgroundOpacity.Value);
-        Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal(Key.G, PlayerOptions.Keys[GameAction.Interact]);
         Assert.Equal((1600, 900, (40, 30)), (Display.Settings.WindowWidth, Display.Settings.WindowHeight, Display.Settings.WindowPosition));
         Assert.Empty(Warnings(again));
         // Reading and writing again changes nothing.
@@ -153,15 +153,15 @@ public class OptionsFileTests
         Assert.Equal((Key.E, Key.Q), (PlayerOptions.Keys[GameAction.TurnBack], PlayerOptions.Keys[GameAction.Interact]));
         Assert.Equal("Q", Controls.Label(GameAction.Interact));
         // A key no other action has moves alone.
-        Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.F));
-        Assert.Equal((Key.F, Key.E), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack]));
+        Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.G));
+        Assert.Equal((Key.G, Key.E), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack]));
         // Escape and F11 belong to the menus and the window.
         Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.Escape));
         Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.F11));
-        Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal(Key.G, PlayerOptions.Keys[GameAction.Interact]);
         // Pausing's Escape cannot go to another action: the action that gave pausing its key is left without one.
-        Assert.Equal(GameAction.Interact, PlayerOptions.Bind(GameAction.Pause, Key.F));
-        Assert.Equal((Key.F, Key.None), (PlayerOptions.Keys[GameAction.Pause], PlayerOptions.Keys[GameAction.Interact]));
+        Assert.Equal(GameAction.Interact, PlayerOptions.Bind(GameAction.Pause, Key.G));
+        Assert.Equal((Key.G, Key.None), (PlayerOptions.Keys[GameAction.Pause], PlayerOptions.Keys[GameAction.Interact]));
         // Every key still belongs to one action at most.
         var bound = Enum.GetValues<GameAction>().Select(a => PlayerOptions.Keys[a]).Where(k => k != Key.None).ToList();
         Assert.Equal(bound.Count, bound.Distinct().Count());
