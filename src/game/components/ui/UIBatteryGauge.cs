@@ -9,8 +9,8 @@ public sealed class UIBatteryGauge : SceneComponent
 {
     internal SceneObject? cell;
     internal Image? fill;
-    internal Color color = new(0.95f, 0.85f, 0.6f, 0.9f);
-    internal Color emptyColor = new(0.8f, 0.16f, 0.12f, 0.9f);
+    internal Color color = new(0.82f, 0.74f, 0.55f, 0.6f);
+    internal Color emptyColor = new(0.75f, 0.14f, 0.1f, 0.75f);
 
     protected override void OnFrame()
     {
