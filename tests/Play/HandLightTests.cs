@@ -82,15 +82,19 @@ public class HandLightTests
     }
 
     [Fact]
-    public void TheBoundKey_SwitchesTheLightAndItsBeam()
+    public void TheBoundKey_SwitchesTheLightAndItsBeam_WithAClick()
     {
         using var w = PlayWorld.Create().Initialized();
+        var click = new SoundClip("Click", 0.1f);
+        var audio = new SceneObject("AudioManager").AddComponent(new AudioManager { clips = { new Clip { clipName = "Click", audioClip = click } } });
+        w.Host.Step();
         Assert.False(Light(w).On);
         Assert.Equal(0f, Beam(w).intensity);
         w.Input.Tap(Key.F);
         w.Host.Step();
         Assert.True(Light(w).On);
         Assert.True(Beam(w).intensity > 0f);
+        Assert.Contains(audio.SceneObject.GetComponentsInChildren<SoundSource>(), s => s.clip == click && s.IsPlaying);
         w.Host.Step();
         w.Input.Tap(Key.F);
         w.Host.Step();
@@ -114,6 +118,28 @@ public class HandLightTests
         w.Input.TapButton(GamepadButton.DPadUp);
         w.Host.Step();
         Assert.False(Light(w).On);
+    }
+
+    [Fact]
+    public void TheBatteryCell_ShowsWhileTheLightShinesOrTheBatteryIsNotFull_RedWhenTooLowToRelight()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var cell = new SceneObject("Battery");
+        var fill = new SceneObject("Charge", cell.Transform).AddComponent(new Image());
+        var gauge = new SceneObject("Gauge").AddComponent(new UIBatteryGauge { cell = cell, fill = fill });
+        var light = Light(w);
+        light.batterySeconds = 2f;
+        w.Host.Step();
+        Assert.False(cell.ActiveSelf);
+        light.Toggle();
+        w.Host.Run(1f);
+        Assert.True(cell.ActiveSelf);
+        Assert.Equal(light.Charge, fill.fillAmount);
+        Assert.Equal(gauge.color, fill.color);
+        w.Host.Run(1.5f);
+        Assert.False(light.On);
+        Assert.True(cell.ActiveSelf);
+        Assert.Equal(gauge.emptyColor, fill.color);
     }
 
     [Fact]
