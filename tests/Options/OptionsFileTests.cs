@@ -102,6 +102,22 @@ public class OptionsFileTests
         Assert.Empty(Warnings(rig));
     }
 
+    [Theory]
+    // A file from before the light, its F given to doors: doors keep F, the light takes the key doors left.
+    [InlineData("""{ "Interact": "F" }""", Key.F, Key.E, false)]
+    // Keys the game itself swapped and wrote.
+    [InlineData("""{ "Interact": "F", "Light": "E" }""", Key.F, Key.E, false)]
+    // One key named for two actions: the later one keeps it, the other takes its old key, and that is worth a line.
+    [InlineData("""{ "Interact": "G", "Light": "G" }""", Key.F, Key.G, true)]
+    public void A_key_another_action_had_by_default_is_no_clash_unless_the_file_names_it_twice(string keys, Key interact, Key light, bool warned)
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, $$"""{ "keys": {{keys}} }""");
+        PlayerOptions.Load();
+        Assert.Equal((interact, light), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.Light]));
+        Assert.Equal(warned, Warnings(rig).Exists(w => w.Contains("bound twice", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Bad_values_are_clamped_or_reset_with_a_warning_each()
     {
