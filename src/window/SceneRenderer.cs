@@ -37,7 +37,8 @@ internal sealed class SceneRenderer : IDisposable
     private int _frames;
     private int _prepareAt;
     private int _programsWarmed;
-    private SpotLight? _spot;
+    /// <summary>The hand light of the camera being drawn, if one shines: its apex, axis, reach and edge (radians).</summary>
+    private (Vector3 Apex, Vector3 Axis, float Range, float Edge)? _spot;
     /// <summary>A triangle of no size: drawn with a program, it has the driver compile it and covers no pixel.</summary>
     private readonly Platform.Mesh _speck = new([Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
         [Vector2.Zero, Vector2.Zero, Vector2.Zero], [0, 1, 2], lightUvs: [Vector2.Zero, Vector2.Zero, Vector2.Zero]);
@@ -151,9 +152,13 @@ internal sealed class SceneRenderer : IDisposable
         CollectLights(world, frustum, eye, reach, time);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         // A map seen from above has no use for the hand light.
-        _spot = camera.orthographic ? null : HandLight(world);
-        if (_spot is { } spot)
-            _shader.ApplySpot(ToGl(spot.Transform.Position), ToGl(spot.Transform.Forward), ToVector(spot.color) * spot.intensity, spot.range, spot.innerAngle, spot.outerAngle);
+        _spot = null;
+        if (!camera.orthographic && HandLight(world) is { } spot)
+        {
+            var (apex, axis) = (spot.Transform.Position, spot.Transform.Forward);
+            _spot = (apex, axis, spot.range, spot.outerAngle * MathF.PI / 180f);
+            _shader.ApplySpot(ToGl(apex), ToGl(axis), ToVector(spot.color) * spot.intensity, spot.range, spot.innerAngle, spot.outerAngle);
+        }
         else _shader.ClearSpot();
         _shader.ApplyView(ToGl(eye), ToVector(world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         _shader.ApplyFinish(finish ? world.Post : null, size, time);
@@ -224,7 +229,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[LightMapSlot].Texture = lightMapped ? _textures.Get(m.lightMap!) : default;
         var start = RenderWork.Start();
         if (m.texture is null && m.color.R <= 0f && m.color.G <= 0f && m.color.B <= 0f) _shader.ApplyUnlit();
-        else ApplyLightsFor(bounds, eye, lightMapped, r.outOfReach, _spot is { } spot && InCone(spot, bounds));
+        else ApplyLightsFor(bounds, eye, lightMapped, r.outOfReach, _spot is { } spot && InCone(spot.Apex, spot.Axis, spot.Range, spot.Edge, bounds));
         _material.Shader = _shader.Shader;
         _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
         Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));
@@ -242,17 +247,16 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Whether any of the bounds' enclosing sphere lies within the cone's reach and angle.</summary>
-    private static bool InCone(SpotLight spot, Bounds bounds)
+    private static bool InCone(Vector3 apex, Vector3 axis, float range, float edge, Bounds bounds)
     {
-        var apex = spot.Transform.Position;
         var centre = (bounds.Min + bounds.Max) * 0.5f;
         var radius = (bounds.Max - bounds.Min).Length() * 0.5f;
         var toCentre = centre - apex;
         var distance = toCentre.Length();
         if (distance <= radius) return true;
-        if (distance - radius > spot.range) return false;
-        var off = MathF.Acos(Math.Clamp(Vector3.Dot(toCentre / distance, spot.Transform.Forward), -1f, 1f));
-        return off <= spot.outerAngle * MathF.PI / 180f + MathF.Asin(Math.Min(radius / distance, 1f));
+        if (distance - radius > range) return false;
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(toCentre / distance, axis), -1f, 1f));
+        return off <= edge + MathF.Asin(Math.Min(radius / distance, 1f));
     }
 
     /// <summary>
