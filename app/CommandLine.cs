@@ -9,7 +9,7 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER] [--hand-light]]";
 
     /// <summary>The wave file to write the first <see cref="RecordSeconds"/> of the game's mix to, instead of playing it.</summary>
     public string? RecordAudio { get; init; }
@@ -36,6 +36,7 @@ internal sealed record CommandLine(WindowOptions Window)
     public bool Tour { get; init; }
     public Vector3? ViewAt { get; init; }
     public string? Face { get; init; }
+    public bool HandLight { get; init; }
 
     public static CommandLine? Parse(string[] args, out string error)
     {
@@ -43,6 +44,7 @@ internal sealed record CommandLine(WindowOptions Window)
         string? shot = null, view = null, face = null, recordAudio = null;
         Vector3? at = null;
         var tour = false;
+        var handLight = false;
         (ChapterType, DifficultyTypes)? play = null;
         int? botSeed = null, menuBotSeed = null;
         string? shotAt = null;
@@ -97,6 +99,9 @@ internal sealed record CommandLine(WindowOptions Window)
                 case "--tour":
                     tour = true;
                     break;
+                case "--hand-light":
+                    handLight = true;
+                    break;
                 case "--view-at":
                     at = ParseAt(Next());
                     if (at is null) { error = "--view-at needs X,Z,YAW (metres, metres, degrees)"; return null; }
@@ -120,9 +125,9 @@ internal sealed record CommandLine(WindowOptions Window)
             error = "--menu-bot starts from the menu: it does not go with --play or --view";
             return null;
         }
-        if (view is null && (tour || at is not null || face is not null))
+        if (view is null && (tour || at is not null || face is not null || handLight))
         {
-            error = "--tour, --view-at and --face go with --view";
+            error = "--tour, --view-at, --face and --hand-light go with --view";
             return null;
         }
         // A moment's picture is taken by the moment, not after a time.
@@ -152,6 +157,7 @@ internal sealed record CommandLine(WindowOptions Window)
             Tour = tour || (shot is not null && at is null && face is null),
             ViewAt = at,
             Face = face,
+            HandLight = handLight,
         };
     }
 

@@ -129,6 +129,7 @@ int Play()
         Tour = options.Tour,
         At = options.ViewAt,
         Face = options.Face,
+        HandLight = options.HandLight,
         Monsters = MonsterTemplates.All,
     });
     return host.Run(LevelViewScene.SceneName);

@@ -12,7 +12,9 @@ namespace Grimlet.Bench;
 /// Frame times of the real window while a camera walks a level and the difficulty's monsters patrol it,
 /// beside the floor of the same window measured first in the same process (a frame that only clears
 /// and presents, and one that also covers the screen once with the simplest shader):
-/// render --level Hotel|all --difficulty Extreme --seconds 10 --size 1280x720.
+/// render --level Hotel|all --difficulty Extreme --seconds 10 --size 1280x720 [--hand-light off|on|both].
+/// With both, the hand light shines every other half second of the walk; the two halves are printed
+/// apart, with the ratio of their median frames.
 /// </summary>
 internal sealed class RenderBench : IBench
 {
@@ -23,7 +25,7 @@ internal sealed class RenderBench : IBench
     private const double SlowFrameMs = 16.7;
 
     public string Name => "render";
-    public string Description => "frame times of the window walking a level with its monsters, beside the window's floor [--level L|all]";
+    public string Description => "frame times of the window walking a level with its monsters, beside the window's floor [--level L|all] [--hand-light off|on|both]";
 
     public int Run(string[] args)
     {
@@ -32,6 +34,7 @@ internal sealed class RenderBench : IBench
         var seconds = 10.0;
         int width = 1280, height = 720;
         var scale = 1f;
+        bool[] handLights = [false];
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : "";
@@ -50,6 +53,11 @@ internal sealed class RenderBench : IBench
                 case "--render-scale":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out scale) || scale is < 0.25f or > 1f)
                         return Fail("--render-scale needs a number from 0.25 to 1");
+                    break;
+                case "--hand-light":
+                    var which = Next();
+                    handLights = which switch { "off" => [false], "on" => [true], "both" => [false, true], _ => [] };
+                    if (handLights.Length == 0) return Fail("--hand-light needs off, on or both");
                     break;
                 default: return Fail($"unknown option '{args[i]}'");
             }
@@ -74,16 +82,24 @@ internal sealed class RenderBench : IBench
             // The floor is taken again before each level, so each ratio sees the machine as its level did.
             var clear = Median(TimeFrames(FloorSeconds, () => { FloorProbe.ClearFrame(); return true; }));
             var fill = Median(TimeFrames(FloorSeconds, () => { floor.FillFrame(); return true; }));
-            var result = RunLevel(host, chapter, record.monsterCount, seconds);
-            if (result is null) return Fail($"no frames were drawn in {chapter.Name}");
-            Console.WriteLine($"level={chapter.Name}");
-            Console.WriteLine($"difficulty={difficulty}");
-            Console.WriteLine($"monsters={record.monsterCount}");
-            Console.WriteLine($"size={width}x{height}");
-            Console.WriteLine(string.Create(inv, $"render_scale={scale:F2}"));
-            Console.WriteLine(string.Create(inv, $"floor_clear_ms={clear:F2}"));
-            Console.WriteLine(string.Create(inv, $"floor_fill_ms={fill:F2}"));
-            result.Print(fill);
+            var medians = new List<double>();
+            var results = RunLevel(host, chapter, record.monsterCount, seconds, handLights);
+            if (results is null) return Fail($"no frames were drawn in {chapter.Name}");
+            for (var k = 0; k < results.Length; k++)
+            {
+                var result = results[k];
+                var handLight = handLights[k];
+                Console.WriteLine($"level={chapter.Name}");
+                Console.WriteLine($"difficulty={difficulty}");
+                Console.WriteLine($"monsters={record.monsterCount}");
+                Console.WriteLine($"size={width}x{height}");
+                Console.WriteLine($"hand_light={(handLight ? "on" : "off")}");
+                Console.WriteLine(string.Create(inv, $"render_scale={scale:F2}"));
+                Console.WriteLine(string.Create(inv, $"floor_clear_ms={clear:F2}"));
+                Console.WriteLine(string.Create(inv, $"floor_fill_ms={fill:F2}"));
+                medians.Add(result.Print(fill));
+            }
+            if (medians.Count == 2) Console.WriteLine(string.Create(inv, $"hand_light_on_over_off={medians[1] / medians[0]:F3}"));
         }
         return 0;
     }
@@ -111,39 +127,70 @@ internal sealed class RenderBench : IBench
         return times;
     }
 
-    private static LevelResult? RunLevel(WindowHost host, ChapterRecord chapter, int monsterCount, double seconds)
+    /// <summary>
+    /// Walks the level once. With the hand light both off and on it shines every other half second, so
+    /// both halves see the same path and the same load on the machine; the first result is the light off.
+    /// </summary>
+    private static LevelResult[]? RunLevel(WindowHost host, ChapterRecord chapter, int monsterCount, double seconds, bool[] handLights)
     {
         // Every one of the difficulty's monsters, of the chapter's kind, is placed and patrols.
         LevelViewScene.Register(host.Engine, new ViewOptions
         {
             Level = chapter.Name,
             Tour = true,
+            HandLight = handLights.Contains(true),
             Monsters = Enumerable.Repeat(chapter.Monster.Body, monsterCount).ToList(),
         });
         var load = host.Engine.Scenes.LoadSceneAsync(LevelViewScene.SceneName);
         while (!load.IsDone)
             if (!host.RunFrame()) return null;
-        var result = new LevelResult();
+        var spots = host.Engine.Rendering.SpotLights;
+        var beam = spots.Count > 0 ? spots[0] : null;
+        var shining = beam?.intensity ?? 0f;
+        var results = handLights.Select(_ => new LevelResult()).ToArray();
         var process = Process.GetCurrentProcess();
-        TimeSpan? cpuAtWarm = null;
-        var frames = TimeFrames(seconds, host.RunFrame, () =>
+        var clock = Stopwatch.StartNew();
+        var phase = 0;
+        TimeSpan? cpuAtPhase = null;
+        var phases = new List<int>();
+        bool Frame()
         {
-            if (cpuAtWarm is null)
+            var now = handLights.Length == 1 ? 0 : (int)(clock.Elapsed.TotalSeconds * 2.0) % 2;
+            if (now != phase && cpuAtPhase is { } before)
             {
                 process.Refresh();
-                cpuAtWarm = process.TotalProcessorTime;
+                results[phase].Cpu += process.TotalProcessorTime - before;
+                cpuAtPhase = process.TotalProcessorTime;
             }
-            result.Add(host);
+            phase = now;
+            if (beam is not null) beam.intensity = handLights[phase] ? shining : 0f;
+            return host.RunFrame();
+        }
+        var frames = TimeFrames(seconds, Frame, () =>
+        {
+            if (cpuAtPhase is null)
+            {
+                process.Refresh();
+                cpuAtPhase = process.TotalProcessorTime;
+            }
+            results[phase].Add(host);
+            phases.Add(phase);
         });
-        for (var i = 0; i < frames.Count; i++)
-            if (frames[i] > SlowFrameMs) result.Slow.Add(string.Create(CultureInfo.InvariantCulture, $"slow_frame={i} ms={frames[i]:F2} {result.Details[i]}"));
         if (frames.Count == 0) return null;
         process.Refresh();
-        result.Frames = frames;
-        // Processor time of every thread of the process (the software renderer's too) per frame: a
-        // measure of the work that does not depend on what else the machine is doing.
-        result.CpuPerFrame = (process.TotalProcessorTime - cpuAtWarm!.Value).TotalMilliseconds / frames.Count;
-        return result;
+        results[phase].Cpu += process.TotalProcessorTime - cpuAtPhase!.Value;
+        for (var k = 0; k < results.Length; k++)
+        {
+            var result = results[k];
+            result.Frames = frames.Where((_, i) => phases[i] == k).ToList();
+            if (result.Frames.Count == 0) return null;
+            for (var i = 0; i < result.Frames.Count; i++)
+                if (result.Frames[i] > SlowFrameMs) result.Slow.Add(string.Create(CultureInfo.InvariantCulture, $"slow_frame={i} ms={result.Frames[i]:F2} {result.Details[i]}"));
+            // Processor time of every thread of the process (the software renderer's too) per frame: a
+            // measure of the work that does not depend on what else the machine is doing.
+            result.CpuPerFrame = result.Cpu.TotalMilliseconds / result.Frames.Count;
+        }
+        return results;
     }
 
     private static double Median(List<double> values) => values.Count == 0 ? double.NaN : values.Order().ElementAt(values.Count / 2);
@@ -167,6 +214,7 @@ internal sealed class RenderBench : IBench
 
         public List<double> Frames { get; set; } = new();
         public double CpuPerFrame { get; set; }
+        public TimeSpan Cpu { get; set; }
 
         public void Add(WindowHost host)
         {
@@ -183,7 +231,8 @@ internal sealed class RenderBench : IBench
             (_gen0, _gen1, _gen2, _jitted) = (gen0, gen1, gen2, jitted);
         }
 
-        public void Print(double fillFloor)
+        /// <summary>Prints the lines; returns the median frame.</summary>
+        public double Print(double fillFloor)
         {
             var inv = CultureInfo.InvariantCulture;
             var sorted = Frames.Order().ToList();
@@ -203,6 +252,7 @@ internal sealed class RenderBench : IBench
             Console.WriteLine(string.Create(inv, $"present_ms_median={Median(_present):F2}"));
             Console.WriteLine($"slow_frames={Slow.Count}");
             foreach (var line in Slow) Console.WriteLine(line);
+            return median;
         }
     }
 }

@@ -98,7 +98,7 @@ public static class LevelUiScene
         [
             ("W A S D", "controls_walk", null), ("controls_mouse_cap", "controls_look", null), ("", "controls_run", GameAction.Run),
             ("", "controls_doors", GameAction.Interact), ("1 - 4", "controls_bonuses", null), ("", "controls_turn", GameAction.TurnBack),
-            ("Esc", "controls_pause", null),
+            ("", "controls_light", GameAction.Light), ("Esc", "controls_pause", null),
         ];
         var panel = UiBuild.Rect("Controls", hud, UiKit.Left, UiKit.Left, new Vector2(Margin, 40f), new Vector2(520f, 60f * rows.Length + 40f));
         var graphics = new List<Graphic> { UiBuild.Fill(panel, new Color(0.02f, 0.018f, 0.018f, 0.55f)) };
@@ -173,6 +173,8 @@ public static class LevelUiScene
         UiKit.KeyHint(interact, GameAction.Interact);
         var interactButton = interact.AddComponent(new UIInteractButton());
 
+        BuildBattery(window, new Vector2(-Margin - 4 * 150f - 3 * 20f - 30f, Margin));
+
         BuildJoystick(window.Transform);
         BuildControlsHint(window);
 
@@ -186,6 +188,24 @@ public static class LevelUiScene
             veins = veins,
             distanceToShowVeins = VeinsDistance,
         });
+    }
+
+    /// <summary>The hand light's battery: a small cell left of the bonus row, its right edge at <paramref name="at"/> from the bottom right.</summary>
+    private static void BuildBattery(SceneObject hud, Vector2 at)
+    {
+        var cell = UiBuild.Rect("Battery", hud, new Vector2(1f, 0f), new Vector2(1f, 0f), at, new Vector2(150f, 56f), active: false);
+        var edge = new Color(0.85f, 0.8f, 0.72f, 0.45f);
+        UiBuild.Fill(UiBuild.Rect("Case", cell, UiKit.Left, UiKit.Left, Vector2.Zero, new Vector2(138f, 56f)), edge);
+        var right = new Vector2(1f, 0.5f);
+        UiBuild.Fill(UiBuild.Rect("Tip", cell, right, right, Vector2.Zero, new Vector2(12f, 24f)), edge);
+        UiBuild.Fill(UiBuild.Rect("Inside", cell, UiKit.Left, UiKit.Left, new Vector2(5f, 0f), new Vector2(128f, 46f)), new Color(0.02f, 0.018f, 0.018f, 0.85f));
+        var fill = UiBuild.Rect("Charge", cell, UiKit.Left, UiKit.Left, new Vector2(9f, 0f), new Vector2(120f, 38f)).AddComponent(new Image
+        {
+            type = ImageType.Filled,
+            fillMethod = FillMethod.Horizontal,
+            raycastTarget = false,
+        });
+        hud.AddComponent(new UIBatteryGauge { cell = cell, fill = fill });
     }
 
     private static UIBonusButton BonusButton(SceneObject row, int k)

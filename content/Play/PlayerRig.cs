@@ -13,6 +13,8 @@ public static class PlayerRig
     /// <summary>Metres a second: the walk, and the speed boost's (and sideways Shift) pace, about 1.4 times it.</summary>
     public const float WalkSpeed = 5.5f;
     public const float SprintSpeed = 7.8f;
+    /// <summary>The hand light's beam at full charge.</summary>
+    public const float HandLightBrightness = 2.2f;
     /// <summary>The layer the map camera sees the player's arrow and the monsters' icons on.</summary>
     public const int MapLayer = 8;
     /// <summary>The arrow's height: above the level's floor plan (which lies over the ceilings), below the map camera.</summary>
@@ -33,6 +35,7 @@ public static class PlayerRig
         eye.AddComponent(new AudioListener());
         // The floor at one's feet stays readable in the dark.
         eye.AddComponent(new PointLight { color = new Color(1f, 0.78f, 0.55f), intensity = 0.75f, range = 5f });
+        var beam = HandLightBeam(eye);
 
         var mapEye = new SceneObject("MapCamera", root.Transform);
         mapEye.Transform.LocalPosition = new Vector3(0f, 25f, 0f);
@@ -74,8 +77,20 @@ public static class PlayerRig
         var controller = new PlayerController { playerCamera = camera, stepSound = steps, maxVolume = 0.35f, walkSpeed = WalkSpeed, sprintSpeed = SprintSpeed };
         var player = root.AddComponent(new Player { playerCamera = camera, mapCamera = mapCamera, pointer = pointer.Transform, playerController = controller });
         root.AddComponent(controller);
+        root.AddComponent(new HandLight { spot = beam, brightness = HandLightBrightness });
         north.AddComponent(new MapNorthMark { mapCamera = mapCamera, centre = root.Transform });
         return player;
+    }
+
+    /// <summary>
+    /// The hand light's beam, dark until it is switched on: held low at the right so it falls on things a
+    /// little from the side, warm and a little yellow like an old torch's bulb, reaching about ten metres.
+    /// </summary>
+    public static SpotLight HandLightBeam(SceneObject eye)
+    {
+        var hand = new SceneObject("HandLight", eye.Transform);
+        hand.Transform.LocalPosition = new Vector3(0.22f, -0.28f, 0.1f);
+        return hand.AddComponent(new SpotLight { color = new Color(1f, 0.87f, 0.6f), intensity = 0f, range = 12f, innerAngle = 12f, outerAngle = 32f });
     }
 
     /// <summary>A flat bar on the map layer, its length along local Z turned by <paramref name="yaw"/> degrees.</summary>

@@ -14,6 +14,8 @@ internal static class OptionsPanel
     private static readonly Vector2 _size = new(1500f, 960f);
     private const float RowTop = -250f;
     private const float RowStep = 86f;
+    /// <summary>Rows of keys a column holds at the full row step.</summary>
+    private const int KeyRows = 6;
     private const float LabelSize = 34f;
     private static readonly (OptionPage Page, string Key)[] _pages =
     {
@@ -140,7 +142,10 @@ internal static class OptionsPanel
     {
         var actions = Enum.GetValues<GameAction>();
         var perColumn = (actions.Length + 1) / 2;
-        var bottom = RowY(perColumn) - 10f;
+        // The rows close up as actions are added, so the reset below them stays clear of the way back.
+        var step = MathF.Min(RowStep, KeyRows * RowStep / perColumn);
+        float KeyRowY(int row) => RowTop - row * step;
+        var bottom = KeyRowY(perColumn) - 10f;
         // Beside the reset: what a rebind did to the action that had the key.
         var notice = UiBuild.Label(UiBuild.Rect("KeyNotice", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(80f, bottom), new Vector2(820f, 70f)),
             "", LocalizationManager.CurrentFont, 30f, Palette.BloodTitle, TextAnchor.MiddleLeft);
@@ -149,7 +154,7 @@ internal static class OptionsPanel
             var column = i / perColumn;
             var row = i % perColumn;
             var x = 80f + column * 700f;
-            var y = RowY(row);
+            var y = KeyRowY(row);
             var action = actions[i];
             UiBuild.Localized(UiBuild.Rect(action + "Label", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x, y), new Vector2(420f, 76f)),
                 "action_" + action, LabelSize, Palette.Bone, TextAnchor.MiddleLeft);

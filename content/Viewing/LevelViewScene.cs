@@ -51,6 +51,8 @@ public static class LevelViewScene
         // The pale glow around the viewer: enough to read the floor at one's feet.
         lantern.AddComponent(new PointLight { color = new Color(0.85f, 0.75f, 0.6f), intensity = 0.45f, range = 4.5f, flicker = 0.05f, flickerSpeed = 1.5f });
 
+        if (options.HandLight) Play.PlayerRig.HandLightBeam(cam).intensity = Play.PlayerRig.HandLightBrightness;
+
         BuildMap(cam, level);
 
         if (options.Face is { } kind)

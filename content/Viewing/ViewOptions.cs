@@ -13,6 +13,8 @@ public sealed record ViewOptions
     public Vector3? At { get; init; }
     /// <summary>Stand in front of the monster of this kind, looking at it.</summary>
     public string? Face { get; init; }
+    /// <summary>The player's hand light shines from the camera.</summary>
+    public bool HandLight { get; init; }
     /// <summary>Monsters to place on the spawn points, in order.</summary>
     public IReadOnlyList<ObjectTemplate> Monsters { get; init; } = [];
 }

@@ -5,8 +5,8 @@ using LightMap = Grimlet.Platform.LightMap;
 namespace Grimlet.Window;
 
 /// <summary>
-/// The one lighting shader: a few point lights with smooth falloff, a dim ambient, emission that
-/// ignores light, and distance fog into black. For the screen's cameras it also applies the final look
+/// The one lighting shader: a few point lights with smooth falloff, a hand light's cone, a dim ambient,
+/// emission that ignores light, and distance fog into black. For the screen's cameras it also applies the final look
 /// (exposure, a little less colour, lifted shadows, vignette, grain) to each fragment as it is written,
 /// which on a software renderer is much cheaper than a separate full-screen pass.
 /// A software renderer runs every branch of a shader for every pixel, so the programs have none: one
@@ -94,6 +94,28 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The hand light: a cone along spotDir, its edge softened by a smoothstep of the angle's cosine, and
+    // a gentler fall with distance than a lamp's so the far end of the beam still shows. It is added after
+    // the fog, through only half of it: the fog is the dark, and the beam is what cuts into it.
+    private const string SpotSource = """
+        uniform vec3 spotPos;
+        uniform vec3 spotDir;
+        uniform vec3 spotColor;
+        uniform float spotInvRange2;
+        uniform float spotConeScale;
+        uniform float spotConeBias;
+        vec3 spot(vec3 n)
+        {
+            vec3 toLight = spotPos - fragPosition;
+            float d2 = dot(toLight, toLight);
+            float inv = inversesqrt(d2 + 1e-6);
+            float att = max(1.0 - d2 * spotInvRange2, 0.0);
+            float cone = clamp(-dot(toLight, spotDir) * inv * spotConeScale + spotConeBias, 0.0, 1.0);
+            float lambert = max(dot(n, toLight) * inv, 0.0) * 0.8 + 0.2;
+            return spotColor * (att * cone * cone * (3.0 - 2.0 * cone) * lambert);
+        }
+        """;
+
     // No pow, few square roots, light falloff from squared distance.
     private const string FragmentSource = """
         #version 330
@@ -111,6 +133,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         FOG_FUNCTION
         FINISH_FUNCTION
+        SPOT_FUNCTION
         vec3 shade(vec3 n, vec3 pos, vec3 color, float invRange2)
         {
             vec3 toLight = pos - fragPosition;
@@ -128,7 +151,9 @@ internal sealed class LitShader : IDisposable
             vec3 light = ambient;
             BAKED_LIGHT
             LIGHTS
-            vec3 color = (base.rgb * light + emission) * fogKeep();
+            float fog = fogKeep();
+            vec3 color = (base.rgb * light + emission) * fog;
+            SPOT_LIGHT
             finalColor = vec4(FINISH, base.a);
         }
         """;
@@ -150,14 +175,15 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // [final look off / on, light map off / on, number of lights], each made on its first use
-    private readonly Variant?[,,] _variants = new Variant?[2, 2, MaxLights + 1];
+    // [final look off / on, light map off / on, number of lights, hand light off / on], each made on its first use
+    private readonly Variant?[,,,] _variants = new Variant?[2, 2, MaxLights + 1, 2];
     // [final look off / on]
     private readonly Variant?[] _unlit = new Variant?[2];
     private int _look;
     private Variant? _current;
     private View _view;
     private Finish? _finish;
+    private Spot? _spot;
     // Counts the cameras drawn, so each program knows whether it has this camera's settings.
     private int _camera;
 
@@ -169,10 +195,12 @@ internal sealed class LitShader : IDisposable
 
     // One program per number of lights, each unrolled with fixed indices: a software renderer reads a
     // uniform array fastest that way and pays nothing for the lights a draw does not have.
-    private static Variant Lit(int look, bool baked, int n)
+    private static Variant Lit(int look, bool baked, int n, bool spot)
     {
         var lights = string.Concat(Enumerable.Range(0, n).Select(i => $"light += shade(n, lightPos[{i}], lightColor[{i}], lightInvRange2[{i}]);\n"));
-        var fragment = WithFinish(FragmentSource.Replace("LIGHTS", lights), look == 1);
+        var fragment = WithFinish(FragmentSource.Replace("LIGHTS", lights), look == 1)
+            .Replace("SPOT_FUNCTION", spot ? SpotSource : "")
+            .Replace("SPOT_LIGHT", spot ? "color += base.rgb * spot(n) * (0.5 + 0.5 * fog);" : "");
         return new Variant(Raylib.LoadShaderFromMemory(WithLightMap(VertexSource, baked), WithLightMap(fragment, baked)));
     }
 
@@ -207,6 +235,20 @@ internal sealed class LitShader : IDisposable
         _camera++;
     }
 
+    /// <summary>
+    /// The hand light for the next camera (GL space; colour times intensity), or none; before
+    /// <see cref="ApplyView"/>, which hands it to the programs.
+    /// </summary>
+    public void ApplySpot(Vector3 position, Vector3 direction, Vector3 color, float range, float innerAngle, float outerAngle)
+    {
+        var cosInner = MathF.Cos(Math.Clamp(innerAngle, 0f, 89f) * MathF.PI / 180f);
+        var cosOuter = MathF.Cos(Math.Clamp(outerAngle, innerAngle + 0.5f, 89.5f) * MathF.PI / 180f);
+        var scale = 1f / MathF.Max(cosInner - cosOuter, 1e-4f);
+        _spot = new Spot(position, Vector3.Normalize(direction), color, 1f / MathF.Max(range * range, 1e-6f), scale, -cosOuter * scale);
+    }
+
+    public void ClearSpot() => _spot = null;
+
     /// <summary>Eye, ambient and fog: once per camera.</summary>
     public void ApplyView(Vector3 glViewPosition, Vector3 ambient, float fogStart, float fogEnd)
     {
@@ -216,14 +258,16 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>
     /// The lights that reach one draw (GL space), at most <see cref="MaxLights"/>, and whether it reads a
-    /// light map as well; picks the program for it. A program gets the camera's settings when it is
-    /// first used for that camera, so the many programs a camera does not use are left alone.
+    /// light map as well, and whether the hand light reaches it; picks the program for it. A program gets
+    /// the camera's settings when it is first used for that camera, so the many programs a camera does
+    /// not use are left alone.
     /// </summary>
-    public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count, bool lightMapped)
+    public void ApplyLights(Vector3[] positions, Vector3[] colors, float[] ranges, int count, bool lightMapped, bool spot = false)
     {
         var n = Math.Clamp(count, 0, MaxLights);
         var baked = lightMapped ? 1 : 0;
-        var variant = _variants[_look, baked, n] ??= Lit(_look, lightMapped, n);
+        var lit = spot ? 1 : 0;
+        var variant = _variants[_look, baked, n, lit] ??= Lit(_look, lightMapped, n, spot);
         Use(variant);
         variant.ApplyLights(positions, colors, ranges, n);
     }
@@ -238,6 +282,7 @@ internal sealed class LitShader : IDisposable
         variant.Camera = _camera;
         variant.ApplyView(_view);
         if (_finish is { } f) variant.ApplyFinish(f.Effects, f.Resolution, f.Time);
+        if (_spot is { } s) variant.ApplySpot(s);
     }
 
     public void SetEmission(Vector3 emission) => _current?.SetEmission(emission);
@@ -253,9 +298,12 @@ internal sealed class LitShader : IDisposable
 
     private readonly record struct Finish(Platform.PostEffects Effects, Vector2 Resolution, float Time);
 
+    private readonly record struct Spot(Vector3 Position, Vector3 Direction, Vector3 Color, float InvRange2, float ConeScale, float ConeBias);
+
     private sealed class Variant
     {
         private readonly int _viewPos, _ambient, _emission, _fogScale, _fogBias, _lightPos, _lightColor, _lightInvRange2;
+        private readonly int _spotPos, _spotDir, _spotColor, _spotInvRange2, _spotConeScale, _spotConeBias;
         private readonly int _gradeKeep, _gradeLuma, _lift, _vignetteScale, _vignetteOffset, _vignetteTop, _vignetteFloor, _grainSeed, _grainScale, _grainBias;
         private readonly float[] _invRange2 = new float[MaxLights];
 
@@ -271,6 +319,12 @@ internal sealed class LitShader : IDisposable
             _lightPos = At("lightPos");
             _lightColor = At("lightColor");
             _lightInvRange2 = At("lightInvRange2");
+            _spotPos = At("spotPos");
+            _spotDir = At("spotDir");
+            _spotColor = At("spotColor");
+            _spotInvRange2 = At("spotInvRange2");
+            _spotConeScale = At("spotConeScale");
+            _spotConeBias = At("spotConeBias");
             _gradeKeep = At("gradeKeep");
             _gradeLuma = At("gradeLuma");
             _lift = At("lift");
@@ -309,6 +363,18 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _grainSeed, (int)(time * 60f), ShaderUniformDataType.Int);
             Raylib.SetShaderValue(Shader, _grainScale, fx.grain / 16777216f, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _grainBias, -0.5f * fx.grain, ShaderUniformDataType.Float);
+        }
+
+        /// <summary>Does nothing for a program without the hand light (its locations are -1).</summary>
+        public void ApplySpot(Spot spot)
+        {
+            if (_spotPos < 0) return;
+            Raylib.SetShaderValue(Shader, _spotPos, spot.Position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _spotDir, spot.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _spotColor, spot.Color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _spotInvRange2, spot.InvRange2, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _spotConeScale, spot.ConeScale, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _spotConeBias, spot.ConeBias, ShaderUniformDataType.Float);
         }
 
         public void ApplyView(View view)

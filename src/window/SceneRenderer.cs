@@ -11,7 +11,7 @@ namespace Grimlet.Window;
 /// right-handed, so positions, the eye and its target all go through one Z mirror on their way to the
 /// GPU. The picture is unchanged by it, so meshes keep counter-clockwise front faces.
 /// What the fog hides completely and what lies outside the view is not drawn, and each draw gets only
-/// the nearest lights that reach its bounds.
+/// the nearest lights that reach its bounds, and the hand light's cone only if it reaches them.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -37,6 +37,8 @@ internal sealed class SceneRenderer : IDisposable
     private int _frames;
     private int _prepareAt;
     private int _programsWarmed;
+    /// <summary>The hand light of the camera being drawn, if one shines: its apex, axis, reach and edge (radians).</summary>
+    private (Vector3 Apex, Vector3 Axis, float Range, float Edge)? _spot;
     /// <summary>A triangle of no size: drawn with a program, it has the driver compile it and covers no pixel.</summary>
     private readonly Platform.Mesh _speck = new([Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
         [Vector2.Zero, Vector2.Zero, Vector2.Zero], [0, 1, 2], lightUvs: [Vector2.Zero, Vector2.Zero, Vector2.Zero]);
@@ -149,6 +151,15 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = Frustum.ForCamera(camera, pose, aspect);
         CollectLights(world, frustum, eye, reach, time);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        // A map seen from above has no use for the hand light.
+        _spot = null;
+        if (!camera.orthographic && HandLight(world) is { } spot)
+        {
+            var (apex, axis) = (spot.Transform.Position, spot.Transform.Forward);
+            _spot = (apex, axis, spot.range, spot.outerAngle * MathF.PI / 180f);
+            _shader.ApplySpot(ToGl(apex), ToGl(axis), ToVector(spot.color) * spot.intensity, spot.range, spot.innerAngle, spot.outerAngle);
+        }
+        else _shader.ClearSpot();
         _shader.ApplyView(ToGl(eye), ToVector(world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
         _shader.ApplyFinish(finish ? world.Post : null, size, time);
         Raylib.BeginMode3D(view);
@@ -218,7 +229,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[LightMapSlot].Texture = lightMapped ? _textures.Get(m.lightMap!) : default;
         var start = RenderWork.Start();
         if (m.texture is null && m.color.R <= 0f && m.color.G <= 0f && m.color.B <= 0f) _shader.ApplyUnlit();
-        else ApplyLightsFor(bounds, eye, lightMapped, r.outOfReach);
+        else ApplyLightsFor(bounds, eye, lightMapped, r.outOfReach, _spot is { } spot && InCone(spot.Apex, spot.Axis, spot.Range, spot.Edge, bounds));
         _material.Shader = _shader.Shader;
         _shader.SetEmission(ToVector(m.emission) * m.emissionStrength);
         Raylib.DrawMesh(_meshes.Get(r.mesh!), _material, Matrix4x4.Transpose(model * _mirror));
@@ -227,22 +238,45 @@ internal sealed class SceneRenderer : IDisposable
         Vertices += r.mesh!.VertexCount;
     }
 
+    /// <summary>The first hand light that gives any light.</summary>
+    private static SpotLight? HandLight(RenderWorld world)
+    {
+        foreach (var s in world.SpotLights)
+            if (s.intensity > 0.001f && s.range > 0f) return s;
+        return null;
+    }
+
+    /// <summary>Whether any of the bounds' enclosing sphere lies within the cone's reach and angle.</summary>
+    private static bool InCone(Vector3 apex, Vector3 axis, float range, float edge, Bounds bounds)
+    {
+        var centre = (bounds.Min + bounds.Max) * 0.5f;
+        var radius = (bounds.Max - bounds.Min).Length() * 0.5f;
+        var toCentre = centre - apex;
+        var distance = toCentre.Length();
+        if (distance <= radius) return true;
+        if (distance - radius > range) return false;
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(toCentre / distance, axis), -1f, 1f));
+        return off <= edge + MathF.Asin(Math.Min(radius / distance, 1f));
+    }
+
     /// <summary>
-    /// Draws with one more of the screen's lit programs, each light count with and without a light map, and
-    /// the unlit one, until all have been: a software driver compiles a program at its first draw, which
+    /// Draws with one more of the screen's lit programs, each light count with and without a light map and
+    /// the hand light, and the unlit one, until all have been: a software driver compiles a program at its first draw, which
     /// takes tens of milliseconds, so that is done one a frame from the first frames (the menu, a loading
     /// screen) rather than when a monster or a glow first comes into view.
     /// </summary>
     private unsafe void WarmNextProgram()
     {
-        const int lit = 2 * (LitShader.MaxLights + 1);
+        const int counts = LitShader.MaxLights + 1;
+        const int lit = 4 * counts;
         if (_programsWarmed > lit) return;
         var i = _programsWarmed++;
-        if (i < lit) _shader.ApplyLights(_lightPos, _lightColor, _lightRange, i % (LitShader.MaxLights + 1), lightMapped: i > LitShader.MaxLights);
+        var baked = i < lit && i / counts % 2 == 1;
+        if (i < lit) _shader.ApplyLights(_lightPos, _lightColor, _lightRange, i % counts, lightMapped: baked, spot: i >= 2 * counts);
         else _shader.ApplyUnlit();
         _material.Shader = _shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        _material.Maps[LightMapSlot].Texture = i > LitShader.MaxLights && i < lit ? _white : default;
+        _material.Maps[LightMapSlot].Texture = baked ? _white : default;
         var start = RenderWork.Start();
         Raylib.DrawMesh(_meshes.Get(_speck), _material, Matrix4x4.Identity);
         NoteProgram(start);
@@ -271,7 +305,7 @@ internal sealed class SceneRenderer : IDisposable
     /// The nearest lights that reach the bounds, but for those the renderer is out of reach of; a
     /// light-mapped draw skips the lights already baked into it.
     /// </summary>
-    private void ApplyLightsFor(Bounds bounds, Vector3 eye, bool lightMapped, PointLight[] outOfReach)
+    private void ApplyLightsFor(Bounds bounds, Vector3 eye, bool lightMapped, PointLight[] outOfReach, bool spot)
     {
         _candidates.Clear();
         for (var i = 0; i < _visibleLights.Count; i++)
@@ -289,7 +323,7 @@ internal sealed class SceneRenderer : IDisposable
             _lightColor[k] = l.Color;
             _lightRange[k] = l.Light.range;
         }
-        _shader.ApplyLights(_lightPos, _lightColor, _lightRange, n, lightMapped);
+        _shader.ApplyLights(_lightPos, _lightColor, _lightRange, n, lightMapped, spot);
     }
 
     private static float DistanceTo(Bounds b, Vector3 p) => Vector3.Distance(Vector3.Clamp(p, b.Min, b.Max), p);

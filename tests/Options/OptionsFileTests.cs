@@ -28,7 +28,7 @@ public class OptionsFileTests
             PlayerOptions.Set(PlayerOptions.FrameCap, 2f);
             PlayerOptions.Set(PlayerOptions.SubtitleSize, 2f);
             PlayerOptions.Set(PlayerOptions.SubtitleBackgroundOpacity, 0.35f);
-            PlayerOptions.Bind(GameAction.Interact, Key.F);
+            PlayerOptions.Bind(GameAction.Interact, Key.G);
             Display.Settings.WindowWidth = 1600;
             Display.Settings.WindowHeight = 900;
             Display.Settings.WindowPosition = (40, 30);
@@ -45,7 +45,7 @@ public class OptionsFileTests
         Assert.Equal(120, Time.TargetFrameRate);
         Assert.Equal(2, PlayerOptions.SubtitleSize.Index);
         Assert.Equal(0.35f, PlayerOptions.SubtitleBackgroundOpacity.Value);
-        Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal(Key.G, PlayerOptions.Keys[GameAction.Interact]);
         Assert.Equal((1600, 900, (40, 30)), (Display.Settings.WindowWidth, Display.Settings.WindowHeight, Display.Settings.WindowPosition));
         Assert.Empty(Warnings(again));
         // Reading and writing again changes nothing.
@@ -102,6 +102,22 @@ public class OptionsFileTests
         Assert.Empty(Warnings(rig));
     }
 
+    [Theory]
+    // A file from before the light, its F given to doors: doors keep F, the light takes the key doors left.
+    [InlineData("""{ "Interact": "F" }""", Key.F, Key.E, false)]
+    // Keys the game itself swapped and wrote.
+    [InlineData("""{ "Interact": "F", "Light": "E" }""", Key.F, Key.E, false)]
+    // One key named for two actions: the later one keeps it, the other takes its old key, and that is worth a line.
+    [InlineData("""{ "Interact": "G", "Light": "G" }""", Key.F, Key.G, true)]
+    public void A_key_another_action_had_by_default_is_no_clash_unless_the_file_names_it_twice(string keys, Key interact, Key light, bool warned)
+    {
+        using var rig = new GameRig();
+        WriteOptions(rig, $$"""{ "keys": {{keys}} }""");
+        PlayerOptions.Load();
+        Assert.Equal((interact, light), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.Light]));
+        Assert.Equal(warned, Warnings(rig).Exists(w => w.Contains("bound twice", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Bad_values_are_clamped_or_reset_with_a_warning_each()
     {
@@ -153,15 +169,15 @@ public class OptionsFileTests
         Assert.Equal((Key.E, Key.Q), (PlayerOptions.Keys[GameAction.TurnBack], PlayerOptions.Keys[GameAction.Interact]));
         Assert.Equal("Q", Controls.Label(GameAction.Interact));
         // A key no other action has moves alone.
-        Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.F));
-        Assert.Equal((Key.F, Key.E), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack]));
+        Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.G));
+        Assert.Equal((Key.G, Key.E), (PlayerOptions.Keys[GameAction.Interact], PlayerOptions.Keys[GameAction.TurnBack]));
         // Escape and F11 belong to the menus and the window.
         Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.Escape));
         Assert.Null(PlayerOptions.Bind(GameAction.Interact, Key.F11));
-        Assert.Equal(Key.F, PlayerOptions.Keys[GameAction.Interact]);
+        Assert.Equal(Key.G, PlayerOptions.Keys[GameAction.Interact]);
         // Pausing's Escape cannot go to another action: the action that gave pausing its key is left without one.
-        Assert.Equal(GameAction.Interact, PlayerOptions.Bind(GameAction.Pause, Key.F));
-        Assert.Equal((Key.F, Key.None), (PlayerOptions.Keys[GameAction.Pause], PlayerOptions.Keys[GameAction.Interact]));
+        Assert.Equal(GameAction.Interact, PlayerOptions.Bind(GameAction.Pause, Key.G));
+        Assert.Equal((Key.G, Key.None), (PlayerOptions.Keys[GameAction.Pause], PlayerOptions.Keys[GameAction.Interact]));
         // Every key still belongs to one action at most.
         var bound = Enum.GetValues<GameAction>().Select(a => PlayerOptions.Keys[a]).Where(k => k != Key.None).ToList();
         Assert.Equal(bound.Count, bound.Distinct().Count());

@@ -6,6 +6,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<PointLight> _lights = new();
+    private readonly List<SpotLight> _spots = new();
     private readonly List<ParticleSystem> _particles = new();
 
     /// <summary>Light that reaches everything; kept near black.</summary>
@@ -18,6 +19,7 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<PointLight> Lights => _lights;
+    public IReadOnlyList<SpotLight> SpotLights => _spots;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public PostEffects Post { get; } = new();
 
@@ -35,6 +37,8 @@ public sealed class RenderWorld
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
     internal void Add(PointLight light) => _lights.Add(light);
     internal void Remove(PointLight light) => _lights.Remove(light);
+    internal void Add(SpotLight light) => _spots.Add(light);
+    internal void Remove(SpotLight light) => _spots.Remove(light);
     internal void Add(ParticleSystem system) => _particles.Add(system);
     internal void Remove(ParticleSystem system) => _particles.Remove(system);
 }

@@ -66,6 +66,7 @@ public static class Controls
         buttons[(int)GameAction.Bonus4] = GamepadButton.RightBumper;
         buttons[(int)GameAction.Pause] = GamepadButton.Start;
         buttons[(int)GameAction.TurnBack] = GamepadButton.B;
+        buttons[(int)GameAction.Light] = GamepadButton.DPadUp;
         return buttons;
     }
 
@@ -102,6 +103,7 @@ public static class Controls
                 GamepadButton.RightTrigger => "RT",
                 GamepadButton.LeftStick => "L3",
                 GamepadButton.RightStick => "R3",
+                GamepadButton.DPadUp => "D-Up",
                 _ => b.ToString(),
             };
         }

@@ -13,4 +13,5 @@ public enum GameAction
     Bonus4,
     Pause,
     TurnBack,
+    Light,
 }

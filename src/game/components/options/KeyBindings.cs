@@ -58,6 +58,7 @@ public sealed class KeyBindings
         keys[(int)GameAction.Bonus4] = Key.Digit4;
         keys[(int)GameAction.Pause] = Key.Escape;
         keys[(int)GameAction.TurnBack] = Key.Q;
+        keys[(int)GameAction.Light] = Key.F;
         return keys;
     }
 }

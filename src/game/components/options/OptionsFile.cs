@@ -111,15 +111,21 @@ public static class OptionsFile
 
     private static void ReadKeys(JObject keyObject, KeyBindings keys)
     {
+        // A key the file gives to one action only is no clash, even while it still sits at another
+        // action's default (two keys swapped, or a file from before an action with that default existed).
+        var named = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var action in Enum.GetValues<GameAction>())
+            if (keyObject[action.ToString()] is JValue { Type: JTokenType.String, Value: string text })
+                named[text] = named.GetValueOrDefault(text) + 1;
         foreach (var action in Enum.GetValues<GameAction>())
         {
             if (keyObject[action.ToString()] is not { } token) continue;
-            try { ReadKey(token, action, keys); }
+            try { ReadKey(token, action, keys, named); }
             catch (Exception ex) { Log.Warning($"Key for {action}: could not be read ({OneLine(ex.Message)}); kept at {keys[action]}"); }
         }
     }
 
-    private static void ReadKey(JToken token, GameAction action, KeyBindings keys)
+    private static void ReadKey(JToken token, GameAction action, KeyBindings keys, Dictionary<string, int> named)
     {
         var name = token.Type == JTokenType.String ? token.Value<string>() : null;
         // Only a key's own name: the parser would also take digits ("69") and lists ("W, S") as some other key.
@@ -129,7 +135,7 @@ public static class OptionsFile
             return;
         }
         if (key == Key.None) keys.Unbind(action);
-        else if (keys.Bind(action, key) is { } other)
+        else if (keys.Bind(action, key) is { } other && named.GetValueOrDefault(name!) > 1)
             Log.Warning($"Key {key} was bound twice: it stays with {action}, {other} " + (keys[other] == Key.None ? "is unbound" : $"takes {keys[other]}"));
     }
 

@@ -26,9 +26,31 @@ public abstract class Monster : SceneComponent
 
     public bool CanKill => !stunned && active;
 
+    /// <summary>A player whose light shines is noticed this much farther off by a monster that faces it.</summary>
+    public const float LitNoticeFactor = 1.5f;
+    /// <summary>The cosine of the half angle a monster sees in front of it: 60 degrees either side.</summary>
+    public const float FacingCosine = 0.5f;
+
     public bool PlayerInRadius =>
         GameManager.Instance?.player is { } player
-        && System.Numerics.Vector3.Distance(Transform.Position, player.Transform.Position) <= playerDetectRadius;
+        && System.Numerics.Vector3.Distance(Transform.Position, player.Transform.Position)
+            <= NoticeRadius(playerDetectRadius, player.GetComponent<HandLight>() is { On: true }, Transform.Forward, player.Transform.Position - Transform.Position);
+
+    /// <summary>
+    /// How far off the monster notices the player: its detect radius, or <see cref="LitNoticeFactor"/> times it
+    /// while the player's light shines and the player is within 60 degrees of where the monster faces (on
+    /// the ground plane; one at the monster's own spot counts as faced).
+    /// </summary>
+    public static float NoticeRadius(float detectRadius, bool lit, System.Numerics.Vector3 forward, System.Numerics.Vector3 toPlayer)
+    {
+        if (!lit) return detectRadius;
+        var ahead = new System.Numerics.Vector2(forward.X, forward.Z);
+        var towards = new System.Numerics.Vector2(toPlayer.X, toPlayer.Z);
+        if (towards.LengthSquared() < 1e-8f) return detectRadius * LitNoticeFactor;
+        if (ahead.LengthSquared() < 1e-8f) return detectRadius;
+        var faces = System.Numerics.Vector2.Dot(System.Numerics.Vector2.Normalize(ahead), System.Numerics.Vector2.Normalize(towards)) >= FacingCosine;
+        return faces ? detectRadius * LitNoticeFactor : detectRadius;
+    }
 
     protected override void OnCreated()
     {
