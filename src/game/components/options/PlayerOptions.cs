@@ -48,6 +48,10 @@ public static class PlayerOptions
     public static Option MasterVolume { get; } = Option.Number("masterVolume", OptionPage.Audio, 1f, 0f, 1f, 0.05f, _ => ApplyVolume());
     public static Option MuteOnFocusLoss { get; } = Option.Toggle("muteOnFocusLoss", OptionPage.Audio, true, _ => ApplyVolume());
 
+    // Kept, not shown
+    /// <summary>A touch was used on this machine once: the settings that only turn fingers show from then on.</summary>
+    public static Option TouchUsed { get; } = Option.Toggle("touchUsed", OptionPage.None, false);
+
     public static IReadOnlyList<Option> All { get; } = new[]
     {
         WindowModeOption, RenderScale, FrameCap, VSync, Brightness,
@@ -55,6 +59,7 @@ public static class PlayerOptions
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
+        TouchUsed,
     };
 
     /// <summary>The frame cap's frames a second; -1 for none.</summary>
@@ -92,10 +97,11 @@ public static class PlayerOptions
         return lost;
     }
 
-    /// <summary>Every option and key back to its default.</summary>
+    /// <summary>Every option and key back to its default; what is kept but not shown is a fact, not a choice, and stays.</summary>
     public static void ResetToDefaults()
     {
-        foreach (var o in All) o.Set(o.Default);
+        foreach (var o in All)
+            if (o.Page != OptionPage.None) o.Set(o.Default);
         Keys.ResetToDefaults();
         Changed();
     }
