@@ -51,8 +51,8 @@ internal sealed class RenderBench : IBench
                         return Fail("--size needs WIDTHxHEIGHT");
                     break;
                 case "--render-scale":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out scale) || scale is < 0.25f or > 1f)
-                        return Fail("--render-scale needs a number from 0.25 to 1");
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out scale) || scale < Grimlet.Platform.DisplaySettings.MinRenderScale || scale > Grimlet.Platform.DisplaySettings.MaxRenderScale)
+                        return Fail(string.Create(CultureInfo.InvariantCulture, $"--render-scale needs a number from {Grimlet.Platform.DisplaySettings.MinRenderScale} to {Grimlet.Platform.DisplaySettings.MaxRenderScale}"));
                     break;
                 case "--hand-light":
                     var which = Next();

@@ -8,10 +8,12 @@ namespace Grimlet.Content.Ui;
 /// The player's options, built once for every window that shows them: a tab per page and a row per
 /// option of the table (a slider, a toggle or a choice by the option's kind), the window's size and the
 /// brightness picture on the display page, and the key of every action with a reset on the keys page.
+/// A window may put a page of its own ahead of the table's, under the first tab.
 /// </summary>
 internal static class OptionsPanel
 {
-    private static readonly Vector2 _size = new(1500f, 960f);
+    public const float Width = 1500f;
+    public const float Height = 960f;
     private const float RowTop = -250f;
     private const float RowStep = 86f;
     /// <summary>Rows of keys a column holds at the full row step.</summary>
@@ -36,25 +38,36 @@ internal static class OptionsPanel
         _ => "{0:0.00}",
     };
 
-    /// <summary>The panel inside <paramref name="parent"/>, centred; the caller adds its way back at the bottom.</summary>
-    public static SceneObject Build(SceneObject parent)
+    /// <summary>The tab captions of the panel's pages in order: <paramref name="firstPageKey"/>'s first when the window has a page of its own.</summary>
+    public static IReadOnlyList<string> PageKeys(string? firstPageKey = null) =>
+        (firstPageKey is null ? Array.Empty<string>() : new[] { firstPageKey }).Concat(_pages.Select(p => p.Key)).ToArray();
+
+    /// <summary>
+    /// The panel inside <paramref name="parent"/>, centred, under <paramref name="titleKey"/>; the caller adds its way
+    /// back at the bottom. <paramref name="firstPage"/>, if given, is a page of the window's own, built into the body
+    /// it is handed, under the first tab.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, string titleKey = "options_title", (string Key, Action<SceneObject> Build)? firstPage = null, float width = Width)
     {
-        var panel = UiBuild.Panel("OptionsPanel", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, _size);
+        var panel = UiBuild.Panel("OptionsPanel", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, Height));
         UiBuild.Localized(UiBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1200f, 90f)),
-            "options_title", 60f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
-        var pages = panel.AddComponent(new UIOptionPages { tabOn = Palette.Blood, tabOff = Palette.PanelEdge });
-        var tabWidth = (_size.X - 120f - (_pages.Length - 1) * 12f) / _pages.Length;
+            titleKey, 60f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
+        var pages = panel.AddComponent(new UIOptionPages { tabOn = TabMarked, tabOff = Palette.Panel });
+        var keysOf = PageKeys(firstPage?.Key);
+        var tabWidth = (width - 120f - (keysOf.Count - 1) * 12f) / keysOf.Count;
         (UIConfirmStepButton Reset, TextLabel Notice)? keys = null;
-        for (var i = 0; i < _pages.Length; i++)
+        for (var i = 0; i < keysOf.Count; i++)
         {
-            var (page, key) = _pages[i];
+            var key = keysOf[i];
             var tab = UiButtons.Panel("Tab " + key, panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f + i * (tabWidth + 12f), -135f), new Vector2(tabWidth, 66f), key, 28f);
             tab.AddComponent(new UIOptionTab { pages = pages, page = i });
-            pages.tabs.Add(tab.GetComponent<Image>()!);
+            Mark(tab, pages);
             var body = UiBuild.Stretch("Page " + key, panel, active: false);
             pages.pages.Add(body);
-            if (page == OptionPage.None) keys = KeysPage(body);
-            else OptionRows(body, page);
+            var tablePage = firstPage is null ? i : i - 1;
+            if (tablePage < 0) firstPage!.Value.Build(body);
+            else if (_pages[tablePage].Page == OptionPage.None) keys = KeysPage(body);
+            else OptionRows(body, _pages[tablePage].Page);
         }
         // Beside the panel and after it, so the question lies over everything the window puts in the panel (its way back too).
         if (keys is var (reset, notice))
@@ -68,6 +81,21 @@ internal static class OptionsPanel
         }
         return panel;
     }
+
+    /// <summary>The open page's tab: a darker red body and a red bar along its foot, on pictures of their own so the mouse's tint never takes the mark away.</summary>
+    private static void Mark(SceneObject tab, UIOptionPages pages)
+    {
+        pages.tabs.Add(tab.Transform.Find("Body")!.SceneObject.GetComponent<Image>()!);
+        var bar = UiBuild.Rect("Mark", tab, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 2f), Vector2.Zero);
+        var rect = bar.GetComponent<RectTransform>()!;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = new Vector2(1f, 0f);
+        rect.sizeDelta = new Vector2(-4f, 6f);
+        UiBuild.Fill(bar, Palette.Blood);
+        pages.marks.Add(bar);
+    }
+
+    private static Color TabMarked { get; } = new(0.24f, 0.03f, 0.03f, 0.92f);
 
     private static void OptionRows(SceneObject body, OptionPage page)
     {

@@ -27,12 +27,14 @@ internal static class Widgets
         return slider;
     }
 
-    /// <summary>A box with a red check inside while on.</summary>
+    /// <summary>A framed dark box with a tick inside while on, so on reads as on at a glance, not as a lit square.</summary>
     public static Toggle ToggleBox(string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, float size)
     {
         var box = UiBuild.Rect(name, parent, anchor, pivot, position, new Vector2(size, size));
         box.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
-        var check = UiBuild.Fill(UiBuild.Stretch("Check", box, size * 0.19f), Palette.Blood);
-        return box.AddComponent(new Toggle { graphic = check });
+        UiBuild.Fill(UiBuild.Stretch("Body", box, 3f), Palette.Night);
+        var tick = UiKit.Icon(box, "Check", Vector2.Zero, size * 0.8f, Palette.BloodTitle, centred: true);
+        tick.SceneObject.Name = "Tick";
+        return box.AddComponent(new Toggle { graphic = tick });
     }
 }

@@ -53,7 +53,7 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
             Raylib.EndTextureMode();
         }
         // The share of the window the 3D world is drawn at is the display settings' (the UI is always sharp).
-        if (engine.Display.RenderScale < 0.999f) DrawScaled(world, engine.Display.ScaledSize(w, h), w, h, time);
+        if (MathF.Abs(engine.Display.RenderScale - 1f) > 0.001f) DrawScaled(world, engine.Display.ScaledSize(w, h), w, h, time);
         else DrawScreenCameras(world, new System.Numerics.Vector2(w, h), time);
         foreach (var layer in _layers) layer.Draw(engine, w, h);
         Rlgl.DrawRenderBatchActive();

@@ -191,7 +191,7 @@ public class OptionsFileTests
 
     public static TheoryData<string, string, float, string> BadNumbers => new()
     {
-        { "renderScale", "100000000000000000000", 1f, "Option renderScale: 100000000000000000000 is out of range; set to 1" },
+        { "renderScale", "100000000000000000000", 1.5f, "Option renderScale: 100000000000000000000 is out of range; set to 1.5" },
         { "renderScale", "-100000000000000000000", 0.5f, "Option renderScale: -100000000000000000000 is out of range; set to 0.5" },
         { "fieldOfView", _hugeInteger, 110f, "Option fieldOfView: 1000000000000000000000000000000000000000… is out of range; set to 110" },
         { "brightness", "-1e300", 0.5f, "Option brightness: -1E+300 is out of range; set to 0.5" },

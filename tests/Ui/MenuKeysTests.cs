@@ -128,6 +128,8 @@ public sealed class MenuKeysTests : IDisposable
         Settings.MusicVolume = 0.5f;
         Open(UIMenuElementTypes.Settings);
 
+        // The first key shows the focus on the first tab, the next one reaches the music row.
+        Press(Key.Down);
         Press(Key.Down);
         Press(Key.Left);
         Assert.Equal(0.45f, Settings.MusicVolume, 3);
@@ -146,19 +148,18 @@ public sealed class MenuKeysTests : IDisposable
         slider.Transform.Parent!.Parent!.Children.Select(c => c.SceneObject.Name).ToArray();
 
     [Fact]
-    public void The_settings_window_leads_to_the_options_page_and_Escape_comes_back_one_page_at_a_time()
+    public void The_settings_window_holds_every_page_behind_its_tabs_and_Escape_leaves_a_key_row_before_the_window()
     {
         Open(UIMenuElementTypes.Settings);
         var settings = (SettingsUi)Current!;
-        var pages = settings.GetComponent<UIOptionsPage>()!;
-        var toOptions = settings.SceneObject.GetComponentsInChildren<UIActionButton>().Single(b => b.SceneObject.Name == "Options");
-        toOptions.OnPointerClick(new PointerEventData(0, default));
-        _rig.Host.Steps(2);
-        Assert.True(pages.Showing);
-        Assert.NotEmpty(settings.SceneObject.GetComponentsInChildren<UIOptionChoice>());
+        var pages = settings.SceneObject.GetComponentInChildren<UIOptionPages>()!;
+        Assert.Equal(0, pages.Current);
+        Assert.True(settings.musicSlider!.SceneObject.ActiveInHierarchy);
+        Assert.NotEmpty(settings.SceneObject.GetComponentsInChildren<UIOptionChoice>(includeInactive: true));
 
         // A key row waiting for its key takes the keys: W is bound, not a step of the focus; Escape only gives up.
-        settings.SceneObject.GetComponentInChildren<UIOptionPages>()!.Show(3);
+        var keysTab = Array.IndexOf(OptionsPanel.PageKeys(Grimlet.Content.Scenes.Menu.SettingsScreen.FirstPageKey).ToArray(), "options_page_keys");
+        pages.Show(keysTab);
         var turnBack = settings.SceneObject.GetComponentsInChildren<UIKeyBindButton>().Single(b => b.action == GameAction.TurnBack);
         turnBack.OnPointerClick(new PointerEventData(0, default));
         Press(Key.W);
@@ -166,11 +167,8 @@ public sealed class MenuKeysTests : IDisposable
         turnBack.OnPointerClick(new PointerEventData(0, default));
         Press(Key.Escape);
         Assert.False(turnBack.Waiting);
-        Assert.True(pages.Showing);
-
-        Press(Key.Escape);
-        Assert.False(pages.Showing);
         Assert.Same(settings, Current);
+
         Press(Key.Escape);
         Assert.IsType<MainMenuUi>(Current);
     }

@@ -13,11 +13,12 @@ namespace Grimlet.Content.Scenes.Menu;
 internal sealed record MenuFrame(SceneObject Window, SceneObject Content, FocusNavigator Focus)
 {
     public static Vector2 Wide { get; } = new(1680f, 920f);
-    private static readonly Color _behind = new(0.01f, 0.008f, 0.008f, 0.55f);
+    /// <summary>What every menu window lays over the corridor behind it.</summary>
+    public static Color Behind { get; } = new(0.01f, 0.008f, 0.008f, 0.55f);
 
     public static MenuFrame Build(string name, SceneObject canvas, string titleKey, Vector2 size, UIMenuElementTypes backTo)
     {
-        var window = UiKit.DimmedWindow(name, canvas, _behind);
+        var window = UiKit.DimmedWindow(name, canvas, Behind);
         var focus = window.AddComponent(new FocusNavigator());
         var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, size);
         UiKit.Title(panel, titleKey, Palette.Bone, 60f, top: 34f, height: 90f);

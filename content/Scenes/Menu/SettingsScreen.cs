@@ -2,40 +2,49 @@ using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Runtime.UISystem;
+using MurkwellGames.Runtime.UISystem.Buttons;
 
 namespace Grimlet.Content.Scenes.Menu;
 
 /// <summary>
-/// The menu's settings: the settings panel the pause window shows too, the language between two arrows,
-/// and the way to the player's options, on a page of their own with its own way back (Escape too).
+/// The menu's settings: one window with a tab per page. The first page holds the settings the pause window
+/// shows too and the language between two arrows; the player's options follow on theirs. The way back sits
+/// at the bottom left (Escape too).
 /// </summary>
 internal static class SettingsScreen
 {
+    public const string FirstPageKey = "settings_page_general";
+
     public static SettingsUi Build(SceneObject canvas)
     {
-        var frame = MenuFrame.Build("SettingsUi", canvas, "settings_title", new Vector2(1160f, 820f), UIMenuElementTypes.MainMenu);
-        var column = UiKit.Column("Settings", frame.Content, top: 180f, height: 480f, inset: 60f, spacing: 20f);
-        var panel = SettingsPanel.Build(column);
-        var (previous, next, language) = UiRows.Choice(column, "Language", "settings_language");
-        var settings = frame.Window.AddComponent(new SettingsUi
+        var window = UiKit.DimmedWindow("SettingsUi", canvas, MenuFrame.Behind);
+        var focus = window.AddComponent(new FocusNavigator());
+        SettingsPanel? panel = null;
+        (SceneObject Previous, SceneObject Next, TextLabel Value)? language = null;
+        var options = OptionsPanel.Build(window, "settings_title", (FirstPageKey, body =>
+        {
+            var column = UiKit.Column("Settings", body, top: 210f, height: 480f, inset: 60f, spacing: 20f);
+            panel = SettingsPanel.Build(column);
+            language = UiRows.Choice(column, "Language", "settings_language");
+        }
+        ), MenuFrame.Wide.X);
+        var back = UiButtons.Panel("Back", options, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(300f, 90f), "back", 38f);
+        UiKit.Icon(back, "ArrowLeft", new Vector2(22f, 0f), 36f, Palette.BoneDim);
+        focus.back = back.AddComponent(new UIMenuButton { type = UIMenuElementTypes.MainMenu });
+
+        var (previous, next, label) = language!.Value;
+        var settings = window.AddComponent(new SettingsUi
         {
             type = UIMenuElementTypes.Settings,
-            musicSlider = panel.Music,
+            musicSlider = panel!.Music,
             sfxSlider = panel.Sfx,
             sensitivitySlider = panel.Sensitivity,
             fixedCameraToggle = panel.FixedCamera,
-            languageLabel = language,
+            languageLabel = label,
         });
         panel.Bind(settings.SetMusicValue, settings.SetSfxValue, settings.SetSensitivityValue, settings.SetCameraFixed);
         previous.AddComponent(new UISwitchOptionButton()).onClick.Add(() => settings.ChangeLanguage(true));
         next.AddComponent(new UISwitchOptionButton()).onClick.Add(() => settings.ChangeLanguage(false));
-
-        var toOptions = UiButtons.Panel("Options", frame.Content, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(420f, 90f), "pause_options", 38f);
-        var optionsPage = UiBuild.Stretch("OptionsPage", frame.Window, active: false);
-        var back = UiButtons.Panel("Back", OptionsPanel.Build(optionsPage), UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 36f), new Vector2(420f, 90f), "options_back", 38f);
-        var pages = frame.Window.AddComponent(new UIOptionsPage { mainPage = frame.Content.Transform.Parent!.SceneObject, optionsPage = optionsPage });
-        toOptions.AddComponent(new UIActionButton { action = () => pages.Show(true) });
-        optionsPage.AddComponent(new FocusNavigator { back = back.AddComponent(new UIActionButton { action = () => pages.Show(false) }) });
         return settings;
     }
 }

@@ -9,6 +9,8 @@ namespace Grimlet.Platform;
 public sealed class DisplaySettings
 {
     public const float MinRenderScale = 0.25f;
+    /// <summary>Above 1 the world is drawn larger than the window and filtered down.</summary>
+    public const float MaxRenderScale = 1.5f;
     private float _renderScale = 1f;
 
     public WindowMode Mode { get; set; }
@@ -24,11 +26,11 @@ public sealed class DisplaySettings
     /// </summary>
     public (int Width, int Height) MonitorSize { get; internal set; } = (1920, 1080);
 
-    /// <summary>Share of the window's width and height the 3D world is drawn at; the UI is always drawn sharp.</summary>
+    /// <summary>Share of the window's width and height the 3D world is drawn at (over 1 to smooth its edges); the UI is always drawn sharp.</summary>
     public float RenderScale
     {
         get => _renderScale;
-        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, MaxRenderScale) : 1f;
     }
 
     /// <summary>The size of the picture the 3D world is drawn into for a window of this size.</summary>

@@ -3,7 +3,8 @@ using Grimlet.Platform;
 /// <summary>
 /// Keeps the options in step with the desktop: F11 and Alt+Enter toggle full screen, the volume follows
 /// the window's focus, a window moved or resized by hand (or fitted to the monitors by the host) is
-/// remembered, and changes reach the file at the end of the frame and when the game closes.
+/// remembered, the first touch is remembered, and changes reach the file at the end of the frame and when
+/// the game closes.
 /// </summary>
 internal sealed class OptionsUpkeep : IEngineModule
 {
@@ -18,6 +19,7 @@ internal sealed class OptionsUpkeep : IEngineModule
             _focused = Focus.HasFocus;
             PlayerOptions.ApplyVolume();
         }
+        if (Input.LastDevice == InputDevice.Touch && !PlayerOptions.TouchUsed.On) PlayerOptions.Set(PlayerOptions.TouchUsed, 1f);
         var alt = Controls.AltHeld;
         if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
         {

@@ -13,14 +13,15 @@ public static class PlayerOptions
     // Display
     public static Option WindowModeOption { get; } = Option.Choice("windowMode", OptionPage.Display, 0,
         new[] { "option_windowed", "option_borderless", "option_fullscreen" }, o => Display.Settings.Mode = (WindowMode)o.Index);
-    public static Option RenderScale { get; } = Option.Number("renderScale", OptionPage.Display, 1f, 0.5f, 1f, 0.05f, o => Display.Settings.RenderScale = o.Value);
+    /// <summary>Above 1 the world is drawn larger and scaled down, smoothing its edges at a cost.</summary>
+    public static Option RenderScale { get; } = Option.Number("renderScale", OptionPage.Display, 1f, 0.5f, DisplaySettings.MaxRenderScale, 0.05f, o => Display.Settings.RenderScale = o.Value);
     public static Option FrameCap { get; } = Option.Choice("frameCap", OptionPage.Display, 1,
         new[] { "option_fps30", "option_fps60", "option_fps120", "option_fps144", "option_unlimited" }, _ => Time.TargetFrameRate = TargetFrameRate);
     public static Option VSync { get; } = Option.Toggle("vsync", OptionPage.Display, true, o => Display.Settings.VSync = o.On);
     public static Option Brightness { get; } = Option.Number("brightness", OptionPage.Display, 1f, 0.5f, 1.5f, 0.05f, o => RenderSettings.Brightness = o.Value);
 
     // View
-    public static Option FieldOfView { get; } = Option.Number("fieldOfView", OptionPage.View, 60f, 60f, 110f, 1f);
+    public static Option FieldOfView { get; } = Option.Number("fieldOfView", OptionPage.View, 60f, 50f, 110f, 1f);
     public static Option HeadBob { get; } = Option.Toggle("headBob", OptionPage.View, true);
     public static Option DeathShake { get; } = Option.Toggle("deathShake", OptionPage.View, true);
     public static Option ReduceFlicker { get; } = Option.Toggle("reduceFlicker", OptionPage.View, false, o => RenderSettings.SteadyLights = o.On);
@@ -45,8 +46,13 @@ public static class PlayerOptions
     public static Option SubtitleBackgroundOpacity { get; } = Option.Number("subtitleBackgroundOpacity", OptionPage.Subtitles, 0.6f, 0f, 1f, 0.05f);
 
     // Audio
-    public static Option MasterVolume { get; } = Option.Number("masterVolume", OptionPage.Audio, 1f, 0f, 1f, 0.05f, _ => ApplyVolume());
+    /// <summary>Starts below full, so a quiet machine can still be turned up.</summary>
+    public static Option MasterVolume { get; } = Option.Number("masterVolume", OptionPage.Audio, 0.8f, 0f, 1f, 0.05f, _ => ApplyVolume());
     public static Option MuteOnFocusLoss { get; } = Option.Toggle("muteOnFocusLoss", OptionPage.Audio, true, _ => ApplyVolume());
+
+    // Kept, not shown
+    /// <summary>A touch was used on this machine once: the settings that only turn fingers show from then on.</summary>
+    public static Option TouchUsed { get; } = Option.Toggle("touchUsed", OptionPage.None, false);
 
     public static IReadOnlyList<Option> All { get; } = new[]
     {
@@ -55,6 +61,7 @@ public static class PlayerOptions
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
+        TouchUsed,
     };
 
     /// <summary>The frame cap's frames a second; -1 for none.</summary>
@@ -92,10 +99,11 @@ public static class PlayerOptions
         return lost;
     }
 
-    /// <summary>Every option and key back to its default.</summary>
+    /// <summary>Every option and key back to its default; what is kept but not shown is a fact, not a choice, and stays.</summary>
     public static void ResetToDefaults()
     {
-        foreach (var o in All) o.Set(o.Default);
+        foreach (var o in All)
+            if (o.Page != OptionPage.None) o.Set(o.Default);
         Keys.ResetToDefaults();
         Changed();
     }
