@@ -74,10 +74,19 @@ public static class MonsterTemplates
         Figures.TvHead.Body.On(r.Body, "Torso");
         var head = Head(r, Figures.TvHead.Neck);
         Figures.TvHead.Set.On(head, "Set");
-        var screen = Shapes.Part(head, "Screen", Shapes.Box, Shapes.Glow(new Color(0.6f, 0.7f, 0.8f), 0.6f, new Color(0.3f, 0.32f, 0.35f)), Figures.TvHead.Screen, Figures.TvHead.ScreenSize);
-        head.SceneObject.AddComponent(new TvStatic { screen = screen.GetComponent<MeshRenderer>() });
-        // A face that flickers through the static: two eyes burning behind the glass.
-        Eyes(head, _red, y: Figures.TvHead.Screen.Y + 0.03f, z: Figures.TvHead.Screen.Z + 0.008f, spread: 0.07f, size: 0.035f);
+        // The glass sits in the bezel's opening; its picture is the static and the face in it.
+        var glass = new Material { color = new Color(0.55f, 0.6f, 0.66f), emission = new Color(0.5f, 0.55f, 0.6f), emissionStrength = 0.08f };
+        var screen = Shapes.Part(head, "Screen", TvStatic.ScreenMesh(new Vector2(Figures.TvHead.ScreenSize.X, Figures.TvHead.ScreenSize.Y), 0.012f), glass,
+            Figures.TvHead.Screen, Vector3.One);
+        // Two eyes burning behind the glass, in the face's sockets.
+        var eyeGlow = Shapes.Glow(_red, 1.6f);
+        foreach (var (_, side) in _sides)
+        {
+            var u = side < 0f ? TvStatic.RightSocket.X : TvStatic.LeftSocket.X;
+            var at = new Vector3(Figures.TvHead.Screen.X + (0.5f - u) * Figures.TvHead.ScreenSize.X, Figures.TvHead.Screen.Y + (0.5f - TvStatic.LeftSocket.Y) * Figures.TvHead.ScreenSize.Y, Figures.TvHead.Screen.Z + 0.016f);
+            Shapes.Part(head, "Eye", Shapes.Ball, eyeGlow, at, new Vector3(0.03f, 0.024f, 0.012f));
+        }
+        head.SceneObject.AddComponent(new TvStatic { screen = screen.GetComponent<MeshRenderer>(), eyes = eyeGlow });
         Watch(head, Figures.TvHead.Screen);
         return r.Root;
     });
