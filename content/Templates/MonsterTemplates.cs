@@ -100,6 +100,8 @@ public static class MonsterTemplates
         foreach (var (name, side) in _sides)
         {
             var arm = Shapes.Joint(r.Body, name + "Arm", new Vector3(side * Figures.Witch.ShoulderX, Figures.Witch.ShoulderY, 0f)).Transform;
+            // Her arms hang a little forward, out of the cloak, so the hands reach ahead of her.
+            arm.LocalEulerAngles = new Vector3(-30f, 0f, side * -6f);
             Figures.Witch.Sleeve.On(arm, "Sleeve", mirrored: side > 0f);
             Figures.Witch.Hand.On(arm, "Hand", mirrored: side > 0f);
         }
