@@ -97,16 +97,16 @@ public sealed class MonsterAnimation : AnimatorController
             const float r = 12f;
             Offset(_body, new(0f, 0.04f, -0.12f), new(-12f, 0f, 0f), r, dt);
             Rotate(_head, new(-14f, 0f, 0f), r, dt);
-            Rotate(_leftArm, new(-60f, 0f, 40f), r, dt);
-            Rotate(_rightArm, new(-60f, 0f, -40f), r, dt);
+            Rotate(_leftArm, new(-0.6f * Style.reach, 0f, 40f), r, dt);
+            Rotate(_rightArm, new(-0.6f * Style.reach, 0f, -40f), r, dt);
             return;
         }
         // The strike: fast, at the face, bent over the player.
         const float k = 22f;
         Offset(_body, new(0f, 0.05f, Style.lungeDistance), new(26f, 0f, 0f), k, dt);
         Rotate(_head, new(-30f, 0f, 0f), k, dt);
-        Rotate(_leftArm, new(-100f, 0f, 12f), k, dt);
-        Rotate(_rightArm, new(-100f, 0f, -12f), k, dt);
+        Rotate(_leftArm, new(-Style.reach, 0f, 12f), k, dt);
+        Rotate(_rightArm, new(-Style.reach, 0f, -12f), k, dt);
         Rotate(_leftLeg, new(-20f, 0f, 0f), k, dt);
         Rotate(_rightLeg, new(16f, 0f, 0f), k, dt);
     }

@@ -75,7 +75,8 @@ public static class MonsterTemplates
         var head = Head(r, Figures.TvHead.Neck);
         Figures.TvHead.Set.On(head, "Set");
         // The glass sits in the bezel's opening; its picture is the static and the face in it.
-        var glass = new Material { color = new Color(0.55f, 0.6f, 0.66f), emission = new Color(0.5f, 0.55f, 0.6f), emissionStrength = 0.08f };
+        // Dark glass: the picture is its light, so a lamp (or the death's light) close by barely washes it out.
+        var glass = new Material { color = new Color(0.25f, 0.27f, 0.3f), emission = new Color(0.5f, 0.55f, 0.6f), emissionStrength = 0.08f };
         var screen = Shapes.Part(head, "Screen", TvStatic.ScreenMesh(new Vector2(Figures.TvHead.ScreenSize.X, Figures.TvHead.ScreenSize.Y), 0.012f), glass,
             Figures.TvHead.Screen, Vector3.One);
         // Two eyes burning behind the glass, in the face's sockets.
@@ -86,14 +87,14 @@ public static class MonsterTemplates
             var at = new Vector3(Figures.TvHead.Screen.X + (0.5f - u) * Figures.TvHead.ScreenSize.X, Figures.TvHead.Screen.Y + (0.5f - TvStatic.LeftSocket.Y) * Figures.TvHead.ScreenSize.Y, Figures.TvHead.Screen.Z + 0.016f);
             Shapes.Part(head, "Eye", Shapes.Ball, eyeGlow, at, new Vector3(0.03f, 0.024f, 0.012f));
         }
-        head.SceneObject.AddComponent(new TvStatic { screen = screen.GetComponent<MeshRenderer>(), eyes = eyeGlow });
+        head.SceneObject.AddComponent(new TvStatic { screen = screen.GetComponent<MeshRenderer>(), eyes = eyeGlow, animation = (MonsterAnimation?)r.Root.GetComponent<Animator>()!.Controller });
         Watch(head, Figures.TvHead.Screen);
         return r.Root;
     });
 
     public static ObjectTemplate Witch { get; } = new("Witch", () =>
     {
-        var r = Rig("Witch", Figures.Witch.Height, hip: Figures.Witch.Hip, new MonsterStyle { stride = 6f, armSwing = 6f, cadence = 0.8f, bob = 0.015f, lean = 6f, roll = 5f, walkSpeed = 1.5f });
+        var r = Rig("Witch", Figures.Witch.Height, hip: Figures.Witch.Hip, new MonsterStyle { stride = 6f, armSwing = 6f, cadence = 0.8f, bob = 0.015f, lean = 6f, roll = 5f, walkSpeed = 1.5f, reach = 55f });
         // The cloak hides the legs; their joints still swing the hem a little.
         foreach (var (name, side) in _sides) Shapes.Joint(r.Body, name + "Leg", new Vector3(side * 0.1f, 0f, 0f));
         Figures.Witch.Cloak.On(r.Body, "Cloak");

@@ -5,7 +5,7 @@ namespace Grimlet.Content.Templates;
 
 /// <summary>
 /// The snow of a dead channel on TvHead's screen, and a face in it: a pale oval with black eye sockets and a
-/// wide mouth that rises out of the noise, holds a moment, stutters and sinks back. The picture is a small
+/// wide mouth that rises out of the noise, holds a moment, stutters and sinks back; on a kill it stays. The picture is a small
 /// light map the screen reads, written again as the snow moves. With reduced flicker the snow drifts instead
 /// of jumping and the face swells and fades slowly, so nothing on the screen ever flashes.
 /// </summary>
@@ -28,12 +28,16 @@ public sealed class TvStatic : SceneComponent
     private const float DriftSeconds = 1.2f;
     /// <summary>A slow face's full cycle: a rise, a hold, a fall and a rest, eased end to end.</summary>
     private const float SlowFaceSeconds = 9f;
-    /// <summary>Light the picture's brightest texel gives the screen.</summary>
-    private const float Brightness = 1.5f;
+    /// <summary>How long a steady screen takes to bring the face up fully on a kill.</summary>
+    private const float KillRiseSeconds = 1.2f;
+    /// <summary>Light the picture's brightest texel gives the screen (its dark glass reflects a quarter of it).</summary>
+    internal const float Brightness = 3.4f;
 
     public MeshRenderer? screen;
     /// <summary>The eyes behind the glass glow brighter as the face comes through.</summary>
     public Material? eyes;
+    /// <summary>While it kills, the face holds on the screen.</summary>
+    public MonsterAnimation? animation;
     public Color tint = new(0.82f, 0.9f, 1f);
     public float eyeGlow = 1.6f;
 
@@ -47,6 +51,7 @@ public sealed class TvStatic : SceneComponent
     private float _faceHidden = 1.5f;
     private float _faceShown = 1f;
     private float _jitter = 1f;
+    private float _killing;
 
     /// <summary>The picture the screen shows, a texel a light value.</summary>
     public LightMap Picture { get; } = new(Width, Height);
@@ -78,6 +83,8 @@ public sealed class TvStatic : SceneComponent
         _time += dt;
         var steady = Steady;
         Presence = steady ? SlowPresence(_time) : QuickPresence(dt);
+        _killing = animation is { Motion: MonsterMotion.Kill } ? MathF.Min(1f, _killing + dt / KillRiseSeconds) : 0f;
+        if (_killing > 0f) Presence = MathF.Max(Presence, steady ? _killing * _killing * (3f - 2f * _killing) : 0.8f + 0.2f * _jitter);
         if (steady) Drift(dt);
         else
         {

@@ -24,7 +24,7 @@ public sealed class PlayerCamera : SceneComponent
     /// <summary>The face light's rise to its steady level, and the flash's fall back to it.</summary>
     private const float LightRiseSeconds = 0.2f;
     private const float FlashSeconds = 0.25f;
-    private const float FlashStrength = 3f;
+    private const float FlashStrength = 2f;
     /// <summary>How far in front of the killer's eyes, towards the player, the face light hangs.</summary>
     private const float LightAhead = 0.45f;
 
