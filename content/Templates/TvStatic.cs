@@ -53,6 +53,19 @@ public sealed class TvStatic : SceneComponent
     private float _jitter = 1f;
     private float _killing;
 
+    /// <summary>The face laid out over the picture's texels once: it never changes, only how much of it shows.</summary>
+    private static readonly float[] _faceShade = new float[Width * Height];
+    private static readonly float[] _faceCover = Layout(_faceShade);
+
+    private static float[] Layout(float[] shade)
+    {
+        var cover = new float[Width * Height];
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+                (shade[y * Width + x], cover[y * Width + x]) = FaceAt(new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height));
+        return cover;
+    }
+
     /// <summary>The picture the screen shows, a texel a light value.</summary>
     public LightMap Picture { get; } = new(Width, Height);
 
@@ -86,13 +99,11 @@ public sealed class TvStatic : SceneComponent
         _killing = animation is { Motion: MonsterMotion.Kill } ? MathF.Min(1f, _killing + dt / KillRiseSeconds) : 0f;
         if (_killing > 0f) Presence = MathF.Max(Presence, steady ? _killing * _killing * (3f - 2f * _killing) : 0.8f + 0.2f * _jitter);
         if (steady) Drift(dt);
-        else
-        {
-            _sinceSnow += dt;
-            if (_sinceSnow < SnowSeconds) return;
-            _sinceSnow = 0f;
-            Fill(_snow, 0f, 1f);
-        }
+        // The picture is drawn thirty times a second whichever way it moves.
+        _sinceSnow += dt;
+        if (_sinceSnow < SnowSeconds) return;
+        _sinceSnow = 0f;
+        if (!steady) Fill(_snow, 0f, 1f);
         Draw();
     }
 
@@ -156,13 +167,12 @@ public sealed class TvStatic : SceneComponent
         var presence = Presence;
         for (var y = 0; y < Height; y++)
         {
-            var v = (y + 0.5f) / Height;
             for (var x = 0; x < Width; x++)
             {
-                var u = (x + 0.5f) / Width;
-                var snow = _snow[y * Width + x];
-                var (face, cover) = FaceAt(new Vector2(u, v));
-                var w = presence * cover;
+                var i = y * Width + x;
+                var snow = _snow[i];
+                var face = _faceShade[i];
+                var w = presence * _faceCover[i];
                 // The face takes the place of the snow as it comes through, a little snow always left over it.
                 var value = snow * (1f - 0.75f * w) + face * w;
                 var light = value * Brightness;
