@@ -74,9 +74,22 @@ public sealed class TvStatic : SceneComponent
 
     private static bool Steady => Engine.Current?.Rendering.SteadyLights ?? false;
 
+    /// <summary>The picture's grey levels, each already in the light map's encoding for the tint: no square roots per texel.</summary>
+    private const int Levels = 256;
+    private readonly byte[] _encoded = new byte[Levels * 3];
+
     protected override void OnCreated()
     {
         if (screen is not null) screen.material.lightMap = Picture;
+        var one = new LightMap(1, 1);
+        for (var l = 0; l < Levels; l++)
+        {
+            var light = (float)l / (Levels - 1) * Brightness;
+            one.Set(0, 0, new Vector3(light * tint.R, light * tint.G, light * tint.B));
+            _encoded[l * 3] = one.Pixels[0];
+            _encoded[l * 3 + 1] = one.Pixels[1];
+            _encoded[l * 3 + 2] = one.Pixels[2];
+        }
     }
 
     protected override void OnFirstFrame()
@@ -165,6 +178,7 @@ public sealed class TvStatic : SceneComponent
     private void Draw()
     {
         var presence = Presence;
+        var pixels = Picture.Pixels;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
@@ -175,8 +189,12 @@ public sealed class TvStatic : SceneComponent
                 var w = presence * _faceCover[i];
                 // The face takes the place of the snow as it comes through, a little snow always left over it.
                 var value = snow * (1f - 0.75f * w) + face * w;
-                var light = value * Brightness;
-                Picture.Set(x, y, new Vector3(light * tint.R, light * tint.G, light * tint.B));
+                var level = (int)(Math.Clamp(value, 0f, 1f) * (Levels - 1) + 0.5f) * 3;
+                var at = i * 4;
+                pixels[at] = _encoded[level];
+                pixels[at + 1] = _encoded[level + 1];
+                pixels[at + 2] = _encoded[level + 2];
+                pixels[at + 3] = 255;
             }
         }
         Picture.MarkChanged();
