@@ -52,6 +52,7 @@ public sealed class TvStatic : SceneComponent
     private float _faceShown = 1f;
     private float _jitter = 1f;
     private float _killing;
+    private int _field;
 
     /// <summary>The face laid out over the picture's texels once: it never changes, only how much of it shows.</summary>
     private static readonly float[] _faceShade = new float[Width * Height];
@@ -116,7 +117,9 @@ public sealed class TvStatic : SceneComponent
         _sinceSnow += dt;
         if (_sinceSnow < SnowSeconds) return;
         _sinceSnow = 0f;
-        if (!steady) Fill(_snow, 0f, 1f);
+        // Interlaced, as a tube draws it: each picture takes new snow on every other row.
+        _field ^= 1;
+        if (!steady) Fill(_snow, 0f, 1f, _field, 2);
         Draw();
     }
 
@@ -164,9 +167,9 @@ public sealed class TvStatic : SceneComponent
         Fill(_next, 0.3f, 0.7f);
     }
 
-    private void Fill(float[] field, float low, float high)
+    private void Fill(float[] field, float low, float high, int firstRow = 0, int rowStep = 1)
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = firstRow; y < Height; y += rowStep)
         {
             // Whole rows brighten or dim together, as a weak signal's lines do.
             var row = (float)_random.NextDouble() * 0.25f;

@@ -54,8 +54,8 @@ public class TvStaticTests
     {
         var frames = Watch(reduceFlicker: false, seconds: 8f);
         var changes = frames.Zip(frames.Skip(1), MeanChange).ToList();
-        // The snow is drawn anew thirty times a second: every other frame jumps.
-        Assert.True(changes.Count(c => c > 0.13f) > changes.Count / 3, $"{changes.Count(c => c > 0.13f)} jumps in {changes.Count} frames");
+        // Half the snow is drawn anew thirty times a second: every other frame jumps.
+        Assert.True(changes.Count(c => c > 0.08f) > changes.Count / 3, $"{changes.Count(c => c > 0.08f)} jumps in {changes.Count} frames");
         Assert.Contains(frames, f => f.Face > 0.4f);
         Assert.Contains(frames, f => f.Face < 0.1f);
         // It comes and goes more than once, and the eyes burn brighter while it is there.
