@@ -103,7 +103,7 @@ public sealed class MonsterAnimation : AnimatorController
         }
         // The strike: fast, at the face, bent over the player.
         const float k = 22f;
-        Offset(_body, new(0f, 0.05f, Style.lungeDistance), new(26f, 0f, 0f), k, dt);
+        Offset(_body, new(0f, Style.leap, Style.lungeDistance), new(26f, 0f, 0f), k, dt);
         Rotate(_head, new(-30f, 0f, 0f), k, dt);
         Rotate(_leftArm, new(-Style.reach, 0f, 12f), k, dt);
         Rotate(_rightArm, new(-Style.reach, 0f, -12f), k, dt);

@@ -54,7 +54,7 @@ public static class MonsterTemplates
 
     public static ObjectTemplate Girl { get; } = new("Girl", () =>
     {
-        var r = Rig("Girl", Figures.Girl.Height, hip: Figures.Girl.Hip, new MonsterStyle { stride = 26f, armSwing = 3f, cadence = 2.2f, bob = 0.02f, lean = 0f, roll = 5f, jerky = true, walkSpeed = 1.8f });
+        var r = Rig("Girl", Figures.Girl.Height, hip: Figures.Girl.Hip, new MonsterStyle { stride = 26f, armSwing = 3f, cadence = 2.2f, bob = 0.02f, lean = 0f, roll = 5f, jerky = true, walkSpeed = 1.8f, leap = 0.4f, lungeDistance = 0.55f });
         Limbs(r, Figures.Girl.Leg, Figures.Girl.Arm, null, hipX: 0.06f, Figures.Girl.ShoulderX, Figures.Girl.ShoulderY);
         Figures.Girl.Body.On(r.Body, "Dress");
         var head = Head(r, Figures.Girl.Neck);
