@@ -14,7 +14,7 @@ namespace Grimlet.App;
 /// </summary>
 internal sealed class MomentShot : IEngineModule
 {
-    public const string Moments = "walk, chase, stone, exit, subtitle, hud, veins, death, lives, gameover, win, pause";
+    public const string Moments = "walk, chase, stone, exit, subtitle, hud, veins, kill, death, lives, gameover, win, pause";
     private const float DegreesPerPixel = 20f / 60f * 0.35f;
 
     private readonly WindowRenderer _renderer;
@@ -94,7 +94,9 @@ internal sealed class MomentShot : IEngineModule
         // The level's screens are taken once their fades have settled (the death view while the black grows).
         "subtitle" => 1.5f,
         "hud" => 0.5f,
-        "death" => 0.7f,
+        // The kill as the lunge lands in the room; the death view once the room has gone.
+        "kill" => PlayerCamera.BlowSeconds + 0.05f,
+        "death" => PlayerCamera.LungeSeconds + 0.3f,
         "lives" => 1.7f,
         "gameover" => 2.2f,
         "win" => 1.6f,
@@ -115,7 +117,7 @@ internal sealed class MomentShot : IEngineModule
             "hud" => ScreenShows<HudUi>() && player.pointer is { SceneObject.ActiveSelf: true },
             "veins" => ScreenShows<HudUi>() && !player.isDead && level.currentMonsters.Exists(m => m.SceneObject.ActiveInHierarchy
                 && m.stateMachine?.CurrentState is Chasing && Vector3.Distance(m.Transform.Position, player.Transform.Position) < 0.4f * Grimlet.Content.Play.LevelUiScene.VeinsDistance),
-            "death" => player.isDead,
+            "kill" or "death" => player.isDead,
             "lives" => ScreenShows<MurkwellGames.Runtime.UISystem.LivesUi>(),
             "gameover" => ScreenShows<GameOverUi>(),
             "win" => ScreenShows<MurkwellGames.Runtime.UISystem.WinUi>(),

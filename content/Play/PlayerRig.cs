@@ -29,8 +29,9 @@ public static class PlayerRig
         var eye = new SceneObject("PlayerCamera", root.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = eye.AddComponent(new Camera { fieldOfView = 60f, nearClip = 0.05f, farClip = 24f, cullingMask = Templates.Layers.WorldMask });
-        // Killed, the player sees nothing but the monster in the dark.
-        eye.AddComponent(new PlayerCamera { normalMask = Templates.Layers.WorldMask, gameOverMask = Camera.MaskOf(Templates.Layers.Monster) });
+        // Killed, the player sees the killer lunge in the room, its face in a cold light, then nothing but it in the dark.
+        var deathLight = new SceneObject("DeathLight", root.Transform).AddComponent(new PointLight { color = new Color(0.78f, 0.86f, 1f), intensity = 0f, range = 2.6f });
+        eye.AddComponent(new PlayerCamera { normalMask = Templates.Layers.WorldMask, gameOverMask = Camera.MaskOf(Templates.Layers.Monster), deathLight = deathLight });
         // The player hears the level through this camera.
         eye.AddComponent(new AudioListener());
         // The floor at one's feet stays readable in the dark.

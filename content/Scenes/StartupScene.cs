@@ -11,7 +11,7 @@ public static class StartupScene
     public const string Name = "Startup";
 
     /// <summary>The clips the code asks for by name, from content/Resources/Sounds.</summary>
-    public static IReadOnlyList<string> ClipNames { get; } = new[] { "MenuMusic", "ButtonClick", "Click", "SoulStonePick", "DoorClosed", "DoorOpening", WinUi.StingClip, GameOverUi.StingClip };
+    public static IReadOnlyList<string> ClipNames { get; } = new[] { "MenuMusic", "ButtonClick", "Click", "SoulStonePick", "DoorClosed", "DoorOpening", WinUi.StingClip, GameOverUi.StingClip, PlayerCamera.StingClip };
 
     public static void Build(Scene scene)
     {

@@ -5,7 +5,7 @@ namespace Grimlet.Content.Templates;
 
 /// <summary>
 /// A monster's animation. The trigger "Patrol" starts the heavy patrol gait, sized by how fast the monster
-/// really moves; the trigger "Kill" lunges at the player and raises the arms until the next "Patrol"; the
+/// really moves; the trigger "Kill" rears back and then lunges at the player, arms reaching, until the next "Patrol"; the
 /// bool "IsStunned" makes it sag and sway for as long as it is set.
 /// </summary>
 public sealed class MonsterAnimation : AnimatorController
@@ -19,6 +19,7 @@ public sealed class MonsterAnimation : AnimatorController
     private float _phase;
     private float _time;
     private float _gait;
+    private float _killSeconds;
 
     public MonsterAnimation(MonsterStyle style)
     {
@@ -44,7 +45,11 @@ public sealed class MonsterAnimation : AnimatorController
 
     protected override void Evaluate(float dt)
     {
-        if (ConsumeTrigger(Kill)) Motion = MonsterMotion.Kill;
+        if (ConsumeTrigger(Kill))
+        {
+            Motion = MonsterMotion.Kill;
+            _killSeconds = 0f;
+        }
         if (ConsumeTrigger(Patrol)) Motion = MonsterMotion.Patrol;
         _time += dt;
         var speed = MeasureSpeed(dt);
@@ -80,15 +85,30 @@ public sealed class MonsterAnimation : AnimatorController
         Rotate(_head, new(-Style.lean * 0.5f * _gait, 4f * MathF.Sin(_time * 0.4f), -Style.roll * s * 0.5f), 6f, dt);
     }
 
+    /// <summary>How long the killer rears back before it strikes: the strike lands as the player's view reaches it.</summary>
+    public const float RearSeconds = 0.22f;
+
     private void Lunge(float dt)
     {
-        const float k = 14f;
-        Offset(_body, new(0f, 0.05f, Style.lungeDistance), new(22f, 0f, 0f), k, dt);
-        Rotate(_head, new(-28f, 0f, 0f), k, dt);
-        Rotate(_leftArm, new(-95f, 0f, 14f), k, dt);
-        Rotate(_rightArm, new(-95f, 0f, -14f), k, dt);
-        Rotate(_leftLeg, new(-18f, 0f, 0f), k, dt);
-        Rotate(_rightLeg, new(14f, 0f, 0f), k, dt);
+        _killSeconds += dt;
+        if (_killSeconds < RearSeconds)
+        {
+            // Drawn up and back, arms spreading, head thrown up: the breath before the blow.
+            const float r = 12f;
+            Offset(_body, new(0f, 0.04f, -0.12f), new(-12f, 0f, 0f), r, dt);
+            Rotate(_head, new(-14f, 0f, 0f), r, dt);
+            Rotate(_leftArm, new(-0.6f * Style.reach, 0f, 40f), r, dt);
+            Rotate(_rightArm, new(-0.6f * Style.reach, 0f, -40f), r, dt);
+            return;
+        }
+        // The strike: fast, at the face, bent over the player.
+        const float k = 22f;
+        Offset(_body, new(0f, Style.leap, Style.lungeDistance), new(26f, 0f, 0f), k, dt);
+        Rotate(_head, new(-30f, 0f, 0f), k, dt);
+        Rotate(_leftArm, new(-Style.reach, 0f, 12f), k, dt);
+        Rotate(_rightArm, new(-Style.reach, 0f, -12f), k, dt);
+        Rotate(_leftLeg, new(-20f, 0f, 0f), k, dt);
+        Rotate(_rightLeg, new(16f, 0f, 0f), k, dt);
     }
 
     private void Stunned(float dt)

@@ -20,4 +20,8 @@ public sealed record MonsterStyle
     public bool jerky;
     /// <summary>How far the body lunges forward on a kill, metres.</summary>
     public float lungeDistance = 0.45f;
+    /// <summary>How high the body springs in the strike, metres: a small one leaps at the player's face.</summary>
+    public float leap = 0.05f;
+    /// <summary>How far the arms swing up from their rest to reach for the player on a kill, degrees.</summary>
+    public float reach = 100f;
 }

@@ -54,7 +54,7 @@ public static class MonsterTemplates
 
     public static ObjectTemplate Girl { get; } = new("Girl", () =>
     {
-        var r = Rig("Girl", Figures.Girl.Height, hip: Figures.Girl.Hip, new MonsterStyle { stride = 26f, armSwing = 3f, cadence = 2.2f, bob = 0.02f, lean = 0f, roll = 5f, jerky = true, walkSpeed = 1.8f });
+        var r = Rig("Girl", Figures.Girl.Height, hip: Figures.Girl.Hip, new MonsterStyle { stride = 26f, armSwing = 3f, cadence = 2.2f, bob = 0.02f, lean = 0f, roll = 5f, jerky = true, walkSpeed = 1.8f, leap = 0.4f, lungeDistance = 0.55f });
         Limbs(r, Figures.Girl.Leg, Figures.Girl.Arm, null, hipX: 0.06f, Figures.Girl.ShoulderX, Figures.Girl.ShoulderY);
         Figures.Girl.Body.On(r.Body, "Dress");
         var head = Head(r, Figures.Girl.Neck);
@@ -74,23 +74,35 @@ public static class MonsterTemplates
         Figures.TvHead.Body.On(r.Body, "Torso");
         var head = Head(r, Figures.TvHead.Neck);
         Figures.TvHead.Set.On(head, "Set");
-        var screen = Shapes.Part(head, "Screen", Shapes.Box, Shapes.Glow(new Color(0.6f, 0.7f, 0.8f), 0.6f, new Color(0.3f, 0.32f, 0.35f)), Figures.TvHead.Screen, Figures.TvHead.ScreenSize);
-        head.SceneObject.AddComponent(new TvStatic { screen = screen.GetComponent<MeshRenderer>() });
-        // A face that flickers through the static: two eyes burning behind the glass.
-        Eyes(head, _red, y: Figures.TvHead.Screen.Y + 0.03f, z: Figures.TvHead.Screen.Z + 0.008f, spread: 0.07f, size: 0.035f);
+        // The glass sits in the bezel's opening; its picture is the static and the face in it.
+        // Dark glass: the picture is its light, so a lamp (or the death's light) close by barely washes it out.
+        var glass = new Material { color = new Color(0.25f, 0.27f, 0.3f), emission = new Color(0.5f, 0.55f, 0.6f), emissionStrength = 0.08f };
+        var screen = Shapes.Part(head, "Screen", TvStatic.ScreenMesh(new Vector2(Figures.TvHead.ScreenSize.X, Figures.TvHead.ScreenSize.Y), 0.012f), glass,
+            Figures.TvHead.Screen, Vector3.One);
+        // Two eyes burning behind the glass, in the face's sockets.
+        var eyeGlow = Shapes.Glow(_red, 1.6f);
+        foreach (var (_, side) in _sides)
+        {
+            var u = side < 0f ? TvStatic.RightSocket.X : TvStatic.LeftSocket.X;
+            var at = new Vector3(Figures.TvHead.Screen.X + (0.5f - u) * Figures.TvHead.ScreenSize.X, Figures.TvHead.Screen.Y + (0.5f - TvStatic.LeftSocket.Y) * Figures.TvHead.ScreenSize.Y, Figures.TvHead.Screen.Z + 0.016f);
+            Shapes.Part(head, "Eye", Shapes.Ball, eyeGlow, at, new Vector3(0.03f, 0.024f, 0.012f));
+        }
+        head.SceneObject.AddComponent(new TvStatic { screen = screen.GetComponent<MeshRenderer>(), eyes = eyeGlow, animation = (MonsterAnimation?)r.Root.GetComponent<Animator>()!.Controller });
         Watch(head, Figures.TvHead.Screen);
         return r.Root;
     });
 
     public static ObjectTemplate Witch { get; } = new("Witch", () =>
     {
-        var r = Rig("Witch", Figures.Witch.Height, hip: Figures.Witch.Hip, new MonsterStyle { stride = 6f, armSwing = 6f, cadence = 0.8f, bob = 0.015f, lean = 6f, roll = 5f, walkSpeed = 1.5f });
+        var r = Rig("Witch", Figures.Witch.Height, hip: Figures.Witch.Hip, new MonsterStyle { stride = 6f, armSwing = 6f, cadence = 0.8f, bob = 0.015f, lean = 6f, roll = 5f, walkSpeed = 1.5f, reach = 55f });
         // The cloak hides the legs; their joints still swing the hem a little.
         foreach (var (name, side) in _sides) Shapes.Joint(r.Body, name + "Leg", new Vector3(side * 0.1f, 0f, 0f));
         Figures.Witch.Cloak.On(r.Body, "Cloak");
         foreach (var (name, side) in _sides)
         {
             var arm = Shapes.Joint(r.Body, name + "Arm", new Vector3(side * Figures.Witch.ShoulderX, Figures.Witch.ShoulderY, 0f)).Transform;
+            // Her arms hang a little forward, out of the cloak, so the hands reach ahead of her.
+            arm.LocalEulerAngles = new Vector3(-30f, 0f, side * -6f);
             Figures.Witch.Sleeve.On(arm, "Sleeve", mirrored: side > 0f);
             Figures.Witch.Hand.On(arm, "Hand", mirrored: side > 0f);
         }

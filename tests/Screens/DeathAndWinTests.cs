@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Grimlet.Platform;
 using MurkwellGames.Core.Controller;
 using MurkwellGames.Runtime.UISystem;
@@ -50,6 +51,89 @@ public sealed class DeathAndWinTests
         Assert.True(fader.SceneObject.ActiveSelf);
         s.RunUntil(t0, 10.2f);
         Assert.False(fader.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_kill_shows_the_killer_lunging_in_the_lit_room_with_a_sting_then_the_death_view()
+    {
+        using var s = ScreensWorld.Create();
+        var sting = new SoundClip(PlayerCamera.StingClip, 1.8f);
+        AudioManager audio = new SceneObject("AudioManager").AddComponent(new AudioManager
+        {
+            clips = { new Clip { clipName = PlayerCamera.StingClip, audioClip = sting } },
+        })!;
+        bool StingPlays() => audio.SceneObject.GetComponentsInChildren<SoundSource>().Any(x => x.clip == sting && x.IsPlaying);
+        var eye = s.World.Player.playerCamera!;
+        var view = eye.GetComponent<PlayerCamera>()!;
+        var light = SceneObject.FindAll<PointLight>(includeInactive: true).Single(l => l.SceneObject.Name == "DeathLight");
+        Assert.False(light.SceneObject.ActiveSelf);
+        var roomMask = eye.cullingMask;
+        var killer = s.World.Monster();
+        float Reach() => Flat(killer.playerWatchPoint!.Position - eye.Transform.Position);
+        // Awake a while before it reaches the player, a step in front of the player as a touch leaves it.
+        killer.Activate();
+        s.Host.Step();
+        Assert.True(killer.agent!.Warp(s.World.Player.Transform.Position + new Vector3(0f, 0f, 0.8f)));
+        s.World.Player.OnTriggerEntered(killer.GetComponent<Collider>()!);
+        var t0 = Time.SinceStart;
+        s.Host.Step();
+        var before = Reach();
+
+        // The lunge: the room in view, the face lit, no black yet, and the sting waits for the blow.
+        s.RunUntil(t0, PlayerCamera.BlowSeconds - 0.05f);
+        Assert.Equal(roomMask, eye.cullingMask);
+        Assert.True(light.SceneObject.ActiveSelf && light.intensity > 0.5f, "the killer's face is lit");
+        Assert.True(Vector3.Distance(light.Transform.Position, killer.playerWatchPoint!.Position) < 0.5f, "the light hangs before its face");
+        Assert.Equal(0f, s.Ui.fader!.color.A);
+        Assert.False(StingPlays());
+        s.RunUntil(t0, PlayerCamera.BlowSeconds + 0.05f);
+        Assert.True(StingPlays());
+        s.RunUntil(t0, PlayerCamera.LungeSeconds - 0.05f);
+        Assert.Equal(roomMask, eye.cullingMask);
+        Assert.False(view.InDeathView);
+        Assert.True(before - Reach() > 0.25f, $"the killer lunges at the camera: {before:0.00} m to {Reach():0.00} m");
+
+        // Then the death view: the killer alone, lit, as the black closes in by the usual time.
+        s.RunUntil(t0, PlayerCamera.LungeSeconds + 0.05f);
+        Assert.True(view.InDeathView);
+        Assert.Equal(Camera.MaskOf(Grimlet.Content.Templates.Layers.Monster), eye.cullingMask);
+        Assert.True(light.SceneObject.ActiveSelf);
+        s.RunUntil(t0, 1.5f);
+        Assert.InRange(s.Ui.fader!.color.A, 0.3f, 0.7f);
+        s.RunUntil(t0, 2.1f);
+        Assert.IsType<LivesUi>(s.Current);
+
+        s.RunUntil(t0, 7.6f);
+        Assert.Equal(roomMask, eye.cullingMask);
+        Assert.False(light.SceneObject.ActiveSelf);
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_kill_flashes_on_the_face_only_while_flicker_is_not_reduced(bool reduce)
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.ReduceFlicker, reduce ? 1f : 0f);
+        var light = SceneObject.FindAll<PointLight>(includeInactive: true).Single(l => l.SceneObject.Name == "DeathLight");
+        s.Kill();
+        var seen = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            s.Host.Step();
+            seen.Add(light.intensity);
+        }
+        var steady = seen[^1];
+        Assert.True(steady > 0.5f);
+        if (reduce)
+        {
+            // It rises once to its level and never jumps above it.
+            Assert.All(seen, x => Assert.True(x <= steady + 1e-4f));
+            Assert.All(seen.Zip(seen.Skip(1)), p => Assert.True(p.Second >= p.First - 1e-4f));
+        }
+        else Assert.True(seen.Max() > 2.5f * steady, $"a flash at the blow: {seen.Max():0.00} over {steady:0.00}");
     }
 
     [Theory]

@@ -265,7 +265,8 @@ public sealed class DesktopControlsTests
         var rest = eye.LocalPosition;
         s.Kill();
         var moved = 0f;
-        for (var i = 0; i < 20; i++)
+        // The shake comes with the blow, a moment into the kill.
+        for (var i = 0; i < 60; i++)
         {
             s.Host.Step();
             moved = MathF.Max(moved, Vector3.Distance(rest, eye.LocalPosition));

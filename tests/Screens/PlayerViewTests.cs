@@ -100,12 +100,15 @@ public sealed class PlayerViewTests
     }
 
     [Fact]
-    public void DeathView_DrawsOnlyMonsters_UntilTheLevelResets()
+    public void DeathView_DrawsOnlyMonsters_AfterTheLunge_UntilTheLevelResets()
     {
         using var s = ScreensWorld.Create();
         var camera = s.World.Player.playerCamera!;
         Assert.Equal(Layers.WorldMask, camera.cullingMask);
         s.Kill();
+        // The killer lunges in the room first.
+        Assert.Equal(Layers.WorldMask, camera.cullingMask);
+        s.Host.Run(PlayerCamera.LungeSeconds + 0.05f);
         Assert.Equal(Camera.MaskOf(Layers.Monster), camera.cullingMask);
         s.World.Controller.ResetLevel();
         Assert.Equal(Layers.WorldMask, camera.cullingMask);

@@ -1,5 +1,5 @@
 # Chapter music: one seamless loop per chapter (low drones and slow pulses, each its own mood), and the
-# win and game-over stings. Every tone completes whole cycles in its loop and every pulse and phrase
+# win, game-over and death stings. Every tone completes whole cycles in its loop and every pulse and phrase
 # repeats exactly, so the loops have no seam (see `seamless`).
 music_out=content/Resources/Sounds/Music
 
@@ -106,4 +106,11 @@ make_music() {
   sox -n -r $music_rate -c 1 "$tmp/groan.wav" synth 4.5 sine 233:116 fade q 0.6 4.5 2 gain -10 pad 0.5
   sox -m "$tmp/hit.wav" "$tmp/groan.wav" -c 2 "$tmp/over.wav" reverb 70 40 100
   finish "$tmp/over.wav" content/Resources/Sounds/GameOverSting.ogg 2
+
+  # The death: a stab of clashing high strings over a blow to the chest, struck as the killer's lunge lands.
+  sox -n -r $music_rate -c 1 "$tmp/stab.wav" synth 1.8 sawtooth 1244.5 sawtooth 1318.5 sawtooth 1396.9 sawtooth 622.3 \
+    remix 1v0.3,2v0.3,3v0.25,4v0.25 lowpass 5000 tremolo 11 25 fade q 0.005 1.8 1.5
+  sox -n -r $music_rate -c 1 "$tmp/blow.wav" synth 1.8 sine 70:28 brownnoise remix 1v0.8,2v0.3 lowpass 400 fade q 0.003 1.8 1.3
+  sox -m "$tmp/stab.wav" "$tmp/blow.wav" -c 2 "$tmp/death.wav" reverb 50 40 80
+  finish "$tmp/death.wav" content/Resources/Sounds/DeathSting.ogg 2
 }

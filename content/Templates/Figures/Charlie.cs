@@ -6,8 +6,8 @@ using static Grimlet.Content.Templates.Sculpting.Sdf;
 namespace Grimlet.Content.Templates.Figures;
 
 /// <summary>
-/// Charlie: 2.3 m of thin black suit, arms too long, a porcelain face with a wide fixed grin and deep sockets
-/// for its pinpoint eyes. Each piece is modelled about its joint: the body from the hips, the head from the
+/// Charlie: 2.3 m of thin black suit, arms too long, a glazed porcelain face, wet-looking and hairline-cracked,
+/// with a wide fixed grin and deep sockets for its pinpoint eyes. Each piece is modelled about its joint: the body from the hips, the head from the
 /// neck, an arm from its shoulder and a leg from its hip, hanging down.
 /// </summary>
 internal static class Charlie
@@ -23,10 +23,24 @@ internal static class Charlie
     private static readonly Color _suit = new(0.05f, 0.045f, 0.07f);
     private static readonly Color _shirt = new(0.62f, 0.6f, 0.56f);
     private static readonly Color _tie = new(0.32f, 0.03f, 0.042f);
-    private static readonly Color _porcelain = new(0.86f, 0.83f, 0.77f);
+    /// <summary>Glazed porcelain: a cool white, a little blue in its shadows.</summary>
+    private static readonly Color _porcelain = new(0.8f, 0.81f, 0.83f);
+    private static readonly Color _crack = new(0.1f, 0.09f, 0.09f);
+    private static readonly Color _tear = new(0.12f, 0.06f, 0.06f);
     private static readonly Color _mouth = new(0.07f, 0.01f, 0.014f);
     private static readonly Color _teeth = new(0.78f, 0.74f, 0.62f);
     private static readonly Color _leather = new(0.03f, 0.025f, 0.028f);
+
+    /// <summary>
+    /// Hairline cracks in the glaze: a few jagged lines, one from the crown down through the left socket
+    /// with a branch across the cheek, one at the right temple and one along the jaw.
+    /// </summary>
+    private static readonly Shape _cracks = CrackLines(
+        [new(-0.02f, 0.4f, 0.06f), new(-0.035f, 0.34f, 0.11f), new(-0.028f, 0.3f, 0.13f), new(-0.045f, 0.27f, 0.135f), new(-0.05f, 0.25f, 0.14f)],
+        [new(-0.075f, 0.2f, 0.12f), new(-0.095f, 0.17f, 0.1f), new(-0.1f, 0.12f, 0.085f), new(-0.12f, 0.1f, 0.05f)],
+        [new(-0.04f, 0.34f, 0.115f), new(-0.07f, 0.36f, 0.09f), new(-0.1f, 0.33f, 0.06f)],
+        [new(0.1f, 0.33f, 0.07f), new(0.12f, 0.28f, 0.05f), new(0.125f, 0.24f, 0.03f)],
+        [new(0.06f, 0.06f, 0.1f), new(0.085f, 0.08f, 0.085f), new(0.1f, 0.1f, 0.07f)]);
 
     public static FigurePart Body { get; } = new(() => new Sculpture { mottle = 0.05f }
             .Add(Ellipsoid(new(0f, 0.04f, 0f), new(0.14f, 0.11f, 0.1f)), _suit)
@@ -42,7 +56,7 @@ internal static class Charlie
             .Detail(p => 0.004f * Noise(p * new Vector3(8f, 30f, 8f))),
         new(-0.32f, -0.1f, -0.16f), new(0.32f, 1.05f, 0.18f), 0.021f);
 
-    public static FigurePart Head { get; } = new(() => new Sculpture { mottle = 0.04f, creaseShade = 0.75f }
+    public static FigurePart Head { get; } = new(() => new Sculpture { mottle = 0.015f, creaseShade = 0.75f, glaze = 1f }
             .Add(Ellipsoid(new(0f, 0.21f, -0.01f), new(0.135f, 0.2f, 0.145f)), _porcelain)
             .Add(Ellipsoid(new(0f, 0.07f, 0.05f), new(0.085f, 0.08f, 0.085f)), _porcelain, 0.06f)
             .Add(Mirrored(Sphere(new(0.075f, 0.17f, 0.085f), 0.045f)), _porcelain, 0.04f)
@@ -55,8 +69,22 @@ internal static class Charlie
             .Carve(Mirrored(Turned(Ellipsoid(new(0.085f, 0.13f, 0.115f), new(0.035f, 0.01f, 0.04f)), new(0.085f, 0.13f, 0.115f), new(0f, 0f, 32f))), 0.008f)
             .Paint(Ellipsoid(new(0f, 0.118f, 0.13f), new(0.125f, 0.03f, 0.07f)), _mouth, 0.006f)
             .Paint(Teeth, _teeth, 0.002f)
-            .Paint(Mirrored(Ellipsoid(new(-EyeLeft.X, EyeLeft.Y, EyeLeft.Z), new(0.04f, 0.032f, 0.04f))), new Color(0.16f, 0.1f, 0.09f), 0.01f),
+            .Paint(Mirrored(Ellipsoid(new(-EyeLeft.X, EyeLeft.Y, EyeLeft.Z), new(0.04f, 0.032f, 0.04f))), new Color(0.16f, 0.1f, 0.09f), 0.01f)
+            .Paint(_cracks, _crack, 0.003f)
+            // Wet at the grin's corners, and a dark tear from each socket.
+            .Paint(Mirrored(Capsule(new(0.055f, 0.2f, 0.13f), new(0.062f, 0.14f, 0.118f), 0.004f)), _tear, 0.004f),
         new(-0.17f, -0.02f, -0.18f), new(0.17f, 0.43f, 0.2f), 0.0147f);
+
+    private static Shape CrackLines(params Vector3[][] lines)
+    {
+        var pieces = lines.SelectMany(l => l.Zip(l.Skip(1), (a, b) => Capsule(a, b, 0.005f))).ToArray();
+        return p =>
+        {
+            var d = float.MaxValue;
+            foreach (var piece in pieces) d = MathF.Min(d, piece(p));
+            return d;
+        };
+    }
 
     /// <summary>A row of teeth in the grin's gap: thin bands across its upper lip.</summary>
     private static float Teeth(Vector3 p)
@@ -78,7 +106,7 @@ internal static class Charlie
     public static FigurePart Hand { get; } = new(() =>
         {
             // The arms' rest swings them in over the thighs: the hands hang a little forward, clear of the legs.
-            var s = new Sculpture { creaseShade = 0.4f, creaseReach = 0.012f }.Add(Ellipsoid(new(0f, -1.02f, 0.07f), new(0.02f, 0.05f, 0.038f)), _porcelain, 0.014f);
+            var s = new Sculpture { creaseShade = 0.4f, creaseReach = 0.012f, mottle = 0.02f, glaze = 0.7f }.Add(Ellipsoid(new(0f, -1.02f, 0.07f), new(0.02f, 0.05f, 0.038f)), _porcelain, 0.014f);
             for (var f = 0; f < 4; f++)
             {
                 var z = 0.045f + f * 0.017f;

@@ -53,6 +53,9 @@ public sealed class FigurePart(Func<Sculpture> sculpt, Vector3 min, Vector3 max,
     /// <summary>Vertex colours carry the paint, so the material stays plain and the parts combine into one draw.</summary>
     private static readonly Material _plain = new();
 
+    /// <summary>A piece that glows faintly of itself (a pale dress seen down a dark corridor) keeps a material of its own.</summary>
+    public Material? Glow { get; init; }
+
     public Mesh Mesh => _mesh.Value;
 
     /// <summary>The coarser meshes, nearest first.</summary>
@@ -63,7 +66,7 @@ public sealed class FigurePart(Func<Sculpture> sculpt, Vector3 min, Vector3 max,
     {
         var o = new SceneObject(name, joint);
         if (mirrored) o.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        o.AddComponent(new MeshRenderer { mesh = Mesh, distant = Distant, material = _plain });
+        o.AddComponent(new MeshRenderer { mesh = Mesh, distant = Distant, material = Glow ?? _plain });
         return o;
     }
 }

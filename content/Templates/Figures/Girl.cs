@@ -7,7 +7,8 @@ namespace Grimlet.Content.Templates.Figures;
 
 /// <summary>
 /// The Girl: small, in a white nightdress that falls in folds, long black hair hanging over the face with
-/// one eye showing through a parting, thin grey arms and bare feet.
+/// one eye showing through a parting, thin grey arms and bare feet. The dress glows faintly, so she is seen
+/// from far off in the dark.
 /// </summary>
 internal static class Girl
 {
@@ -38,7 +39,12 @@ internal static class Girl
                 var depth = Math.Clamp((ShoulderY - p.Y) / 0.6f, 0f, 1f);
                 return depth * (0.012f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 9f + p.Y * 3f) + 0.006f * Noise(p * 18f));
             }),
-        new(-0.3f, -0.3f, -0.3f), new(0.3f, 0.6f, 0.3f), 0.0196f);
+        new(-0.3f, -0.3f, -0.3f), new(0.3f, 0.6f, 0.3f), 0.0196f)
+    {
+        // The nightdress gives off a faint cold light of its own: a pale shape far down a dark corridor is
+        // the first thing the player sees of her, long before she is close.
+        Glow = new Material { color = Color.White, emission = new Color(0.6f, 0.66f, 0.74f), emissionStrength = 0.16f },
+    };
 
     public static FigurePart Head { get; } = new(() => new Sculpture { mottle = 0.05f, creaseShade = 0.85f }
             .Add(Ellipsoid(new(0f, 0.13f, 0f), new(0.095f, 0.115f, 0.1f)), _skin)

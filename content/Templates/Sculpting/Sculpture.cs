@@ -21,6 +21,12 @@ public sealed class Sculpture : IDistanceField
     public float creaseShade = 0.6f;
     /// <summary>How far a crease looks for walls around it: small for fine work such as fingers.</summary>
     public float creaseReach = 0.05f;
+    /// <summary>
+    /// A glazed, wet surface: how bright the highlight of a key light from above and in front gets, 0 for a
+    /// dull one. The lit shader has no highlight of its own, so a glaze is laid into the colours, where a
+    /// face seen from the front catches it.
+    /// </summary>
+    public float glaze;
 
     public Sculpture Add(Shape shape, Color color, float blend = 0.03f)
     {
@@ -77,12 +83,27 @@ public sealed class Sculpture : IDistanceField
             var t = Math.Clamp(0.5f - shape(p) / (2f * soft), 0f, 1f);
             if (t > 0f) c = new Color(c.R + (color.R - c.R) * t, c.G + (color.G - c.G) * t, c.B + (color.B - c.B) * t);
         }
-        var shade = (1f - creaseShade * Occlusion(p, normal)) * (1f + mottle * Sdf.Noise(p * 40f));
-        return new Color(Math.Clamp(c.R * shade, 0f, 1f), Math.Clamp(c.G * shade, 0f, 1f), Math.Clamp(c.B * shade, 0f, 1f));
+        var open = 1f - creaseShade * Occlusion(p, normal);
+        var shade = open * (1f + mottle * Sdf.Noise(p * 40f));
+        var shine = glaze > 0f ? glaze * open * Highlight(normal) : 0f;
+        return new Color(Math.Clamp(c.R * shade + shine, 0f, 1f), Math.Clamp(c.G * shade + shine, 0f, 1f), Math.Clamp(c.B * shade + shine, 0f, 1f));
     }
 
     /// <summary>The mesh of this piece inside a box, at a grid of <paramref name="cell"/> metres.</summary>
     public Mesh Mesh(Vector3 min, Vector3 max, float cell) => SurfaceMesher.Build(this, min, max, cell);
+
+    private static readonly Vector3 _glazeHalfway = Vector3.Normalize(Vector3.Normalize(new Vector3(0.35f, 0.75f, 0.55f)) + Vector3.UnitZ);
+
+    /// <summary>A tight highlight over a broader sheen: where the glaze catches the light, 0 to about 1.</summary>
+    private static float Highlight(Vector3 normal)
+    {
+        var h = MathF.Max(Vector3.Dot(Vector3.Normalize(normal), _glazeHalfway), 0f);
+        var h2 = h * h;
+        var h4 = h2 * h2;
+        var h8 = h4 * h4;
+        var h32 = h8 * h8 * h8 * h8;
+        return 0.8f * h32 + 0.35f * h8;
+    }
 
     /// <summary>How far the surface around a point is walled in by itself (0 open, 1 a deep crease).</summary>
     private float Occlusion(Vector3 p, Vector3 normal)

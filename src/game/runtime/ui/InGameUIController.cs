@@ -1,3 +1,5 @@
+using System.Collections;
+using Grimlet.Platform;
 using MurkwellGames.Core.Controller;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Core.UISystem;
@@ -67,7 +69,19 @@ public sealed class InGameUIController : UIBaseController<UIInGameElementTypes>
     {
         CloseCurrentUIWindow();
         if (fader is null) return;
-        StartFrameTask(UiAnimationManager.EFade(fader, 1, DeathFadeSeconds, true, AfterDeathFade));
+        StartFrameTask(EDeathFade(fader));
+    }
+
+    /// <summary>
+    /// The black holds off while the killer lunges in the room, then closes in the time left, so the lives
+    /// window still opens <see cref="DeathFadeSeconds"/> after the kill.
+    /// </summary>
+    private IEnumerator EDeathFade(Image black)
+    {
+        black.color = new Color(0f, 0f, 0f, 0f);
+        black.SceneObject.SetActive(true);
+        yield return Wait.RealSeconds(PlayerCamera.LungeSeconds);
+        yield return Wait.For(StartFrameTask(UiAnimationManager.EFade(black, 1, DeathFadeSeconds - PlayerCamera.LungeSeconds, true, AfterDeathFade)));
     }
 
     private void AfterDeathFade()
