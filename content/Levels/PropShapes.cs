@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Grimlet.Platform;
 
@@ -11,6 +12,21 @@ public static class PropShapes
     public static Mesh Pole { get; } = MeshShapes.Cylinder(0.5f, 0.5f, 1f, 8);
     public static Mesh Pot { get; } = MeshShapes.Cylinder(0.5f, 0.38f, 1f, 12);
     public static Mesh Rod { get; } = RoundRod();
+    /// <summary>A leg that narrows towards the floor, six-sided: round enough at a leg's width.</summary>
+    public static Mesh Leg { get; } = MeshShapes.Cylinder(0.32f, 0.5f, 1f, 6);
+
+    private static readonly ConcurrentDictionary<(int, int, int, int, int), Mesh> _rounded = new();
+
+    /// <summary>
+    /// A box of <paramref name="size"/> metres with its edges rounded to <paramref name="radius"/>, shared by
+    /// every piece of the same size: a rounded edge cannot be scaled from a unit box without going oval.
+    /// </summary>
+    public static Mesh Rounded(Vector3 size, float radius, int segments = 2)
+    {
+        static int Mm(float v) => (int)MathF.Round(v * 1000f);
+        return _rounded.GetOrAdd((Mm(size.X), Mm(size.Y), Mm(size.Z), Mm(radius), segments),
+            key => MeshShapes.RoundedBox(new Vector3(key.Item1, key.Item2, key.Item3) / 1000f, key.Item4 / 1000f, key.Item5));
+    }
 
     /// <summary>
     /// The shape without the face it stands on, for a piece whose bottom rests on the floor: nobody sees
@@ -18,7 +34,7 @@ public static class PropShapes
     /// </summary>
     public static Mesh Standing(Mesh shape) => _standing.TryGetValue(shape, out var standing) ? standing : shape;
 
-    private static readonly Dictionary<Mesh, Mesh> _standing = new[] { Box, Pole, Pot }.ToDictionary(m => m, WithoutBottom);
+    private static readonly Dictionary<Mesh, Mesh> _standing = new[] { Box, Pole, Pot, Leg }.ToDictionary(m => m, WithoutBottom);
 
     private static Mesh WithoutBottom(Mesh shape)
     {
