@@ -58,12 +58,12 @@ public readonly struct PropBuilder
     }
 
     /// <summary>A box over the whole footprint like <see cref="Box"/>, its edges rounded to <paramref name="radius"/> metres.</summary>
-    public void RoundedBox(Paint m, float inset, float y0, float y1, float radius, int segments = 2) =>
+    public void RoundedBox(Paint m, float inset, float y0, float y1, float radius, int segments = 1) =>
         Add(PropShapes.Rounded(new Vector3(Width - 2 * inset, y1 - y0, Depth - 2 * inset), radius, segments), m,
             new Vector3(0f, (y0 + y1) / 2f, 0f), Vector3.One, Quaternion.Identity);
 
     /// <summary>A rounded box placed and sized in metres in the prop's frame, like <see cref="Fixed"/>.</summary>
-    public void Rounded(Paint m, Vector3 at, Vector3 size, float radius, Quaternion? rotation = null, int segments = 2) =>
+    public void Rounded(Paint m, Vector3 at, Vector3 size, float radius, Quaternion? rotation = null, int segments = 1) =>
         Add(PropShapes.Rounded(size, radius, segments), m, at, Vector3.One, rotation ?? Quaternion.Identity);
 
     /// <summary>Four legs that taper to the floor, inset from the corners, up to <paramref name="height"/>.</summary>

@@ -19,9 +19,10 @@ public static class PropShapes
 
     /// <summary>
     /// A box of <paramref name="size"/> metres with its edges rounded to <paramref name="radius"/>, shared by
-    /// every piece of the same size: a rounded edge cannot be scaled from a unit box without going oval.
+    /// every piece of the same size: a rounded edge cannot be scaled from a unit box without going oval. One
+    /// step a quarter round is a bevel that shades round, 44 triangles; a level holds hundreds of these.
     /// </summary>
-    public static Mesh Rounded(Vector3 size, float radius, int segments = 2)
+    public static Mesh Rounded(Vector3 size, float radius, int segments = 1)
     {
         static int Mm(float v) => (int)MathF.Round(v * 1000f);
         return _rounded.GetOrAdd((Mm(size.X), Mm(size.Y), Mm(size.Z), Mm(radius), segments),

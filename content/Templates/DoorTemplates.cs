@@ -60,9 +60,9 @@ public static class DoorTemplates
         var b = new MeshBuilder();
         var mirror = Matrix4x4.CreateScale(1f, 1f, side);
         var alongZ = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-        b.Add(MeshShapes.Cylinder(0.032f, 0.03f, 0.012f, 12), alongZ * Matrix4x4.CreateTranslation(0f, 0f, 0.006f) * mirror);
-        b.Add(MeshShapes.Cylinder(0.01f, 0.009f, 0.05f, 8), alongZ * Matrix4x4.CreateTranslation(0f, 0f, 0.036f) * mirror);
-        b.Add(MeshShapes.RoundedBox(new Vector3(0.13f, 0.02f, 0.024f), 0.009f), Matrix4x4.CreateTranslation(-0.05f, 0f, 0.062f) * mirror);
+        b.Add(MeshShapes.Cylinder(0.032f, 0.03f, 0.012f, 8), alongZ * Matrix4x4.CreateTranslation(0f, 0f, 0.006f) * mirror);
+        b.Add(MeshShapes.Cylinder(0.01f, 0.009f, 0.05f, 5), alongZ * Matrix4x4.CreateTranslation(0f, 0f, 0.036f) * mirror);
+        b.Add(MeshShapes.RoundedBox(new Vector3(0.13f, 0.02f, 0.024f), 0.009f, 1), Matrix4x4.CreateTranslation(-0.05f, 0f, 0.062f) * mirror);
         return b.Build();
     }
 

@@ -95,7 +95,7 @@ public sealed class HospitalProps : PropKit
 
     private void Cabinet(PropBuilder b)
     {
-        b.RoundedBox(_enamel, 0.06f, 0f, 1.9f, 0.03f, 1);
+        b.RoundedBox(_enamel, 0.06f, 0f, 1.9f, 0.03f);
         // Two doors with dark glass and a rusted kick plate.
         b.Piece(PropShapes.Box, _darkSteel, new Vector3(-0.2f, 1.3f, 0.44f), new Vector3(0.34f, 0.9f, 0.04f));
         b.Piece(PropShapes.Box, _darkSteel, new Vector3(0.2f, 1.3f, 0.44f), new Vector3(0.34f, 0.9f, 0.04f));
@@ -147,7 +147,7 @@ public sealed class HospitalProps : PropKit
 
     private void Counter(PropBuilder b)
     {
-        b.RoundedBox(_enamel, 0.1f, 0f, 1.05f, 0.03f, 1);
+        b.RoundedBox(_enamel, 0.1f, 0f, 1.05f, 0.03f);
         b.RoundedBox(_darkSteel, 0.05f, 1.05f, 1.1f, 0.022f);
         b.Piece(PropShapes.Box, _rust, new Vector3(0f, 0.1f, 0.5f), new Vector3(0.98f, 0.2f, 0.02f));
         b.Solid(0.05f, 1.1f);

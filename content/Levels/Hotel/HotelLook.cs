@@ -34,9 +34,9 @@ public static class HotelLook
             // A fabric tulip: narrow at its collar, swelling and flaring to an open rim, lit from within.
             lampShade = MeshShapes.Lathe(
             [
-                new(0f, 0.09f), new(0.042f, 0.09f), new(0.042f, 0.09f), new(0.06f, 0.05f), new(0.085f, 0f), new(0.105f, -0.055f),
-                new(0.122f, -0.09f), new(0.122f, -0.09f), new(0.112f, -0.09f), new(0.112f, -0.09f), new(0.094f, -0.05f), new(0.07f, 0f), new(0.035f, 0.07f),
-            ], 10),
+                new(0f, 0.09f), new(0.042f, 0.09f), new(0.042f, 0.09f), new(0.062f, 0.04f), new(0.094f, -0.04f), new(0.122f, -0.09f),
+                new(0.122f, -0.09f), new(0.112f, -0.09f), new(0.112f, -0.09f), new(0.084f, -0.03f), new(0.04f, 0.07f),
+            ], 9),
             lampGlow = new Color(1f, 0.7f, 0.4f),
             lampGlowStrength = 1f,
         };

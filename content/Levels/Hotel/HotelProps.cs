@@ -37,8 +37,8 @@ public sealed class HotelProps : PropKit
 
     private void Bed(PropBuilder b)
     {
-        b.RoundedBox(_darkWood, 0.05f, 0f, 0.35f, 0.03f, 1);
-        b.RoundedBox(_linen, 0.1f, 0.35f, 0.58f, 0.08f);
+        b.RoundedBox(_darkWood, 0.05f, 0f, 0.35f, 0.03f);
+        b.RoundedBox(_linen, 0.1f, 0.35f, 0.58f, 0.08f, segments: 2);
         b.AtBack(_darkWood, 0.08f, 0f, 1.15f, 0.02f);
         b.Piece(PropShapes.Ball, _linen, new Vector3(0f, 0.64f, -0.5f + 0.2f), new Vector3(0.7f, 0.16f, 0.28f));
         b.Solid(0.05f, 0.6f);
@@ -53,7 +53,7 @@ public sealed class HotelProps : PropKit
 
     private void Wardrobe(PropBuilder b)
     {
-        b.RoundedBox(_darkWood, 0.04f, 0f, 2.0f, 0.03f, 1);
+        b.RoundedBox(_darkWood, 0.04f, 0f, 2.0f, 0.03f);
         b.Piece(PropShapes.Ball, _brass, new Vector3(-0.06f, 1.05f, 0.5f - 0.02f), new Vector3(0.05f / b.Width, 0.05f, 0.05f / b.Depth));
         b.Piece(PropShapes.Ball, _brass, new Vector3(0.06f, 1.05f, 0.5f - 0.02f), new Vector3(0.05f / b.Width, 0.05f, 0.05f / b.Depth));
         b.Solid(0.04f, 2.0f);
@@ -61,15 +61,15 @@ public sealed class HotelProps : PropKit
 
     private void Counter(PropBuilder b)
     {
-        b.RoundedBox(_darkWood, 0.1f, 0f, 1.05f, 0.04f, 1);
+        b.RoundedBox(_darkWood, 0.1f, 0f, 1.05f, 0.04f);
         b.RoundedBox(_brass, 0.06f, 1.05f, 1.1f, 0.025f);
         b.Solid(0.06f, 1.1f);
     }
 
     private void Sofa(PropBuilder b)
     {
-        b.RoundedBox(_velvet, 0.08f, 0f, 0.45f, 0.08f);
-        b.Rounded(_velvet, new Vector3(0f, 0.7f, -b.Depth / 2f + 0.19f), new Vector3(b.Width - 0.16f, 0.5f, 0.22f), 0.09f);
+        b.RoundedBox(_velvet, 0.08f, 0f, 0.45f, 0.08f, segments: 2);
+        b.Rounded(_velvet, new Vector3(0f, 0.7f, -b.Depth / 2f + 0.19f), new Vector3(b.Width - 0.16f, 0.5f, 0.22f), 0.09f, segments: 2);
         b.Solid(0.08f, 0.95f);
     }
 

@@ -106,7 +106,7 @@ public sealed class MansionProps : PropKit
 
     private void Sofa(PropBuilder b)
     {
-        b.RoundedBox(_velvet, 0.1f, 0.12f, 0.46f, 0.08f);
+        b.RoundedBox(_velvet, 0.1f, 0.12f, 0.46f, 0.08f, segments: 2);
         b.AtBack(_velvet, 0.08f, 0.46f, 1.05f, 0.2f);
         foreach (var x in new[] { -0.5f, 0.5f })
             b.Fixed(PropShapes.Box, _velvet, new Vector3(x * (b.Width - 0.28f), 0.6f, 0f), new Vector3(0.12f, 0.28f, b.Depth - 0.2f));

@@ -74,7 +74,7 @@ public sealed class SchoolProps : PropKit
     private void TeacherDesk(PropBuilder b)
     {
         b.RoundedBox(_wood, 0.08f, 0.72f, 0.78f, 0.025f);
-        b.Rounded(_wood, new Vector3(-0.3f * b.Width, 0.36f, 0f), new Vector3(0.3f * b.Width, 0.72f, 0.8f * b.Depth), 0.02f, segments: 1);
+        b.Rounded(_wood, new Vector3(-0.3f * b.Width, 0.36f, 0f), new Vector3(0.3f * b.Width, 0.72f, 0.8f * b.Depth), 0.02f);
         b.Piece(PropShapes.Box, _wood, new Vector3(0.38f, 0.36f, 0f), new Vector3(0.06f, 0.72f, 0.8f));
         b.Piece(PropShapes.Box, _frame, new Vector3(0.1f, 0.8f, 0.1f), new Vector3(0.2f, 0.04f, 0.25f));
         b.Solid(0.08f, 0.8f);
