@@ -29,15 +29,12 @@ public abstract class PropKit
         build(new PropBuilder(min, max, facing, into));
     }
 
-    /// <summary>A wall lamp's fitting on the wall face at <paramref name="at"/>, facing <paramref name="facing"/>: a rounded plate and a round arm.</summary>
+    /// <summary>A wall lamp's fitting on the wall face at <paramref name="at"/>, facing <paramref name="facing"/>: a plate and an arm.</summary>
     public virtual void BuildLamp(Vector3 at, Vector3 facing, StaticGeometry into)
     {
         var rot = MathUtil.LookRotation(facing, Vector3.UnitY);
-        Matrix4x4 M(Vector3 local, Matrix4x4 shape) => shape * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at + Vector3.Transform(local, rot));
-        into.Add(_plate, M(new Vector3(0f, 0f, 0.015f), Matrix4x4.Identity), LampMetal.Material, LampMetal.Tint);
-        // The arm is a pole laid along the way out from the wall.
-        into.Add(PropShapes.Pole, M(new Vector3(0f, -0.06f, 0.09f), Matrix4x4.CreateScale(0.03f, 0.16f, 0.03f) * Matrix4x4.CreateRotationX(MathF.PI / 2f)), LampMetal.Material, LampMetal.Tint);
+        Matrix4x4 M(Vector3 local, Vector3 size) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at + Vector3.Transform(local, rot));
+        into.Add(PropShapes.Box, M(new Vector3(0f, 0f, 0.015f), new Vector3(0.12f, 0.3f, 0.03f)), LampMetal.Material, LampMetal.Tint);
+        into.Add(PropShapes.Box, M(new Vector3(0f, -0.06f, 0.09f), new Vector3(0.03f, 0.03f, 0.16f)), LampMetal.Material, LampMetal.Tint);
     }
-
-    private static readonly Mesh _plate = PropShapes.Rounded(new Vector3(0.12f, 0.3f, 0.03f), 0.012f, 1);
 }
