@@ -54,15 +54,18 @@ public static class DoorTemplates
     private static readonly Mesh _handleFront = LeverHandle(1f);
     private static readonly Mesh _handleBack = LeverHandle(-1f);
 
-    /// <summary>A lever handle on its round rose, standing out of the leaf towards <paramref name="side"/> (+1 front, -1 back), its grip turned to the hinge.</summary>
+    /// <summary>
+    /// A lever handle on its round rose, standing out of the leaf towards <paramref name="side"/> (+1 front, -1 back),
+    /// its grip turned to the hinge. Few vertices: a door's parts are posed into one mesh whenever it moves.
+    /// </summary>
     private static Mesh LeverHandle(float side)
     {
         var b = new MeshBuilder();
         var mirror = Matrix4x4.CreateScale(1f, 1f, side);
-        var alongZ = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-        b.Add(MeshShapes.Cylinder(0.032f, 0.03f, 0.012f, 8), alongZ * Matrix4x4.CreateTranslation(0f, 0f, 0.006f) * mirror);
-        b.Add(MeshShapes.Cylinder(0.01f, 0.009f, 0.05f, 5), alongZ * Matrix4x4.CreateTranslation(0f, 0f, 0.036f) * mirror);
-        b.Add(MeshShapes.RoundedBox(new Vector3(0.13f, 0.02f, 0.024f), 0.009f, 1), Matrix4x4.CreateTranslation(-0.05f, 0f, 0.062f) * mirror);
+        // The rose: its face and its rim, none against the leaf.
+        var rose = MeshShapes.Lathe([new(0f, 0.012f), new(0.03f, 0.012f), new(0.03f, 0.012f), new(0.033f, 0f)], 6);
+        b.Add(rose, Matrix4x4.CreateRotationX(MathF.PI / 2f) * mirror);
+        b.Add(MeshShapes.RoundedBox(new Vector3(0.13f, 0.02f, 0.026f), 0.009f, 1), Matrix4x4.CreateTranslation(-0.045f, 0f, 0.024f) * mirror);
         return b.Build();
     }
 
