@@ -33,11 +33,19 @@ public static class HospitalLook
             lampRange = 6.5f,
             lampHeight = 2.35f,
             // A bare tube along the wall.
-            lampShade = Mesh.Box(new Vector3(0.62f, 0.05f, 0.05f)),
+            lampShade = Tube(),
             lampGlow = new Color(0.8f, 0.95f, 1f),
             lampGlowStrength = 1.1f,
             mapColor = new Color(0.3f, 0.38f, 0.42f),
             roomGlowColor = new Color(0.6f, 0.72f, 0.78f),
         };
+    }
+
+    /// <summary>A round fluorescent tube lying along X, as long as its steel housing.</summary>
+    private static Mesh Tube()
+    {
+        var b = new MeshBuilder();
+        b.Add(MeshShapes.Cylinder(0.025f, 0.025f, 0.62f, 8), Matrix4x4.CreateRotationZ(MathF.PI / 2f));
+        return b.Build();
     }
 }
