@@ -8,7 +8,7 @@ public static class MansionLook
 {
     public static ChapterLook Create(ChapterTextures tex)
     {
-        var parquet = new Material { texture = tex.Get("Parquet"), color = new Color(0.82f, 0.74f, 0.8f) };
+        var parquet = new Material { texture = tex.Get("Parquet"), color = new Color(0.8f, 0.72f, 0.82f) };
         var marble = tex.Get("Checker");
         return new ChapterLook
         {
@@ -31,7 +31,7 @@ public static class MansionLook
             fogStart = 2.5f,
             fogEnd = 12.5f,
             // Candle flames: warmer than electric bulbs, and stronger, since dark wood and velvet give back little light.
-            lampColor = new Color(1f, 0.64f, 0.4f),
+            lampColor = new Color(1f, 0.66f, 0.46f),
             lampIntensity = 2.3f,
             lampRange = 6.5f,
             lampHeight = 1.8f,
