@@ -11,7 +11,9 @@ public static class PropShapes
     public static Mesh Ball { get; } = MeshShapes.Sphere(0.5f, 10, 7);
     public static Mesh Pole { get; } = MeshShapes.Cylinder(0.5f, 0.5f, 1f, 8);
     public static Mesh Pot { get; } = MeshShapes.Cylinder(0.5f, 0.38f, 1f, 12);
-    public static Mesh Rod { get; } = RoundRod();
+    public static Mesh Rod { get; } = RoundRod(1f);
+    /// <summary>A thin tube leg narrowing to the floor, built as the rod is: six vertices for a school desk's steel legs.</summary>
+    public static Mesh ThinLeg { get; } = RoundRod(0.65f);
     /// <summary>A leg that narrows towards the floor, six-sided: round enough at a leg's width.</summary>
     public static Mesh Leg { get; } = MeshShapes.Cylinder(0.32f, 0.5f, 1f, 6);
 
@@ -60,9 +62,10 @@ public static class PropShapes
     /// <summary>
     /// A unit-wide rod along Y from -0.5 to 0.5: a three-sided tube whose normals point out from its axis, so it
     /// shades round. A level holds thousands of bars and wires, and this is six vertices and six triangles where a
-    /// flat-shaded square tube is sixteen and eight; at a bar's or a wire's width nobody sees the corners.
+    /// flat-shaded square tube is sixteen and eight; at a bar's or a wire's width nobody sees the corners. Its
+    /// bottom is <paramref name="bottom"/> times as wide as its top.
     /// </summary>
-    private static Mesh RoundRod()
+    private static Mesh RoundRod(float bottom)
     {
         const float radius = 0.7f;
         var positions = new Vector3[6];
@@ -71,7 +74,7 @@ public static class PropShapes
         {
             var angle = MathF.PI / 2f + k * 2f * MathF.PI / 3f;
             var n = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            (positions[k], positions[k + 3]) = (n * radius - Vector3.UnitY / 2f, n * radius + Vector3.UnitY / 2f);
+            (positions[k], positions[k + 3]) = (n * radius * bottom - Vector3.UnitY / 2f, n * radius + Vector3.UnitY / 2f);
             (normals[k], normals[k + 3]) = (n, n);
         }
         var indices = new List<int>();

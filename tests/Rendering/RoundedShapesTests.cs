@@ -76,6 +76,19 @@ public class RoundedShapesTests
         Assert.Equal(0.6f - 0.03f, top.Max(p => p.Z) - top.Min(p => p.Z), 3);
     }
 
+    [Theory]
+    [InlineData("leg")]
+    [InlineData("thin leg")]
+    public void A_leg_narrows_towards_the_floor_and_faces_out(string name)
+    {
+        var leg = name == "leg" ? PropShapes.Leg : PropShapes.ThinLeg;
+        static float Widest(IEnumerable<Vector3> points) => points.Max(p => new Vector2(p.X, p.Z).Length());
+        var foot = Widest(leg.Positions.Where(p => p.Y < -0.49f));
+        var top = Widest(leg.Positions.Where(p => p.Y > 0.49f));
+        Assert.InRange(foot / top, 0.2f, 0.8f);
+        MeshTests.AssertFrontFacesMatchNormals(leg);
+    }
+
     /// <summary>Every edge, by its corners' places, borders exactly two triangles: no hole, no flap.</summary>
     private static void AssertClosed(Mesh mesh)
     {

@@ -53,10 +53,10 @@ public sealed class SchoolProps : PropKit
         // The desk top on four tube legs, its chair tucked behind it on a post, seat and back moulded round.
         b.Rounded(_formica, new Vector3(0f, 0.72f, 0.12f), new Vector3(0.62f, 0.04f, 0.45f), 0.018f);
         foreach (var (x, z) in new[] { (-0.27f, -0.05f), (0.27f, -0.05f), (-0.27f, 0.29f), (0.27f, 0.29f) })
-            b.Fixed(PropShapes.Leg, _steel, new Vector3(x, 0.35f, z), new Vector3(0.035f, 0.7f, 0.035f));
+            b.Fixed(PropShapes.ThinLeg, _steel, new Vector3(x, 0.35f, z), new Vector3(0.035f, 0.7f, 0.035f));
         b.Rounded(_laminate, new Vector3(0f, 0.44f, -0.3f), new Vector3(0.38f, 0.04f, 0.36f), 0.018f);
         b.Rounded(_laminate, new Vector3(0f, 0.7f, -0.47f), new Vector3(0.38f, 0.3f, 0.03f), 0.014f, MathUtil.FromEuler(-8f, 0f, 0f));
-        b.Fixed(PropShapes.Leg, _steel, new Vector3(0f, 0.21f, -0.3f), new Vector3(0.05f, 0.42f, 0.05f));
+        b.Fixed(PropShapes.ThinLeg, _steel, new Vector3(0f, 0.21f, -0.3f), new Vector3(0.05f, 0.42f, 0.05f));
         b.Solid(0.2f, 0.8f);
     }
 
