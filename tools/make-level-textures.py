@@ -248,7 +248,7 @@ def tiles(u, v, count, grout):
 
 
 def hospital_wall(w, h):
-    """Small sick-green tiles to shoulder height, yellowed white enamel paint above, rust running down."""
+    """Cold cyan-white glazed tiles to shoulder height under a teal border, white enamel paint above, rust running down."""
     grime = octaves(201, 4)
     fine = octaves(211, 32, 2)
     streak = octaves(221, 16, 2)
@@ -258,60 +258,58 @@ def hospital_wall(w, h):
         if y >= tile_top:
             tv = (y - tile_top) / (h - tile_top)
             grout, i, j = tiles(u, tv * 1.29, 6, 0.05)
-            shade = 0.85 + 0.15 * (((i * 31 + j * 17) % 7) / 7.0)
-            c = (58, 94, 76) if not grout else (34, 40, 34)
-            c = scale(c, shade * (0.85 + 0.25 * fbm(fine, u, v)))
+            # Glaze: each tile a little different, a highlight along its upper edge.
+            shade = 0.86 + 0.14 * (((i * 31 + j * 17) % 7) / 7.0)
+            c = (112, 176, 180) if not grout else (44, 60, 62)
+            c = scale(c, shade * (0.88 + 0.2 * fbm(fine, u, v)))
             if y < tile_top + 8:
-                c = (26, 46, 36)
+                c = (22, 70, 80)
         else:
-            c = scale((168, 170, 150), 0.86 + 0.18 * fbm(fine, u, v))
+            c = scale((184, 200, 206), 0.88 + 0.14 * fbm(fine, u, v))
             # Rust and damp run down from the ceiling and from the tile edge.
             s = fbm(streak, u * 1.0, v * 0.12)
             run = max(0.0, s - 0.52) * 2.6 * (1.0 - v * 0.9)
             c = mix(c, (98, 62, 36), min(1.0, run))
-        c = mix(c, (60, 58, 44), max(0.0, fbm(grime, u, v) - 0.5) * 1.4)
+        c = mix(c, (52, 62, 64), max(0.0, fbm(grime, u, v) - 0.5) * 1.4)
         return c
 
     return paint(w, h, shade)
 
-
 def hospital_lino(w, h):
-    """Worn green-grey linoleum in big squares, flecked, scuffed along the middle."""
+    """Worn blue-grey linoleum in big squares, flecked, scuffed along the middle."""
     fleck = octaves(231, 64, 2)
     wear = octaves(241, 4)
     cloud = octaves(251, 8, 3)
 
     def shade(u, v, x, y):
         grout, i, j = tiles(u, v, 2, 0.006)
-        base = (70, 86, 74) if (i + j) % 2 == 0 else (62, 78, 70)
+        base = (66, 90, 98) if (i + j) % 2 == 0 else (58, 80, 90)
         c = scale(base, 0.8 + 0.3 * fbm(cloud, u, v))
         f = fbm(fleck, u, v)
         if f > 0.62:
-            c = mix(c, (150, 150, 128), 0.5)
+            c = mix(c, (150, 164, 168), 0.5)
         elif f < 0.36:
             c = scale(c, 0.7)
-        c = mix(c, (92, 86, 66), max(0.0, fbm(wear, u, v) - 0.5) * 1.5)
+        c = mix(c, (84, 90, 86), max(0.0, fbm(wear, u, v) - 0.5) * 1.5)
         if grout:
             c = scale(c, 0.45)
         return c
 
     return paint(w, h, shade)
 
-
 def hospital_ward_tiles(w, h):
-    """Small pale green floor tiles with dark grout, some cracked and stained."""
+    """Small pale aqua floor tiles with dark grout, some cracked and stained."""
     stains = octaves(261, 4)
     fine = octaves(271, 32, 2)
 
     def shade(u, v, x, y):
         grout, i, j = tiles(u, v, 8, 0.06)
         tone = 0.88 + 0.12 * (((i * 13 + j * 7) % 5) / 5.0)
-        c = (34, 38, 32) if grout else scale((104, 128, 110), tone * (0.85 + 0.2 * fbm(fine, u, v)))
+        c = (30, 38, 40) if grout else scale((100, 134, 140), tone * (0.85 + 0.2 * fbm(fine, u, v)))
         c = mix(c, (74, 66, 44), max(0.0, fbm(stains, u, v) - 0.52) * 1.8)
         return c
 
     return paint(w, h, shade)
-
 
 def hospital_white_tiles(w, h):
     """Cold white tiles of the theatre and the morgue, grey grout, brown stains that were not cleaned."""
@@ -345,8 +343,7 @@ def ceiling_tiles(w, h, seed, base, stain):
 
 
 def hospital_ceiling(w, h):
-    return ceiling_tiles(w, h, 301, (130, 134, 122), (92, 80, 52))
-
+    return ceiling_tiles(w, h, 301, (126, 136, 138), (92, 80, 52))
 
 def hospital_door(w, h):
     """A pale green steel door: a small wired window high up, a kick plate, chipped paint and rust."""
@@ -373,50 +370,55 @@ def hospital_door(w, h):
 
 
 def school_wall(w, h):
-    """Grey-green painted plaster, a gloss dark green dado below a wooden rail, scuffs and old tape marks."""
+    """Painted breeze blocks in a sickly yellow-green, a gloss olive dado below a wooden rail, scuffs and damp."""
     fine = octaves(401, 32, 2)
     damp = octaves(411, 4)
     scuff = octaves(421, 16, 2)
     rail = int(h * 0.6)
 
     def shade(u, v, x, y):
+        # Blocks two to a cell, eight courses up the wall, each course shifted by half a block.
+        course = int(v * 8)
+        bu = (u * 2.0 + (0.5 if course % 2 else 0.0)) % 1.0
+        joint = (v * 8) % 1.0 < 0.05 or bu < 0.02
         if y < rail:
-            c = scale((122, 132, 116), 0.88 + 0.16 * fbm(fine, u, v))
-            c = mix(c, (84, 86, 70), max(0.0, fbm(damp, u, v) - 0.52) * 1.5)
+            c = scale((150, 156, 84), 0.88 + 0.16 * fbm(fine, u, v))
+            c = mix(c, (96, 92, 52), max(0.0, fbm(damp, u, v) - 0.52) * 1.5)
         elif y < rail + 14:
             c = scale((88, 60, 36), 0.8 + 0.35 * (1.0 - (y - rail) / 14.0))
+            joint = False
         else:
-            c = scale((46, 70, 56), 0.9 + 0.15 * fbm(fine, u, v))
+            c = scale((92, 100, 40), 0.9 + 0.15 * fbm(fine, u, v))
             if fbm(scuff, u * 0.5, v * 2.0) > 0.72:
-                c = mix(c, (30, 34, 30), 0.6)
+                c = mix(c, (40, 40, 26), 0.6)
             if y > h - 10:
-                c = (24, 26, 22)
+                c, joint = (26, 28, 18), False
+        if joint:
+            c = scale(c, 0.7)
         return c
 
     return paint(w, h, shade)
 
-
 def school_lino(w, h):
-    """Speckled grey-green vinyl tiles in a checker, the kind every school corridor has."""
+    """Speckled yellowed vinyl tiles in a checker, the kind every school corridor has."""
     fleck = octaves(431, 64, 2)
     wear = octaves(441, 4)
 
     def shade(u, v, x, y):
         grout, i, j = tiles(u, v, 6, 0.015)
-        base = (104, 110, 96) if (i + j) % 2 == 0 else (72, 84, 74)
+        base = (118, 116, 80) if (i + j) % 2 == 0 else (84, 92, 58)
         c = base
         f = fbm(fleck, u, v)
         if f > 0.6:
-            c = mix(c, (150, 146, 130), 0.45)
+            c = mix(c, (156, 150, 118), 0.45)
         elif f < 0.38:
             c = scale(c, 0.72)
-        c = mix(c, (80, 74, 60), max(0.0, fbm(wear, u, v) - 0.5) * 1.4)
+        c = mix(c, (84, 76, 52), max(0.0, fbm(wear, u, v) - 0.5) * 1.4)
         if grout:
             c = scale(c, 0.55)
         return c
 
     return paint(w, h, shade)
-
 
 def boards(w, h, seed, light, dark, planks, line=None):
     """Narrow floorboards of varnished wood; an optional painted line across (the gym's court marks)."""
@@ -526,11 +528,11 @@ def concrete(u, v, blotches, fine, base, dark):
 
 
 def prison_wall(w, h):
-    """Raw concrete blocks, a band of yellow and black hazard stripes along the floor, water stains from above."""
+    """Concrete blocks under old steel-blue paint, a band of yellow and black hazard stripes along the floor, water stains from above."""
     blotches = octaves(201, 4)
     fine = octaves(211, 32, 3)
     stains = octaves(221, 4, 3)
-    grey, dark = (118, 116, 108), (62, 62, 58)
+    grey, dark = (92, 110, 136), (46, 56, 74)
     band_top = int(h * 0.82)
 
     def shade(u, v, x, y):
@@ -562,7 +564,7 @@ def prison_floor(w, h):
     scuffs = octaves(251, 8, 2)
 
     def shade(u, v, x, y):
-        c = concrete(u, v, blotches, fine, (96, 96, 92), (54, 54, 52))
+        c = concrete(u, v, blotches, fine, (88, 94, 104), (50, 54, 62))
         if (u % 0.5) < 0.008 or (v % 0.5) < 0.008:
             c = scale(c, 0.55)
         c = mix(c, (40, 38, 34), max(0.0, fbm(scuffs, u, v) - 0.58) * 1.6)
@@ -628,7 +630,7 @@ def prison_ceiling(w, h):
     fine = octaves(361, 32, 2)
 
     def shade(u, v, x, y):
-        c = concrete(u, v, blotches, fine, (78, 78, 76), (44, 44, 44))
+        c = concrete(u, v, blotches, fine, (74, 78, 88), (42, 44, 52))
         if (v * 4) % 1.0 < 0.03:
             c = scale(c, 0.7)
         return c
@@ -658,13 +660,13 @@ def prison_door(w, h):
 
 
 def mansion_wall(w, h):
-    """Green velvet damask above a dark oak panelled dado with a moulded rail."""
+    """Deep violet velvet damask above a dark oak panelled dado with a moulded rail."""
     fine = octaves(401, 32, 3)
     fade = octaves(411, 4)
     grain = octaves(421, 8, 3)
     knots = octaves(431, 4, 2)
-    green, deep, sheen = (34, 62, 40), (14, 30, 20), (70, 96, 58)
-    oak, oak_dark = (62, 40, 22), (22, 13, 7)
+    green, deep, sheen = (56, 34, 88), (22, 12, 40), (100, 72, 132)
+    oak, oak_dark = (46, 28, 20), (16, 9, 7)
     rail = int(h * 0.58)
 
     def shade(u, v, x, y):
@@ -729,10 +731,10 @@ def mansion_parquet(w, h):
 
 
 def mansion_carpet(w, h):
-    """A worn green carpet with a gold-edged border pattern of medallions."""
+    """A worn plum carpet with a gold-edged border pattern of medallions."""
     fibre = octaves(471, 64, 2)
     wear = octaves(481, 4)
-    base, dark, gold = (30, 54, 36), (14, 28, 18), (120, 96, 48)
+    base, dark, gold = (56, 30, 62), (26, 12, 30), (120, 96, 48)
 
     def shade(u, v, x, y):
         cu, cv = (u * 2.0) % 1.0 - 0.5, (v * 2.0) % 1.0 - 0.5

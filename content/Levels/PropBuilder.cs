@@ -57,6 +57,24 @@ public readonly struct PropBuilder
             Add(PropShapes.Box, m, new Vector3((i & 1) == 0 ? -u : u, height / 2f, (i & 2) == 0 ? -v : v), new Vector3(thickness, height, thickness), Quaternion.Identity);
     }
 
+    /// <summary>A box over the whole footprint like <see cref="Box"/>, its edges rounded to <paramref name="radius"/> metres.</summary>
+    public void RoundedBox(Paint m, float inset, float y0, float y1, float radius, int segments = 1) =>
+        Add(PropShapes.Rounded(new Vector3(Width - 2 * inset, y1 - y0, Depth - 2 * inset), radius, segments), m,
+            new Vector3(0f, (y0 + y1) / 2f, 0f), Vector3.One, Quaternion.Identity);
+
+    /// <summary>A rounded box placed and sized in metres in the prop's frame, like <see cref="Fixed"/>.</summary>
+    public void Rounded(Paint m, Vector3 at, Vector3 size, float radius, Quaternion? rotation = null, int segments = 1) =>
+        Add(PropShapes.Rounded(size, radius, segments), m, at, Vector3.One, rotation ?? Quaternion.Identity);
+
+    /// <summary>Four legs that taper to the floor, inset from the corners, up to <paramref name="height"/>.</summary>
+    public void TaperedLegs(Paint m, float inset, float thickness, float height)
+    {
+        var u = Width / 2f - inset;
+        var v = Depth / 2f - inset;
+        for (var i = 0; i < 4; i++)
+            Add(PropShapes.Leg, m, new Vector3((i & 1) == 0 ? -u : u, height / 2f, (i & 2) == 0 ? -v : v), new Vector3(thickness, height, thickness), Quaternion.Identity);
+    }
+
     /// <summary>The prop's solid box, inset from its footprint, up to <paramref name="height"/>.</summary>
     public void Solid(float inset, float height)
     {

@@ -51,6 +51,24 @@ public static class DoorTemplates
         return root;
     });
 
+    private static readonly Mesh _handleFront = LeverHandle(1f);
+    private static readonly Mesh _handleBack = LeverHandle(-1f);
+
+    /// <summary>
+    /// A lever handle on its round rose, standing out of the leaf towards <paramref name="side"/> (+1 front, -1 back),
+    /// its grip turned to the hinge. Few vertices: a door's parts are posed into one mesh whenever it moves.
+    /// </summary>
+    private static Mesh LeverHandle(float side)
+    {
+        var b = new MeshBuilder();
+        var mirror = Matrix4x4.CreateScale(1f, 1f, side);
+        // The rose: its face and its rim, none against the leaf.
+        var rose = MeshShapes.Lathe([new(0f, 0.012f), new(0.03f, 0.012f), new(0.03f, 0.012f), new(0.033f, 0f)], 6);
+        b.Add(rose, Matrix4x4.CreateRotationX(MathF.PI / 2f) * mirror);
+        b.Add(MeshShapes.RoundedBox(new Vector3(0.13f, 0.02f, 0.026f), 0.009f, 1), Matrix4x4.CreateTranslation(-0.045f, 0f, 0.024f) * mirror);
+        return b.Build();
+    }
+
     private static SceneObject Leaf(string name, Material wood)
     {
         var root = new SceneObject(name);
@@ -59,8 +77,10 @@ public static class DoorTemplates
         leaf.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
         leaf.AddComponent(new BoxCollider { size = Vector3.One });
         var brass = new Material { color = new Color(0.75f, 0.55f, 0.25f) };
-        foreach (var z in new[] { 1f, -1f })
-            Shapes.Part(leaf.Transform, "Knob", Shapes.Box, brass, new Vector3(0.4f, -0.03f, z * 0.9f), new Vector3(0.05f, 0.025f, 1.2f));
+        // The handles hang from the hinge, not the leaf: the leaf is a scaled box and would squash their round shapes.
+        var handleAt = new Vector3(Width / 2f + 0.4f * (Width - 0.04f), Height / 2f - 0.03f * (Height - 0.02f), 0f);
+        foreach (var (side, mesh) in new[] { (1f, _handleFront), (-1f, _handleBack) })
+            Shapes.Part(hinge.Transform, "Handle", mesh, brass, handleAt + new Vector3(0f, 0f, side * 0.03f), Vector3.One);
         root.AddComponent(new CombinedRenderer());
         return root;
     }

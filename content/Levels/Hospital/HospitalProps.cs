@@ -56,7 +56,7 @@ public sealed class HospitalProps : PropKit
     {
         b.Legs(_steel, 0.12f, 0.04f, 0.5f);
         b.Box(_steel, 0.1f, 0.42f, 0.5f);
-        b.Box(_mattress, 0.12f, 0.5f, 0.64f);
+        b.RoundedBox(_mattress, 0.12f, 0.5f, 0.64f, 0.06f);
         b.Piece(PropShapes.Box, _sheet, new Vector3(0f, 0.66f, 0.12f), new Vector3(0.82f, 0.05f, 0.7f));
         b.Piece(PropShapes.Ball, _sheet, new Vector3(0f, 0.72f, -0.35f), new Vector3(0.6f, 0.14f, 0.18f));
         // Iron head and foot rails.
@@ -95,7 +95,7 @@ public sealed class HospitalProps : PropKit
 
     private void Cabinet(PropBuilder b)
     {
-        b.Box(_enamel, 0.06f, 0f, 1.9f);
+        b.RoundedBox(_enamel, 0.06f, 0f, 1.9f, 0.03f);
         // Two doors with dark glass and a rusted kick plate.
         b.Piece(PropShapes.Box, _darkSteel, new Vector3(-0.2f, 1.3f, 0.44f), new Vector3(0.34f, 0.9f, 0.04f));
         b.Piece(PropShapes.Box, _darkSteel, new Vector3(0.2f, 1.3f, 0.44f), new Vector3(0.34f, 0.9f, 0.04f));
@@ -106,7 +106,7 @@ public sealed class HospitalProps : PropKit
 
     private void Wheelchair(PropBuilder b)
     {
-        b.Fixed(PropShapes.Box, _vinyl, new Vector3(0f, 0.5f, 0.05f), new Vector3(0.46f, 0.06f, 0.44f));
+        b.Rounded(_vinyl, new Vector3(0f, 0.5f, 0.05f), new Vector3(0.46f, 0.06f, 0.44f), 0.028f);
         b.Fixed(PropShapes.Box, _vinyl, new Vector3(0f, 0.78f, -0.17f), new Vector3(0.46f, 0.5f, 0.05f), MathUtil.FromEuler(-10f, 0f, 0f));
         foreach (var x in new[] { -0.27f, 0.27f })
         {
@@ -147,8 +147,8 @@ public sealed class HospitalProps : PropKit
 
     private void Counter(PropBuilder b)
     {
-        b.Box(_enamel, 0.1f, 0f, 1.05f);
-        b.Box(_darkSteel, 0.05f, 1.05f, 1.1f);
+        b.RoundedBox(_enamel, 0.1f, 0f, 1.05f, 0.03f);
+        b.RoundedBox(_darkSteel, 0.05f, 1.05f, 1.1f, 0.022f);
         b.Piece(PropShapes.Box, _rust, new Vector3(0f, 0.1f, 0.5f), new Vector3(0.98f, 0.2f, 0.02f));
         b.Solid(0.05f, 1.1f);
     }
@@ -161,8 +161,8 @@ public sealed class HospitalProps : PropKit
         for (var i = 0; i < seats; i++)
         {
             var x = -b.Width / 2f + step * (i + 0.5f);
-            b.Fixed(PropShapes.Box, _vinyl, new Vector3(x, 0.45f, 0.05f), new Vector3(step - 0.08f, 0.06f, 0.44f));
-            b.Fixed(PropShapes.Box, _vinyl, new Vector3(x, 0.75f, -0.19f), new Vector3(step - 0.08f, 0.5f, 0.05f));
+            b.Rounded(_vinyl, new Vector3(x, 0.45f, 0.05f), new Vector3(step - 0.08f, 0.06f, 0.44f), 0.028f);
+            b.Rounded(_vinyl, new Vector3(x, 0.75f, -0.19f), new Vector3(step - 0.08f, 0.5f, 0.05f), 0.024f);
         }
         foreach (var x in new[] { -b.Width / 2f + 0.2f, b.Width / 2f - 0.2f })
             b.Fixed(PropShapes.Box, _steel, new Vector3(x, 0.22f, 0f), new Vector3(0.04f, 0.44f, 0.04f));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grimlet.Content.Chapters;
 using Grimlet.Platform;
 
@@ -30,7 +31,12 @@ public static class HotelLook
             lampIntensity = 1.5f,
             lampRange = 5.5f,
             lampHeight = 1.95f,
-            lampShade = MeshShapes.Cylinder(0.11f, 0.06f, 0.18f, 8),
+            // A fabric tulip: narrow at its collar, swelling and flaring to an open rim, lit from within.
+            lampShade = MeshShapes.Lathe(
+            [
+                new(0f, 0.09f), new(0.042f, 0.09f), new(0.042f, 0.09f), new(0.062f, 0.04f), new(0.094f, -0.04f), new(0.122f, -0.09f),
+                new(0.122f, -0.09f), new(0.112f, -0.09f), new(0.112f, -0.09f), new(0.084f, -0.03f), new(0.04f, 0.07f),
+            ], 9),
             lampGlow = new Color(1f, 0.7f, 0.4f),
             lampGlowStrength = 1f,
         };

@@ -3,7 +3,7 @@ using Grimlet.Platform;
 
 namespace Grimlet.Content.Levels.Hotel;
 
-/// <summary>The Hotel's furniture, built from boxes and round shapes and merged into the level.</summary>
+/// <summary>The Hotel's furniture, built from rounded boxes and turned shapes and merged into the level.</summary>
 public sealed class HotelProps : PropKit
 {
     // Furniture wood is the parquet, darkened, and the plain pieces share one material in their own
@@ -37,8 +37,8 @@ public sealed class HotelProps : PropKit
 
     private void Bed(PropBuilder b)
     {
-        b.Box(_darkWood, 0.05f, 0f, 0.35f);
-        b.Box(_linen, 0.1f, 0.35f, 0.58f);
+        b.RoundedBox(_darkWood, 0.05f, 0f, 0.35f, 0.03f);
+        b.RoundedBox(_linen, 0.1f, 0.35f, 0.58f, 0.08f, segments: 2);
         b.AtBack(_darkWood, 0.08f, 0f, 1.15f, 0.02f);
         b.Piece(PropShapes.Ball, _linen, new Vector3(0f, 0.64f, -0.5f + 0.2f), new Vector3(0.7f, 0.16f, 0.28f));
         b.Solid(0.05f, 0.6f);
@@ -46,15 +46,14 @@ public sealed class HotelProps : PropKit
 
     private void Table(PropBuilder b)
     {
-        b.Box(_darkWood, 0.12f, 0.68f, 0.74f);
-        foreach (var (u, v) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            b.Piece(PropShapes.Box, _darkWood, new Vector3(u * 0.36f, 0.34f, v * 0.36f), new Vector3(0.06f / b.Width, 0.68f, 0.06f / b.Depth));
+        b.RoundedBox(_darkWood, 0.12f, 0.68f, 0.74f, 0.025f);
+        b.TaperedLegs(_darkWood, 0.14f, 0.07f, 0.68f);
         b.Solid(0.12f, 0.74f);
     }
 
     private void Wardrobe(PropBuilder b)
     {
-        b.Box(_darkWood, 0.04f, 0f, 2.0f);
+        b.RoundedBox(_darkWood, 0.04f, 0f, 2.0f, 0.03f);
         b.Piece(PropShapes.Ball, _brass, new Vector3(-0.06f, 1.05f, 0.5f - 0.02f), new Vector3(0.05f / b.Width, 0.05f, 0.05f / b.Depth));
         b.Piece(PropShapes.Ball, _brass, new Vector3(0.06f, 1.05f, 0.5f - 0.02f), new Vector3(0.05f / b.Width, 0.05f, 0.05f / b.Depth));
         b.Solid(0.04f, 2.0f);
@@ -62,15 +61,15 @@ public sealed class HotelProps : PropKit
 
     private void Counter(PropBuilder b)
     {
-        b.Box(_darkWood, 0.1f, 0f, 1.05f);
-        b.Box(_brass, 0.06f, 1.05f, 1.1f);
+        b.RoundedBox(_darkWood, 0.1f, 0f, 1.05f, 0.04f);
+        b.RoundedBox(_brass, 0.06f, 1.05f, 1.1f, 0.025f);
         b.Solid(0.06f, 1.1f);
     }
 
     private void Sofa(PropBuilder b)
     {
-        b.Box(_velvet, 0.08f, 0f, 0.45f);
-        b.AtBack(_velvet, 0.08f, 0.45f, 0.95f, 0.22f);
+        b.RoundedBox(_velvet, 0.08f, 0f, 0.45f, 0.08f, segments: 2);
+        b.Rounded(_velvet, new Vector3(0f, 0.7f, -b.Depth / 2f + 0.19f), new Vector3(b.Width - 0.16f, 0.5f, 0.22f), 0.09f, segments: 2);
         b.Solid(0.08f, 0.95f);
     }
 

@@ -106,7 +106,7 @@ public sealed class MansionProps : PropKit
 
     private void Sofa(PropBuilder b)
     {
-        b.Box(_velvet, 0.1f, 0.12f, 0.46f);
+        b.RoundedBox(_velvet, 0.1f, 0.12f, 0.46f, 0.08f, segments: 2);
         b.AtBack(_velvet, 0.08f, 0.46f, 1.05f, 0.2f);
         foreach (var x in new[] { -0.5f, 0.5f })
             b.Fixed(PropShapes.Box, _velvet, new Vector3(x * (b.Width - 0.28f), 0.6f, 0f), new Vector3(0.12f, 0.28f, b.Depth - 0.2f));
@@ -116,8 +116,8 @@ public sealed class MansionProps : PropKit
 
     private void Table(PropBuilder b)
     {
-        b.Box(_oak, 0.08f, 0.72f, 0.78f);
-        b.Legs(_oak, 0.14f, 0.06f, 0.72f);
+        b.RoundedBox(_oak, 0.08f, 0.72f, 0.78f, 0.025f);
+        b.TaperedLegs(_oak, 0.14f, 0.07f, 0.72f);
         b.Fixed(PropShapes.Box, _linen, new Vector3(-0.15f, 0.8f, 0f), new Vector3(0.3f, 0.02f, 0.22f), MathUtil.FromEuler(0f, 12f, 0f));
         b.Solid(0.08f, 0.78f);
     }
@@ -227,10 +227,10 @@ public sealed class MansionProps : PropKit
         const float chairsIn = 0.55f;
         var tableW = b.Width - 0.3f;
         var tableD = b.Depth - 2f * chairsIn;
-        b.Fixed(PropShapes.Box, _oak, new Vector3(0f, 0.76f, 0f), new Vector3(tableW, 0.06f, tableD));
+        b.Rounded(_oak, new Vector3(0f, 0.76f, 0f), new Vector3(tableW, 0.06f, tableD), 0.03f);
         b.Fixed(PropShapes.Box, _linen, new Vector3(0f, 0.795f, 0f), new Vector3(tableW * 0.7f, 0.01f, tableD * 0.5f));
         foreach (var (u, v) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            b.Fixed(PropShapes.Box, _oak, new Vector3(u * (tableW / 2f - 0.1f), 0.37f, v * (tableD / 2f - 0.1f)), new Vector3(0.08f, 0.74f, 0.08f));
+            b.Fixed(PropShapes.Leg, _oak, new Vector3(u * (tableW / 2f - 0.1f), 0.37f, v * (tableD / 2f - 0.1f)), new Vector3(0.1f, 0.74f, 0.1f));
         var chairs = Math.Max(1, (int)(tableW / 0.75f));
         for (var i = 0; i < chairs; i++)
         {
@@ -238,9 +238,10 @@ public sealed class MansionProps : PropKit
             foreach (var side in new[] { -1f, 1f })
             {
                 var z = side * (tableD / 2f + 0.25f);
-                b.Fixed(PropShapes.Box, _velvet, new Vector3(x, 0.46f, z), new Vector3(0.42f, 0.06f, 0.42f));
-                b.Fixed(PropShapes.Box, _oak, new Vector3(x, 0.23f, z), new Vector3(0.36f, 0.46f, 0.36f));
-                b.Fixed(PropShapes.Box, _oak, new Vector3(x, 0.85f, z + side * 0.2f), new Vector3(0.42f, 0.8f, 0.05f));
+                b.Rounded(_velvet, new Vector3(x, 0.46f, z), new Vector3(0.42f, 0.07f, 0.42f), 0.03f);
+                foreach (var (lx, lz) in new[] { (-0.17f, -0.17f), (0.17f, -0.17f), (-0.17f, 0.17f), (0.17f, 0.17f) })
+                    b.Fixed(PropShapes.Leg, _oak, new Vector3(x + lx, 0.215f, z + lz), new Vector3(0.045f, 0.43f, 0.045f));
+                b.Rounded(_oak, new Vector3(x, 0.85f, z + side * 0.2f), new Vector3(0.42f, 0.8f, 0.05f), 0.024f);
             }
         }
         for (var x = -tableW / 2f + 1.5f; x < tableW / 2f - 1f; x += 3f)

@@ -67,11 +67,11 @@ public sealed class PrisonProps : PropKit
     /// <summary>A bolted-down table with a bench along each long side.</summary>
     private void Table(PropBuilder b)
     {
-        b.Piece(PropShapes.Box, _steel, new Vector3(0f, 0.74f, 0f), new Vector3(0.96f, 0.05f, 0.42f));
+        b.Rounded(_steel, new Vector3(0f, 0.74f, 0f), new Vector3(0.96f * b.Width, 0.05f, 0.42f * b.Depth), 0.022f);
         b.Piece(PropShapes.Box, _darkSteel, new Vector3(0f, 0.36f, 0f), new Vector3(0.9f, 0.72f, 0.06f));
         foreach (var z in new[] { -0.38f, 0.38f })
         {
-            b.Piece(PropShapes.Box, _steel, new Vector3(0f, 0.44f, z), new Vector3(0.94f, 0.05f, 0.16f));
+            b.Rounded(_steel, new Vector3(0f, 0.44f, z * b.Depth), new Vector3(0.94f * b.Width, 0.05f, 0.16f * b.Depth), 0.022f);
             b.Piece(PropShapes.Box, _darkSteel, new Vector3(0f, 0.21f, z), new Vector3(0.9f, 0.42f, 0.04f));
         }
         b.Solid(0.05f, 0.8f);

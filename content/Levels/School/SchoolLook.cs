@@ -3,18 +3,18 @@ using Grimlet.Platform;
 
 namespace Grimlet.Content.Levels.School;
 
-/// <summary>Grey-green walls over a dark gloss dado, worn floorboards and vinyl, moonlight blue air and old yellowed globes.</summary>
+/// <summary>Sickly yellow-green painted blocks over an olive gloss dado, worn floorboards and yellowed vinyl under old yellowed globes.</summary>
 public static class SchoolLook
 {
     public static ChapterLook Create(ChapterTextures tex)
     {
-        var lino = new Material { texture = tex.Get("Lino"), color = new Color(0.84f, 0.86f, 0.84f) };
+        var lino = new Material { texture = tex.Get("Lino"), color = new Color(0.9f, 0.9f, 0.78f) };
         return new ChapterLook
         {
             wallHeight = 3.2f,
             doorHeight = 2.2f,
-            wall = new Material { texture = tex.Get("Wall"), color = new Color(0.88f, 0.9f, 0.88f) },
-            ceiling = new Material { texture = tex.Get("Ceiling"), color = new Color(0.5f, 0.52f, 0.52f) },
+            wall = new Material { texture = tex.Get("Wall"), color = new Color(0.84f, 0.86f, 0.7f) },
+            ceiling = new Material { texture = tex.Get("Ceiling"), color = new Color(0.52f, 0.53f, 0.44f) },
             floors = new()
             {
                 [SchoolLegend.Lino] = lino,
@@ -26,18 +26,19 @@ public static class SchoolLook
             door = new Material { texture = tex.Get("Door"), color = new Color(0.85f, 0.8f, 0.76f) },
             propMaterials = { [SchoolLegend.Chalkboard] = new Material { texture = tex.Get("Chalkboard"), color = new Color(0.85f, 0.88f, 0.86f) } },
             floorTile = 2f,
-            ambient = new Color(0.026f, 0.031f, 0.042f),
+            ambient = new Color(0.034f, 0.038f, 0.022f),
             fogStart = 2.5f,
             fogEnd = 13f,
-            lampColor = new Color(1f, 0.88f, 0.62f),
+            lampColor = new Color(0.92f, 1f, 0.5f),
             lampIntensity = 1.8f,
             lampRange = 6.5f,
             lampHeight = 2.4f,
             // A yellowed glass globe.
             lampShade = MeshShapes.Sphere(0.1f, 10, 7),
-            lampGlow = new Color(1f, 0.9f, 0.66f),
+            lampGlow = new Color(0.95f, 1f, 0.58f),
             lampGlowStrength = 0.95f,
-            mapColor = new Color(0.34f, 0.38f, 0.33f),
+            mapColor = new Color(0.38f, 0.4f, 0.3f),
+            roomGlowColor = new Color(0.74f, 0.76f, 0.55f),
         };
     }
 }

@@ -50,13 +50,13 @@ public sealed class SchoolProps : PropKit
 
     private void Desk(PropBuilder b)
     {
-        // The desk top on two steel side frames, its chair tucked behind it on one post.
-        b.Fixed(PropShapes.Box, _formica, new Vector3(0f, 0.72f, 0.12f), new Vector3(0.62f, 0.04f, 0.45f));
-        foreach (var x in new[] { -0.28f, 0.28f })
-            b.Fixed(PropShapes.Box, _steel, new Vector3(x, 0.36f, 0.12f), new Vector3(0.03f, 0.72f, 0.4f));
-        b.Fixed(PropShapes.Box, _laminate, new Vector3(0f, 0.44f, -0.3f), new Vector3(0.38f, 0.04f, 0.36f));
-        b.Fixed(PropShapes.Box, _laminate, new Vector3(0f, 0.7f, -0.47f), new Vector3(0.38f, 0.32f, 0.03f));
-        b.Fixed(PropShapes.Box, _steel, new Vector3(0f, 0.22f, -0.3f), new Vector3(0.04f, 0.44f, 0.04f));
+        // The desk top on four tube legs, its chair tucked behind it on a post, seat and back moulded round.
+        b.Rounded(_formica, new Vector3(0f, 0.72f, 0.12f), new Vector3(0.62f, 0.04f, 0.45f), 0.018f);
+        foreach (var (x, z) in new[] { (-0.27f, -0.05f), (0.27f, -0.05f), (-0.27f, 0.29f), (0.27f, 0.29f) })
+            b.Fixed(PropShapes.ThinLeg, _steel, new Vector3(x, 0.35f, z), new Vector3(0.035f, 0.7f, 0.035f));
+        b.Rounded(_laminate, new Vector3(0f, 0.44f, -0.3f), new Vector3(0.38f, 0.04f, 0.36f), 0.018f);
+        b.Rounded(_laminate, new Vector3(0f, 0.7f, -0.47f), new Vector3(0.38f, 0.3f, 0.03f), 0.014f, MathUtil.FromEuler(-8f, 0f, 0f));
+        b.Fixed(PropShapes.ThinLeg, _steel, new Vector3(0f, 0.21f, -0.3f), new Vector3(0.05f, 0.42f, 0.05f));
         b.Solid(0.2f, 0.8f);
     }
 
@@ -73,8 +73,8 @@ public sealed class SchoolProps : PropKit
 
     private void TeacherDesk(PropBuilder b)
     {
-        b.Box(_wood, 0.08f, 0.72f, 0.78f);
-        b.Piece(PropShapes.Box, _wood, new Vector3(-0.3f, 0.36f, 0f), new Vector3(0.3f, 0.72f, 0.8f));
+        b.RoundedBox(_wood, 0.08f, 0.72f, 0.78f, 0.025f);
+        b.Rounded(_wood, new Vector3(-0.3f * b.Width, 0.36f, 0f), new Vector3(0.3f * b.Width, 0.72f, 0.8f * b.Depth), 0.02f);
         b.Piece(PropShapes.Box, _wood, new Vector3(0.38f, 0.36f, 0f), new Vector3(0.06f, 0.72f, 0.8f));
         b.Piece(PropShapes.Box, _frame, new Vector3(0.1f, 0.8f, 0.1f), new Vector3(0.2f, 0.04f, 0.25f));
         b.Solid(0.08f, 0.8f);
@@ -115,14 +115,14 @@ public sealed class SchoolProps : PropKit
 
     private void Table(PropBuilder b)
     {
-        b.Box(_wood, 0.1f, 0.72f, 0.77f);
-        b.Legs(_steel, 0.16f, 0.04f, 0.72f);
+        b.RoundedBox(_wood, 0.1f, 0.72f, 0.77f, 0.02f);
+        b.TaperedLegs(_steel, 0.16f, 0.045f, 0.72f);
         b.Solid(0.1f, 0.77f);
     }
 
     private void Bench(PropBuilder b)
     {
-        b.Box(_wood, 0.2f, 0.4f, 0.46f);
+        b.RoundedBox(_wood, 0.2f, 0.4f, 0.46f, 0.025f);
         foreach (var x in new[] { -0.4f, 0.4f })
             b.Piece(PropShapes.Box, _wood, new Vector3(x, 0.2f, 0f), new Vector3(0.04f, 0.4f, 0.5f));
         b.Solid(0.2f, 0.46f);
