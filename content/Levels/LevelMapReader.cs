@@ -15,11 +15,13 @@ public static class LevelMapReader
     {
         var rows = new List<(int Line, string Text)>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
+        // Blank lines after the last row end the map; found once, so a file of blank lines reads in one pass.
+        var lastRow = Array.FindLastIndex(lines, l => l.Length > 0 && !l.StartsWith(';'));
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.StartsWith(';')) continue;
-            if (line.Length == 0 && (rows.Count == 0 || lines.Skip(i).All(l => l.Length == 0 || l.StartsWith(';')))) continue;
+            if (line.Length == 0 && (rows.Count == 0 || i > lastRow)) continue;
             rows.Add((i + 1, line));
         }
         if (rows.Count == 0) throw new LevelMapException(name, 1, 1, "the map has no rows");

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Grimlet.Content.Chapters;
+using Grimlet.Platform;
+
+namespace Grimlet.Content.Levels.Files;
+
+/// <summary>
+/// A level that loads can be won: every soul stone and the exit must be reached on foot from the player's
+/// start, on the same walkable ground the monsters and the bot walk. Doors open, but the exit door only
+/// once every stone is taken, so the stones must be reached without passing it.
+/// </summary>
+internal static class LevelReachability
+{
+    /// <summary>How far from a cell's middle the walkable ground may start: furniture and walls take some of a cell.</summary>
+    private const float Snap = 0.5f;
+
+    public static void Check(string file, ChapterRecord kit, LevelMap map, int offset, List<LevelFileError> errors)
+    {
+        var look = kit.Look(new ChapterTextures(null, kit.TextureFolder));
+        var geometry = LevelGeometry.Build(map, look, kit.Props(look));
+        var surface = LevelBuilder.NavigationSurface(map, geometry.Solids, look.wallHeight);
+        var exit = map.OfKind(CellKind.ExitDoor).First();
+        var shut = new Bounds(new Vector3(exit.X * LevelMap.CellSize, 0f, -(exit.Y + 1) * LevelMap.CellSize),
+            new Vector3((exit.X + 1) * LevelMap.CellSize, look.wallHeight, -exit.Y * LevelMap.CellSize));
+        var beforeExit = LevelBuilder.NavigationSurface(map, [.. geometry.Solids, shut], look.wallHeight);
+        var spawn = map.WithMarker(CellMarker.PlayerSpawn).First();
+        if (!surface.SampleNearest(LevelMap.CellCenter(spawn.X, spawn.Y), Snap, out var start))
+        {
+            errors.Add(new LevelFileError(file, spawn.Line + offset, spawn.Column, "start_blocked", []));
+            return;
+        }
+        var corners = new List<Vector3>();
+        bool Reaches(NavSurface ground, MapCell cell) =>
+            ground.SampleNearest(LevelMap.CellCenter(cell.X, cell.Y), Snap, out var goal)
+            && ground.FindPath(start, goal, corners) == NavPathStatus.Complete;
+        foreach (var stone in map.WithMarker(CellMarker.SoulStone))
+            if (!Reaches(beforeExit, stone)) errors.Add(new LevelFileError(file, stone.Line + offset, stone.Column, "unreachable_stone", []));
+        if (!map.WithMarker(CellMarker.WinTrigger).Any(c => Reaches(surface, c)))
+            errors.Add(new LevelFileError(file, exit.Line + offset, exit.Column, "unreachable_exit", []));
+    }
+}
