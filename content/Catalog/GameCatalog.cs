@@ -67,7 +67,7 @@ public static class GameCatalog
     }
 
     /// <summary>The takes of the player's step for each floor surface of the chapter's look.</summary>
-    private static Dictionary<string, SoundClip[]> Footsteps(ResourceStore store, ChapterRecord record) =>
+    internal static Dictionary<string, SoundClip[]> Footsteps(ResourceStore store, ChapterRecord record) =>
         record.Look(new ChapterTextures(null, record.TextureFolder)).floors.Keys.ToDictionary(
             surface => surface,
             surface => ChapterSounds.Takes(ChapterSounds.StepsOf(record, surface))

@@ -16,6 +16,36 @@ public sealed class LevelFile
     /// <summary>The file line the map's first line is on, less one: map line n is file line n + this.</summary>
     public required int MapLineOffset { get; init; }
     public required LevelMap Map { get; init; }
+    /// <summary>How far the player walks from the start to the exit, in metres, along the monsters' ground.</summary>
+    public float ExitPathMetres { get; init; }
+
+    /// <summary>The rooms of the map: areas of floor and furniture that walls, bars and doors close off.</summary>
+    public int Rooms
+    {
+        get
+        {
+            var seen = new bool[Map.Width, Map.Height];
+            var rooms = 0;
+            var queue = new Queue<(int X, int Y)>();
+            foreach (var cell in Map.Cells)
+            {
+                if (!IsRoom(cell.X, cell.Y) || seen[cell.X, cell.Y]) continue;
+                rooms++;
+                seen[cell.X, cell.Y] = true;
+                queue.Enqueue((cell.X, cell.Y));
+                while (queue.TryDequeue(out var c))
+                    foreach (var (dx, dy) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
+                        if (IsRoom(c.X + dx, c.Y + dy) && !seen[c.X + dx, c.Y + dy])
+                        {
+                            seen[c.X + dx, c.Y + dy] = true;
+                            queue.Enqueue((c.X + dx, c.Y + dy));
+                        }
+            }
+            return rooms;
+        }
+    }
+
+    private bool IsRoom(int x, int y) => Map.KindAt(x, y) is CellKind.Floor or CellKind.Prop;
 
     /// <summary>
     /// The key records of a player's level are kept under: its content hash, so an edited file is a new

@@ -78,7 +78,7 @@ public static class LevelFileReader
         catch (ArgumentException ex) { return Fail(new LevelFileError(file, offset + 1, 1, "map", [ex.Message])); }
 
         CheckCounts(file, header, map, offset, errors);
-        if (errors.Count == 0) LevelReachability.Check(file, kit, map, offset, errors);
+        var exitPath = errors.Count == 0 ? LevelReachability.Check(file, kit, map, offset, errors) : 0f;
         if (errors.Count > 0) return new LevelFileResult(null, errors);
         return new LevelFileResult(new LevelFile
         {
@@ -89,6 +89,7 @@ public static class LevelFileReader
             MapText = mapText,
             MapLineOffset = offset,
             Map = map,
+            ExitPathMetres = exitPath,
         }, []);
     }
 

@@ -14,7 +14,8 @@ internal static class LevelReachability
     /// <summary>How far from a cell's middle the walkable ground may start: furniture and walls take some of a cell.</summary>
     private const float Snap = 0.5f;
 
-    public static void Check(string file, ChapterRecord kit, LevelMap map, int offset, List<LevelFileError> errors)
+    /// <summary>Adds an error for each place that cannot be reached; returns the walk from the start to the exit in metres.</summary>
+    public static float Check(string file, ChapterRecord kit, LevelMap map, int offset, List<LevelFileError> errors)
     {
         var look = kit.Look(new ChapterTextures(null, kit.TextureFolder));
         var geometry = LevelGeometry.Build(map, look, kit.Props(look));
@@ -27,7 +28,7 @@ internal static class LevelReachability
         if (!surface.SampleNearest(LevelMap.CellCenter(spawn.X, spawn.Y), Snap, out var start))
         {
             errors.Add(new LevelFileError(file, spawn.Line + offset, spawn.Column, "start_blocked", []));
-            return;
+            return 0f;
         }
         var corners = new List<Vector3>();
         bool Reaches(NavSurface ground, MapCell cell) =>
@@ -35,7 +36,18 @@ internal static class LevelReachability
             && ground.FindPath(start, goal, corners) == NavPathStatus.Complete;
         foreach (var stone in map.WithMarker(CellMarker.SoulStone))
             if (!Reaches(beforeExit, stone)) errors.Add(new LevelFileError(file, stone.Line + offset, stone.Column, "unreachable_stone", []));
-        if (!map.WithMarker(CellMarker.WinTrigger).Any(c => Reaches(surface, c)))
+        if (map.WithMarker(CellMarker.WinTrigger).FirstOrDefault(c => Reaches(surface, c)) is null)
+        {
             errors.Add(new LevelFileError(file, exit.Line + offset, exit.Column, "unreachable_exit", []));
+            return 0f;
+        }
+        var walked = 0f;
+        var last = start;
+        foreach (var corner in corners)
+        {
+            walked += Vector3.Distance(last with { Y = 0f }, corner with { Y = 0f });
+            last = corner;
+        }
+        return walked;
     }
 }

@@ -21,4 +21,10 @@ public sealed class ChapterData : Data
     public Dictionary<DifficultyTypes, int> monsterCounts = new();
     /// <summary>The soul stones to take on each difficulty the level names; the stone places beyond them stay empty.</summary>
     public Dictionary<DifficultyTypes, int> soulStoneCounts = new();
+    /// <summary>
+    /// Empty for the chapters. A player's own level carries its key here: it is built with the kit of
+    /// <see cref="chapterType"/>, but its wins never touch that chapter's progression or the balance.
+    /// </summary>
+    public string levelKey = "";
+    public bool IsPlayerLevel => levelKey.Length > 0;
 }

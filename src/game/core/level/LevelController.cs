@@ -161,6 +161,8 @@ public sealed class LevelController : SceneComponent
         var player = GameManager.Instance?.player;
         var difficulty = LevelManager.CurrentDifficultyData;
         if (player is null || difficulty is null || GameManager.Instance is not { } manager) return;
+        // A player's level earns nothing for the shop: the save keeps only what the chapters gave.
+        if (LevelManager.CurrentChapterData is { IsPlayerLevel: true }) return;
         GameDataManager.SoulStones = Credit(GameDataManager.SoulStones, Reward(difficulty.soulStoneMultiplier, player.collectedSoulStones, player.livesLeft, manager.liveSoulStoneBonus));
     }
 
