@@ -178,7 +178,8 @@ public partial class LevelFileReaderTests
         var texts = Path.Combine(AppContext.BaseDirectory, "Resources", "Localizations", "TextAssets");
         foreach (var file in Directory.GetFiles(texts, "*.txt"))
         {
-            var table = File.ReadLines(file).Select(l => l.Split(':', 2)).Where(p => p.Length == 2).GroupBy(p => p[0]).ToDictionary(g => g.Key, g => g.First()[1]);
+            // The game splits a line at every colon and keeps the second part, so a text holds none.
+            var table = File.ReadLines(file).Select(l => l.Split(':')).Where(p => p.Length >= 2).GroupBy(p => p[0]).ToDictionary(g => g.Key, g => g.First()[1]);
             foreach (var (code, english) in LevelFileProblems.All)
             {
                 Assert.True(table.TryGetValue(LevelFileProblems.KeyOf(code), out var own), $"{Path.GetFileName(file)} lacks {LevelFileProblems.KeyOf(code)}");
