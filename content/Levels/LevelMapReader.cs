@@ -11,7 +11,8 @@ public static class LevelMapReader
     private const int MaxSpawnRoomCells = 400;
     private static readonly (int Dx, int Dy)[] _neighbours = [(0, -1), (1, 0), (0, 1), (-1, 0)];
 
-    public static LevelMap Read(string name, string text, LevelLegend legend, LevelRequirements requirements)
+    /// <summary>Reads a map; its first line is line <paramref name="lineOffset"/> + 1 of its file (a level file's header comes first).</summary>
+    public static LevelMap Read(string name, string text, LevelLegend legend, LevelRequirements requirements, int lineOffset = 0)
     {
         var rows = new List<(int Line, string Text)>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
@@ -22,9 +23,9 @@ public static class LevelMapReader
             var line = lines[i];
             if (line.StartsWith(';')) continue;
             if (line.Length == 0 && (rows.Count == 0 || i > lastRow)) continue;
-            rows.Add((i + 1, line));
+            rows.Add((i + 1 + lineOffset, line));
         }
-        if (rows.Count == 0) throw new LevelMapException(name, 1, 1, "the map has no rows");
+        if (rows.Count == 0) throw new LevelMapException(name, lineOffset + 1, 1, "the map has no rows");
         var firstLine = rows[0].Line;
         var width = rows.Max(r => r.Text.Length);
         var cells = new MapCell?[width, rows.Count];

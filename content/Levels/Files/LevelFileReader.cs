@@ -73,12 +73,12 @@ public static class LevelFileReader
         var kit = kits?.Invoke(header.Kit) ?? ChapterList.Find(header.Kit)!;
         var legend = ChapterLevel.Legend(kit);
         LevelMap map;
-        try { map = LevelMapReader.Read(Path.GetFileNameWithoutExtension(file), mapText, legend, new LevelRequirements(MonsterSpawnPoints: 1, SoulStones: 1)); }
-        catch (LevelMapException ex) { return Fail(new LevelFileError(file, ex.Line + offset, ex.Column, "map", [ex.Problem])); }
+        try { map = LevelMapReader.Read(Path.GetFileNameWithoutExtension(file), mapText, legend, new LevelRequirements(MonsterSpawnPoints: 1, SoulStones: 1), offset); }
+        catch (LevelMapException ex) { return Fail(new LevelFileError(file, ex.Line, ex.Column, "map", [ex.Problem])); }
         catch (ArgumentException ex) { return Fail(new LevelFileError(file, offset + 1, 1, "map", [ex.Message])); }
 
         CheckCounts(file, header, map, offset, errors);
-        var exitPath = errors.Count == 0 ? LevelReachability.Check(file, kit, map, offset, errors) : 0f;
+        var exitPath = errors.Count == 0 ? LevelReachability.Check(file, kit, map, errors) : 0f;
         if (errors.Count > 0) return new LevelFileResult(null, errors);
         return new LevelFileResult(new LevelFile
         {
@@ -158,14 +158,14 @@ public static class LevelFileReader
         foreach (var (difficulty, count) in header.Stones)
         {
             if (stones.Count >= count + bonuses) continue;
-            var (line, column) = stones.Count > 0 ? (stones[^1].Line + offset, stones[^1].Column) : (offset + 1, 1);
+            var (line, column) = stones.Count > 0 ? (stones[^1].Line, stones[^1].Column) : (offset + 1, 1);
             errors.Add(new LevelFileError(file, line, column, "few_stones", [Show(stones.Count), difficulty.ToString(), Show(count), Show(bonuses)]));
             break;
         }
         foreach (var (difficulty, count) in header.Monsters)
         {
             if (spawns.Count >= count) continue;
-            var (line, column) = spawns.Count > 0 ? (spawns[^1].Line + offset, spawns[^1].Column) : (offset + 1, 1);
+            var (line, column) = spawns.Count > 0 ? (spawns[^1].Line, spawns[^1].Column) : (offset + 1, 1);
             errors.Add(new LevelFileError(file, line, column, "few_spawns", [Show(spawns.Count), difficulty.ToString(), Show(count)]));
             break;
         }

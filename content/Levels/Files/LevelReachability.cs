@@ -15,7 +15,7 @@ internal static class LevelReachability
     private const float Snap = 0.5f;
 
     /// <summary>Adds an error for each place that cannot be reached; returns the walk from the start to the exit in metres.</summary>
-    public static float Check(string file, ChapterRecord kit, LevelMap map, int offset, List<LevelFileError> errors)
+    public static float Check(string file, ChapterRecord kit, LevelMap map, List<LevelFileError> errors)
     {
         var look = kit.Look(new ChapterTextures(null, kit.TextureFolder));
         var geometry = LevelGeometry.Build(map, look, kit.Props(look));
@@ -27,7 +27,7 @@ internal static class LevelReachability
         var spawn = map.WithMarker(CellMarker.PlayerSpawn).First();
         if (!surface.SampleNearest(LevelMap.CellCenter(spawn.X, spawn.Y), Snap, out var start))
         {
-            errors.Add(new LevelFileError(file, spawn.Line + offset, spawn.Column, "start_blocked", []));
+            errors.Add(new LevelFileError(file, spawn.Line, spawn.Column, "start_blocked", []));
             return 0f;
         }
         var corners = new List<Vector3>();
@@ -35,10 +35,10 @@ internal static class LevelReachability
             ground.SampleNearest(LevelMap.CellCenter(cell.X, cell.Y), Snap, out var goal)
             && ground.FindPath(start, goal, corners) == NavPathStatus.Complete;
         foreach (var stone in map.WithMarker(CellMarker.SoulStone))
-            if (!Reaches(beforeExit, stone)) errors.Add(new LevelFileError(file, stone.Line + offset, stone.Column, "unreachable_stone", []));
+            if (!Reaches(beforeExit, stone)) errors.Add(new LevelFileError(file, stone.Line, stone.Column, "unreachable_stone", []));
         if (map.WithMarker(CellMarker.WinTrigger).FirstOrDefault(c => Reaches(surface, c)) is null)
         {
-            errors.Add(new LevelFileError(file, exit.Line + offset, exit.Column, "unreachable_exit", []));
+            errors.Add(new LevelFileError(file, exit.Line, exit.Column, "unreachable_exit", []));
             return 0f;
         }
         var walked = 0f;
