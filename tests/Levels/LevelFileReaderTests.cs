@@ -173,6 +173,13 @@ public partial class LevelFileReaderTests
     }
 
     [Fact]
+    public void The_save_lists_exactly_the_chapters_of_the_chapter_list()
+    {
+        Assert.Equal(ChapterList.All.Select(c => c.Type).Order(), ChapterProgress.SaveOrder.Order());
+        Assert.Equal(ChapterProgress.SaveOrder, ChapterProgress.Fresh().Keys);
+    }
+
+    [Fact]
     public void Every_problem_is_translated_in_every_language_with_the_same_values()
     {
         var texts = Path.Combine(AppContext.BaseDirectory, "Resources", "Localizations", "TextAssets");
