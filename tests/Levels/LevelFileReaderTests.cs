@@ -143,6 +143,27 @@ public partial class LevelFileReaderTests
     }
 
     [Fact]
+    public void The_largest_map_with_thousands_of_stones_is_checked_in_bounded_time()
+    {
+        // 256 by 255 cells, a stone on every other cell of every other row: one search per stone took minutes.
+        const int size = 256;
+        var rows = new List<string> { new('#', size), "#,,,#" + new string('.', size - 6) + "#", "#,P,D.*" + new string('.', size - 8) + "#", "#,,,#" + new string('.', size - 6) + "#", "#####" + new string('.', size - 6) + "#" };
+        for (var y = 5; y < size - 4; y++)
+        {
+            var row = (y % 2 == 0 ? string.Concat(Enumerable.Repeat("o.", (size - 2) / 2)) : new string('.', size - 2)).ToCharArray();
+            if (y == 10) row[3] = row[7] = row[11] = 'M';
+            rows.Add("#" + new string(row) + "#");
+        }
+        rows.AddRange([new string('#', size / 2) + "E" + new string('#', size / 2 - 1), "#" + new string('X', size - 2) + "#", new string('#', size)]);
+        var header = Small[..Small.IndexOf("---\n", StringComparison.Ordinal)];
+        var watch = Stopwatch.StartNew();
+        var result = Read(header + "---\n" + string.Join("\n", rows));
+        Assert.True(result.Ok, string.Join("\n", result.Errors.Take(3)));
+        Assert.Equal((size, size - 1), (result.Level!.Map.Width, result.Level.Map.Height));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"{watch.Elapsed}");
+    }
+
+    [Fact]
     public void A_byte_that_is_not_utf8_is_named_by_its_line_and_column()
     {
         var bytes = Encoding.UTF8.GetBytes(Small).ToList();

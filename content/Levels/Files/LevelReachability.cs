@@ -30,13 +30,15 @@ internal static class LevelReachability
             errors.Add(new LevelFileError(file, spawn.Line, spawn.Column, "start_blocked", []));
             return 0f;
         }
-        var corners = new List<Vector3>();
-        bool Reaches(NavSurface ground, MapCell cell) =>
-            ground.SampleNearest(LevelMap.CellCenter(cell.X, cell.Y), Snap, out var goal)
-            && ground.FindPath(start, goal, corners) == NavPathStatus.Complete;
+        // One flood of the ground from the start answers for every stone, however many the map holds.
+        var reached = Flood(beforeExit, start);
         foreach (var stone in map.WithMarker(CellMarker.SoulStone))
-            if (!Reaches(beforeExit, stone)) errors.Add(new LevelFileError(file, stone.Line, stone.Column, "unreachable_stone", []));
-        if (map.WithMarker(CellMarker.WinTrigger).FirstOrDefault(c => Reaches(surface, c)) is null)
+            if (!Reached(beforeExit, reached, stone)) errors.Add(new LevelFileError(file, stone.Line, stone.Column, "unreachable_stone", []));
+        var open = Flood(surface, start);
+        var corners = new List<Vector3>();
+        var trigger = map.WithMarker(CellMarker.WinTrigger).FirstOrDefault(c => Reached(surface, open, c));
+        if (trigger is null || !surface.SampleNearest(LevelMap.CellCenter(trigger.X, trigger.Y), Snap, out var goal)
+            || surface.FindPath(start, goal, corners) != NavPathStatus.Complete)
         {
             errors.Add(new LevelFileError(file, exit.Line, exit.Column, "unreachable_exit", []));
             return 0f;
@@ -49,5 +51,33 @@ internal static class LevelReachability
             last = corner;
         }
         return walked;
+    }
+
+    private static bool Reached(NavSurface ground, bool[] reached, MapCell cell) =>
+        ground.SampleNearest(LevelMap.CellCenter(cell.X, cell.Y), Snap, out var at)
+        && ground.TryGetCell(at, out var x, out var z) && reached[z * ground.Width + x];
+
+    /// <summary>
+    /// The walkable cells joined to the start by steps across cell sides: the pathfinder steps diagonally
+    /// only past two walkable sides, so its diagonals join nothing these steps do not.
+    /// </summary>
+    private static bool[] Flood(NavSurface ground, Vector3 start)
+    {
+        var reached = new bool[ground.Width * ground.Depth];
+        if (!ground.TryGetCell(start, out var sx, out var sz) || !ground.IsCellWalkable(sx, sz)) return reached;
+        var queue = new Queue<(int X, int Z)>();
+        reached[sz * ground.Width + sx] = true;
+        queue.Enqueue((sx, sz));
+        while (queue.TryDequeue(out var c))
+        {
+            foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
+            {
+                int x = c.X + dx, z = c.Z + dz;
+                if (!ground.IsCellWalkable(x, z) || reached[z * ground.Width + x]) continue;
+                reached[z * ground.Width + x] = true;
+                queue.Enqueue((x, z));
+            }
+        }
+        return reached;
     }
 }
