@@ -74,7 +74,7 @@ public static class LevelFileReader
         var legend = ChapterLevel.Legend(kit);
         LevelMap map;
         try { map = LevelMapReader.Read(Path.GetFileNameWithoutExtension(file), mapText, legend, new LevelRequirements(MonsterSpawnPoints: 1, SoulStones: 1), offset); }
-        catch (LevelMapException ex) { return Fail(new LevelFileError(file, ex.Line, ex.Column, "map", [ex.Problem])); }
+        catch (LevelMapException ex) { return Fail(new LevelFileError(file, ex.Line, ex.Column, ex.Code, ex.Values)); }
         catch (ArgumentException ex) { return Fail(new LevelFileError(file, offset + 1, 1, "map", [ex.Message])); }
 
         CheckCounts(file, header, map, offset, errors);
