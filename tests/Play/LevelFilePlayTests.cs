@@ -6,6 +6,7 @@ using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Runtime.InGameObjects;
 using MurkwellGames.Runtime.Management;
+using MurkwellGames.Runtime.UISystem;
 
 namespace Grimlet.Tests.Play;
 
@@ -24,6 +25,8 @@ public class LevelFilePlayTests
             Assert.Single(LevelManager.CurrentController!.currentMonsters);
             Assert.Single(LevelManager.CurrentController.soulStones);
             Assert.Equal(level.LevelKey, LevelManager.CurrentChapterData!.levelKey);
+            // The Hotel won before for real: the level is built with its kit, but its win must not count as the Hotel's.
+            GameDataManager.SavedChapterData[ChapterType.Hotel].Add(DifficultyTypes.Normal);
             var progress = GameDataManager.SavedChapterData.ToDictionary(p => p.Key, p => p.Value.ToList());
             var balance = GameDataManager.SoulStones;
 
@@ -32,6 +35,11 @@ public class LevelFilePlayTests
             Assert.True(outcome.Won, outcome.Note);
             Assert.Equal(balance, GameDataManager.SoulStones);
             Assert.Equal(progress, GameDataManager.SavedChapterData.ToDictionary(p => p.Key, p => p.Value.ToList()));
+            // Nor does the win window offer a chapter or a reward the win did not give.
+            session.Host.StepUntilOrFail(() => Grimlet.Platform.SceneObject.FindAll<WinUi>().FirstOrDefault() is { SceneObject.ActiveInHierarchy: true }, 60 * 10, PlaySession.FrameTime);
+            var win = Grimlet.Platform.SceneObject.FindAll<WinUi>().First();
+            Assert.False(win.nextChapterButton!.SceneObject.ActiveSelf);
+            Assert.False(win.statsBlock!.ActiveSelf);
         }
         finally
         {
