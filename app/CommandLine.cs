@@ -9,7 +9,7 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER] [--hand-light]]";
+        "usage: Grimlet [--check-level FILE.level] [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY|FILE.level:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER] [--hand-light]]";
 
     /// <summary>The wave file to write the first <see cref="RecordSeconds"/> of the game's mix to, instead of playing it.</summary>
     public string? RecordAudio { get; init; }
@@ -17,6 +17,12 @@ internal sealed record CommandLine(WindowOptions Window)
 
     /// <summary>The chapter and difficulty to start directly, or null for the menu.</summary>
     public (ChapterType Chapter, DifficultyTypes Difficulty)? Play { get; init; }
+
+    /// <summary>A level file and difficulty to start directly instead of a chapter.</summary>
+    public (string Path, DifficultyTypes Difficulty)? PlayFile { get; init; }
+
+    /// <summary>A level file to check and report on, without opening a window.</summary>
+    public string? CheckLevel { get; init; }
 
     /// <summary>With --play: the seed of the play-through bot that holds the controls, or null to play by hand.</summary>
     public int? BotSeed { get; init; }
@@ -46,6 +52,8 @@ internal sealed record CommandLine(WindowOptions Window)
         var tour = false;
         var handLight = false;
         (ChapterType, DifficultyTypes)? play = null;
+        (string, DifficultyTypes)? playFile = null;
+        string? checkLevel = null;
         int? botSeed = null, menuBotSeed = null;
         string? shotAt = null;
         var after = 5f;
@@ -81,8 +89,14 @@ internal sealed record CommandLine(WindowOptions Window)
                     if (string.IsNullOrWhiteSpace(view)) { error = "--view needs a level name"; return null; }
                     break;
                 case "--play":
-                    play = ParsePlay(Next());
-                    if (play is null) { error = "--play needs CHAPTER:DIFFICULTY, for example Hotel:Normal"; return null; }
+                    var what = Next();
+                    play = ParsePlay(what);
+                    playFile = play is null ? ParsePlayFile(what) : null;
+                    if (play is null && playFile is null) { error = "--play needs CHAPTER:DIFFICULTY or FILE.level:DIFFICULTY, for example Hotel:Normal"; return null; }
+                    break;
+                case "--check-level":
+                    checkLevel = Next();
+                    if (string.IsNullOrWhiteSpace(checkLevel)) { error = "--check-level needs a level file"; return null; }
                     break;
                 case "--bot":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = "--bot needs a seed"; return null; }
@@ -115,12 +129,12 @@ internal sealed record CommandLine(WindowOptions Window)
                     return null;
             }
         }
-        if ((botSeed is not null && play is null) || (shotAt is not null && (botSeed is null || shot is null)))
+        if ((botSeed is not null && play is null && playFile is null) || (shotAt is not null && (botSeed is null || shot is null)))
         {
             error = "--bot goes with --play, and --shot-at with --bot and --screenshot";
             return null;
         }
-        if (menuBotSeed is not null && (play is not null || view is not null))
+        if (menuBotSeed is not null && (play is not null || playFile is not null || view is not null))
         {
             error = "--menu-bot starts from the menu: it does not go with --play or --view";
             return null;
@@ -148,6 +162,8 @@ internal sealed record CommandLine(WindowOptions Window)
             RecordSeconds = after,
             View = view,
             Play = play,
+            PlayFile = playFile,
+            CheckLevel = checkLevel,
             BotSeed = botSeed,
             MenuBotSeed = menuBotSeed,
             Die = die,
@@ -168,6 +184,17 @@ internal sealed record CommandLine(WindowOptions Window)
         if (!Enum.TryParse<ChapterType>(parts[0], ignoreCase: false, out var chapter) || !Enum.IsDefined(chapter)) return null;
         if (!Enum.TryParse<DifficultyTypes>(parts[1], ignoreCase: false, out var difficulty) || difficulty == DifficultyTypes.None || !Enum.IsDefined(difficulty)) return null;
         return (chapter, difficulty);
+    }
+
+    /// <summary>"FILE.level:DIFFICULTY"; the path is everything before the last colon.</summary>
+    private static (string, DifficultyTypes)? ParsePlayFile(string? text)
+    {
+        var colon = text?.LastIndexOf(':') ?? -1;
+        if (colon <= 0) return null;
+        var path = text![..colon];
+        if (!path.EndsWith(Grimlet.Content.Levels.Files.LevelFileReader.Extension, StringComparison.Ordinal)) return null;
+        if (!Enum.TryParse<DifficultyTypes>(text[(colon + 1)..], ignoreCase: false, out var difficulty) || difficulty == DifficultyTypes.None || !Enum.IsDefined(difficulty)) return null;
+        return (path, difficulty);
     }
 
     private static bool ParseSize(string? text, out int width, out int height)

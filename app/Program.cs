@@ -26,6 +26,18 @@ if (options is null)
     return 2;
 }
 
+if (options.CheckLevel is { } checkPath) return LevelCheck.Run(checkPath, Console.Out, Console.Error);
+
+// A level file to play is read before any window opens: one that fails says every error and starts nothing.
+Grimlet.Content.Levels.Files.LevelFile? playFile = null;
+if (options.PlayFile is { } filePlay)
+{
+    var read = Grimlet.Content.Levels.Files.LevelFileReader.ReadFile(filePlay.Path);
+    foreach (var e in read.Errors) Console.Error.WriteLine(e);
+    if (read.Level is null) return 1;
+    playFile = read.Level;
+}
+
 if (options.View is { } level)
 {
     // A broken map is refused before any window opens.
@@ -82,14 +94,16 @@ if (content.Refusal is { } refusal)
     return 1;
 }
 GameContent.RegisterScenes(host.Engine);
-if (options.Play is { } play)
+if (options.Play is not null || playFile is not null)
 {
-    if (!host.Engine.Scenes.HasScene(play.Chapter.ToString()))
+    var play = options.Play is { } chapterPlay ? (Name: chapterPlay.Chapter.ToString(), chapterPlay.Difficulty) : (Name: playFile!.FileName, options.PlayFile!.Value.Difficulty);
+    if (options.Play is { } asked && !host.Engine.Scenes.HasScene(asked.Chapter.ToString()))
     {
-        Console.Error.WriteLine($"chapter {play.Chapter} has no level yet");
+        Console.Error.WriteLine($"chapter {asked.Chapter} has no level yet");
         return 1;
     }
-    GameInitializer.StartingSceneOverride = () => DirectPlay.Start(play.Chapter, play.Difficulty);
+    if (playFile is not null) Grimlet.Content.Bot.PlaySession.LaunchAtStartUp(playFile, play.Difficulty);
+    else GameInitializer.StartingSceneOverride = () => DirectPlay.Start(options.Play!.Value.Chapter, play.Difficulty);
     if (options.BotSeed is { } seed && options.Window.Input is ScriptedInput scripted)
     {
         GameRandom.Seed(seed);
@@ -101,7 +115,7 @@ if (options.Play is { } play)
             bot.Think();
             if (!bot.Won || wonSaid) return;
             wonSaid = true;
-            Log.Info($"Bot won {play.Chapter}:{play.Difficulty}");
+            Log.Info($"Bot won {play.Name}:{play.Difficulty}");
         }));
         if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
     }

@@ -3,6 +3,9 @@ namespace Grimlet.Bench;
 /// <summary>The options of a play benchmark: --level, --difficulty, --seed or --seeds FIRST-LAST, --frames, --die.</summary>
 internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficulty, int Seed, int Frames, int Die = 0, int LastSeed = 0)
 {
+    /// <summary>A level file to play instead of a chapter (--level FILE.level).</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>A range of seeds was asked for: each is played on its own and the runs are summed up.</summary>
     public bool IsRange => LastSeed > 0;
 
@@ -12,12 +15,14 @@ internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficul
         var level = ChapterType.Hotel;
         var difficulty = DifficultyTypes.Normal;
         int seed = 1, frames = 3000, die = 0, last = 0;
+        string? file = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = args[i + 1];
             var ok = args[i] switch
             {
-                "--level" => Enum.TryParse(value, out level),
+                "--level" => Enum.TryParse(value, out level) && Enum.IsDefined(level)
+                             || (value.EndsWith(Grimlet.Content.Levels.Files.LevelFileReader.Extension, StringComparison.Ordinal) && (file = value) is not null),
                 "--difficulty" => Enum.TryParse(value, out difficulty) && difficulty != DifficultyTypes.None,
                 "--seed" => int.TryParse(value, out seed),
                 "--frames" => int.TryParse(value, out frames) && frames > 0,
@@ -36,7 +41,7 @@ internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficul
             error = $"option {args[^1]} needs a value";
             return null;
         }
-        return new PlayBenchArgs(level, difficulty, seed, frames, die, last);
+        return new PlayBenchArgs(level, difficulty, seed, frames, die, last) { LevelFile = file };
     }
 
     /// <summary>"3-7", both ends included; the first no greater than the last.</summary>

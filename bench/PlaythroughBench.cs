@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grimlet.Content.Bot;
 using Grimlet.Content.Chapters;
+using Grimlet.Content.Levels.Files;
 
 namespace Grimlet.Bench;
 
@@ -13,7 +14,7 @@ namespace Grimlet.Bench;
 internal sealed class PlaythroughBench : IBench
 {
     public string Name => "playthrough";
-    public string Description => "a bot plays a level from start-up to the win [--level L|all --difficulty D --seed N|--seeds A-B --die DEATHS]";
+    public string Description => "a bot plays a level from start-up to the win [--level L|all|FILE.level --difficulty D --seed N|--seeds A-B --die DEATHS]";
 
     public int Run(string[] args)
     {
@@ -26,7 +27,19 @@ internal sealed class PlaythroughBench : IBench
             return 2;
         }
         if (options.IsRange) return PlaySeeds(args, options);
-        using var session = PlaySession.Start(options.Level, options.Difficulty, options.Seed, out error);
+        PlaySession? session;
+        if (options.LevelFile is { } path)
+        {
+            var read = LevelFileReader.ReadFile(path);
+            if (read.Level is not { } file)
+            {
+                foreach (var e in read.Errors) Console.Error.WriteLine(e);
+                return 1;
+            }
+            session = PlaySession.Start(file, options.Difficulty, options.Seed, out error);
+        }
+        else session = PlaySession.Start(options.Level, options.Difficulty, options.Seed, out error);
+        using var owned = session;
         if (session is null)
         {
             // No won= line: the level never came up, so the run is a failure, not a loss.

@@ -41,6 +41,7 @@ licences() {
   local dir=$1/licenses rid=$2
   mkdir -p "$dir"
   cp tools/release/raylib-LICENSE.txt "$dir/raylib-LICENSE.txt"
+  cp tools/release/Tomlyn-LICENSE.txt "$dir/Tomlyn-LICENSE.txt"
   cp "$packages/jitter2/2.13.0/LICENSE" "$dir/Jitter2-LICENSE.txt"
   cp "$packages/jitter2/2.13.0/THIRD-PARTY-NOTICES.txt" "$dir/Jitter2-THIRD-PARTY-NOTICES.txt"
   cp "$packages/newtonsoft.json/13.0.4/LICENSE.md" "$dir/Newtonsoft.Json-LICENSE.md"

@@ -35,6 +35,7 @@ public static class GameCatalog
         foreach (var record in chapters)
         {
             var type = record.Type;
+            var level = record.Level(mapFolder);
             var scene = Scene(store, id++, record.Name, record.LoadingPictureName);
             var voice = Narration(store, id++, type);
             var chapter = new ChapterData
@@ -46,6 +47,8 @@ public static class GameCatalog
                 innerVoiceData = voice,
                 levelClip = store.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Music(record)),
                 footstepClips = Footsteps(store, record),
+                monsterCounts = new(level.Header.Monsters),
+                soulStoneCounts = new(level.Header.Stones),
                 chapterUnlockOption = record.UnlockAfter is { } previous
                     ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { record.UnlockOnAtLeast } } } }
                     : null,
@@ -64,7 +67,7 @@ public static class GameCatalog
     }
 
     /// <summary>The takes of the player's step for each floor surface of the chapter's look.</summary>
-    private static Dictionary<string, SoundClip[]> Footsteps(ResourceStore store, ChapterRecord record) =>
+    internal static Dictionary<string, SoundClip[]> Footsteps(ResourceStore store, ChapterRecord record) =>
         record.Look(new ChapterTextures(null, record.TextureFolder)).floors.Keys.ToDictionary(
             surface => surface,
             surface => ChapterSounds.Takes(ChapterSounds.StepsOf(record, surface))

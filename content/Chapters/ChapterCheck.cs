@@ -1,4 +1,5 @@
 using Grimlet.Content.Levels;
+using Grimlet.Content.Levels.Files;
 using Grimlet.Platform;
 
 namespace Grimlet.Content.Chapters;
@@ -21,30 +22,35 @@ public static class ChapterCheck
         if (store.Load<Texture>("Textures/" + chapter.LoadingPictureName) is null)
             problems.Add($"the loading picture Textures/{chapter.LoadingPictureName} is missing");
         // A missing or unreadable clip only silences what it was for: the chapter still plays.
-        foreach (var (what, clip) in Clips(chapter, look))
+        foreach (var (what, clip) in Clips(chapter, look, mapFolder))
             if (store.Load<SoundClip>(SoundFolder + clip) is null)
                 Log.Warning($"Chapter '{chapter.Name}': the {what} clip {SoundFolder}{clip} is missing or unreadable; it stays silent");
 
-        var mapFile = Path.Combine(mapFolder, chapter.MapName + ".txt");
-        if (!File.Exists(mapFile)) problems.Add($"the map {Path.GetFileName(mapFolder)}/{chapter.MapName}.txt is missing");
+        var levelFile = Path.Combine(mapFolder, chapter.LevelFileName);
+        if (!File.Exists(levelFile)) problems.Add($"the level {Path.GetFileName(mapFolder)}/{chapter.LevelFileName} is missing");
         else
         {
-            try { LevelMapReader.Read(chapter.MapName, File.ReadAllText(mapFile), chapter.CreateLegend(look, chapter.Props(look)), chapter.Requirements); }
-            catch (LevelMapException ex) { problems.Add(ex.Message); }
-            catch (ArgumentException ex) { problems.Add(ex.Message); }
-            catch (IOException ex) { problems.Add($"the map {chapter.MapName}.txt cannot be read ({ex.Message})"); }
+            var level = chapter.ReadLevel(mapFolder);
+            problems.AddRange(level.Errors.Select(e => e.ToString()));
+            if (level.Level is { } file && file.Header.Kit != chapter.Type)
+                problems.Add($"the level {chapter.LevelFileName} is built with the kit {file.Header.Kit}, not {chapter.Type}");
         }
         if (problems.Count > 0) throw new ChapterRecordException(chapter.Name, problems);
     }
 
-    private static IEnumerable<(string What, string Clip)> Clips(ChapterRecord c, ChapterLook look) =>
+    private static IEnumerable<(string What, string Clip)> Clips(ChapterRecord c, ChapterLook look, string mapFolder) =>
     [
         ("music", ChapterSounds.Music(c)),
         ("ambience", ChapterSounds.Ambience(c)),
-        ("monster presence", c.Monster.PresenceSound),
-        ("monster kill", c.Monster.KillSound),
+        .. c.ReadLevel(mapFolder).Level is { } level ? MonsterClips(level.Header.MonsterKind) : [],
         ("dripping tap", ChapterSounds.Drip),
         ("buzzing lamp", ChapterSounds.LampBuzz),
         .. look.floors.Keys.SelectMany(surface => ChapterSounds.Takes(ChapterSounds.StepsOf(c, surface)).Select(t => ($"{surface} footstep", t))),
     ];
+
+    private static IEnumerable<(string What, string Clip)> MonsterClips(string kind)
+    {
+        var monster = MonsterKinds.Create(kind, LevelFileLimits.MinSpeed, LevelFileLimits.MinReach);
+        return [("monster presence", monster.PresenceSound), ("monster kill", monster.KillSound)];
+    }
 }

@@ -1,20 +1,23 @@
 using Grimlet.Content.Levels;
+using Grimlet.Content.Levels.Files;
 
 namespace Grimlet.Content.Chapters;
 
 /// <summary>
-/// Everything a chapter is made of: its map and legend, its look and furniture, its monster, its
-/// loading picture and its sounds. Its textures live in Textures/&lt;Name&gt;/, its map in
-/// Levels/&lt;Map&gt;.txt. <see cref="ChapterCheck"/> refuses a record whose files are missing.
+/// Everything of a chapter that cannot be data: its legend, its look and furniture, its loading picture
+/// and its sounds. Its level file (Levels/&lt;Map&gt;.level: name, monster, counts and map) is read by
+/// the same loader as a player's level; its textures live in Textures/&lt;Name&gt;/.
+/// <see cref="ChapterCheck"/> refuses a record whose files are missing.
 /// </summary>
 public sealed record ChapterRecord
 {
     public required ChapterType Type { get; init; }
     public string Name => Type.ToString();
 
-    /// <summary>The map file's name without its extension.</summary>
+    /// <summary>The level file's name without its extension.</summary>
     public string? Map { get; init; }
     public string MapName => Map ?? Name;
+    public string LevelFileName => MapName + LevelFileReader.Extension;
 
     /// <summary>The chapter's own map characters; the structural ones are shared.</summary>
     public required IReadOnlyList<LegendEntry> Legend { get; init; }
@@ -25,14 +28,19 @@ public sealed record ChapterRecord
     /// <summary>Makes the chapter's furniture for its look.</summary>
     public required Func<ChapterLook, PropKit> Props { get; init; }
 
-    public required ChapterMonster Monster { get; init; }
+    /// <summary>The monster the chapter's level file names; throws <see cref="ChapterRecordException"/> when that file is unusable.</summary>
+    public ChapterMonster Monster
+    {
+        get
+        {
+            var header = Level().Header;
+            return MonsterKinds.Create(header.MonsterKind, header.MonsterSpeed, header.MonsterReach);
+        }
+    }
 
     /// <summary>The chapter opens once this one is won on <see cref="UnlockOnAtLeast"/> or harder; none: open from the start.</summary>
     public ChapterType? UnlockAfter { get; init; }
     public DifficultyTypes UnlockOnAtLeast { get; init; } = DifficultyTypes.Normal;
-
-    /// <summary>What the map must hold for the rules on every difficulty.</summary>
-    public LevelRequirements Requirements { get; init; } = LevelRequirements.Default;
 
     /// <summary>The loading screen's picture under Textures/; by default "Loading" and the chapter's name.</summary>
     public string? LoadingPicture { get; init; }
@@ -46,6 +54,16 @@ public sealed record ChapterRecord
     public IReadOnlyDictionary<string, string>? Footsteps { get; init; }
 
     public string TextureFolder => "Textures/" + Name;
+
+    /// <summary>The chapter's level file in a folder, read and checked (once per version of the file).</summary>
+    public LevelFileResult ReadLevel(string folder) => LevelFileCache.Read(Path.Combine(folder, LevelFileName), this);
+
+    /// <summary>The chapter's level from the folder beside the executable; throws <see cref="ChapterRecordException"/> when it is unusable.</summary>
+    public LevelFile Level(string? folder = null)
+    {
+        var result = ReadLevel(folder ?? LevelBuilder.MapFolder);
+        return result.Level ?? throw new ChapterRecordException(Name, [.. result.Errors.Select(e => e.ToString())]);
+    }
 
     /// <summary>The shared characters and the chapter's own, checked against what its kit and look can build.</summary>
     public LevelLegend CreateLegend(ChapterLook look, PropKit kit) => LevelLegend.Of(Legend, kit, look);

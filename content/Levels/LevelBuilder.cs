@@ -8,21 +8,8 @@ namespace Grimlet.Content.Levels;
 /// <summary>Builds a checked map into the scene being built: geometry, lamps, doors, soul stones and markers.</summary>
 public static class LevelBuilder
 {
-    /// <summary>The folder beside the executable that holds the level maps.</summary>
+    /// <summary>The folder beside the executable that holds the chapters' level files.</summary>
     public static string MapFolder => Path.Combine(AppContext.BaseDirectory, "Levels");
-
-    /// <summary>Reads and checks a map file of <see cref="MapFolder"/>; throws <see cref="LevelMapException"/> when it is unusable.</summary>
-    public static LevelMap ReadMap(string name, LevelLegend legend, LevelRequirements requirements)
-    {
-        var path = Path.Combine(MapFolder, name + ".txt");
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelMapException(name, 0, 0, $"the map file cannot be read ({ex.Message})");
-        }
-        return LevelMapReader.Read(name, text, legend, requirements);
-    }
 
     /// <summary>Builds the level; without <paramref name="sounds"/> its taps and lamps are silent.</summary>
     public static BuiltLevel Build(LevelMap map, ChapterLook look, PropKit props, LevelTemplates templates, LevelSounds? sounds = null)
@@ -144,6 +131,14 @@ public static class LevelBuilder
     /// </summary>
     private static NavSurface BakeNavigation(Engine engine, LevelMap map, IReadOnlyList<Bounds> solids, float height)
     {
+        var surface = NavigationSurface(map, solids, height);
+        engine.Navigation.Surface = surface;
+        return surface;
+    }
+
+    /// <summary>The walkable ground of a map with its solids, as the monsters and the bot walk it; closed doors do not block it.</summary>
+    public static NavSurface NavigationSurface(LevelMap map, IReadOnlyList<Bounds> solids, float height)
+    {
         var settings = new NavBakeSettings
         {
             cellSize = 0.25f,
@@ -171,7 +166,7 @@ public static class LevelBuilder
                 if (x >= s.Min.X && x <= s.Max.X && z >= s.Min.Z && z <= s.Max.Z) return true;
             return false;
         }
-        return engine.Navigation.BakeFromBlockedCells(settings, Blocked);
+        return NavSurface.FromBlockedCells(settings, Blocked);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Grimlet.Content.Levels;
 
 /// <summary>
@@ -11,18 +13,21 @@ public static class LevelMapReader
     private const int MaxSpawnRoomCells = 400;
     private static readonly (int Dx, int Dy)[] _neighbours = [(0, -1), (1, 0), (0, 1), (-1, 0)];
 
-    public static LevelMap Read(string name, string text, LevelLegend legend, LevelRequirements requirements)
+    /// <summary>Reads a map; its first line is line <paramref name="lineOffset"/> + 1 of its file (a level file's header comes first).</summary>
+    public static LevelMap Read(string name, string text, LevelLegend legend, LevelRequirements requirements, int lineOffset = 0)
     {
         var rows = new List<(int Line, string Text)>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
+        // Blank lines after the last row end the map; found once, so a file of blank lines reads in one pass.
+        var lastRow = Array.FindLastIndex(lines, l => l.Length > 0 && !l.StartsWith(';'));
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.StartsWith(';')) continue;
-            if (line.Length == 0 && (rows.Count == 0 || lines.Skip(i).All(l => l.Length == 0 || l.StartsWith(';')))) continue;
-            rows.Add((i + 1, line));
+            if (line.Length == 0 && (rows.Count == 0 || i > lastRow)) continue;
+            rows.Add((i + 1 + lineOffset, line));
         }
-        if (rows.Count == 0) throw new LevelMapException(name, 1, 1, "the map has no rows");
+        if (rows.Count == 0) throw Fail(name, lineOffset + 1, 1, "map_no_rows");
         var firstLine = rows[0].Line;
         var width = rows.Max(r => r.Text.Length);
         var cells = new MapCell?[width, rows.Count];
@@ -32,11 +37,11 @@ public static class LevelMapReader
             for (var x = 0; x < row.Length; x++)
             {
                 if (!legend.TryGet(row[x], out var entry))
-                    throw new LevelMapException(name, line, x + 1, $"unknown character '{Printable(row[x])}'");
+                    throw Fail(name, line, x + 1, "map_unknown_character", Printable(row[x]));
                 if (entry.Kind == CellKind.Prop && !legend.KnowsProp(entry.PropName))
-                    throw new LevelMapException(name, line, x + 1, $"'{entry.Symbol}' is a prop '{entry.PropName}' that this chapter's props cannot build");
+                    throw Fail(name, line, x + 1, "map_unknown_prop", entry.Symbol.ToString(), entry.PropName ?? "");
                 if (entry.Surface is { } surface && !legend.KnowsSurface(surface))
-                    throw new LevelMapException(name, line, x + 1, $"'{entry.Symbol}' is laid with a floor '{surface}' that this chapter's look does not have");
+                    throw Fail(name, line, x + 1, "map_unknown_floor", entry.Symbol.ToString(), surface);
                 if (entry.Kind != CellKind.Outside) cells[x, y] = new MapCell(x, y, entry, line, x + 1);
             }
         }
@@ -44,9 +49,9 @@ public static class LevelMapReader
         CheckShape(map);
         ResolveSurfaces(map);
         var player = CheckPlayerSpawn(map, firstLine);
-        CheckCount(map, CellMarker.MonsterSpawn, requirements.MonsterSpawnPoints, "monster spawn points", firstLine);
-        CheckCount(map, CellMarker.SoulStone, requirements.SoulStones, "soul stone places (one is needed for each bonus pick-up)", firstLine);
-        CheckCount(map, CellMarker.Waypoint, requirements.Waypoints, "waypoints", firstLine);
+        CheckCount(map, CellMarker.MonsterSpawn, requirements.MonsterSpawnPoints, "map_few_spawn_points", firstLine);
+        CheckCount(map, CellMarker.SoulStone, requirements.SoulStones, "map_few_stone_places", firstLine);
+        CheckCount(map, CellMarker.Waypoint, requirements.Waypoints, "map_few_waypoints", firstLine);
         CheckExit(map, firstLine);
         var (room, door) = FindSpawnRoom(map, player);
         return new LevelMap(name, cells, room, door);
@@ -54,8 +59,14 @@ public static class LevelMapReader
 
     private static string Printable(char c) => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString();
 
-    private static LevelMapException Error(LevelMap map, MapCell cell, string problem) =>
-        new(map.Name, cell.Line, cell.Column, problem);
+    private static LevelMapException Error(LevelMap map, MapCell cell, string code, params string[] values) =>
+        Fail(map.Name, cell.Line, cell.Column, code, values);
+
+    /// <summary>The problem in English from the table the translations follow, with its code and values for them.</summary>
+    private static LevelMapException Fail(string map, int line, int column, string code, params string[] values) =>
+        new(map, line, column, string.Format(CultureInfo.InvariantCulture, Files.LevelFileProblems.English(code), [.. values]), code, values);
+
+    private static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static void CheckShape(LevelMap map)
     {
@@ -65,19 +76,19 @@ public static class LevelMapReader
             {
                 foreach (var (dx, dy) in _neighbours)
                     if (map[c.X + dx, c.Y + dy] is null)
-                        throw Error(map, c, $"'{c.Entry.Symbol}' lies open to the outside; close the building with walls");
+                        throw Error(map, c, "map_open", c.Entry.Symbol.ToString());
             }
             if (c.Entry.Kind is CellKind.Door or CellKind.ExitDoor)
             {
                 var spansX = !map.IsInterior(c.X - 1, c.Y) && !map.IsInterior(c.X + 1, c.Y) && map.IsInterior(c.X, c.Y - 1) && map.IsInterior(c.X, c.Y + 1);
                 var spansZ = !map.IsInterior(c.X, c.Y - 1) && !map.IsInterior(c.X, c.Y + 1) && map.IsInterior(c.X - 1, c.Y) && map.IsInterior(c.X + 1, c.Y);
                 if (!spansX && !spansZ)
-                    throw Error(map, c, "a door needs walls on two opposite sides and floor on the other two");
+                    throw Error(map, c, "map_door_walls");
             }
             if (c.Entry.Marker is CellMarker.Lamp or CellMarker.FlickeringLamp && !HasOpenNeighbour(map, c))
-                throw Error(map, c, "a wall lamp needs a floor or furniture cell beside it to shine into");
+                throw Error(map, c, "map_lamp");
             if (c.Entry.Marker is not (CellMarker.None or CellMarker.Lamp or CellMarker.FlickeringLamp) && c.Entry.Kind != CellKind.Floor)
-                throw Error(map, c, $"the marker '{c.Entry.Symbol}' must stand on floor");
+                throw Error(map, c, "map_marker_floor", c.Entry.Symbol.ToString());
         }
     }
 
@@ -114,10 +125,10 @@ public static class LevelMapReader
         MapCell? found = null;
         foreach (var c in map.WithMarker(CellMarker.PlayerSpawn))
         {
-            if (found is not null) throw Error(map, c, $"a second player spawn point (the first is at line {found.Line}, column {found.Column})");
+            if (found is not null) throw Error(map, c, "map_second_start", Show(found.Line), Show(found.Column));
             found = c;
         }
-        return found ?? throw new LevelMapException(map.Name, firstLine, 1, "the map has no player spawn point");
+        return found ?? throw Fail(map.Name, firstLine, 1, "map_no_start");
     }
 
     private static void CheckCount(LevelMap map, CellMarker marker, int needed, string what, int firstLine)
@@ -125,17 +136,16 @@ public static class LevelMapReader
         var found = map.WithMarker(marker).ToList();
         if (found.Count >= needed) return;
         var (line, column) = found.Count > 0 ? (found[^1].Line, found[^1].Column) : (firstLine, 1);
-        var where = found.Count > 0 ? " (the last one is here)" : "";
-        throw new LevelMapException(map.Name, line, column, $"the map has {found.Count} {what}{where}; it needs at least {needed}");
+        throw Fail(map.Name, line, column, what, Show(found.Count), Show(needed));
     }
 
     private static void CheckExit(LevelMap map, int firstLine)
     {
         var exits = map.OfKind(CellKind.ExitDoor).ToList();
-        if (exits.Count == 0) throw new LevelMapException(map.Name, firstLine, 1, "the map has no exit door");
-        if (exits.Count > 1) throw Error(map, exits[1], "a second exit door");
+        if (exits.Count == 0) throw Fail(map.Name, firstLine, 1, "map_no_exit");
+        if (exits.Count > 1) throw Error(map, exits[1], "map_second_exit");
         if (!map.WithMarker(CellMarker.WinTrigger).Any())
-            throw Error(map, exits[0], "the exit door has no win trigger cell behind it");
+            throw Error(map, exits[0], "map_no_trigger");
     }
 
     /// <summary>The cells reachable from the player's spawn without passing a door; it must have exactly one door out.</summary>
@@ -156,13 +166,13 @@ public static class LevelMapReader
                 else if (n.Entry.Kind is CellKind.Floor or CellKind.Prop && room.Add((n.X, n.Y))) queue.Enqueue((n.X, n.Y));
             }
             if (room.Count > MaxSpawnRoomCells)
-                throw Error(map, spawn, "the player's spawn point is not in a room closed by walls and a door");
+                throw Error(map, spawn, "map_start_room_open");
         }
         if (doors.Count != 1)
-            throw Error(map, spawn, $"the spawn room needs exactly one door out; it has {doors.Count}");
+            throw Error(map, spawn, "map_start_room_doors", Show(doors.Count));
         var door = doors.First();
         if (map.KindAt(door.X, door.Y) == CellKind.ExitDoor)
-            throw Error(map, spawn, "the spawn room's door is the exit door");
+            throw Error(map, spawn, "map_start_room_exit");
         return (room, door);
     }
 }

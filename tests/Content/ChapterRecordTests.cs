@@ -14,7 +14,7 @@ public class ChapterRecordTests
 
     public static TheoryData<string, Func<ChapterRecord, ChapterRecord>, string> BrokenRecords => new()
     {
-        { "no map file", c => c with { Map = "Nowhere" }, "the map Levels/Nowhere.txt is missing" },
+        { "no map file", c => c with { Map = "Nowhere" }, "the level Levels/Nowhere.level is missing" },
         { "a missing texture", c => c with
         {
             Look = t =>
@@ -25,7 +25,7 @@ public class ChapterRecordTests
         }, "the texture Textures/Hotel/Wallpaper is missing" },
         { "a missing loading picture", c => c with { LoadingPicture = "LoadingNowhere" }, "the loading picture Textures/LoadingNowhere is missing" },
         { "a map that names a prop the kit lacks", c => c with { Legend = [.. HotelLegend.Entries.Where(e => e.Symbol != 'K'), new('K', CellKind.Prop, "gurney", Prop: "gurney")] },
-            "Level map 'Hotel', line 31, column 23: 'K' is a prop 'gurney' that this chapter's props cannot build" },
+            "Hotel.level:56:23: 'K' is a prop 'gurney' that this chapter's props cannot build" },
     };
 
     [Theory]

@@ -82,7 +82,7 @@ public class ChapterSoundTests
         Assert.True(bed.Source!.IsPlaying);
         Assert.Equal("BedHotel", bed.clip!.Name);
         Assert.Equal(3, ambient.Count(a => a.clip?.Name == "Drip"));
-        var map = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "Hotel.txt"));
+        var map = Grimlet.Content.Levels.Hotel.HotelChapter.Record.Level().MapText;
         var flickering = map.Split('\n').Where(l => !l.StartsWith(';')).Sum(l => l.Count(ch => ch == 'F'));
         Assert.Equal(flickering, ambient.Count(a => a.clip?.Name == "LampBuzz" && a.Source!.IsPlaying));
         Assert.Single(SceneObject.FindAll<AudioListener>());

@@ -217,8 +217,7 @@ public class BuiltLevelTests
     [Fact]
     public void Waypoints_cover_the_hotel_every_room_and_corridor_has_one()
     {
-        var map = LevelMapReader.Read("Hotel", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "Hotel.txt")),
-            ChapterLevel.Legend(HotelChapter.Record), LevelRequirements.Default);
+        var map = ChapterLevel.ReadMap(HotelChapter.Record);
         // Areas between doors; the player's room and the way out behind the exit are not patrolled.
         var seen = new HashSet<(int, int)>();
         foreach (var start in map.Cells.Where(c => c.Entry.Kind is CellKind.Floor or CellKind.Prop))

@@ -86,8 +86,7 @@ public class LevelMapReaderTests
     [Fact]
     public void The_hotel_holds_what_its_rules_need_on_the_hardest_difficulty()
     {
-        var map = LevelMapReader.Read("Hotel", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "Hotel.txt")),
-            ChapterLevel.Legend(HotelChapter.Record), LevelRequirements.Default);
+        var map = ChapterLevel.ReadMap(HotelChapter.Record);
         Assert.True(map.WithMarker(CellMarker.SoulStone).Count() >= 20);
         Assert.True(map.WithMarker(CellMarker.MonsterSpawn).Count() >= LevelRequirements.Default.MonsterSpawnPoints);
         Assert.True(map.OfKind(CellKind.Door).Count() >= 10);

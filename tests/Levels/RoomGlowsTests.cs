@@ -27,7 +27,7 @@ public class RoomGlowsTests
     {
         foreach (var chapter in ChapterList.All)
         {
-            var map = LevelBuilder.ReadMap(chapter.MapName, ChapterLevel.Legend(chapter), chapter.Requirements);
+            var map = ChapterLevel.ReadMap(chapter);
             Assert.True(RoomGlows.Places(map).Count >= 4, $"{chapter.Name} has hardly a room to light");
         }
     }

@@ -1,6 +1,4 @@
 using Grimlet.Content.Chapters;
-using Grimlet.Content.Templates;
-using MurkwellGames.Runtime.NPC;
 
 namespace Grimlet.Content.Levels.Hospital;
 
@@ -13,7 +11,6 @@ public static class HospitalChapter
         Legend = HospitalLegend.Entries,
         Look = HospitalLook.Create,
         Props = _ => new HospitalProps(),
-        Monster = ChapterMonster.Of<DoubleHead>(MonsterTemplates.DoubleHead, moveSpeed: 4.85f, detectRadius: 9.5f),
         UnlockAfter = ChapterType.Hotel,
     };
 }

@@ -1,6 +1,4 @@
 using Grimlet.Content.Chapters;
-using Grimlet.Content.Templates;
-using MurkwellGames.Runtime.NPC;
 
 namespace Grimlet.Content.Levels.Hotel;
 
@@ -13,6 +11,5 @@ public static class HotelChapter
         Legend = HotelLegend.Entries,
         Look = HotelLook.Create,
         Props = look => new HotelProps(look),
-        Monster = ChapterMonster.Of<Charlie>(MonsterTemplates.Charlie, moveSpeed: 5.15f, detectRadius: 9f),
     };
 }

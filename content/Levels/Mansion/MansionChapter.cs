@@ -1,6 +1,4 @@
 using Grimlet.Content.Chapters;
-using Grimlet.Content.Templates;
-using MurkwellGames.Runtime.NPC;
 
 namespace Grimlet.Content.Levels.Mansion;
 
@@ -13,7 +11,6 @@ public static class MansionChapter
         Legend = MansionLegend.Entries,
         Look = MansionLook.Create,
         Props = look => new MansionProps(look),
-        Monster = ChapterMonster.Of<Witch>(MonsterTemplates.Witch, moveSpeed: 5.1f, detectRadius: 9f),
         UnlockAfter = ChapterType.Prison,
         UnlockOnAtLeast = DifficultyTypes.Hard,
     };

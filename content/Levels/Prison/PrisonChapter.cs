@@ -1,6 +1,4 @@
 using Grimlet.Content.Chapters;
-using Grimlet.Content.Templates;
-using MurkwellGames.Runtime.NPC;
 
 namespace Grimlet.Content.Levels.Prison;
 
@@ -13,7 +11,6 @@ public static class PrisonChapter
         Legend = PrisonLegend.Entries,
         Look = PrisonLook.Create,
         Props = look => new PrisonProps(look),
-        Monster = ChapterMonster.Of<TvHead>(MonsterTemplates.TvHead, moveSpeed: 4.95f, detectRadius: 8.5f),
         UnlockAfter = ChapterType.School,
     };
 }

@@ -1,6 +1,4 @@
 using Grimlet.Content.Chapters;
-using Grimlet.Content.Templates;
-using MurkwellGames.Runtime.NPC;
 
 namespace Grimlet.Content.Levels.School;
 
@@ -13,7 +11,6 @@ public static class SchoolChapter
         Legend = SchoolLegend.Entries,
         Look = SchoolLook.Create,
         Props = look => new SchoolProps(look),
-        Monster = ChapterMonster.Of<Girl>(MonsterTemplates.Girl, moveSpeed: 5f, detectRadius: 7.5f),
         UnlockAfter = ChapterType.Hospital,
     };
 }

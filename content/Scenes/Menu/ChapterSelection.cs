@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Catalog;
 using Grimlet.Content.Chapters;
+using Grimlet.Content.Levels.Files;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
@@ -20,13 +21,16 @@ internal static class ChapterSelection
     public static ChaptersUi Build(SceneObject canvas)
     {
         var frame = MenuFrame.Build("ChaptersUi", canvas, "chapters_title", MenuFrame.Wide, UIMenuElementTypes.MainMenu);
-        var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, 10f), _card.X, 24f, _card.Y);
+        var levels = PlayerLevelFolder.Read(Application.PersistentDataPath);
+        // The player's own levels take the lower part of the window; without any the chapters stay centred.
+        var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, levels.Count > 0 ? 150f : 10f), _card.X, 24f, _card.Y);
         var container = frame.Window.AddComponent(new ChaptersUICardContainer());
         foreach (var chapter in Resources.LoadAll<ChapterData>(GameCatalog.Folder).OrderBy(c => c.chapterType))
         {
             var button = Card(row, chapter);
             container.cards.Add(button.chapterCard!);
         }
+        if (levels.Count > 0) PlayerLevelCards.Build(frame.Content, levels, container);
         var (panel, hint) = LockedPanel(frame.Window);
         return frame.Window.AddComponent(new ChaptersUi
         {

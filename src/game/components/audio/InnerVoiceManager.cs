@@ -26,7 +26,8 @@ public static class InnerVoiceManager
         foreach (var line in data?.voices ?? new List<InnerVoice>())
         {
             if (Stop) yield break;
-            subtitles?.SetText(line.voiceKey);
+            if (line.TextFor(LocalizationManager.CurrentLanguage) is { } own) subtitles?.SetOwnText(own);
+            else subtitles?.SetText(line.voiceKey);
             var clip = line.ClipFor(LocalizationManager.CurrentLanguage);
             if (clip is not null && AudioManager.Instance is { } audio)
             {

@@ -17,4 +17,14 @@ public sealed class ChapterData : Data
     public SoundClip? levelClip;
     /// <summary>Takes of the player's step by floor surface (the names the level's floors carry).</summary>
     public Dictionary<string, SoundClip[]> footstepClips = new(StringComparer.Ordinal);
+    /// <summary>The monsters of each difficulty the level names; a difficulty it does not name places the difficulty's own count.</summary>
+    public Dictionary<DifficultyTypes, int> monsterCounts = new();
+    /// <summary>The soul stones to take on each difficulty the level names; the stone places beyond them stay empty.</summary>
+    public Dictionary<DifficultyTypes, int> soulStoneCounts = new();
+    /// <summary>
+    /// Empty for the chapters. A player's own level carries its key here: it is built with the kit of
+    /// <see cref="chapterType"/>, but its wins never touch that chapter's progression or the balance.
+    /// </summary>
+    public string levelKey = "";
+    public bool IsPlayerLevel => levelKey.Length > 0;
 }

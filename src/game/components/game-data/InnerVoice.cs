@@ -8,6 +8,12 @@ public sealed class InnerVoice
     public SoundClip? voiceClip;
     /// <summary>Recordings by language name.</summary>
     public Dictionary<string, SoundClip> localizedClips = new(StringComparer.Ordinal);
+    /// <summary>The subtitle by language name, for a level that brings its own lines; empty: the translation of <see cref="voiceKey"/>.</summary>
+    public Dictionary<string, string> localizedTexts = new(StringComparer.Ordinal);
+
+    /// <summary>The line's own subtitle in <paramref name="language"/>, else in English; null when it has none of its own.</summary>
+    public string? TextFor(string? language) =>
+        language is not null && localizedTexts.TryGetValue(language, out var text) ? text : localizedTexts.GetValueOrDefault("English");
 
     /// <summary>The line as spoken in <paramref name="language"/>, or the default recording where that language has none.</summary>
     public SoundClip? ClipFor(string? language) =>

@@ -5,14 +5,7 @@ public sealed class GrimletData
 {
     // These two fields carry the save file's member names, which start in upper case.
 #pragma warning disable IDE1006
-    public Dictionary<ChapterType, List<DifficultyTypes>> ChapterData = new()
-    {
-        [ChapterType.Hotel] = new() { DifficultyTypes.None },
-        [ChapterType.Hospital] = new() { DifficultyTypes.None },
-        [ChapterType.School] = new() { DifficultyTypes.None },
-        [ChapterType.Mansion] = new() { DifficultyTypes.None },
-        [ChapterType.Prison] = new() { DifficultyTypes.None },
-    };
+    public Dictionary<ChapterType, List<DifficultyTypes>> ChapterData = ChapterProgress.Fresh();
 
     public Dictionary<BonusTypes, int> BonusData = new()
     {

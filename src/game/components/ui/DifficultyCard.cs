@@ -26,15 +26,17 @@ public sealed class DifficultyCard : Card<DifficultyData>
         completedBg?.SceneObject.SetActive(WonInCurrentChapter(difficulty.difficultyType));
         if (monsterCountLabel is null) return;
         // "monster" names one; other counts take the plural the translations give ("1 monster", "3 monsters").
-        var noun = LocalizationManager.GetTranslation(difficulty.monsterCount == 1 ? "monster" : "monsters");
-        monsterCountLabel.Text = difficulty.monsterCount.ToString(CultureInfo.InvariantCulture) + " " + noun;
+        // A level that names its own count of monsters for the difficulty shows that count.
+        var count = LevelManager.CurrentChapterData?.monsterCounts.GetValueOrDefault(difficulty.difficultyType, difficulty.monsterCount) ?? difficulty.monsterCount;
+        var noun = LocalizationManager.GetTranslation(count == 1 ? "monster" : "monsters");
+        monsterCountLabel.Text = count.ToString(CultureInfo.InvariantCulture) + " " + noun;
         monsterCountLabel.font = LocalizationManager.CurrentFont;
         monsterCountLabel.SceneObject.SetActive(!locked);
     }
 
-    /// <summary>A chapter missing from the progression (an edited save) has no wins.</summary>
+    /// <summary>A chapter missing from the progression (an edited save) has no wins; a player's level keeps none in the save.</summary>
     private static bool WonInCurrentChapter(DifficultyTypes difficulty) =>
-        LevelManager.CurrentChapterData is { } chapter
+        LevelManager.CurrentChapterData is { IsPlayerLevel: false } chapter
         && GameDataManager.SavedChapterData.TryGetValue(chapter.chapterType, out var won)
         && won.Contains(difficulty);
 }

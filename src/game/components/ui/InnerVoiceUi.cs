@@ -11,4 +11,10 @@ public sealed class InnerVoiceUi : UIWindow<UIInGameElementTypes>
     {
         if (innerVoiceTextLabel is not null) innerVoiceTextLabel.Text = LocalizationManager.GetTranslation(key);
     }
+
+    /// <summary>Shows a line as it stands (a player's level brings its own); its markup is not read.</summary>
+    public void SetOwnText(string text)
+    {
+        if (innerVoiceTextLabel is not null) innerVoiceTextLabel.Text = text.Replace("<", "\u2039", StringComparison.Ordinal);
+    }
 }

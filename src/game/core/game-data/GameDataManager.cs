@@ -71,15 +71,7 @@ public static class GameDataManager
         ChapterData = new List<ChapterData>();
         DifficultyData = new List<DifficultyData>();
         BonusItems = new List<BonusItem>();
-        // Mansion before Prison: the save file of a player without a save lists them so.
-        SavedChapterData = new Dictionary<ChapterType, List<DifficultyTypes>>
-        {
-            [ChapterType.Hotel] = new() { DifficultyTypes.None },
-            [ChapterType.Hospital] = new() { DifficultyTypes.None },
-            [ChapterType.School] = new() { DifficultyTypes.None },
-            [ChapterType.Mansion] = new() { DifficultyTypes.None },
-            [ChapterType.Prison] = new() { DifficultyTypes.None },
-        };
+        SavedChapterData = ChapterProgress.Fresh();
         BonusData = new Dictionary<BonusTypes, int>
         {
             [BonusTypes.Speedup] = 0,

@@ -65,6 +65,7 @@ public sealed class LevelController : SceneComponent
         if (currentWaypointSet.Count == 0) Log.Warning("Level has no patrol waypoints: its monsters will stand where they wake");
         GetSoulStones();
         SpawnBonuses(soulStones);
+        KeepSoulStones();
         SpawnMonsters();
         InnerVoiceManager.Stop = false;
         _innerVoice = StartFrameTask(InnerVoiceManager.EStartInnerVoice(LevelManager.CurrentChapterData?.innerVoiceData, _onInnerVoiceEnded.Invoke));
@@ -106,16 +107,30 @@ public sealed class LevelController : SceneComponent
         }
     }
 
+    /// <summary>A level asking for fewer stones than it has places leaves the last places empty.</summary>
+    private void KeepSoulStones()
+    {
+        var difficulty = LevelManager.CurrentDifficultyData;
+        if (difficulty is null || LevelManager.CurrentChapterData?.soulStoneCounts.TryGetValue(difficulty.difficultyType, out var keep) != true) return;
+        while (soulStones.Count > Math.Max(0, keep))
+        {
+            SceneObject.Destroy(soulStones[^1].SceneObject);
+            soulStones.RemoveAt(soulStones.Count - 1);
+        }
+    }
+
     private void SpawnMonsters()
     {
         var difficulty = LevelManager.CurrentDifficultyData;
-        var template = LevelManager.CurrentChapterData?.monster;
+        var chapter = LevelManager.CurrentChapterData;
+        var template = chapter?.monster;
         if (difficulty is null || template is null) return;
-        for (var i = 0; i < difficulty.monsterCount; i++)
+        var count = chapter!.monsterCounts.GetValueOrDefault(difficulty.difficultyType, difficulty.monsterCount);
+        for (var i = 0; i < count; i++)
         {
             if (i >= currentSpawnPointSet.Count)
             {
-                Log.Warning($"Level has {currentSpawnPointSet.Count} monster spawn points for {difficulty.monsterCount} monsters");
+                Log.Warning($"Level has {currentSpawnPointSet.Count} monster spawn points for {count} monsters");
                 return;
             }
             var copy = SceneObject.Instantiate(template, currentSpawnPointSet[i].Position, Quaternion.Identity);
@@ -146,6 +161,8 @@ public sealed class LevelController : SceneComponent
         var player = GameManager.Instance?.player;
         var difficulty = LevelManager.CurrentDifficultyData;
         if (player is null || difficulty is null || GameManager.Instance is not { } manager) return;
+        // A player's level earns nothing for the shop: the save keeps only what the chapters gave.
+        if (LevelManager.CurrentChapterData is { IsPlayerLevel: true }) return;
         GameDataManager.SoulStones = Credit(GameDataManager.SoulStones, Reward(difficulty.soulStoneMultiplier, player.collectedSoulStones, player.livesLeft, manager.liveSoulStoneBonus));
     }
 

@@ -45,7 +45,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void Win()
     {
         _onGameWon.Invoke();
-        if (LevelManager.CurrentChapterData is { } chapter && LevelManager.CurrentDifficultyData is { } difficulty)
+        if (LevelManager.CurrentChapterData is { IsPlayerLevel: false } chapter && LevelManager.CurrentDifficultyData is { } difficulty)
             GameDataManager.SavedChapterData[chapter.chapterType].Add(difficulty.difficultyType);
         SaveManager.SaveData();
     }

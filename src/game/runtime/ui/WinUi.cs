@@ -47,7 +47,9 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
             lifeRewardNote.font = LocalizationManager.CurrentFont;
             lifeRewardNote.Text = LifeRewardNote(lives, lifeBonus);
         }
-        statsBlock?.SetActive(true);
+        // A player's level credits no stones and opens no chapter, so the window claims neither.
+        var ownLevel = LevelManager.CurrentChapterData is { IsPlayerLevel: true };
+        statsBlock?.SetActive(!ownLevel);
         OfferOpenedChapter();
         base.Open();
         AudioManager.Instance?.PlaySting(StingClip);
@@ -55,7 +57,7 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
 
     private void OfferOpenedChapter()
     {
-        var opened = LevelManager.CurrentChapterData is { } won && LevelManager.CurrentDifficultyData is { } difficulty
+        var opened = LevelManager.CurrentChapterData is { IsPlayerLevel: false } won && LevelManager.CurrentDifficultyData is { } difficulty
             ? ChapterUnlocks.OpenedBy(GameDataManager.ChapterData, GameDataManager.SavedChapterData, won.chapterType, difficulty.difficultyType)
             : null;
         if (nextChapterButton is not null)

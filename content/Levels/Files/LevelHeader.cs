@@ -1,0 +1,30 @@
+namespace Grimlet.Content.Levels.Files;
+
+/// <summary>What a level file's header says: its name, the kit it is built with, its monster and its counts per difficulty.</summary>
+public sealed record LevelHeader
+{
+    public const string FallbackLanguage = "English";
+
+    public required int Format { get; init; }
+    /// <summary>The level's name by language; English is always there.</summary>
+    public required IReadOnlyDictionary<string, string> Names { get; init; }
+    public required ChapterType Kit { get; init; }
+    public required string MonsterKind { get; init; }
+    /// <summary>Metres a second.</summary>
+    public required float MonsterSpeed { get; init; }
+    /// <summary>How far the monster notices the player, in metres.</summary>
+    public required float MonsterReach { get; init; }
+    public required IReadOnlyDictionary<DifficultyTypes, int> Monsters { get; init; }
+    /// <summary>The soul stones to take on each difficulty; the four bonus pick-ups lie on places of their own.</summary>
+    public required IReadOnlyDictionary<DifficultyTypes, int> Stones { get; init; }
+    /// <summary>The inner voice's lines by language; empty when the level has none of its own.</summary>
+    public required IReadOnlyDictionary<string, IReadOnlyList<string>> Narration { get; init; }
+
+    /// <summary>The name in a language, else in English.</summary>
+    public string NameIn(string? language) =>
+        language is not null && Names.TryGetValue(language, out var own) ? own : Names[FallbackLanguage];
+
+    /// <summary>The narration in a language, else in English; empty without one.</summary>
+    public IReadOnlyList<string> NarrationIn(string? language) =>
+        language is not null && Narration.TryGetValue(language, out var own) ? own : Narration.GetValueOrDefault(FallbackLanguage) ?? [];
+}
