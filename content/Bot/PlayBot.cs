@@ -13,7 +13,8 @@ using MurkwellGames.Runtime.UISystem.Buttons;
 namespace Grimlet.Content.Bot;
 
 /// <summary>
-/// Plays a level through the input a person gives: it turns with the mouse, walks with W, takes the
+/// Plays a level through the input a person gives: it turns with the mouse, walks with W (and, hunted, runs
+/// with Shift in bursts that keep some breath back), takes the
 /// nearest pick-up along navigation paths, uses doors offered to it, fires invisibility, the stun or the
 /// speed boost when a monster closes in, and leaves through the exit onto the win trigger once the last
 /// stone is taken. Chased, it breaks away: it makes for whatever lies far from the hunter along a path
@@ -47,6 +48,10 @@ public sealed class PlayBot
     private const float FleeWeight = 2f;
     /// <summary>A flight goal closer than this to the player is no way out.</summary>
     private const float FleeMinReach = 6f;
+    /// <summary>Chased, the bot runs while the hunter is this close, in bursts: it stops short of running dry and starts again once breath is back.</summary>
+    private const float RunReach = 12f;
+    private const float BurstStopAt = 0.08f;
+    private const float BurstStartAt = 0.35f;
 
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun, BonusTypes.Speedup };
 
@@ -65,6 +70,7 @@ public sealed class PlayBot
     private float _stuckFor;
     private float _unstickFor;
     private bool _strafeRight;
+    private bool _bursting;
     private bool _onGameOver;
     private float _gameOverFor;
     private readonly HashSet<Monster> _chasing = new();
@@ -93,6 +99,9 @@ public sealed class PlayBot
 
     /// <summary>How many times a monster started chasing the player.</summary>
     public int Chases { get; private set; }
+
+    /// <summary>How many chases ended with the player alive: the hunter lost it, or was stunned.</summary>
+    public int Escapes { get; private set; }
     public bool Won { get; private set; }
 
     /// <summary>Raised once each time the game-over window comes up.</summary>
@@ -113,7 +122,7 @@ public sealed class PlayBot
         }
         ReleaseKeys();
         var player = GameManager.Instance!.player!;
-        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, Chases, GameOvers, frames,
+        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, Chases, Escapes, GameOvers, frames,
             Won ? "" : GameOver ? "game over" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
     }
 
@@ -137,10 +146,12 @@ public sealed class PlayBot
         if (WatchGameOver()) return;
         if (player.isDead || player.playerController is { CanMove: false })
         {
+            // The chase that killed ends now, while the player lies dead, and is not counted as an escape.
+            CountChases(player);
             ReleaseKeys();
             return;
         }
-        CountChases();
+        CountChases(player);
         if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } } door) door.Interact();
         if (!WantsToDie) UseBonusWhenHunted(player);
         _replanIn -= dt;
@@ -191,13 +202,15 @@ public sealed class PlayBot
         return true;
     }
 
-    private void CountChases()
+    private void CountChases(Player player)
     {
         foreach (var m in LevelManager.CurrentController!.currentMonsters)
         {
-            var chasing = m.stateMachine?.CurrentState is Chasing;
+            var state = m.stateMachine?.CurrentState;
+            var chasing = state is Chasing;
             if (chasing && _chasing.Add(m)) Chases++;
-            else if (!chasing) _chasing.Remove(m);
+            // A chase that ends in a kill, or in the reset after one, is no escape.
+            else if (!chasing && _chasing.Remove(m) && !player.isDead && state is Patrolling or Stunned) Escapes++;
         }
     }
 
@@ -388,9 +401,28 @@ public sealed class PlayBot
         }
         _unstickFor -= dt;
         SetKey(input, Key.W, MathF.Abs(error) < WalkCone || _unstickFor > 0f);
+        SetKey(input, Key.LeftShift, Bursting(player));
         SetKey(input, Key.S, false);
         SetKey(input, _strafeRight ? Key.D : Key.A, _unstickFor > 0f);
         SetKey(input, _strafeRight ? Key.A : Key.D, false);
+    }
+
+    /// <summary>
+    /// Runs while a hunter is close, in bursts: it lets go before the breath runs out (a lock-out would leave
+    /// it walking at the worst moment) and runs again once some has come back.
+    /// </summary>
+    private bool Bursting(Player player)
+    {
+        var stamina = player.playerController?.Stamina;
+        if (WantsToDie || stamina is null || Hunter(player.Transform.Position) is not { } hunter
+            || Flat(hunter.Transform.Position - player.Transform.Position).Length() > RunReach)
+        {
+            _bursting = false;
+            return false;
+        }
+        if (_bursting && stamina.Value < BurstStopAt) _bursting = false;
+        else if (!_bursting && stamina.Value >= BurstStartAt && stamina.CanRun) _bursting = true;
+        return _bursting;
     }
 
     private float DegreesPerPixel()
@@ -410,6 +442,6 @@ public sealed class PlayBot
     private void ReleaseKeys()
     {
         var input = _input;
-        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D }) input.KeyUp(key);
+        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D, Key.LeftShift }) input.KeyUp(key);
     }
 }

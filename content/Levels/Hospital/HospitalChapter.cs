@@ -13,7 +13,7 @@ public static class HospitalChapter
         Legend = HospitalLegend.Entries,
         Look = HospitalLook.Create,
         Props = _ => new HospitalProps(),
-        Monster = ChapterMonster.Of<DoubleHead>(MonsterTemplates.DoubleHead, moveSpeed: 4.85f, detectRadius: 9.5f),
+        Monster = ChapterMonster.Of<DoubleHead>(MonsterTemplates.DoubleHead, moveSpeed: 3.3f, chaseSpeed: 5.85f, detectRadius: 9.5f),
         UnlockAfter = ChapterType.Hotel,
     };
 }

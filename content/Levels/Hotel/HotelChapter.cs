@@ -13,6 +13,6 @@ public static class HotelChapter
         Legend = HotelLegend.Entries,
         Look = HotelLook.Create,
         Props = look => new HotelProps(look),
-        Monster = ChapterMonster.Of<Charlie>(MonsterTemplates.Charlie, moveSpeed: 5.15f, detectRadius: 9f),
+        Monster = ChapterMonster.Of<Charlie>(MonsterTemplates.Charlie, moveSpeed: 3.5f, chaseSpeed: 6.2f, detectRadius: 9f),
     };
 }

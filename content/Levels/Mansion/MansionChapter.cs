@@ -13,7 +13,7 @@ public static class MansionChapter
         Legend = MansionLegend.Entries,
         Look = MansionLook.Create,
         Props = look => new MansionProps(look),
-        Monster = ChapterMonster.Of<Witch>(MonsterTemplates.Witch, moveSpeed: 5.1f, detectRadius: 9f),
+        Monster = ChapterMonster.Of<Witch>(MonsterTemplates.Witch, moveSpeed: 3.45f, chaseSpeed: 6.15f, detectRadius: 9f),
         UnlockAfter = ChapterType.Prison,
         UnlockOnAtLeast = DifficultyTypes.Hard,
     };

@@ -13,7 +13,7 @@ public static class PrisonChapter
         Legend = PrisonLegend.Entries,
         Look = PrisonLook.Create,
         Props = look => new PrisonProps(look),
-        Monster = ChapterMonster.Of<TvHead>(MonsterTemplates.TvHead, moveSpeed: 4.95f, detectRadius: 8.5f),
+        Monster = ChapterMonster.Of<TvHead>(MonsterTemplates.TvHead, moveSpeed: 3.35f, chaseSpeed: 5.95f, detectRadius: 8.5f),
         UnlockAfter = ChapterType.School,
     };
 }

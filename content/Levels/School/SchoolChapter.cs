@@ -13,7 +13,7 @@ public static class SchoolChapter
         Legend = SchoolLegend.Entries,
         Look = SchoolLook.Create,
         Props = look => new SchoolProps(look),
-        Monster = ChapterMonster.Of<Girl>(MonsterTemplates.Girl, moveSpeed: 5f, detectRadius: 7.5f),
+        Monster = ChapterMonster.Of<Girl>(MonsterTemplates.Girl, moveSpeed: 3.4f, chaseSpeed: 6f, detectRadius: 7.5f),
         UnlockAfter = ChapterType.Hospital,
     };
 }

@@ -13,6 +13,8 @@ public abstract class Monster : SceneComponent
     public Transform? playerWatchPoint;
     public SceneObject? mapIcon;
     public float moveSpeed = 2.5f;
+    /// <summary>The speed of a chase; 0 chases at <see cref="moveSpeed"/>.</summary>
+    public float chaseSpeed;
     public float playerDetectRadius = 6f;
     public SoundClip? normalSound;
     public SoundClip? killSound;
@@ -25,6 +27,8 @@ public abstract class Monster : SceneComponent
     private readonly IState _startingState = new Idle();
 
     public bool CanKill => !stunned && active;
+
+    public float ChaseSpeed => chaseSpeed > 0f ? chaseSpeed : moveSpeed;
 
     public bool PlayerInRadius =>
         GameManager.Instance?.player is { } player
