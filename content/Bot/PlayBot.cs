@@ -31,6 +31,7 @@ public sealed class PlayBot
     private const float CornerReach = 0.45f;
     private const float DangerDistance = 5f;
     private const float StuckSeconds = 1.5f;
+    private const float HuntedStuckSeconds = 0.4f;
     private const float ReadSeconds = 3f;
     /// <summary>A path passing closer than this to an awake monster costs more the closer it goes.</summary>
     private const float AvoidReach = 4f;
@@ -48,10 +49,13 @@ public sealed class PlayBot
     private const float FleeWeight = 2f;
     /// <summary>A flight goal closer than this to the player is no way out.</summary>
     private const float FleeMinReach = 6f;
+    private const float FleeReached = 1.5f;
     /// <summary>Chased, the bot runs while the hunter is this close, in bursts: it stops short of running dry and starts again once breath is back.</summary>
     private const float RunReach = 12f;
     private const float BurstStopAt = 0.08f;
     private const float BurstStartAt = 0.35f;
+    /// <summary>A hunter this close is outrun on whatever breath is left.</summary>
+    private const float CloseReach = 4f;
 
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun, BonusTypes.Speedup };
 
@@ -280,8 +284,12 @@ public sealed class PlayBot
             var pickup = best;
             if (hunter is not null)
                 foreach (var waypoint in LevelManager.CurrentController!.currentWaypointSet)
-                    if (Flat(waypoint.Position - from).Length() > FleeMinReach)
+                {
+                    // The way out it is running to stays one until it is reached: turning back short of it runs at the hunter.
+                    var reach = Flat(waypoint.Position - from).Length();
+                    if (reach > FleeMinReach || (waypoint == _target && reach > FleeReached))
                         Consider(waypoint, PathCost(surface, from, waypoint.Position, avoid: true) - Flight(hunter, waypoint.Position), ref best, ref bestCost);
+                }
             if (hunter is null && avoid && bestCost > DetourCost && NearestThreat(from) < ThreatWatch)
                 foreach (var waypoint in LevelManager.CurrentController!.currentWaypointSet)
                     if (Flat(waypoint.Position - from).Length() > 3f)
@@ -392,7 +400,8 @@ public sealed class PlayBot
             _stuckFor = 0f;
         }
         else _stuckFor += dt;
-        if (_stuckFor > StuckSeconds)
+        // Pinned with a hunter behind, it tries another way at once.
+        if (_stuckFor > (_bursting ? HuntedStuckSeconds : StuckSeconds))
         {
             _stuckFor = 0f;
             _unstickFor = 0.6f;
@@ -414,14 +423,15 @@ public sealed class PlayBot
     private bool Bursting(Player player)
     {
         var stamina = player.playerController?.Stamina;
-        if (WantsToDie || stamina is null || Hunter(player.Transform.Position) is not { } hunter
-            || Flat(hunter.Transform.Position - player.Transform.Position).Length() > RunReach)
+        var distance = Hunter(player.Transform.Position) is { } hunter ? Flat(hunter.Transform.Position - player.Transform.Position).Length() : float.MaxValue;
+        if (WantsToDie || stamina is null || distance > RunReach)
         {
             _bursting = false;
             return false;
         }
-        if (_bursting && stamina.Value < BurstStopAt) _bursting = false;
-        else if (!_bursting && stamina.Value >= BurstStartAt && stamina.CanRun) _bursting = true;
+        var close = distance < CloseReach;
+        if (_bursting && stamina.Value < BurstStopAt && !close) _bursting = false;
+        else if (!_bursting && stamina.CanRun && (stamina.Value >= BurstStartAt || close)) _bursting = true;
         return _bursting;
     }
 

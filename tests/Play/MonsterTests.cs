@@ -115,6 +115,31 @@ public class MonsterTests
         Assert.Equal(speed, m.agent!.speed);
     }
 
+    // Its agent brakes to halt at its goal: aimed at the player's feet, a hunter trailed a walking player by a
+    // stride for ever, and a runner never had to turn a corner.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_hunter_catches_a_player_walking_straight_away_but_not_one_running(bool run, bool caught)
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var m = w.Monster();
+        SceneObject.FindAll<MurkwellGames.Runtime.InGameObjects.SpawnRoom>()[0].Disable();
+        m.chaseSpeed = 6.2f;
+        m.Activate();
+        // Down the floor's west side, clear of the win trigger at the south end.
+        w.Player.Transform.Position = new Vector3(-6f, 0f, -8f);
+        m.agent!.Warp(new Vector3(-6f, 0f, -9.5f));
+        m.playerDetectRadius = 8f;
+        w.Host.Step();
+        Assert.IsType<Chasing>(m.stateMachine!.CurrentState);
+        w.Input.KeyDown(Key.W);
+        if (run) w.Input.KeyDown(Key.LeftShift);
+        // Walking at 4.5 against 6.2 the gap closes within the floor's length; running at 7 it grows.
+        w.Host.StepUntil(() => w.Player.isDead || w.Player.Transform.Position.Z > 9f, 300);
+        Assert.Equal(caught, w.Player.isDead);
+    }
+
     [Fact]
     public void APlayerExactlyAtTheRadius_IsSeen()
     {
