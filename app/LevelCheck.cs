@@ -21,7 +21,7 @@ internal static class LevelCheck
         output.WriteLine($"level={level.FileName}");
         output.WriteLine($"name={h.NameIn(LevelHeader.FallbackLanguage)}");
         output.WriteLine($"kit={h.Kit}");
-        output.WriteLine(FormattableString.Invariant($"monster={h.MonsterKind} speed={h.MonsterSpeed} reach={h.MonsterReach}"));
+        output.WriteLine(FormattableString.Invariant($"monster={h.MonsterKind} speed={h.MonsterSpeed} chase={h.MonsterChaseSpeed} reach={h.MonsterReach}"));
         output.WriteLine(FormattableString.Invariant($"size={level.Map.Width}x{level.Map.Height}"));
         output.WriteLine(FormattableString.Invariant($"rooms={level.Rooms}"));
         output.WriteLine(FormattableString.Invariant($"stone_places={level.Map.WithMarker(CellMarker.SoulStone).Count()}"));

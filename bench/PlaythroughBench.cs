@@ -9,7 +9,7 @@ namespace Grimlet.Bench;
 /// A bot plays the level from start-up to the win; prints the game-over windows seen, won, collected,
 /// balance and game seconds. With --die N it is first killed N times and restarts from the game-over window.
 /// With --seeds FIRST-LAST every seed is played in a process of its own and the share won and the chases
-/// per run are printed.
+/// and escapes (chases that ended without a death) per run are printed.
 /// </summary>
 internal sealed class PlaythroughBench : IBench
 {
@@ -55,6 +55,7 @@ internal sealed class PlaythroughBench : IBench
         Console.WriteLine($"deaths={outcome.Deaths}");
         Console.WriteLine($"chases={outcome.Chases}");
         Console.WriteLine($"first_monster_heard_s={session.Earshot.FirstHeard?.ToString("0.00", CultureInfo.InvariantCulture) ?? "never"}");
+        Console.WriteLine($"escapes={outcome.Escapes}");
         if (!outcome.Won) Console.Error.WriteLine(outcome.Note);
         return outcome.Won ? 0 : 1;
     }
@@ -65,7 +66,7 @@ internal sealed class PlaythroughBench : IBench
         var seedsAt = Array.IndexOf(args, "--seeds");
         var side = Math.Max(1, Environment.ProcessorCount / 2);
         var seeds = Enumerable.Range(options.Seed, options.LastSeed - options.Seed + 1).ToList();
-        int wins = 0, chases = 0, deaths = 0, played = 0, failed = 0;
+        int wins = 0, chases = 0, escapes = 0, deaths = 0, played = 0, failed = 0;
         foreach (var batch in seeds.Chunk(side))
         {
             var runs = batch.Select(seed =>
@@ -91,6 +92,7 @@ internal sealed class PlaythroughBench : IBench
                 played++;
                 wins += won ? 1 : 0;
                 chases += int.TryParse(result.Values.GetValueOrDefault("chases"), out var c) ? c : 0;
+                escapes += int.TryParse(result.Values.GetValueOrDefault("escapes"), out var e) ? e : 0;
                 deaths += int.TryParse(result.Values.GetValueOrDefault("deaths"), out var d) ? d : 0;
                 Console.WriteLine($"won_seed_{seed}={(won ? 1 : 0)}");
             }
@@ -101,6 +103,7 @@ internal sealed class PlaythroughBench : IBench
         var count = (float)played;
         Console.WriteLine($"win_rate={(wins / count).ToString("0.00", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"chases_per_run={(chases / count).ToString("0.0", CultureInfo.InvariantCulture)}");
+        Console.WriteLine($"escapes_per_run={(escapes / count).ToString("0.0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"deaths_per_run={(deaths / count).ToString("0.0", CultureInfo.InvariantCulture)}");
         return failed > 0 ? 1 : 0;
     }

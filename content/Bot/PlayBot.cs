@@ -13,7 +13,8 @@ using MurkwellGames.Runtime.UISystem.Buttons;
 namespace Grimlet.Content.Bot;
 
 /// <summary>
-/// Plays a level through the input a person gives: it turns with the mouse, walks with W, takes the
+/// Plays a level through the input a person gives: it turns with the mouse, walks with W (and, hunted, runs
+/// with Shift in bursts that keep some breath back), takes the
 /// nearest pick-up along navigation paths, uses doors offered to it, fires invisibility, the stun or the
 /// speed boost when a monster closes in, and leaves through the exit onto the win trigger once the last
 /// stone is taken. Chased, it breaks away: it makes for whatever lies far from the hunter along a path
@@ -30,6 +31,7 @@ public sealed class PlayBot
     private const float CornerReach = 0.45f;
     private const float DangerDistance = 5f;
     private const float StuckSeconds = 1.5f;
+    private const float HuntedStuckSeconds = 0.4f;
     private const float ReadSeconds = 3f;
     /// <summary>A path passing closer than this to an awake monster costs more the closer it goes.</summary>
     private const float AvoidReach = 4f;
@@ -47,6 +49,13 @@ public sealed class PlayBot
     private const float FleeWeight = 2f;
     /// <summary>A flight goal closer than this to the player is no way out.</summary>
     private const float FleeMinReach = 6f;
+    private const float FleeReached = 1.5f;
+    /// <summary>Chased, the bot runs while the hunter is this close, in bursts: it stops short of running dry and starts again once breath is back.</summary>
+    private const float RunReach = 12f;
+    private const float BurstStopAt = 0.08f;
+    private const float BurstStartAt = 0.35f;
+    /// <summary>A hunter this close is outrun on whatever breath is left.</summary>
+    private const float CloseReach = 4f;
 
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun, BonusTypes.Speedup };
 
@@ -65,6 +74,7 @@ public sealed class PlayBot
     private float _stuckFor;
     private float _unstickFor;
     private bool _strafeRight;
+    private bool _bursting;
     private bool _onGameOver;
     private float _gameOverFor;
     private readonly HashSet<Monster> _chasing = new();
@@ -93,6 +103,9 @@ public sealed class PlayBot
 
     /// <summary>How many times a monster started chasing the player.</summary>
     public int Chases { get; private set; }
+
+    /// <summary>How many chases ended with the player alive: the hunter lost it, or was stunned.</summary>
+    public int Escapes { get; private set; }
     public bool Won { get; private set; }
 
     /// <summary>Raised once each time the game-over window comes up.</summary>
@@ -113,7 +126,7 @@ public sealed class PlayBot
         }
         ReleaseKeys();
         var player = GameManager.Instance!.player!;
-        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, Chases, GameOvers, frames,
+        return new PlayOutcome(Won, player.collectedSoulStones, GameDataManager.SoulStones, Time.SinceStart - start, Deaths, Chases, Escapes, GameOvers, frames,
             Won ? "" : GameOver ? "game over" : $"stopped at {player.Transform.Position} with {LevelManager.CurrentController?.soulStones.Count} stones left");
     }
 
@@ -137,10 +150,12 @@ public sealed class PlayBot
         if (WatchGameOver()) return;
         if (player.isDead || player.playerController is { CanMove: false })
         {
+            // The chase that killed ends now, while the player lies dead, and is not counted as an escape.
+            CountChases(player);
             ReleaseKeys();
             return;
         }
-        CountChases();
+        CountChases(player);
         if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } } door) door.Interact();
         if (!WantsToDie) UseBonusWhenHunted(player);
         _replanIn -= dt;
@@ -191,13 +206,15 @@ public sealed class PlayBot
         return true;
     }
 
-    private void CountChases()
+    private void CountChases(Player player)
     {
         foreach (var m in LevelManager.CurrentController!.currentMonsters)
         {
-            var chasing = m.stateMachine?.CurrentState is Chasing;
+            var state = m.stateMachine?.CurrentState;
+            var chasing = state is Chasing;
             if (chasing && _chasing.Add(m)) Chases++;
-            else if (!chasing) _chasing.Remove(m);
+            // A chase that ends in a kill, or in the reset after one, is no escape.
+            else if (!chasing && _chasing.Remove(m) && !player.isDead && state is Patrolling or Stunned) Escapes++;
         }
     }
 
@@ -267,8 +284,12 @@ public sealed class PlayBot
             var pickup = best;
             if (hunter is not null)
                 foreach (var waypoint in LevelManager.CurrentController!.currentWaypointSet)
-                    if (Flat(waypoint.Position - from).Length() > FleeMinReach)
+                {
+                    // The way out it is running to stays one until it is reached: turning back short of it runs at the hunter.
+                    var reach = Flat(waypoint.Position - from).Length();
+                    if (reach > FleeMinReach || (waypoint == _target && reach > FleeReached))
                         Consider(waypoint, PathCost(surface, from, waypoint.Position, avoid: true) - Flight(hunter, waypoint.Position), ref best, ref bestCost);
+                }
             if (hunter is null && avoid && bestCost > DetourCost && NearestThreat(from) < ThreatWatch)
                 foreach (var waypoint in LevelManager.CurrentController!.currentWaypointSet)
                     if (Flat(waypoint.Position - from).Length() > 3f)
@@ -379,7 +400,8 @@ public sealed class PlayBot
             _stuckFor = 0f;
         }
         else _stuckFor += dt;
-        if (_stuckFor > StuckSeconds)
+        // Pinned with a hunter behind, it tries another way at once.
+        if (_stuckFor > (_bursting ? HuntedStuckSeconds : StuckSeconds))
         {
             _stuckFor = 0f;
             _unstickFor = 0.6f;
@@ -388,9 +410,29 @@ public sealed class PlayBot
         }
         _unstickFor -= dt;
         SetKey(input, Key.W, MathF.Abs(error) < WalkCone || _unstickFor > 0f);
+        SetKey(input, Key.LeftShift, Bursting(player));
         SetKey(input, Key.S, false);
         SetKey(input, _strafeRight ? Key.D : Key.A, _unstickFor > 0f);
         SetKey(input, _strafeRight ? Key.A : Key.D, false);
+    }
+
+    /// <summary>
+    /// Runs while a hunter is close, in bursts: it lets go before the breath runs out (a lock-out would leave
+    /// it walking at the worst moment) and runs again once some has come back.
+    /// </summary>
+    private bool Bursting(Player player)
+    {
+        var stamina = player.playerController?.Stamina;
+        var distance = Hunter(player.Transform.Position) is { } hunter ? Flat(hunter.Transform.Position - player.Transform.Position).Length() : float.MaxValue;
+        if (WantsToDie || stamina is null || distance > RunReach)
+        {
+            _bursting = false;
+            return false;
+        }
+        var close = distance < CloseReach;
+        if (_bursting && stamina.Value < BurstStopAt && !close) _bursting = false;
+        else if (!_bursting && stamina.CanRun && (stamina.Value >= BurstStartAt || close)) _bursting = true;
+        return _bursting;
     }
 
     private float DegreesPerPixel()
@@ -410,6 +452,6 @@ public sealed class PlayBot
     private void ReleaseKeys()
     {
         var input = _input;
-        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D }) input.KeyUp(key);
+        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D, Key.LeftShift }) input.KeyUp(key);
     }
 }

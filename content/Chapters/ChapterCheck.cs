@@ -50,7 +50,7 @@ public static class ChapterCheck
 
     private static IEnumerable<(string What, string Clip)> MonsterClips(string kind)
     {
-        var monster = MonsterKinds.Create(kind, LevelFileLimits.MinSpeed, LevelFileLimits.MinReach);
+        var monster = MonsterKinds.Create(kind, LevelFileLimits.MinSpeed, LevelFileLimits.MinSpeed, LevelFileLimits.MinReach);
         return [("monster presence", monster.PresenceSound), ("monster kill", monster.KillSound)];
     }
 }

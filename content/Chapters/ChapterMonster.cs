@@ -17,15 +17,18 @@ public sealed class ChapterMonster
     }
 
     public required ObjectTemplate Body { get; init; }
+    /// <summary>Metres a second on patrol, and on a chase: a chase is quicker than the walk, a run a little quicker than a chase.</summary>
     public float MoveSpeed { get; private init; }
+    public float ChaseSpeed { get; private init; }
     public float DetectRadius { get; private init; }
     public string PresenceSound { get; init; } = "";
     public string KillSound { get; init; } = "";
 
-    public static ChapterMonster Of<T>(ObjectTemplate body, float moveSpeed, float detectRadius) where T : Monster, new() => new()
+    public static ChapterMonster Of<T>(ObjectTemplate body, float moveSpeed, float chaseSpeed, float detectRadius) where T : Monster, new() => new()
     {
         Body = body,
         MoveSpeed = moveSpeed,
+        ChaseSpeed = chaseSpeed,
         DetectRadius = detectRadius,
         PresenceSound = "Monsters/Presence" + typeof(T).Name,
         KillSound = "Monsters/Kill" + typeof(T).Name,
@@ -34,7 +37,7 @@ public sealed class ChapterMonster
 
     /// <summary>The hunting template the level spawns, with its sounds from the store.</summary>
     public ObjectTemplate Template(ResourceStore store) =>
-        _rig(Body, new MonsterRig.Tuning(MoveSpeed, DetectRadius, Clip(store, PresenceSound), Clip(store, KillSound)));
+        _rig(Body, new MonsterRig.Tuning(MoveSpeed, DetectRadius, Clip(store, PresenceSound), Clip(store, KillSound), ChaseSpeed));
 
     private static SoundClip? Clip(ResourceStore store, string name) => store.Load<SoundClip>(ChapterCheck.SoundFolder + name);
 }

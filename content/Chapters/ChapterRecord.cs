@@ -34,7 +34,7 @@ public sealed record ChapterRecord
         get
         {
             var header = Level().Header;
-            return MonsterKinds.Create(header.MonsterKind, header.MonsterSpeed, header.MonsterReach);
+            return MonsterKinds.Create(header.MonsterKind, header.MonsterSpeed, header.MonsterChaseSpeed, header.MonsterReach);
         }
     }
 

@@ -57,7 +57,7 @@ public static class LevelFilePlay
             innerVoiceData = voices,
             levelClip = store.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Music(kit)),
             footstepClips = GameCatalog.Footsteps(store, kit),
-            monster = MonsterKinds.Create(header.MonsterKind, header.MonsterSpeed, header.MonsterReach).Template(store),
+            monster = MonsterKinds.Create(header.MonsterKind, header.MonsterSpeed, header.MonsterChaseSpeed, header.MonsterReach).Template(store),
             monsterCounts = new(header.Monsters),
             soulStoneCounts = new(header.Stones),
         };

@@ -125,6 +125,22 @@ public static class LevelUiScene
         });
     }
 
+    /// <summary>The run's breath: a thin bar low in the middle, out of the way of the view, seen only while it is not full.</summary>
+    private static void BuildStaminaBar(SceneObject hud)
+    {
+        var bar = UiBuild.Rect("Stamina", hud, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 56f), new Vector2(420f, 10f));
+        var track = UiBuild.Fill(bar, Palette.BarTrack);
+        var fillColor = Palette.Bone with { A = 0.7f };
+        var fill = UiBuild.Stretch("Fill", bar).AddComponent(new Image
+        {
+            color = fillColor,
+            type = ImageType.Filled,
+            fillMethod = FillMethod.Horizontal,
+            raycastTarget = false,
+        });
+        bar.AddComponent(new UIStaminaBar { fill = fill, fillColor = fillColor, spentColor = Palette.Blood with { A = 0.7f }, graphics = { track, fill } });
+    }
+
     private static InnerVoiceUi BuildSubtitles(SceneObject canvas)
     {
         var window = UiBuild.Stretch("InnerVoiceUi", canvas);
@@ -177,6 +193,7 @@ public static class LevelUiScene
 
         BuildJoystick(window.Transform);
         BuildControlsHint(window);
+        BuildStaminaBar(window);
 
         return window.AddComponent(new HudUi
         {

@@ -12,7 +12,7 @@ namespace Grimlet.Content.Play;
 /// </summary>
 public static class MonsterRig
 {
-    public sealed record Tuning(float MoveSpeed, float DetectRadius, SoundClip? NormalSound = null, SoundClip? KillSound = null);
+    public sealed record Tuning(float MoveSpeed, float DetectRadius, SoundClip? NormalSound = null, SoundClip? KillSound = null, float ChaseSpeed = 0f);
 
     public static ObjectTemplate Template<T>(ObjectTemplate body, Tuning tuning) where T : Monster, new() =>
         new(body.Name, () => Build<T>(body, tuning));
@@ -32,6 +32,7 @@ public static class MonsterRig
             playerWatchPoint = FindBelow(root.Transform, Templates.MonsterTemplates.WatchPoint),
             mapIcon = root.Transform.Find("MapIcon")?.SceneObject,
             moveSpeed = tuning.MoveSpeed,
+            chaseSpeed = tuning.ChaseSpeed,
             playerDetectRadius = tuning.DetectRadius,
             normalSound = tuning.NormalSound,
             killSound = tuning.KillSound,

@@ -10,8 +10,13 @@ public static class PlayerRig
     public const float EyeHeight = 1.6f;
     public const float Radius = 0.35f;
     public const float Height = 1.8f;
-    /// <summary>Metres a second: the walk, and the speed boost's (and sideways Shift) pace, about 1.4 times it.</summary>
-    public const float WalkSpeed = 5.5f;
+    /// <summary>
+    /// Metres a second. The walk is slower than a chasing monster and the run a little faster (see
+    /// <see cref="MonsterRig"/>), so a run gains a few metres on its breath but a straight chase is not outrun;
+    /// the speed boost is a run that draws no breath, a little faster still.
+    /// </summary>
+    public const float WalkSpeed = 4.5f;
+    public const float RunSpeed = 7f;
     public const float SprintSpeed = 7.8f;
     /// <summary>The hand light's beam at full charge.</summary>
     public const float HandLightBrightness = 2.2f;
@@ -74,8 +79,15 @@ public static class PlayerRig
         var steps = root.AddComponent(new SoundSource());
         root.AddComponent(new Rigidbody { mass = 70f, rotationLocks = RotationLocks.All, interpolate = true });
         root.AddComponent(new CharacterMover { radius = Radius, height = Height, center = new Vector3(0f, Height / 2f, 0f) });
-        // Only a little quicker than the hunters: a chase is lost by breaking away through loops and doors, not by walking off.
-        var controller = new PlayerController { playerCamera = camera, stepSound = steps, maxVolume = 0.35f, walkSpeed = WalkSpeed, sprintSpeed = SprintSpeed };
+        var controller = new PlayerController
+        {
+            playerCamera = camera,
+            stepSound = steps,
+            maxVolume = 0.35f,
+            walkSpeed = WalkSpeed,
+            runSpeed = RunSpeed,
+            sprintSpeed = SprintSpeed,
+        };
         var player = root.AddComponent(new Player { playerCamera = camera, mapCamera = mapCamera, pointer = pointer.Transform, playerController = controller });
         root.AddComponent(controller);
         root.AddComponent(new HandLight { spot = beam, brightness = HandLightBrightness });

@@ -44,6 +44,8 @@ public partial class LevelFileReaderTests
         Assert.Equal("Klein", level.Header.NameIn("German"));
         Assert.Equal("Small", level.Header.NameIn("Russian"));
         Assert.Equal(("Charlie", 5f, 9f), (level.Header.MonsterKind, level.Header.MonsterSpeed, level.Header.MonsterReach));
+        // No chase speed of its own: the chapters' ratio, capped at the fastest a monster may go.
+        Assert.Equal(LevelFileLimits.MaxSpeed, level.Header.MonsterChaseSpeed);
         Assert.Equal(3, level.MonstersOn(DifficultyTypes.Extreme));
         Assert.Equal(2, level.StonesOn(DifficultyTypes.Hard));
         Assert.Equal(["Where am I?", "Out. I must get out."], level.Header.NarrationIn("German"));
@@ -59,6 +61,7 @@ public partial class LevelFileReaderTests
         { "kit in the wrong case", Small.Replace("kit = \"Hotel\"", "kit = \"hotel\""), 2, 1, "unknown_kit" },
         { "unknown monster", Small.Replace("\"Charlie\"", "\"Dracula\""), 5, 13, "unknown_monster" },
         { "speed too high", Small.Replace("speed = 5.0", "speed = 80.0"), 5, 31, "out_of_range" },
+        { "chase slower than the patrol", Small.Replace("speed = 5.0,", "speed = 5.0, chase = 4.0,"), 5, 44, "out_of_range" },
         { "reach not a number", Small.Replace("reach = 9.0", "reach = \"far\""), 5, 44, "need_number" },
         { "no monsters on Hard", Small.Replace("Hard = 2, Extreme = 3", "Extreme = 3"), 1, 1, "missing" },
         { "too many monsters", Small.Replace("Extreme = 3 }", "Extreme = 99 }"), 6, 36, "out_of_range" },

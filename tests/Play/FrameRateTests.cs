@@ -19,7 +19,8 @@ public class FrameRateTests
     {
         { "walk", PlayerRig.WalkSpeed, 0.05f },
         { "boosted walk", PlayerRig.SprintSpeed, 0.05f },
-        { "run sideways", PlayerRig.SprintSpeed, 0.05f },
+        { "run sideways", PlayerRig.RunSpeed, 0.05f },
+        { "breath of a run", Stamina.RunSeconds, 0.07f },
         { "monster", 2.5f, 0.05f },
         { "door opening", DoorOpenSeconds, 0.07f },
         { "invisibility", PlayWorld.durations[0], 0.07f },
@@ -54,7 +55,8 @@ public class FrameRateTests
         w.Input.KeyDown(Key.W);
 
         var opened = w.Host.StepUntil(() => !door.closed, (int)(3f / dt), dt);
-        w.Host.Run(2f, dt);
+        // Time enough to walk the doorway's width twice over at the walk's pace.
+        w.Host.Run(11f / PlayerRig.WalkSpeed, dt);
 
         Assert.True(opened, "the door was never opened");
         Assert.True(w.Player.Transform.Position.Z > 6f, $"the player stopped at {w.Player.Transform.Position}");
@@ -141,6 +143,10 @@ public class FrameRateTests
                     player.StartFrameTask(new Stun { bonusItem = w.Items[3] }.EActivateBonus(null));
                     return SecondsUntil(host, dt, () => !monster.stunned);
                 }
+            case "breath of a run":
+                w.Input.KeyDown(Key.W);
+                w.Input.KeyDown(Key.LeftShift);
+                return SecondsUntil(host, dt, () => w.Mover.Stamina.LockedOut);
             case "turn back":
                 player.StartFrameTask(w.Mover.Rotate(0.25f));
                 return SecondsUntil(host, dt, () => !w.Mover.rotating);

@@ -37,7 +37,19 @@ public class MonsterTests
             case "Disable": m.Disable(); break;
             case "StunStarts": m.stateMachine!.SetState(new Stunned(), m); break;
             case "StunEnds": m.stateMachine!.SetState(new Patrolling(), m); break;
-            case "PlayerFar": w.Player.Transform.Position = m.Transform.Position + new Vector3(0f, 0f, 6f); w.Host.Step(); break;
+            case "PlayerFar": w.Player.Transform.Position = m.Transform.Position + new Vector3(0f, 0f, m.playerDetectRadius * Chasing.SightReach + 0.5f); w.Host.Step(); break;
+            case "PlayerSeenBeyondRadius": w.Player.Transform.Position = m.Transform.Position + new Vector3(0f, 0f, m.playerDetectRadius + 1.5f); w.Host.Step(); break;
+            case "PlayerHiddenBeyondRadius":
+                // A wall between them, as a corner or a shut door puts one.
+                Wall(m.Transform.Position + new Vector3(0f, 1f, m.playerDetectRadius));
+                w.Player.Transform.Position = m.Transform.Position + new Vector3(0f, 0f, m.playerDetectRadius + 1.5f);
+                w.Host.Step();
+                break;
+            case "PlayerHiddenWithinRadius":
+                Wall(m.Transform.Position + new Vector3(0f, 1f, 1.5f));
+                w.Player.Transform.Position = m.Transform.Position + new Vector3(0f, 0f, 2.5f);
+                w.Host.Step();
+                break;
             case "PlayerNear": w.Player.Transform.Position = m.Transform.Position + new Vector3(2f, 0f, 0f); w.Host.Step(); break;
             case "PlayerInvisible": w.Player.invisible = true; w.Host.Step(); break;
             case "Frames": w.Host.Steps(30); break;
@@ -50,6 +62,10 @@ public class MonsterTests
     [InlineData("Patrolling", "PlayerNear", "Chasing")]
     [InlineData("Patrolling", "PlayerInvisible", "Patrolling")]
     [InlineData("Chasing", "PlayerFar", "Patrolling")]
+    [InlineData("Chasing", "PlayerSeenBeyondRadius", "Chasing")]
+    [InlineData("Chasing", "PlayerHiddenBeyondRadius", "Patrolling")]
+    [InlineData("Chasing", "PlayerHiddenWithinRadius", "Chasing")]
+    [InlineData("Patrolling", "PlayerSeenBeyondRadius", "Patrolling")]
     [InlineData("Chasing", "PlayerInvisible", "Patrolling")]
     [InlineData("Chasing", "KillPlayer", "Attack")]
     [InlineData("Patrolling", "StunStarts", "Stunned")]
@@ -68,6 +84,60 @@ public class MonsterTests
         Enter(w, m, from);
         Do(w, m, what);
         Assert.Equal(to, m.stateMachine!.CurrentState!.GetType().Name);
+    }
+
+    private static void Wall(Vector3 at)
+    {
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = at;
+        wall.AddComponent(new BoxCollider { size = new Vector3(4f, 2f, 0.3f) });
+    }
+
+    // A chase is quicker than a patrol; a monster with no chase speed of its own chases at its patrol's.
+    [Theory]
+    [InlineData(4.5f, "Chasing", 4.5f)]
+    [InlineData(4.5f, "Patrolling", 2.5f)]
+    [InlineData(4.5f, "LostAfterChase", 2.5f)]
+    [InlineData(4.5f, "StunnedThenFree", 2.5f)]
+    [InlineData(0f, "Chasing", 2.5f)]
+    public void A_chase_runs_at_the_chase_speed_and_a_patrol_at_the_patrol_speed(float chaseSpeed, string state, float speed)
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var m = w.Monster();
+        m.chaseSpeed = chaseSpeed;
+        Enter(w, m, state is "Patrolling" ? "Patrolling" : "Chasing");
+        if (state == "LostAfterChase") Do(w, m, "PlayerFar");
+        if (state == "StunnedThenFree")
+        {
+            Do(w, m, "StunStarts");
+            Do(w, m, "StunEnds");
+        }
+        Assert.Equal(speed, m.agent!.speed);
+    }
+
+    // Its agent brakes to halt at its goal: aimed at the player's feet, a hunter trailed a walking player by a
+    // stride for ever, and a runner never had to turn a corner.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_hunter_catches_a_player_walking_straight_away_but_not_one_running(bool run, bool caught)
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var m = w.Monster();
+        SceneObject.FindAll<MurkwellGames.Runtime.InGameObjects.SpawnRoom>()[0].Disable();
+        m.chaseSpeed = 6.2f;
+        m.Activate();
+        // Down the floor's west side, clear of the win trigger at the south end.
+        w.Player.Transform.Position = new Vector3(-6f, 0f, -8f);
+        m.agent!.Warp(new Vector3(-6f, 0f, -9.5f));
+        m.playerDetectRadius = 8f;
+        w.Host.Step();
+        Assert.IsType<Chasing>(m.stateMachine!.CurrentState);
+        w.Input.KeyDown(Key.W);
+        if (run) w.Input.KeyDown(Key.LeftShift);
+        // Walking at 4.5 against 6.2 the gap closes within the floor's length; running at 7 it grows.
+        w.Host.StepUntil(() => w.Player.isDead || w.Player.Transform.Position.Z > 9f, 300);
+        Assert.Equal(caught, w.Player.isDead);
     }
 
     [Fact]

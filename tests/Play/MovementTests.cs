@@ -7,26 +7,70 @@ namespace Grimlet.Tests.Play;
 
 public class MovementTests
 {
-    // Expected speeds in walks (forward: in sprints while boosted; sideways: always in walks without Shift).
+    private const float Walk = PlayerRig.WalkSpeed;
+    private const float Run = PlayerRig.RunSpeed;
+    private const float Boost = PlayerRig.SprintSpeed;
+
+    // Keys and the gamepad: one pace in every direction, the run's while the run is held with breath left, the
+    // boost's (with or without the run) while it lasts. The touch stick keeps its own rule: it walks, and the
+    // boost speeds it forward and back only. Keys and stick add up. Velocity: x to the right, z forward.
     [Theory]
-    [InlineData(1f, 0f, false, false, 1f, 0f)]
-    [InlineData(1f, 1f, false, false, 2f, 0f)]
-    [InlineData(-1f, 0.5f, false, false, -0.5f, 0f)]
-    [InlineData(0f, 0f, true, false, 0f, 1f)]
-    [InlineData(1f, 0f, true, true, 1f, 1f)]
-    [InlineData(0f, 1f, true, true, 1f, 1f)]
-    public void Velocity_AddsKeyboardAndStick_BoostOnlyForwardAndBack(float keyVertical, float stickVertical, bool right, bool boost, float forward, float sideways)
+    [InlineData("W", 0f, 0f, false, false, false, 0f, Walk)]
+    [InlineData("W", 0f, 0f, true, false, false, 0f, Run)]
+    [InlineData("S", 0f, 0f, true, false, false, 0f, -Run)]
+    [InlineData("A", 0f, 0f, true, false, false, -Run, 0f)]
+    [InlineData("D", 0f, 0f, true, false, false, Run, 0f)]
+    [InlineData("D", 0f, 0f, true, true, false, Walk, 0f)]
+    [InlineData("S", 0f, 0f, true, true, false, 0f, -Walk)]
+    [InlineData("A", 0f, 0f, false, false, true, -Boost, 0f)]
+    [InlineData("S", 0f, 0f, true, true, true, 0f, -Boost)]
+    [InlineData("", 1f, 0f, true, false, false, 0f, Walk)]
+    [InlineData("", 1f, 0f, false, false, true, 0f, Boost)]
+    [InlineData("", 0f, 1f, false, false, true, Walk, 0f)]
+    [InlineData("W", 1f, 0f, false, false, false, 0f, 2f * Walk)]
+    [InlineData("W", 0.5f, 0f, true, false, false, 0f, Run + 0.5f * Walk)]
+    public void Speed_by_direction_run_breath_and_boost(string key, float stickForward, float stickRight, bool run, bool spent, bool boost, float right, float forward)
     {
         using var w = PlayWorld.Create().Initialized();
+        if (spent) w.Mover.Stamina.Step(Stamina.RunSeconds, running: true, moving: true);
         w.Mover.speedBoostActivated = boost;
-        if (keyVertical > 0f) w.Input.KeyDown(Key.W);
-        if (keyVertical < 0f) w.Input.KeyDown(Key.S);
-        if (right) w.Input.KeyDown(Key.D);
-        Joystick.SharedInput = new Vector2(0f, stickVertical);
+        if (key.Length > 0) w.Input.KeyDown(Enum.Parse<Key>(key));
+        if (run) w.Input.KeyDown(Key.LeftShift);
+        Joystick.SharedInput = new Vector2(stickRight, stickForward);
         w.Host.Step();
         var v = w.Player.GetComponent<Rigidbody>()!.Velocity;
-        Assert.Equal(forward * (boost ? PlayerRig.SprintSpeed : PlayerRig.WalkSpeed), v.Z, 3);
-        Assert.Equal(sideways * PlayerRig.WalkSpeed, v.X, 3);
+        Assert.Equal(forward, v.Z, 3);
+        Assert.Equal(right, v.X, 3);
+    }
+
+    [Fact]
+    public void A_held_run_lasts_its_breath_then_walks_until_the_lock_out_is_over()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        var body = w.Player.GetComponent<Rigidbody>()!;
+        w.Input.KeyDown(Key.A);
+        w.Input.KeyDown(Key.LeftShift);
+        w.Host.Run(Stamina.RunSeconds - 0.1f);
+        Assert.Equal(-Run, body.Velocity.X, 3);
+        w.Host.Run(0.2f);
+        Assert.Equal(-Walk, body.Velocity.X, 3);
+        Assert.True(w.Mover.Stamina.LockedOut);
+
+        // Walking on with the run still held, the breath comes back at the walking rate; the run returns with a share of it.
+        w.Host.Run(Stamina.LockOutLevel * Stamina.WalkRefillSeconds - 0.2f);
+        Assert.Equal(-Walk, body.Velocity.X, 3);
+        w.Host.Run(0.4f);
+        Assert.Equal(-Run, body.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void A_level_reset_gives_back_a_full_breath()
+    {
+        using var w = PlayWorld.Create().Initialized();
+        w.Mover.Stamina.Step(Stamina.RunSeconds, running: true, moving: true);
+        w.Controller.ResetLevel();
+        Assert.True(w.Mover.Stamina.IsFull);
+        Assert.True(w.Mover.Stamina.CanRun);
     }
 
     [Fact]
@@ -42,16 +86,6 @@ public class MovementTests
         w.Host.Run(1f);
         Assert.True(w.Player.Transform.Position.Z > 3f);
         Assert.All(w.Controller.currentMonsters, m => Assert.True(m.active));
-    }
-
-    [Fact]
-    public void Sprinting_RaisesSidewaysToSprintSpeed()
-    {
-        using var w = PlayWorld.Create().Initialized();
-        w.Input.KeyDown(Key.A);
-        w.Input.KeyDown(Key.LeftShift);
-        w.Host.Step();
-        Assert.Equal(-PlayerRig.SprintSpeed, w.Player.GetComponent<Rigidbody>()!.Velocity.X, 3);
     }
 
     [Theory]

@@ -32,7 +32,9 @@ public class PlaythroughTests
         }
     }
 
-    // A slow machine: the same level played at 15 and at 8 frames a second, doors and all.
+    // A slow machine: the same level played at 15 and at 8 frames a second, doors and all. A run on Normal is
+    // meant to be lost now and then, so the bot plays on from the game-over window as a player would; it is
+    // sent to its death once first, so the lives and restart windows are driven at that frame rate too.
     [Theory]
     [InlineData(1f / 15f)]
     [InlineData(1f / 8f)]
@@ -43,7 +45,7 @@ public class PlaythroughTests
         {
             using var session = PlaySession.Start(ChapterType.Hotel, DifficultyTypes.Normal, seed: 1, out var error);
             Assert.True(session is not null, error);
-            var outcome = new PlayBot(session.Host.Input, seed: 1).Run(session.Host, maxGameSeconds: 400f, frameTime);
+            var outcome = new PlayBot(session.Host.Input, seed: 1, dieTimes: 1).Run(session.Host, maxGameSeconds: 600f, frameTime);
 
             Assert.True(outcome.Won, outcome.Note);
         }

@@ -306,6 +306,26 @@ public sealed class DesktopControlsTests
         s.Host.Step();
         s.Host.Step();
         speeds.Add(MathF.Abs(body.Velocity.X));
-        Assert.Equal(running.Select(r => MathF.Round(r ? PlayerRig.SprintSpeed : PlayerRig.WalkSpeed, 2)), speeds.Select(v => MathF.Round(v, 2)));
+        Assert.Equal(running.Select(r => MathF.Round(r ? PlayerRig.RunSpeed : PlayerRig.WalkSpeed, 2)), speeds.Select(v => MathF.Round(v, 2)));
+    }
+
+    [Fact]
+    public void A_toggled_run_ends_when_the_breath_does_and_does_not_start_again_by_itself()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.RunToggle, 1f);
+        var body = s.World.Player.GetComponent<Rigidbody>()!;
+        s.Host.Input.KeyDown(Key.D);
+        s.Host.Input.Tap(Key.LeftShift);
+        s.Host.Run(Stamina.RunSeconds + 0.2f);
+        Assert.Equal(PlayerRig.WalkSpeed, body.Velocity.X, 2);
+
+        // Well past the lock-out, the player still walks until the run is toggled on again.
+        s.Host.Run(Stamina.WalkRefillSeconds * Stamina.LockOutLevel + 1f);
+        Assert.False(s.World.Mover.Stamina.LockedOut);
+        Assert.Equal(PlayerRig.WalkSpeed, body.Velocity.X, 2);
+        s.Host.Input.Tap(Key.LeftShift);
+        s.Host.Steps(2);
+        Assert.Equal(PlayerRig.RunSpeed, body.Velocity.X, 2);
     }
 }

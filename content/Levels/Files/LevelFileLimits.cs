@@ -12,6 +12,8 @@ public static class LevelFileLimits
     public const int MaxNarrationLineLength = 300;
     public const float MinSpeed = 1f, MaxSpeed = 8f;
     public const float MinReach = 2f, MaxReach = 20f;
+    /// <summary>A chase this many times the patrol's speed where a level does not say: the chapters' own ratio.</summary>
+    public const float ChaseOverPatrol = 1.77f;
     public const int MinMonsters = 1, MaxMonsters = 16;
     public const int MinStones = 1, MaxStones = 500;
 }

@@ -10,8 +10,10 @@ public sealed record LevelHeader
     public required IReadOnlyDictionary<string, string> Names { get; init; }
     public required ChapterType Kit { get; init; }
     public required string MonsterKind { get; init; }
-    /// <summary>Metres a second.</summary>
+    /// <summary>Metres a second on patrol.</summary>
     public required float MonsterSpeed { get; init; }
+    /// <summary>Metres a second while it chases; never below the patrol's.</summary>
+    public required float MonsterChaseSpeed { get; init; }
     /// <summary>How far the monster notices the player, in metres.</summary>
     public required float MonsterReach { get; init; }
     public required IReadOnlyDictionary<DifficultyTypes, int> Monsters { get; init; }

@@ -75,6 +75,10 @@ internal static class LevelHeaderReader
             errors.Add(Where(file, entries["monster.kind"], "unknown_monster", kind, string.Join(", ", MonsterKinds.Names)));
         var speed = Number(file, entries, taken, "monster.speed", LevelFileLimits.MinSpeed, LevelFileLimits.MaxSpeed, errors);
         var reach = Number(file, entries, taken, "monster.reach", LevelFileLimits.MinReach, LevelFileLimits.MaxReach, errors);
+        // A chase is never slower than the patrol; without one of its own the level gets the chapters' ratio.
+        var chase = entries.ContainsKey("monster.chase")
+            ? Number(file, entries, taken, "monster.chase", speed ?? LevelFileLimits.MinSpeed, LevelFileLimits.MaxSpeed, errors)
+            : speed is { } patrol ? MathF.Min(patrol * LevelFileLimits.ChaseOverPatrol, LevelFileLimits.MaxSpeed) : null;
 
         var monsters = PerDifficulty(file, entries, taken, "monsters", LevelFileLimits.MinMonsters, LevelFileLimits.MaxMonsters, errors);
         var stones = PerDifficulty(file, entries, taken, "stones", LevelFileLimits.MinStones, LevelFileLimits.MaxStones, errors);
@@ -99,7 +103,7 @@ internal static class LevelHeaderReader
 
         foreach (var (key, e) in entries)
             if (!taken.Contains(key)) errors.Add(Where(file, e, "unknown_key", key));
-        if (errors.Count > before || format is null || speed is null || reach is null) return null;
+        if (errors.Count > before || format is null || speed is null || chase is null || reach is null) return null;
         return new LevelHeader
         {
             Format = format.Value,
@@ -107,6 +111,7 @@ internal static class LevelHeaderReader
             Kit = kit,
             MonsterKind = kind,
             MonsterSpeed = speed.Value,
+            MonsterChaseSpeed = chase.Value,
             MonsterReach = reach.Value,
             Monsters = monsters,
             Stones = stones,

@@ -6,7 +6,8 @@ using MurkwellGames.Runtime.InGameObjects;
 using MurkwellGames.Runtime.Management;
 
 /// <summary>
-/// First-person movement: the joystick and keyboard walk the body through its rigid body, the look
+/// First-person movement: the keys, the gamepad and the touch stick walk the body through its rigid body (the
+/// run control runs every way on the breath of <see cref="Stamina"/>; touch only walks), the look
 /// input turns the body (yaw) and the camera (pitch), the head bobs with the steps, the field of view
 /// and the map zoom follow the body's speed, a double tap turns the player around, and death, the win
 /// and a level reset freeze or place the body. While the player can move the cursor is locked, so the
@@ -30,7 +31,10 @@ public sealed class PlayerController : SceneComponent
     public bool canSprint = true;
     public bool canUseHeadBob = true;
     public float walkSpeed = 6f;
+    /// <summary>The speed boost's pace, above the run's; touch's boosted forward and back too.</summary>
     public float sprintSpeed = 8.5f;
+    /// <summary>The run control's pace with keys or a gamepad, in every direction, while the breath lasts.</summary>
+    public float runSpeed = 7.5f;
     public float upperLookLimit = 80f;
     public float lowerLookLimit = 80f;
     public float walkBobSpeed = 14f;
@@ -55,6 +59,7 @@ public sealed class PlayerController : SceneComponent
     private bool _runLatched;
     private readonly Footsteps _footsteps = new();
     private bool _inStep;
+    private bool _running;
 
     // Frozen until the level lets the player go (the narration's end): the level is live during the loading
     // screen's last hold, and a walk out of the spawn room before the monsters exist would never wake them.
@@ -70,7 +75,20 @@ public sealed class PlayerController : SceneComponent
     /// <summary>The camera pitch in degrees, positive looking down.</summary>
     public float RotationX => _rotationX;
 
-    private bool IsSprinting => canSprint && (PlayerOptions.RunToggle.On ? _runLatched : Controls.Held(GameAction.Run));
+    /// <summary>The breath the run draws on.</summary>
+    public Stamina Stamina { get; } = new();
+
+    /// <summary>Running this frame: the run control on, breath left, the keys or the stick moving the body.</summary>
+    public bool IsRunning => _running;
+
+    /// <summary>The run control is held, or toggled on.</summary>
+    private bool RunWanted => canSprint && (PlayerOptions.RunToggle.On ? _runLatched : Controls.Held(GameAction.Run));
+
+    /// <summary>
+    /// The pace of the keys and the gamepad, the same in every direction: the boost's while it runs (it
+    /// draws no breath), the run's while running, else the walk's.
+    /// </summary>
+    public float KeyPace(bool running, bool boosted) => boosted ? sprintSpeed : running ? runSpeed : walkSpeed;
 
     protected override void OnCreated()
     {
@@ -182,11 +200,17 @@ public sealed class PlayerController : SceneComponent
     private void HandleMovementInput()
     {
         if (Joystick.Instance is not { } joystick) return;
-        var forwardSpeed = speedBoostActivated ? sprintSpeed : walkSpeed;
-        var sideSpeed = IsSprinting ? sprintSpeed : walkSpeed;
         var move = Controls.Move;
-        _currentInput.X = forwardSpeed * (move.Y + joystick.Vertical);
-        _currentInput.Y = sideSpeed * (move.X + joystick.Horizontal);
+        var boosted = speedBoostActivated;
+        _running = !boosted && RunWanted && Stamina.CanRun && move != Vector2.Zero;
+        var moving = move != Vector2.Zero || joystick.Vertical != 0f || joystick.Horizontal != 0f;
+        // A toggled run ends when the breath does, so it does not start again by itself after the lock-out.
+        if (Stamina.Step(Time.DeltaTime, _running, moving)) _runLatched = false;
+        var pace = KeyPace(_running, boosted);
+        // Touch has no run control: its stick walks, and the boost speeds it forward and back only.
+        var touchForward = boosted ? sprintSpeed : walkSpeed;
+        _currentInput.X = pace * move.Y + touchForward * joystick.Vertical;
+        _currentInput.Y = pace * move.X + walkSpeed * joystick.Horizontal;
         var forward = Transform.Forward;
         var right = Transform.Right;
         _moveDirection.X = forward.X * _currentInput.X + right.X * _currentInput.Y;
@@ -225,7 +249,7 @@ public sealed class PlayerController : SceneComponent
     private void HandleHeadBob()
     {
         if (MathF.Abs(_moveDirection.X) <= 0.1f && MathF.Abs(_moveDirection.Z) <= 0.1f) return;
-        var sprinting = IsSprinting;
+        var sprinting = _running || speedBoostActivated;
         _timer += Time.DeltaTime * (sprinting ? sprintBobSpeed : walkBobSpeed);
         var sine = MathF.Sin(_timer);
         // With the bob turned off the steps keep their timing and sound, and the camera stays still.
@@ -269,6 +293,8 @@ public sealed class PlayerController : SceneComponent
 
     private void ResetPosition()
     {
+        Stamina.Refill();
+        _runLatched = false;
         if (LevelManager.CurrentController is not { } controller) return;
         Transform.Position = controller.playerSpawnPoint;
         Transform.EulerAngles = controller.playerSpawnRotation;

@@ -13,6 +13,8 @@ public abstract class Monster : SceneComponent
     public Transform? playerWatchPoint;
     public SceneObject? mapIcon;
     public float moveSpeed = 2.5f;
+    /// <summary>The speed of a chase; 0 chases at <see cref="moveSpeed"/>.</summary>
+    public float chaseSpeed;
     public float playerDetectRadius = 6f;
     public SoundClip? normalSound;
     public SoundClip? killSound;
@@ -30,6 +32,8 @@ public abstract class Monster : SceneComponent
     public const float LitNoticeFactor = 1.5f;
     /// <summary>The cosine of the half angle a monster sees in front of it: 60 degrees either side.</summary>
     public const float FacingCosine = 0.5f;
+
+    public float ChaseSpeed => chaseSpeed > 0f ? chaseSpeed : moveSpeed;
 
     public bool PlayerInRadius =>
         GameManager.Instance?.player is { } player

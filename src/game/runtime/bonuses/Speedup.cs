@@ -5,7 +5,10 @@ using MurkwellGames.Core.Management;
 
 namespace MurkwellGames.Runtime.BonusSystem;
 
-/// <summary>While it runs the player walks forward and back at its sprint speed.</summary>
+/// <summary>
+/// While it runs the player moves at its sprint speed, a run that draws no breath: every way with the keys or
+/// a gamepad, forward and back on the touch stick.
+/// </summary>
 public sealed class Speedup : Bonus
 {
     public override IEnumerator EActivateBonus(Action? onDurationEnded)
