@@ -143,13 +143,13 @@ def main():
     os.makedirs(OUT, exist_ok=True)
     vignette()
     fog()
-    # Colours (0-255) of wall, floor and the light at the end, per scene.
+    # Colours (0-255) of wall, floor and the light at the end, per scene: each chapter's own hue.
     corridor("LoadingMenu", [64, 38, 34], [42, 28, 24], [170, 40, 28], 1)
     corridor("LoadingHotel", [110, 38, 36], [70, 42, 30], [200, 150, 90], 2)
-    corridor("LoadingHospital", [70, 96, 80], [80, 86, 80], [170, 200, 180], 3)
-    corridor("LoadingSchool", [72, 84, 72], [78, 70, 56], [160, 170, 150], 4)
-    corridor("LoadingPrison", [84, 84, 80], [66, 66, 62], [200, 170, 60], 5)
-    corridor("LoadingMansion", [60, 44, 32], [50, 34, 24], [210, 140, 60], 6)
+    corridor("LoadingHospital", [78, 112, 122], [70, 86, 92], [190, 228, 240], 3)
+    corridor("LoadingSchool", [104, 108, 48], [84, 78, 50], [210, 205, 130], 4)
+    corridor("LoadingPrison", [56, 70, 100], [52, 58, 70], [170, 190, 230], 5)
+    corridor("LoadingMansion", [72, 40, 80], [40, 28, 26], [220, 170, 120], 6)
     for f in sorted(os.listdir(OUT)):
         print(f, os.path.getsize(os.path.join(OUT, f)))
 
