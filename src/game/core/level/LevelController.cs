@@ -62,6 +62,7 @@ public sealed class LevelController : SceneComponent
 
     public void Initialize()
     {
+        GameRandom.BeginRun();
         if (currentWaypointSet.Count == 0) Log.Warning("Level has no patrol waypoints: its monsters will stand where they wake");
         GetSoulStones();
         SpawnBonuses(soulStones);
