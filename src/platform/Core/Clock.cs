@@ -58,6 +58,9 @@ public sealed class Clock
         return true;
     }
 
+    /// <summary>The next fixed step falls due a whole step from now, whatever time the frames before left over.</summary>
+    public void RestartFixedSteps() => Accumulator = 0f;
+
     internal void EnterFixedStep() => _inFixedStep = true;
     internal void LeaveFixedStep() => _inFixedStep = false;
 }

@@ -60,6 +60,9 @@ public sealed class LevelController : SceneComponent
         Player.OnPlayerKilled -= OnPlayerKilled;
     }
 
+    /// <summary>The level has placed its bonuses and monsters: its run has begun.</summary>
+    public bool Initialized { get; private set; }
+
     public void Initialize()
     {
         GameRandom.BeginRun();
@@ -69,6 +72,9 @@ public sealed class LevelController : SceneComponent
         SpawnMonsters();
         InnerVoiceManager.Stop = false;
         _innerVoice = StartFrameTask(InnerVoiceManager.EStartInnerVoice(LevelManager.CurrentChapterData?.innerVoiceData, _onInnerVoiceEnded.Invoke));
+        Initialized = true;
+        // The run starts on a step's edge with the player placed afresh, as it does in its replay however long the loading took.
+        Time.RestartFixedSteps();
         _onControllerInitialized.Invoke();
     }
 
