@@ -51,6 +51,9 @@ public sealed class Engine
     public bool QuitRequested { get; set; }
     public IReadOnlyList<IEngineModule> Modules => _modules;
 
+    /// <summary>Told every frame's time step and input as the frame reads them (a replay being recorded).</summary>
+    public IInputTap? InputTap { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     internal FrameTaskRunner Tasks { get; }
 
@@ -78,6 +81,7 @@ public sealed class Engine
         Current = this;
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
+        InputTap?.Frame(realDeltaSeconds, Input.Raw);
         for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.AfterInput());
 
         for (var steps = 0; Clock.TryTakeFixedStep(steps); steps++)

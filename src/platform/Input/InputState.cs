@@ -45,6 +45,12 @@ public sealed class InputState
     public Rect SafeArea => _raw.safeArea ?? new Rect(0, 0, _raw.screenWidth, _raw.screenHeight);
     public IReadOnlyList<char> Typed => _raw.typed;
     public bool CursorLocked { get; set; }
+
+    /// <summary>While set, frames are read from it instead of the devices (a replay playing).</summary>
+    public IInputSource? Override { get; set; }
+
+    /// <summary>What the devices (or the override) reported this frame, after the engine's own corrections.</summary>
+    internal RawInput Raw => _raw;
     public bool CursorVisible { get; set; } = true;
 
     /// <summary>Stick travel below this is the stick's own play, not the player.</summary>
@@ -94,7 +100,7 @@ public sealed class InputState
         _raw.windowChanged = false;
         _padBefore = _raw.gamepadConnected;
         _focusedBefore = _raw.focused;
-        _source.Poll(_raw);
+        (Override ?? _source).Poll(_raw);
         // Moving or resizing the window makes mouse motion of its own; it must not turn the view.
         if (_raw.windowChanged) _raw.mouseDelta = Vector2.Zero;
         ReadKeys();
