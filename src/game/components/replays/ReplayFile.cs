@@ -110,7 +110,8 @@ public sealed class ReplayFile
                 PlaySeconds = r.ReadSingle(),
             };
         }
-        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or IOException)
+        // The decompressor says invalid data with an InvalidOperationException.
+        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or IOException or InvalidOperationException)
         {
             throw new ReplayFileException($"it does not read as a replay: {ex.Message}");
         }
