@@ -19,53 +19,73 @@ internal sealed class ReplayBench : IBench
 
     public int Run(string[] args)
     {
-        if (args.Length == 2 && args[0] == "--record") return Record(args[1]);
+        if (args.Length == 3 && args[0] == "--record") return Record(args[1], args[2]);
+        if (args.Length == 2 && args[0] == "--record") return InChildren(ChapterList.All.Select(c => (c.Name, new[] { "replay", "--record", args[1], c.Name })));
         if (args.Length >= 2 && args[0] == "--fuzz") return Fuzz(args[1], args.Length >= 4 && args[2] == "--count" ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 2000);
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: replay FILE... | --record DIR | --fuzz FILE --count N");
+            Console.Error.WriteLine("usage: replay FILE... | --record DIR [CHAPTER] | --fuzz FILE --count N");
             return 2;
         }
-        foreach (var path in args)
+        // The game keeps its state in statics: each replay plays in a process of its own.
+        return args.Length == 1 ? PlayOne(args[0]) : InChildren(args.Select(a => (Path.GetFileName(a), new[] { "replay", a })));
+    }
+
+    private static int PlayOne(string path)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            byte[] file;
-            try { file = File.ReadAllBytes(path); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            Console.WriteLine($"result=Replay refused: {path} cannot be read ({ex.Message})");
+            return 1;
+        }
+        var outcome = ReplayPlayback.Play(file);
+        Console.WriteLine($"result={outcome.Line}");
+        if (outcome.EndState.Length > 0) Console.WriteLine($"end_state={outcome.EndState}");
+        return outcome.Agreed ? 0 : 1;
+    }
+
+    /// <summary>Runs each in its own process, one after the other; stops at the first that fails.</summary>
+    private static int InChildren(IEnumerable<(string Name, string[] Args)> runs)
+    {
+        foreach (var (name, args) in runs)
+        {
+            using var child = ChildBench.Start(args);
+            var result = child.Finish();
+            foreach (var (key, value) in result.Values) Console.WriteLine($"{name}: {key}={value}");
+            if (result.ExitCode != 0)
             {
-                Console.WriteLine($"Replay refused: {path} cannot be read ({ex.Message})");
+                Console.Error.WriteLine($"{name}: {result.Failure}");
                 return 1;
             }
-            var outcome = ReplayPlayback.Play(file);
-            Console.WriteLine($"{Path.GetFileName(path)}: {outcome.Line}");
-            if (outcome.EndState.Length > 0) Console.WriteLine(outcome.EndState);
-            if (!outcome.Agreed) return 1;
         }
         return 0;
     }
 
-    private static int Record(string folder)
+    private static int Record(string folder, string name)
     {
-        Directory.CreateDirectory(folder);
-        foreach (var chapter in ChapterList.All)
+        if (ChapterList.Find(name) is not { } chapter)
         {
-            using var session = PlaySession.Start(chapter.Type, DifficultyTypes.Normal, seed: 1, out var error);
-            if (session is null)
-            {
-                Console.Error.WriteLine(error);
-                return 1;
-            }
-            var outcome = new PlayBot(session.Host.Input, seed: 1).Run(session.Host, maxGameSeconds: 600f);
-            var recorder = session.Host.Engine.GetModule<RunRecorder>();
-            if (!outcome.Won || recorder?.LastRun is not { } run)
-            {
-                Console.Error.WriteLine($"{chapter.Name}: the bot did not win ({outcome.Note})");
-                return 1;
-            }
-            var bytes = run.Encode();
-            var path = Path.Combine(folder, $"{chapter.Name}-Normal{ReplayFile.Extension}");
-            AtomicFile.Write(path, s => s.Write(bytes));
-            Console.WriteLine($"recorded_{chapter.Name}={bytes.Length} bytes, {run.FrameCount} frames, {run.Checksums.Count} checksums");
+            Console.Error.WriteLine($"no chapter {name}; the chapters are {ChapterList.Names}");
+            return 2;
         }
+        Directory.CreateDirectory(folder);
+        using var session = PlaySession.Start(chapter.Type, DifficultyTypes.Normal, seed: 1, out var error);
+        if (session is null)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        var outcome = new PlayBot(session.Host.Input, seed: 1).Run(session.Host, maxGameSeconds: 600f);
+        if (!outcome.Won || session.Host.Engine.GetModule<RunRecorder>()?.LastRun is not { } run)
+        {
+            Console.Error.WriteLine($"{chapter.Name}: the bot did not win ({outcome.Note})");
+            return 1;
+        }
+        var bytes = run.Encode();
+        AtomicFile.Write(Path.Combine(folder, $"{chapter.Name}-Normal{ReplayFile.Extension}"), s => s.Write(bytes));
+        Console.WriteLine($"recorded={bytes.Length} bytes, {run.FrameCount} frames, {run.Checksums.Count} checksums, {run.PlaySeconds:0.00} s of play");
         return 0;
     }
 
