@@ -9,7 +9,7 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
+        "usage: Grimlet [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--replay FILE] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER]]";
 
     /// <summary>The wave file to write the first <see cref="RecordSeconds"/> of the game's mix to, instead of playing it.</summary>
     public string? RecordAudio { get; init; }
@@ -17,6 +17,9 @@ internal sealed record CommandLine(WindowOptions Window)
 
     /// <summary>The chapter and difficulty to start directly, or null for the menu.</summary>
     public (ChapterType Chapter, DifficultyTypes Difficulty)? Play { get; init; }
+
+    /// <summary>A replay to watch instead of the menu, in a save of its own that is thrown away after.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>With --play: the seed of the play-through bot that holds the controls, or null to play by hand.</summary>
     public int? BotSeed { get; init; }
@@ -40,7 +43,7 @@ internal sealed record CommandLine(WindowOptions Window)
     public static CommandLine? Parse(string[] args, out string error)
     {
         error = "";
-        string? shot = null, view = null, face = null, recordAudio = null;
+        string? shot = null, view = null, face = null, recordAudio = null, replay = null;
         Vector3? at = null;
         var tour = false;
         (ChapterType, DifficultyTypes)? play = null;
@@ -53,6 +56,10 @@ internal sealed record CommandLine(WindowOptions Window)
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             switch (args[i])
             {
+                case "--replay":
+                    replay = Next();
+                    if (string.IsNullOrWhiteSpace(replay)) { error = "--replay needs a replay file"; return null; }
+                    break;
                 case "--record-audio":
                     recordAudio = Next();
                     if (recordAudio is null) { error = "--record-audio needs a file name"; return null; }
@@ -120,6 +127,11 @@ internal sealed record CommandLine(WindowOptions Window)
             error = "--menu-bot starts from the menu: it does not go with --play or --view";
             return null;
         }
+        if (replay is not null && (play is not null || view is not null || menuBotSeed is not null))
+        {
+            error = "--replay starts the replay's own level: it does not go with --play, --view or --menu-bot";
+            return null;
+        }
         if (view is null && (tour || at is not null || face is not null))
         {
             error = "--tour, --view-at and --face go with --view";
@@ -143,6 +155,7 @@ internal sealed record CommandLine(WindowOptions Window)
             RecordSeconds = after,
             View = view,
             Play = play,
+            Replay = replay,
             BotSeed = botSeed,
             MenuBotSeed = menuBotSeed,
             Die = die,

@@ -49,6 +49,19 @@ public static class ReplayPlayback
         var recorder = RunRecorder.Install(host.Engine);
         var check = new ReplayCheck(replay);
         recorder.Check = check;
+        // The screen the run was played on, from the start: what the level reads of it before the first frame matches.
+        var first = new InputTapeReader(replay.Frames);
+        var firstRaw = new RawInput();
+        try
+        {
+            if (first.Next(out _)) first.Poll(firstRaw);
+        }
+        catch (InvalidDataException ex)
+        {
+            return new ReplayOutcome(false, "Replay stopped: " + ex.Message, replay, null, 0);
+        }
+        host.Input.ScreenWidth = firstRaw.screenWidth;
+        host.Input.ScreenHeight = firstRaw.screenHeight;
         GameRandom.PlayNextRunWith(header.Seed);
         PlaySession.LaunchAtStartUp(Enum.Parse<ChapterType>(header.LevelKey), (DifficultyTypes)header.Difficulty);
         host.Engine.Scenes.LoadSceneAsync(GameContent.FirstScene);
@@ -68,6 +81,9 @@ public static class ReplayPlayback
             return new ReplayOutcome(false, "Replay stopped: " + ex.Message, replay, null, check.Compared);
         }
         var end = EndState(check.Played);
+        // A run left half-way (the window closed) ends with its frames; every checksum must still have agreed.
+        if (check.Played is null && !check.Stopped && replay.End == RunEnd.Left && check.Compared == replay.Checksums.Count)
+            return new ReplayOutcome(true, string.Create(CultureInfo.InvariantCulture, $"Replay agreed: {check.Compared} checksums equal, left after {replay.PlaySeconds:0.00} s of play"), replay, null, check.Compared) { EndState = end };
         if (check.Played is null && !check.Stopped)
             return new ReplayOutcome(false, $"Replay stopped: its frames ended before the run did, after {check.Compared} of {replay.Checksums.Count} checksums", replay, null, check.Compared) { EndState = end };
         if (check.Difference is { } line) return new ReplayOutcome(false, "Replay stopped: " + line, replay, check.Played, check.Compared) { EndState = end };
@@ -80,11 +96,11 @@ public static class ReplayPlayback
         var level = LevelManager.CurrentController;
         var p = player?.Transform.Position ?? default;
         return string.Create(CultureInfo.InvariantCulture,
-            $"end={played?.End.ToString() ?? "none"} play_seconds={played?.PlaySeconds ?? 0f:0.00} frames={played?.FrameCount ?? 0} collected={player?.collectedSoulStones ?? 0} stones_left={level?.soulStones.Count ?? 0} lives={player?.livesLeft ?? 0} player={p.X:0.000},{p.Y:0.000},{p.Z:0.000} balance={GameDataManager.SoulStones}");
+            $"end={played?.End.ToString() ?? "frames over"} engine_frames={Engine.Current?.Clock.FrameCount ?? 0} collected={player?.collectedSoulStones ?? 0} stones_left={level?.soulStones.Count ?? 0} lives={player?.livesLeft ?? 0} player={p.X:0.000},{p.Y:0.000},{p.Z:0.000} balance={GameDataManager.SoulStones}");
     }
 
     /// <summary>Puts the settings that shape play as they were in the run; nothing of them is saved.</summary>
-    private static void Apply(ReplayHeader header)
+    internal static void Apply(ReplayHeader header)
     {
         Settings.Sensitivity = header.Sensitivity;
         Settings.CameraFixedHorizontally = header.CameraFixed;

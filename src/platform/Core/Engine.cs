@@ -54,6 +54,9 @@ public sealed class Engine
     /// <summary>Told every frame's time step and input as the frame reads them (a replay being recorded).</summary>
     public IInputTap? InputTap { get; set; }
 
+    /// <summary>While set, gives each frame's time step in place of the host's clock (a replay watched in the window).</summary>
+    public Func<float, float>? FrameTime { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     internal FrameTaskRunner Tasks { get; }
 
@@ -79,6 +82,7 @@ public sealed class Engine
     public void Frame(float realDeltaSeconds)
     {
         Current = this;
+        if (FrameTime is { } frameTime) realDeltaSeconds = frameTime(realDeltaSeconds);
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         InputTap?.Frame(realDeltaSeconds, Input.Raw);
