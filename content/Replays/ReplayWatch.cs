@@ -22,7 +22,7 @@ public sealed class ReplayWatch : IEngineModule
     {
         _replay = replay;
         _check = new ReplayCheck(replay);
-        _tape = new InputTapeReader(replay.Frames);
+        _tape = new InputTapeReader(replay.Frames) { FitToScreen = true };
     }
 
     /// <summary>Sets the replay up to start with the game; a file that cannot be played is refused with its one line.</summary>

@@ -62,6 +62,26 @@ public class InputTapeTests
     }
 
     [Fact]
+    public void Fitted_to_a_smaller_window_positions_follow_it_and_motion_stays()
+    {
+        var writer = new InputTapeWriter();
+        var raw = new RawInput { screenWidth = 1280, screenHeight = 720, mousePosition = new Vector2(640f, 360f), mouseDelta = new Vector2(12f, -3f), safeArea = new Rect(0f, 0f, 1280f, 700f) };
+        raw.touchPoints.Add((3, new Vector2(960f, 180f)));
+        writer.Frame(1f / 60f, raw);
+
+        var reader = new InputTapeReader(writer.Bytes.ToArray()) { FitToScreen = true };
+        Assert.True(reader.Next(out _));
+        var shown = new RawInput { screenWidth = 960, screenHeight = 540 };
+        reader.Poll(shown);
+
+        Assert.Equal((960, 540), (shown.screenWidth, shown.screenHeight));
+        Assert.Equal(new Vector2(480f, 270f), shown.mousePosition);
+        Assert.Equal(new Vector2(720f, 135f), shown.touchPoints.Single().Position);
+        Assert.Equal(new Rect(0f, 0f, 960f, 525f), shown.safeArea);
+        Assert.Equal(new Vector2(12f, -3f), shown.mouseDelta);
+    }
+
+    [Fact]
     public void A_still_frame_costs_one_byte_and_writing_one_allocates_nothing()
     {
         var writer = new InputTapeWriter();

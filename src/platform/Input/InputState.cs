@@ -100,7 +100,10 @@ public sealed class InputState
         _raw.windowChanged = false;
         _padBefore = _raw.gamepadConnected;
         _focusedBefore = _raw.focused;
-        (Override ?? _source).Poll(_raw);
+        // The devices are read even while an override plays, so their queues do not pile up and the override
+        // knows the window as it is now.
+        _source.Poll(_raw);
+        Override?.Poll(_raw);
         // Moving or resizing the window makes mouse motion of its own; it must not turn the view.
         if (_raw.windowChanged) _raw.mouseDelta = Vector2.Zero;
         ReadKeys();

@@ -275,9 +275,20 @@ public sealed class InputTapeReader : IInputSource
         return true;
     }
 
+    /// <summary>
+    /// Shown on a screen of another size (a replay watched in a smaller window), the recorded screen is
+    /// reported as the one the devices report, and positions are moved to match; motion is left as it was,
+    /// so the view turns as it did.
+    /// </summary>
+    public bool FitToScreen { get; set; }
+
     /// <summary>Reports the frame last read, whatever the devices do.</summary>
     public void Poll(RawInput input)
     {
+        var (width, height) = FitToScreen && input.screenWidth > 0 && input.screenHeight > 0
+            ? (input.screenWidth, input.screenHeight) : (_state.screenWidth, _state.screenHeight);
+        var scale = _state.screenWidth > 0 && _state.screenHeight > 0
+            ? new Vector2((float)width / _state.screenWidth, (float)height / _state.screenHeight) : Vector2.One;
         Array.Copy(_state.keysHeld, input.keysHeld, input.keysHeld.Length);
         Array.Copy(_state.gamepadHeld, input.gamepadHeld, input.gamepadHeld.Length);
         input.keysPressed.Clear();
@@ -287,15 +298,15 @@ public sealed class InputTapeReader : IInputSource
         input.gamepadPressed.Clear();
         input.gamepadPressed.AddRange(_state.gamepadPressed);
         input.touchPoints.Clear();
-        input.touchPoints.AddRange(_state.touchPoints);
-        input.mousePosition = _state.mousePosition;
+        foreach (var (id, at) in _state.touchPoints) input.touchPoints.Add((id, at * scale));
+        input.mousePosition = _state.mousePosition * scale;
         input.mouseDelta = _state.mouseDelta;
         input.mouseWheel = _state.mouseWheel;
         input.mouseLeftHeld = _state.mouseLeftHeld;
         input.mouseRightHeld = _state.mouseRightHeld;
-        input.screenWidth = _state.screenWidth;
-        input.screenHeight = _state.screenHeight;
-        input.safeArea = _state.safeArea;
+        input.screenWidth = width;
+        input.screenHeight = height;
+        input.safeArea = _state.safeArea is { } r ? new Rect(r.X * scale.X, r.Y * scale.Y, r.Width * scale.X, r.Height * scale.Y) : null;
         input.focused = _state.focused;
         input.windowChanged = _state.windowChanged;
         input.gamepadConnected = _state.gamepadConnected;
