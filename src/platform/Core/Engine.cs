@@ -79,9 +79,27 @@ public sealed class Engine
         if (Current == this) Current = null;
     }
 
+    /// <summary>
+    /// Frames of play each host frame runs, drawn once at the end (a replay watched at 2× or 4×); 0 holds play
+    /// still: the frame is only drawn, and the devices are read for <see cref="InputState.WhileHeld"/>.
+    /// </summary>
+    public int PlayFramesPerFrame { get; set; } = 1;
+
     public void Frame(float realDeltaSeconds)
     {
         Current = this;
+        var frames = PlayFramesPerFrame;
+        if (frames <= 0)
+        {
+            Input.PollWhileHeld();
+            Draw();
+            return;
+        }
+        for (var i = 0; i < frames; i++) PlayFrame(realDeltaSeconds, draw: i == frames - 1);
+    }
+
+    private void PlayFrame(float realDeltaSeconds, bool draw)
+    {
         if (FrameTime is { } frameTime) realDeltaSeconds = frameTime(realDeltaSeconds);
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
@@ -102,17 +120,20 @@ public sealed class Engine
         Lifecycle.RunLateFrame();
         for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.BeforeDraw());
 
-        if (Renderer is not null)
-        {
-            try { Renderer.Draw(this); }
-            catch (Exception ex) { Log.Warning($"Drawing failed: {ex}"); }
-        }
+        if (draw) Draw();
 
         Lifecycle.FlushDestroyQueue();
         Scenes.Advance();
         Lifecycle.FlushDestroyQueue();
         Lifecycle.Compact();
         for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.EndOfFrame());
+    }
+
+    private void Draw()
+    {
+        if (Renderer is null) return;
+        try { Renderer.Draw(this); }
+        catch (Exception ex) { Log.Warning($"Drawing failed: {ex}"); }
     }
 
     private static void Guard(IEngineModule module, Action<IEngineModule, float> call, float arg = 0f)

@@ -15,6 +15,7 @@ public sealed class InputState
     public const int LookFingerId = 99;
 
     private readonly RawInput _raw = new();
+    private readonly RawInput _heldRaw = new();
     private readonly IInputSource _source;
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _previousTouchPoints = new();
@@ -88,6 +89,21 @@ public sealed class InputState
         "Vertical" => Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down),
         _ => 0f,
     };
+
+    /// <summary>Told what the devices report while play is held still (a paused replay), so it can be let go again.</summary>
+    public Action<RawInput>? WhileHeld { get; set; }
+
+    /// <summary>Play is held still this frame: the devices are read (their queues drained) and nothing else changes.</summary>
+    internal void PollWhileHeld()
+    {
+        // Read aside: what the frames of play saw last must be what the next one compares with.
+        _heldRaw.touchPoints.Clear();
+        _heldRaw.typed.Clear();
+        _heldRaw.keysPressed.Clear();
+        _heldRaw.gamepadPressed.Clear();
+        _source.Poll(_heldRaw);
+        WhileHeld?.Invoke(_heldRaw);
+    }
 
     internal void BeginFrame()
     {
