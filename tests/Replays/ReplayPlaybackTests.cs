@@ -19,9 +19,11 @@ public sealed class RecordedHotelRun
             Assert.True(outcome.Won, outcome.Note);
             var recorder = session.Host.Engine.GetModule<RunRecorder>()!;
             Assert.True(recorder.LastWrite!.Wait(TimeSpan.FromSeconds(30)));
-            var files = Directory.GetFiles(Path.Combine(session.Host.Engine.Environment.DataFolder, RunRecorder.Folder));
-            Names = files.Select(Path.GetFileName).ToArray()!;
-            File = System.IO.File.ReadAllBytes(files[0]);
+            var folder = Path.Combine(session.Host.Engine.Environment.DataFolder, RunRecorder.Folder);
+            Names = Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+            File = System.IO.File.ReadAllBytes(Path.Combine(folder, "run-000001-Hotel-Normal" + ReplayFile.Extension));
+            Record = RunRecords.Find("Hotel", DifficultyTypes.Normal);
+            RecordReplay = System.IO.File.ReadAllBytes(Path.Combine(folder, "record-Hotel-Normal" + ReplayFile.Extension));
         }
         finally
         {
@@ -31,6 +33,8 @@ public sealed class RecordedHotelRun
 
     public byte[] File { get; }
     public string[] Names { get; }
+    public LevelRecord? Record { get; }
+    public byte[] RecordReplay { get; }
 }
 
 public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedHotelRun>
@@ -55,8 +59,13 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
     [Fact]
     public void A_won_run_is_written_once_and_plays_back_in_step_whatever_the_view_and_the_loading()
     {
-        Assert.Equal(["run-000001-Hotel-Normal" + ReplayFile.Extension], run.Names);
+        // The first escape is the level's record: its replay is kept for good beside the numbered one.
+        Assert.Equal(["record-Hotel-Normal" + ReplayFile.Extension, "run-000001-Hotel-Normal" + ReplayFile.Extension], run.Names);
+        Assert.Equal(run.File, run.RecordReplay);
         var replay = ReplayFile.Decode(run.File);
+        Assert.Equal(new LevelRecord(replay.PlaySeconds, 1, 0, 1), run.Record);
+        // Play time leaves the loading and the narration out: less than the frames' own time.
+        Assert.True(replay.PlaySeconds < replay.Checksums[^1].Seconds - 5f, $"{replay.PlaySeconds} s of play in {replay.Checksums[^1].Seconds} s");
         Assert.Equal(RunEnd.Won, replay.End);
         Assert.Equal("Hotel", replay.Header.LevelKey);
         Assert.Equal(1, replay.Header.Seed);

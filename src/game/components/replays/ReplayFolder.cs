@@ -14,6 +14,22 @@ public static class ReplayFolder
         return string.Create(CultureInfo.InvariantCulture, $"run-{next:000000}-{level}-{difficulty}{ReplayFile.Extension}");
     }
 
+    /// <summary>Copies a written replay to the level's record name (the oldest numbered ones may go; this one stays).</summary>
+    public static void KeepAsRecord(string written, string folder, ReplayHeader header)
+    {
+        var difficulty = ((DifficultyTypes)header.Difficulty).ToString();
+        var level = header.LevelKey.StartsWith("level:", StringComparison.Ordinal) ? "level-" + header.LevelKey[6..Math.Min(header.LevelKey.Length, 18)] : header.LevelKey;
+        try
+        {
+            var bytes = File.ReadAllBytes(written);
+            Grimlet.Platform.AtomicFile.Write(Path.Combine(folder, $"record-{level}-{difficulty}{ReplayFile.Extension}"), s => s.Write(bytes));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Grimlet.Platform.Log.Warning($"The record run's replay was not kept: {ex.Message}");
+        }
+    }
+
     /// <summary>Removes the oldest replays until at most <paramref name="keep"/> are left.</summary>
     public static void Trim(string folder, int keep)
     {

@@ -2,6 +2,7 @@ using Grimlet.Platform;
 using MurkwellGames.Core.Controller;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Management;
+using MurkwellGames.Runtime.InGameObjects;
 using MurkwellGames.Runtime.Management;
 
 /// <summary>
@@ -23,6 +24,7 @@ public sealed class RunRecorder : IEngineModule, IInputTap
     private double _playSeconds;
     private int _nextSecond;
     private bool _won;
+    private int _deaths;
     private bool _takeChecksum;
 
     /// <summary>The level's content hash by chapter, given by the content (the map file's digest).</summary>
@@ -74,8 +76,9 @@ public sealed class RunRecorder : IEngineModule, IInputTap
     public void EndOfFrame()
     {
         if (_tape is null) return;
-        // Play time: what the scaled clock let pass, so a pause does not count.
-        _playSeconds += Time.DeltaTime;
+        // Play time: what the scaled clock let pass while the player could move, so loading, the narration,
+        // a death's screens and a pause do not count.
+        if (GameManager.Instance?.player?.playerController is { CanMove: true }) _playSeconds += Time.DeltaTime;
         if (_takeChecksum)
         {
             _takeChecksum = false;
@@ -103,15 +106,20 @@ public sealed class RunRecorder : IEngineModule, IInputTap
         _playSeconds = 0;
         _nextSecond = 1;
         _won = false;
+        _deaths = 0;
         _header = HeaderNow();
         GameManager.OnGameWon += Won;
+        Player.OnPlayerKilled += Died;
     }
 
     private void Won() => _won = true;
 
+    private void Died() => _deaths++;
+
     private void End(RunEnd end)
     {
         GameManager.OnGameWon -= Won;
+        Player.OnPlayerKilled -= Died;
         var tape = _tape!;
         _tape = null;
         var run = new ReplayFile
@@ -130,13 +138,17 @@ public sealed class RunRecorder : IEngineModule, IInputTap
             return;
         }
         if (!Enabled) return;
+        var best = RunRecords.Add(run.Header.LevelKey, (DifficultyTypes)run.Header.Difficulty, end, _deaths, run.PlaySeconds);
         var folder = Path.Combine(Application.PersistentDataPath, Folder);
-        LastWrite = BackgroundFiles.Write(Path.Combine(folder, ReplayFolder.NextName(folder, run.Header)), () =>
+        var path = Path.Combine(folder, ReplayFolder.NextName(folder, run.Header));
+        LastWrite = BackgroundFiles.Write(path, () =>
         {
             var bytes = run.Encode();
             ReplayFolder.Trim(folder, Kept - 1);
             return bytes;
         });
+        // The best escape's replay is kept for good, beside the last few.
+        if (best) LastWrite = LastWrite.ContinueWith(_ => ReplayFolder.KeepAsRecord(path, folder, run.Header), TaskScheduler.Default);
     }
 
     /// <summary>The header of a run starting now.</summary>
