@@ -15,7 +15,4 @@ public static class Time
     public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
     public static int TargetFrameRate { get => C.TargetFrameRate; set => C.TargetFrameRate = value; }
     public static int FrameCount => C.FrameCount;
-
-    /// <summary>Starts the fixed steps afresh (a run begins): how long the frames before took leaves no part step behind.</summary>
-    public static void RestartFixedSteps() => C.RestartFixedSteps();
 }

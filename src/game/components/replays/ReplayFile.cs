@@ -110,8 +110,8 @@ public sealed class ReplayFile
                 PlaySeconds = r.ReadSingle(),
             };
         }
-        // The decompressor says invalid data with an InvalidOperationException.
-        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or IOException or InvalidOperationException)
+        // The decompressor says invalid data with an InvalidOperationException, a bad length with a FormatException.
+        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or IOException or InvalidOperationException or FormatException)
         {
             throw new ReplayFileException($"it does not read as a replay: {ex.Message}");
         }

@@ -3,7 +3,7 @@ using System.Text;
 /// <summary>
 /// Everything that shapes a run besides its input: the game that played it, the level and its content, the
 /// run's seed, the difficulty, the bonus levels, and the settings that turn input into play (sensitivities,
-/// inverted looks, the run toggle, the fixed camera, the key bindings, the fixed step).
+/// inverted looks, the run toggle, the fixed camera, the key bindings, the fixed step and its phase).
 /// </summary>
 public sealed record ReplayHeader
 {
@@ -24,6 +24,8 @@ public sealed record ReplayHeader
     /// <summary>The key of each action, by the action's number.</summary>
     public required int[] Keys { get; init; }
     public required float FixedDeltaTime { get; init; }
+    /// <summary>The time waiting for the next fixed step as the run's first frame began, its own step included.</summary>
+    public float FixedStepPhase { get; init; }
 
     private const int MaxList = 64;
     private const int MaxText = 256;
@@ -45,6 +47,7 @@ public sealed record ReplayHeader
         w.Write(GamepadInvertY);
         Ints(w, Keys);
         w.Write(FixedDeltaTime);
+        w.Write(FixedStepPhase);
     }
 
     internal static ReplayHeader Read(BinaryReader r) => new()
@@ -64,6 +67,7 @@ public sealed record ReplayHeader
         GamepadInvertY = r.ReadBoolean(),
         Keys = Ints(r),
         FixedDeltaTime = Finite(r.ReadSingle()),
+        FixedStepPhase = Finite(r.ReadSingle()),
     };
 
     private static void Ints(BinaryWriter w, int[] values)

@@ -58,6 +58,10 @@ public sealed class RunRecorder : IEngineModule, IInputTap
         {
             if (level is null || !level.Initialized || level == _level || (!Enabled && Check is null)) return;
             Begin(level);
+            // How much of a fixed step the loading left over shapes the run: a replay starts from the same.
+            var clock = Engine.Current!.Clock;
+            if (Check is not null) clock.FixedStepPhase = Check.Replay.Header.FixedStepPhase;
+            _header = _header! with { FixedStepPhase = clock.FixedStepPhase };
         }
         else if (level != _level)
         {

@@ -73,8 +73,6 @@ public sealed class LevelController : SceneComponent
         InnerVoiceManager.Stop = false;
         _innerVoice = StartFrameTask(InnerVoiceManager.EStartInnerVoice(LevelManager.CurrentChapterData?.innerVoiceData, _onInnerVoiceEnded.Invoke));
         Initialized = true;
-        // The run starts on a step's edge with the player placed afresh, as it does in its replay however long the loading took.
-        Time.RestartFixedSteps();
         _onControllerInitialized.Invoke();
     }
 
