@@ -44,6 +44,13 @@ public static class ReplayPlayback
 
         using var host = new HeadlessHost(GameContent.ResourceFolder, environment);
         if (Refusal(replay.Header, host.Engine.Environment.Version) is { } refusal) return new ReplayOutcome(false, "Replay refused: " + refusal, replay, null, 0);
+        try { return Play(host, replay, loadingStep, beforeFrames); }
+        // Start-up goes back to the menu for whatever starts next in this process.
+        finally { GameInitializer.StartingSceneOverride = null; }
+    }
+
+    private static ReplayOutcome Play(HeadlessHost host, ReplayFile replay, float loadingStep, Action? beforeFrames)
+    {
         GameContent.Register(host.Engine);
         var header = replay.Header;
         var recorder = RunRecorder.Install(host.Engine);
