@@ -51,6 +51,9 @@ public sealed class RunRecorder : IEngineModule, IInputTap
 
     public bool Recording => _tape is not null;
 
+    /// <summary>The play time of the run under way, or of the last one once it ended.</summary>
+    public float PlaySeconds => (float)_playSeconds;
+
     public void Frame(float realDelta, RawInput input)
     {
         var level = LevelManager.CurrentController;
