@@ -6,6 +6,8 @@ public class RunTimerTests
     [InlineData(0f, "0:00.00")]
     [InlineData(9.994f, "0:09.99")]
     [InlineData(74.4f, "1:14.40")]
+    [InlineData(141.93f, "2:21.93")]
+    [InlineData(59.996f, "1:00.00")]
     [InlineData(3600.5f, "60:00.50")]
     [InlineData(-2f, "0:00.00")]
     public void The_timer_reads_minutes_seconds_and_hundredths(float seconds, string shown) =>

@@ -16,7 +16,7 @@ public sealed class UIRunTimer : SceneComponent
         var on = PlayerOptions.RunTimer.On;
         if (panel is not null && panel.ActiveSelf != on) panel.SetActive(on);
         if (!on || label is null || Engine.Current?.GetModule<RunRecorder>() is not { } recorder) return;
-        var hundredths = (int)(recorder.PlaySeconds * 100f);
+        var hundredths = (int)Math.Round(recorder.PlaySeconds * 100.0);
         // A new string only when the figure changes.
         if (hundredths == _shownHundredths) return;
         _shownHundredths = hundredths;
@@ -25,7 +25,8 @@ public sealed class UIRunTimer : SceneComponent
 
     public static string Format(float seconds)
     {
-        var t = TimeSpan.FromSeconds(Math.Max(seconds, 0f));
-        return string.Create(CultureInfo.InvariantCulture, $"{(int)t.TotalMinutes}:{t.Seconds:00}.{t.Milliseconds / 10:00}");
+        // Rounded to the hundredth: a time kept as 141.93 reads back as a hair less.
+        var hundredths = (long)Math.Round(Math.Max(seconds, 0f) * 100.0);
+        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
     }
 }
