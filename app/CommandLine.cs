@@ -9,7 +9,7 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--check-level FILE.level] [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY|FILE.level:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER] [--hand-light]]";
+        "usage: Grimlet [--check-level FILE.level] [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY|FILE.level:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--replay FILE] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER] [--hand-light]]";
 
     /// <summary>The wave file to write the first <see cref="RecordSeconds"/> of the game's mix to, instead of playing it.</summary>
     public string? RecordAudio { get; init; }
@@ -23,6 +23,9 @@ internal sealed record CommandLine(WindowOptions Window)
 
     /// <summary>A level file to check and report on, without opening a window.</summary>
     public string? CheckLevel { get; init; }
+
+    /// <summary>A replay to watch instead of the menu, in a save of its own that is thrown away after.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>With --play: the seed of the play-through bot that holds the controls, or null to play by hand.</summary>
     public int? BotSeed { get; init; }
@@ -47,7 +50,7 @@ internal sealed record CommandLine(WindowOptions Window)
     public static CommandLine? Parse(string[] args, out string error)
     {
         error = "";
-        string? shot = null, view = null, face = null, recordAudio = null;
+        string? shot = null, view = null, face = null, recordAudio = null, replay = null;
         Vector3? at = null;
         var tour = false;
         var handLight = false;
@@ -63,6 +66,10 @@ internal sealed record CommandLine(WindowOptions Window)
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             switch (args[i])
             {
+                case "--replay":
+                    replay = Next();
+                    if (string.IsNullOrWhiteSpace(replay)) { error = "--replay needs a replay file"; return null; }
+                    break;
                 case "--record-audio":
                     recordAudio = Next();
                     if (recordAudio is null) { error = "--record-audio needs a file name"; return null; }
@@ -139,6 +146,11 @@ internal sealed record CommandLine(WindowOptions Window)
             error = "--menu-bot starts from the menu: it does not go with --play or --view";
             return null;
         }
+        if (replay is not null && (play is not null || playFile is not null || checkLevel is not null || view is not null || menuBotSeed is not null))
+        {
+            error = "--replay starts the replay's own level: it does not go with --play, --view or --menu-bot";
+            return null;
+        }
         if (view is null && (tour || at is not null || face is not null || handLight))
         {
             error = "--tour, --view-at, --face and --hand-light go with --view";
@@ -164,6 +176,7 @@ internal sealed record CommandLine(WindowOptions Window)
             Play = play,
             PlayFile = playFile,
             CheckLevel = checkLevel,
+            Replay = replay,
             BotSeed = botSeed,
             MenuBotSeed = menuBotSeed,
             Die = die,

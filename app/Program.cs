@@ -49,7 +49,8 @@ if (options.View is { } level)
     }
 }
 
-using var menuBot = options.MenuBotSeed is null ? null : new MenuBotRun();
+// The menu bot and a watched replay play in a save of their own: a replay's win must never reach the player's.
+using var menuBot = options.MenuBotSeed is null && options.Replay is null ? null : new MenuBotRun();
 // One game per data folder: a second copy would save over the first one's progress.
 HostEnvironment environment;
 try { environment = menuBot?.Environment ?? HostEnvironment.ForDesktop(options.Window.Company, options.Window.Title); }
@@ -118,6 +119,17 @@ if (options.Play is not null || playFile is not null)
             Log.Info($"Bot won {play.Name}:{play.Difficulty}");
         }));
         if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
+    }
+}
+if (options.Replay is { } replayPath)
+{
+    string? refused;
+    try { refused = Grimlet.Content.Replays.ReplayWatch.Attach(host.Engine, File.ReadAllBytes(replayPath)); }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { refused = $"Replay refused: {replayPath} cannot be read ({ex.Message})"; }
+    if (refused is not null)
+    {
+        Console.Error.WriteLine(refused);
+        return 1;
     }
 }
 if (options.MenuBotSeed is { } menuSeed && options.Window.Input is ScriptedInput menuInput) MenuBotRun.Attach(host.Engine, menuInput, menuSeed);

@@ -10,7 +10,7 @@ namespace Grimlet.Bench;
 /// <summary>
 /// Cost of one headless frame of play (physics, navigation, state machines and every level component)
 /// while the bot walks the level with every monster awake; prints the median and 99th percentile frame
-/// time and the bytes allocated per frame after warm-up.
+/// time and the bytes allocated per frame after warm-up, and each with the run being recorded and without.
 /// </summary>
 internal sealed class FrameBench : IBench
 {
@@ -52,26 +52,51 @@ internal sealed class FrameBench : IBench
         }
         for (var i = 0; i < WarmUpFrames; i++) Frame(bot, host);
 
-        var times = new double[options.Frames];
+        // Recording on and off in turns of a hundred frames, in the same run, so both see the same stretch of play.
+        var recorder = host.Engine.InputTap;
+        var half = options.Frames / 2;
+        var times = (On: new double[half], Off: new double[half]);
+        var allocated = (On: 0L, Off: 0L);
+        int on = 0, off = 0;
         var clock = new Stopwatch();
-        long allocated = 0;
-        for (var i = 0; i < options.Frames; i++)
+        for (var i = 0; i < half * 2; i++)
         {
+            var recording = (i / 100) % 2 == 0 ? on < half : off >= half;
+            host.Engine.InputTap = recording ? recorder : null;
             bot.Think();
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             host.Step(PlaySession.FrameTime);
             clock.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            times[i] = clock.Elapsed.TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (recording)
+            {
+                allocated.On += bytes;
+                times.On[on++] = clock.Elapsed.TotalMilliseconds;
+            }
+            else
+            {
+                allocated.Off += bytes;
+                times.Off[off++] = clock.Elapsed.TotalMilliseconds;
+            }
         }
-        Array.Sort(times);
+        host.Engine.InputTap = recorder;
+        var all = times.On.Concat(times.Off).ToArray();
+        Array.Sort(all);
+        Array.Sort(times.On);
+        Array.Sort(times.Off);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine($"frames={options.Frames}");
+        Console.WriteLine($"frames={half * 2}");
         Console.WriteLine($"monsters={LevelManager.CurrentController!.currentMonsters.Count}");
-        Console.WriteLine($"frame_ms_median={times[times.Length / 2].ToString("0.000", c)}");
-        Console.WriteLine($"frame_ms_p99={times[(int)(times.Length * 0.99)].ToString("0.000", c)}");
-        Console.WriteLine($"alloc_bytes_per_frame={((double)allocated / options.Frames).ToString("0.0", c)}");
+        Console.WriteLine($"frame_ms_median={all[all.Length / 2].ToString("0.000", c)}");
+        Console.WriteLine($"frame_ms_p99={all[(int)(all.Length * 0.99)].ToString("0.000", c)}");
+        Console.WriteLine($"alloc_bytes_per_frame={((double)(allocated.On + allocated.Off) / all.Length).ToString("0.0", c)}");
+        Console.WriteLine($"recording_frame_ms_median={times.On[half / 2].ToString("0.000", c)}");
+        Console.WriteLine($"recording_frame_ms_p99={times.On[(int)(half * 0.99)].ToString("0.000", c)}");
+        Console.WriteLine($"recording_alloc_bytes_per_frame={((double)allocated.On / half).ToString("0.0", c)}");
+        Console.WriteLine($"unrecorded_frame_ms_median={times.Off[half / 2].ToString("0.000", c)}");
+        Console.WriteLine($"unrecorded_frame_ms_p99={times.Off[(int)(half * 0.99)].ToString("0.000", c)}");
+        Console.WriteLine($"unrecorded_alloc_bytes_per_frame={((double)allocated.Off / half).ToString("0.0", c)}");
         return 0;
     }
 

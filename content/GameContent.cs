@@ -44,5 +44,6 @@ public static class GameContent
         engine.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
         Play.PlayContent.Register(engine);
+        RunRecorder.ContentHashOf = Replays.LevelContentHash.Of;
     }
 }

@@ -71,6 +71,7 @@ internal sealed class GameRig : IDisposable
         SceneLoader.ResetToFirstUse();
         LevelManager.ResetToFirstUse();
         UIKeyBindButton.ResetToFirstUse();
+        RunRecords.ResetToFirstUse();
         GameManager.ClearListeners();
         Singleton<AudioManager>.ForgetInstance();
         Singleton<GameManager>.ForgetInstance();

@@ -8,6 +8,7 @@ using MurkwellGames.Core.NPC;
 using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.InGameObjects;
 using MurkwellGames.Runtime.Management;
+using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
 namespace Grimlet.Content.Bot;
@@ -156,7 +157,8 @@ public sealed class PlayBot
             return;
         }
         CountChases(player);
-        if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } } door) door.Interact();
+        // Through the interact key, as a player opens it, so the input read is the whole run.
+        if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } }) input.PressAndRelease(PlayerOptions.Keys[GameAction.Interact]);
         if (!WantsToDie) UseBonusWhenHunted(player);
         _replanIn -= dt;
         if (_target is null || _target.SceneObject.IsDestroyed || _replanIn <= 0f) ChooseGoal(player);
@@ -229,14 +231,12 @@ public sealed class PlayBot
         {
             var item = player.currentBonuses.Find(b => b.bonusType == kind);
             if (item is null || _used.Contains(kind)) continue;
+            // Through the bonus's key, as a player uses it, so the input read is the whole run.
+            var buttons = SceneObject.FindAll<BonusContainer>().FirstOrDefault()?.bonuses;
+            var slot = buttons?.FindIndex(b => b.bonusItem?.bonusType == kind && b.IsPickedUp) ?? -1;
+            if (slot is < 0 or > 3) continue;
             _used.Add(kind);
-            Bonus effect = kind switch
-            {
-                BonusTypes.Invisibility => new MurkwellGames.Runtime.BonusSystem.Invisibility { bonusItem = item },
-                BonusTypes.Stun => new MurkwellGames.Runtime.BonusSystem.Stun { bonusItem = item },
-                _ => new MurkwellGames.Runtime.BonusSystem.Speedup { bonusItem = item },
-            };
-            player.StartFrameTask(effect.EActivateBonus(null));
+            _input.PressAndRelease(PlayerOptions.Keys[GameAction.Bonus1 + slot]);
             return;
         }
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Grimlet.Platform;
 
@@ -78,9 +77,9 @@ public sealed class BakedGlows : SceneComponent
 
     private void RebakeSome()
     {
-        var start = Stopwatch.GetTimestamp();
+        var budget = FrameBudget.Start(_frameBudget);
         var done = 0;
-        while (done < _dirty.Count && (done == 0 || Stopwatch.GetElapsedTime(start) < _frameBudget))
+        while (done < _dirty.Count && (done == 0 || !budget.Spent))
         {
             lighting!.Rebake(_dirty[done].Center, _dirty[done].Radius);
             done++;

@@ -62,7 +62,9 @@ public sealed class LightAtlas
         pageHeights.Add(y + shelf);
         var pages = pageHeights.Select(h => new LightMap(PageSize, Math.Max(1, h))).ToList();
         // Surfaces own their texels, so they bake side by side.
+#pragma warning disable RS0030 // The level's light maps are baked while it is built: each surface writes only its own texels, so the order the threads take them in never shows, and nothing that plays reads them.
         Parallel.For(0, surfaces.Count, i => BakeSurface(surfaces[i], baker, pages[spots[i].Page], spots[i].X, spots[i].Y, sizes[i].W, sizes[i].H, null));
+#pragma warning restore RS0030
         var result = new List<Placement>(surfaces.Count);
         for (var i = 0; i < surfaces.Count; i++)
         {

@@ -170,6 +170,11 @@ public static class LevelUiScene
         UiBuild.Localized(UiBuild.Rect("Caption", stones, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(137f, 12f), new Vector2(235f, 36f)),
             "hud_soul_stones", 26f, Palette.BoneDim, TextAnchor.MiddleLeft);
 
+        // The run timer, below the stones, while the player has it on.
+        var timerPanel = UiBuild.Panel("RunTimer", window, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Margin, -Margin - 150f), new Vector2(260f, 72f));
+        var timerLabel = UiBuild.Label(UiBuild.Stretch("Time", timerPanel, 8f), "0:00.00", UiBuild.Font("FiguresFont"), 48f, Palette.Bone, TextAnchor.MiddleCenter);
+        window.AddComponent(new UIRunTimer { panel = timerPanel, label = timerLabel });
+
         var mapPanel = UiBuild.Panel("Map", window, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(390f, 390f));
         var raw = UiBuild.Stretch("Picture", mapPanel, 8f).AddComponent(new RawImage { raycastTarget = false });
         var map = mapPanel.AddComponent(new Map { rawImage = raw });

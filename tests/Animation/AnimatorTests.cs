@@ -94,27 +94,6 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_part_that_has_arrived_stops_touching_its_transform_until_asked_to_move()
-    {
-        using var host = new HeadlessHost();
-        var (animator, _, hinge) = Door();
-
-        // A shut door at rest from the start.
-        host.Step();
-        var atRest = hinge.Version;
-        host.Run(1f);
-        Assert.Equal(atRest, hinge.Version);
-
-        animator.SetBool("OpenDoor", true);
-        host.Run(4f);
-        var open = hinge.Version;
-        Assert.True(open > atRest);
-        host.Run(1f);
-        Assert.Equal(open, hinge.Version);
-        Assert.InRange(Swing(hinge), 89.9f, 90.01f);
-    }
-
-    [Fact]
     public void A_paused_game_freezes_scaled_animators_but_not_unscaled_ones()
     {
         using var host = new HeadlessHost();

@@ -32,5 +32,6 @@ internal static class PlayStatics
         Singleton<BonusHandler>.ForgetInstance();
         Joystick.ForgetInstance();
         GameRandom.Seed(1);
+        RunRecords.ResetToFirstUse();
     }
 }

@@ -57,6 +57,24 @@ public class DifficultyLaunchTests
     }
 
     [Fact]
+    public void A_card_shows_the_players_record_on_it_in_the_current_chapter_only()
+    {
+        using var menu = MenuWithHotel();
+        RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.GameOver, 3, 50f);
+        RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.Won, 0, 141.93f);
+        RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.Won, 1, 150f);
+        RunRecords.Add("Hotel", DifficultyTypes.Hard, RunEnd.GameOver, 3, 30f);
+        RunRecords.Add("School", DifficultyTypes.Extreme, RunEnd.Won, 0, 99f);
+        menu.Open(UIMenuElementTypes.Difficulty);
+
+        TextLabel Record(DifficultyTypes d) => menu.DifficultyCardOf(d).recordLabel!;
+        Assert.Equal("Best 2:21.93 · 3 runs", Record(DifficultyTypes.Normal).Text);
+        Assert.Equal("1 run", Record(DifficultyTypes.Hard).Text);
+        Assert.False(Record(DifficultyTypes.Extreme).SceneObject.ActiveSelf);
+        Assert.True(Record(DifficultyTypes.Normal).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_locked_difficulty_logs_and_becomes_current_but_neither_fades_nor_loads()
     {
         using var menu = MenuWithHotel(DifficultyTypes.Hard);

@@ -159,6 +159,7 @@ internal sealed class MenuWorld : IDisposable
                 difficultyImageLabel = new SceneObject("Icon", obj.Transform).AddComponent(new Image()),
                 lockedLabel = new SceneObject("Lock", obj.Transform, active: locked),
                 completedBg = new SceneObject("Completed", obj.Transform).AddComponent(new Image()),
+                recordLabel = new SceneObject("Record", obj.Transform).AddComponent(new TextLabel()),
                 locked = locked,
             });
             container.cards.Add(card);

@@ -51,7 +51,8 @@ public sealed class LevelFile
     /// The key records of a player's level are kept under: its content hash, so an edited file is a new
     /// level and a renamed one keeps its records.
     /// </summary>
-    public string LevelKey => "level-" + ContentHash;
+    public const string KeyPrefix = "level-";
+    public string LevelKey => KeyPrefix + ContentHash;
 
     public int MonstersOn(DifficultyTypes difficulty) => Header.Monsters.GetValueOrDefault(difficulty, 1);
 

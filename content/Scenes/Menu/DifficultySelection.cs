@@ -45,6 +45,9 @@ internal static class DifficultySelection
         var monsters = UiBuild.Label(UiBuild.Rect("Monsters", card, UiKit.Top, UiKit.Top, new Vector2(0f, -335f), new Vector2(_card.X - 40f, 56f)),
             "", font, 36f, Palette.BoneDim, TextAnchor.MiddleCenter);
 
+        var record = UiBuild.Label(UiBuild.Rect("Record", card, UiKit.Top, UiKit.Top, new Vector2(0f, -392f), new Vector2(_card.X - 40f, 44f)),
+            "", font, 28f, Palette.BoneDim, TextAnchor.MiddleCenter);
+
         var lockedLabel = UiBuild.Stretch("Lock", card, 2f, active: false);
         UiBuild.Fill(lockedLabel, new Color(0.02f, 0.015f, 0.015f, 0.74f));
         UiKit.Icon(lockedLabel, "Lock", Vector2.Zero, 96f, Palette.BloodTitle, centred: true);
@@ -57,6 +60,7 @@ internal static class DifficultySelection
             difficultyImageLabel = icon,
             lockedLabel = lockedLabel,
             completedBg = completedBg,
+            recordLabel = record,
         });
         card.AddComponent(new UIDifficultyButton { type = UIMenuElementTypes.Difficulty, difficultyCard = difficultyCard });
         return difficultyCard;

@@ -21,9 +21,11 @@ public static class MonsterFigures
     public static void Prepare()
     {
         if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
+#pragma warning disable RS0030 // Meshes only show, and a level that needs a piece first waits for it: the thread's timing never reaches play.
         ThreadPool.QueueUserWorkItem(_ =>
         {
             foreach (var part in All) _ = (part.Mesh, part.Distant);
         });
+#pragma warning restore RS0030
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Grimlet.Platform;
 
 /// <summary>
@@ -13,7 +11,7 @@ public sealed class AnimatedPart
     internal AnimatedPart(Transform? transform)
     {
         _transform = transform;
-        Rest = transform is null ? new Pose(default, Quaternion.Identity, Vector3.One) : Pose.Of(transform);
+        Rest = transform is null ? new Pose(default, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One) : Pose.Of(transform);
     }
 
     public bool Exists => _transform is not null;
@@ -31,15 +29,6 @@ public sealed class AnimatedPart
     public void BlendTowards(in Pose target, float sharpness, float dt)
     {
         if (_transform is null) return;
-        var current = Pose.Of(_transform);
-        // A part that has arrived leaves its transform alone: everything that watches the transform
-        // (combined meshes, bodies) would otherwise redo its work every frame.
-        if (IsNear(current, target)) return;
-        Apply(Pose.Lerp(current, target, AnimatorController.Ease(sharpness, dt)));
+        Apply(Pose.Lerp(Pose.Of(_transform), target, AnimatorController.Ease(sharpness, dt)));
     }
-
-    private static bool IsNear(in Pose a, in Pose b) =>
-        Vector3.DistanceSquared(a.Position, b.Position) < 1e-10f
-        && Vector3.DistanceSquared(a.Scale, b.Scale) < 1e-10f
-        && MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1f - 1e-7f;
 }

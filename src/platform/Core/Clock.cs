@@ -58,6 +58,13 @@ public sealed class Clock
         return true;
     }
 
+    /// <summary>The time waiting for the next fixed step (a replay starts its run where the recording did).</summary>
+    public float FixedStepPhase
+    {
+        get => Accumulator;
+        set => Accumulator = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxFixedStepsPerFrame * FixedDeltaTime) : 0f;
+    }
+
     internal void EnterFixedStep() => _inFixedStep = true;
     internal void LeaveFixedStep() => _inFixedStep = false;
 }

@@ -51,6 +51,12 @@ public sealed class Engine
     public bool QuitRequested { get; set; }
     public IReadOnlyList<IEngineModule> Modules => _modules;
 
+    /// <summary>Told every frame's time step and input as the frame reads them (a replay being recorded).</summary>
+    public IInputTap? InputTap { get; set; }
+
+    /// <summary>While set, gives each frame's time step in place of the host's clock (a replay watched in the window).</summary>
+    public Func<float, float>? FrameTime { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     internal FrameTaskRunner Tasks { get; }
 
@@ -73,11 +79,31 @@ public sealed class Engine
         if (Current == this) Current = null;
     }
 
+    /// <summary>
+    /// Frames of play each host frame runs, drawn once at the end (a replay watched at 2× or 4×); 0 holds play
+    /// still: the frame is only drawn, and the devices are read for <see cref="InputState.WhileHeld"/>.
+    /// </summary>
+    public int PlayFramesPerFrame { get; set; } = 1;
+
     public void Frame(float realDeltaSeconds)
     {
         Current = this;
+        var frames = PlayFramesPerFrame;
+        if (frames <= 0)
+        {
+            Input.PollWhileHeld();
+            Draw();
+            return;
+        }
+        for (var i = 0; i < frames; i++) PlayFrame(realDeltaSeconds, draw: i == frames - 1);
+    }
+
+    private void PlayFrame(float realDeltaSeconds, bool draw)
+    {
+        if (FrameTime is { } frameTime) realDeltaSeconds = frameTime(realDeltaSeconds);
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
+        InputTap?.Frame(realDeltaSeconds, Input.Raw);
         for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.AfterInput());
 
         for (var steps = 0; Clock.TryTakeFixedStep(steps); steps++)
@@ -94,17 +120,20 @@ public sealed class Engine
         Lifecycle.RunLateFrame();
         for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.BeforeDraw());
 
-        if (Renderer is not null)
-        {
-            try { Renderer.Draw(this); }
-            catch (Exception ex) { Log.Warning($"Drawing failed: {ex}"); }
-        }
+        if (draw) Draw();
 
         Lifecycle.FlushDestroyQueue();
         Scenes.Advance();
         Lifecycle.FlushDestroyQueue();
         Lifecycle.Compact();
         for (var i = 0; i < _modules.Count; i++) Guard(_modules[i], static (mod, _) => mod.EndOfFrame());
+    }
+
+    private void Draw()
+    {
+        if (Renderer is null) return;
+        try { Renderer.Draw(this); }
+        catch (Exception ex) { Log.Warning($"Drawing failed: {ex}"); }
     }
 
     private static void Guard(IEngineModule module, Action<IEngineModule, float> call, float arg = 0f)

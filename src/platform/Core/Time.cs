@@ -11,6 +11,7 @@ public static class Time
     /// <summary>Scaled seconds since start.</summary>
     public static float SinceStart => C.SinceStart;
     public static float RealSinceStart => C.RealSinceStart;
+    public static double RealSinceStartPrecise => C.RealSinceStartPrecise;
     public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
     public static int TargetFrameRate { get => C.TargetFrameRate; set => C.TargetFrameRate = value; }
     public static int FrameCount => C.FrameCount;

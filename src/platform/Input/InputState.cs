@@ -15,6 +15,7 @@ public sealed class InputState
     public const int LookFingerId = 99;
 
     private readonly RawInput _raw = new();
+    private readonly RawInput _heldRaw = new();
     private readonly IInputSource _source;
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _previousTouchPoints = new();
@@ -45,6 +46,12 @@ public sealed class InputState
     public Rect SafeArea => _raw.safeArea ?? new Rect(0, 0, _raw.screenWidth, _raw.screenHeight);
     public IReadOnlyList<char> Typed => _raw.typed;
     public bool CursorLocked { get; set; }
+
+    /// <summary>While set, frames are read from it instead of the devices (a replay playing).</summary>
+    public IInputSource? Override { get; set; }
+
+    /// <summary>What the devices (or the override) reported this frame, after the engine's own corrections.</summary>
+    internal RawInput Raw => _raw;
     public bool CursorVisible { get; set; } = true;
 
     /// <summary>Stick travel below this is the stick's own play, not the player.</summary>
@@ -83,6 +90,21 @@ public sealed class InputState
         _ => 0f,
     };
 
+    /// <summary>Told what the devices report while play is held still (a paused replay), so it can be let go again.</summary>
+    public Action<RawInput>? WhileHeld { get; set; }
+
+    /// <summary>Play is held still this frame: the devices are read (their queues drained) and nothing else changes.</summary>
+    internal void PollWhileHeld()
+    {
+        // Read aside: what the frames of play saw last must be what the next one compares with.
+        _heldRaw.touchPoints.Clear();
+        _heldRaw.typed.Clear();
+        _heldRaw.keysPressed.Clear();
+        _heldRaw.gamepadPressed.Clear();
+        _source.Poll(_heldRaw);
+        WhileHeld?.Invoke(_heldRaw);
+    }
+
     internal void BeginFrame()
     {
         _raw.touchPoints.Clear();
@@ -94,7 +116,10 @@ public sealed class InputState
         _raw.windowChanged = false;
         _padBefore = _raw.gamepadConnected;
         _focusedBefore = _raw.focused;
+        // The devices are read even while an override plays, so their queues do not pile up and the override
+        // knows the window as it is now.
         _source.Poll(_raw);
+        Override?.Poll(_raw);
         // Moving or resizing the window makes mouse motion of its own; it must not turn the view.
         if (_raw.windowChanged) _raw.mouseDelta = Vector2.Zero;
         ReadKeys();

@@ -27,4 +27,7 @@ public sealed class ChapterData : Data
     /// </summary>
     public string levelKey = "";
     public bool IsPlayerLevel => levelKey.Length > 0;
+
+    /// <summary>What the records and replays know the level by: the chapter's name, or a player's level's own key.</summary>
+    public string RecordKey => IsPlayerLevel ? levelKey : chapterType.ToString();
 }

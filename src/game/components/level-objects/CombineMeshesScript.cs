@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Grimlet.Platform;
 
 /// <summary>
@@ -31,7 +30,8 @@ public sealed class CombineMeshesScript : SceneComponent
         renderers.Remove(own);
         var parts = new List<(Mesh Mesh, System.Numerics.Matrix4x4 Transform)>(renderers.Count);
         var toLocal = Transform.WorldToLocal;
-        var clock = Stopwatch.StartNew();
+        // The engine's real time, not the wall clock: it advances by the frames' own steps.
+        var start = Time.RealSinceStartPrecise;
         for (var i = 0; i < renderers.Count;)
         {
             var renderer = renderers[i];
@@ -44,7 +44,7 @@ public sealed class CombineMeshesScript : SceneComponent
             }
             yield return Wait.NextFrame;
             progress = (float)i / renderers.Count * 100f;
-            var seconds = (float)clock.Elapsed.TotalSeconds;
+            var seconds = (float)(Time.RealSinceStartPrecise - start);
             elapsedTime = seconds / progress * 100f - seconds;
             i++;
         }

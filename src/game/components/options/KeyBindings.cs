@@ -41,6 +41,13 @@ public sealed class KeyBindings
 
     public void Unbind(GameAction action) => _keys[(int)action] = Key.None;
 
+    /// <summary>Every action's key as given, by the action's number (a replay's bindings); a key out of range is none.</summary>
+    internal void SetAll(int[] keys)
+    {
+        for (var i = 0; i < _keys.Length; i++)
+            _keys[i] = i < keys.Length && keys[i] is > 0 and < (int)Key.Count ? (Key)keys[i] : Key.None;
+    }
+
     public void ResetToDefaults() => Array.Copy(_defaults, _keys, _keys.Length);
 
     private static Key[] BuildDefaults()

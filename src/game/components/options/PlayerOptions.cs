@@ -29,6 +29,8 @@ public static class PlayerOptions
     public static Option Veins { get; } = Option.Choice("veins", OptionPage.View, 0, new[] { "option_full", "option_reduced", "option_off" });
     /// <summary>The map's floor plan: only the cells the player has seen, or all of it.</summary>
     public static Option MapShows { get; } = Option.Choice("map", OptionPage.View, 0, new[] { "option_map_explored", "option_map_everything" });
+    /// <summary>The run's play time on the HUD (loading, the narration and pauses left out).</summary>
+    public static Option RunTimer { get; } = Option.Toggle("runTimer", OptionPage.View, false);
 
     // Controls
     public static Option MouseSensitivity { get; } = Option.Number("mouseSensitivity", OptionPage.Controls, 0.35f, 0.05f, 1.5f, 0.05f);
@@ -57,7 +59,7 @@ public static class PlayerOptions
     public static IReadOnlyList<Option> All { get; } = new[]
     {
         WindowModeOption, RenderScale, FrameCap, VSync, Brightness,
-        FieldOfView, HeadBob, DeathShake, ReduceFlicker, Veins, MapShows,
+        FieldOfView, HeadBob, DeathShake, ReduceFlicker, Veins, MapShows, RunTimer,
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,

@@ -60,6 +60,8 @@ public sealed class FirstPersonCameraController : SceneComponent, IPointerDownHa
     protected override void OnFrame()
     {
         if (GameManager.Instance?.player is not { } player) return;
+        // The screen as it is now: the window may have changed size since the level began.
+        halfScreenWidth = Screen.Width / 2f;
         // A captured mouse cannot double click the view, so the desktop turns back with a key.
         if (Controls.Pressed(GameAction.TurnBack) && !player.isDead) _onDoubleClicked.Invoke();
         var touches = Input.Touches;

@@ -94,6 +94,7 @@ public sealed class PlayerController : SceneComponent
     {
         LevelController.OnInnerVoiceEnded += EnableMovement;
         LevelController.OnLevelReset += ResetPosition;
+        LevelController.OnControllerInitialized += PlaceForTheRun;
         Player.OnPlayerKilled += DisableMovementAndRotate;
         FirstPersonCameraController.OnDoubleClicked += TurnBackOnDoubleClick;
         Settings.OnCameraFixed += FixedCamera;
@@ -112,6 +113,7 @@ public sealed class PlayerController : SceneComponent
     {
         LevelController.OnInnerVoiceEnded -= EnableMovement;
         LevelController.OnLevelReset -= ResetPosition;
+        LevelController.OnControllerInitialized -= PlaceForTheRun;
         Player.OnPlayerKilled -= DisableMovementAndRotate;
         FirstPersonCameraController.OnDoubleClicked -= TurnBackOnDoubleClick;
         Settings.OnCameraFixed -= FixedCamera;
@@ -298,6 +300,19 @@ public sealed class PlayerController : SceneComponent
         if (LevelManager.CurrentController is not { } controller) return;
         Transform.Position = controller.playerSpawnPoint;
         Transform.EulerAngles = controller.playerSpawnRotation;
+    }
+
+    /// <summary>
+    /// The run begins: the body stands still, turned exactly as the spawn says. The physics steps of the
+    /// loading screen's hold round its turn a little, and how many there were depends on the machine.
+    /// </summary>
+    private void PlaceForTheRun()
+    {
+        if (LevelManager.CurrentController is not { } controller) return;
+        Transform.EulerAngles = controller.playerSpawnRotation;
+        if (_rigidbody is null) return;
+        _rigidbody.Velocity = Vector3.Zero;
+        _rigidbody.AngularVelocity = Vector3.Zero;
     }
 
     private void TurnBackOnDoubleClick()

@@ -10,7 +10,9 @@ public static class SaveAside
 
     public static string FreeName(string savePath, string label)
     {
+#pragma warning disable RS0030 // The copy's name tells the player when it was set aside; nothing that plays reads it.
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var first = $"{savePath}.{label}-{stamp}";
         for (var n = 1; n <= MaxTries; n++)
         {

@@ -13,6 +13,8 @@ public sealed class DifficultyCard : Card<DifficultyData>
     /// <summary>The lock overlay; authored together with <see cref="locked"/>.</summary>
     internal SceneObject? lockedLabel;
     internal Image? completedBg;
+    /// <summary>The player's record on this difficulty in the current chapter: the best escape and the runs.</summary>
+    internal TextLabel? recordLabel;
     /// <summary>Whether the difficulty cannot be started; authored.</summary>
     public bool locked;
 
@@ -24,6 +26,7 @@ public sealed class DifficultyCard : Card<DifficultyData>
         // A record without an icon keeps the picture the content gave the card.
         if (difficultyImageLabel is not null && difficulty.difficultyIcon is { } icon) difficultyImageLabel.sprite = icon;
         completedBg?.SceneObject.SetActive(WonInCurrentChapter(difficulty.difficultyType));
+        ShowRecord(difficulty.difficultyType);
         if (monsterCountLabel is null) return;
         // "monster" names one; other counts take the plural the translations give ("1 monster", "3 monsters").
         // A level that names its own count of monsters for the difficulty shows that count.
@@ -32,6 +35,17 @@ public sealed class DifficultyCard : Card<DifficultyData>
         monsterCountLabel.Text = count.ToString(CultureInfo.InvariantCulture) + " " + noun;
         monsterCountLabel.font = LocalizationManager.CurrentFont;
         monsterCountLabel.SceneObject.SetActive(!locked);
+    }
+
+    private void ShowRecord(DifficultyTypes difficulty)
+    {
+        if (recordLabel is null) return;
+        var record = LevelManager.CurrentChapterData is { } chapter ? RunRecords.Find(chapter.RecordKey, difficulty) : null;
+        recordLabel.SceneObject.SetActive(record is not null && !locked);
+        if (record is null) return;
+        var runs = record.Runs.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.GetTranslation(record.Runs == 1 ? "record_run" : "record_runs");
+        recordLabel.Text = record.BestSeconds is { } best ? LocalizationManager.GetTranslation("record_best") + " " + UIRunTimer.Format(best) + " · " + runs : runs;
+        recordLabel.font = LocalizationManager.CurrentFont;
     }
 
     /// <summary>A chapter missing from the progression (an edited save) has no wins; a player's level keeps none in the save.</summary>

@@ -60,8 +60,12 @@ public sealed class LevelController : SceneComponent
         Player.OnPlayerKilled -= OnPlayerKilled;
     }
 
+    /// <summary>The level has placed its bonuses and monsters: its run has begun.</summary>
+    public bool Initialized { get; private set; }
+
     public void Initialize()
     {
+        GameRandom.BeginRun();
         if (currentWaypointSet.Count == 0) Log.Warning("Level has no patrol waypoints: its monsters will stand where they wake");
         GetSoulStones();
         SpawnBonuses(soulStones);
@@ -69,6 +73,7 @@ public sealed class LevelController : SceneComponent
         SpawnMonsters();
         InnerVoiceManager.Stop = false;
         _innerVoice = StartFrameTask(InnerVoiceManager.EStartInnerVoice(LevelManager.CurrentChapterData?.innerVoiceData, _onInnerVoiceEnded.Invoke));
+        Initialized = true;
         _onControllerInitialized.Invoke();
     }
 

@@ -34,6 +34,7 @@ public sealed class GameManager : Singleton<GameManager>
         Time.TargetFrameRate = PlayerOptions.TargetFrameRate;
         var engine = SceneObject.Engine;
         if (engine.GetModule<SaveOnQuit>() is null) engine.AddModule(new SaveOnQuit());
+        RunRecorder.Install(engine);
     }
 
     protected override void OnFrame()
