@@ -24,6 +24,7 @@ public static class LevelUiScene
     /// <summary>A hunting monster closer than this starts to tint the screen's edges: a little beyond the distance a chase starts at.</summary>
     public const float VeinsDistance = 12f;
     private const float Margin = 40f;
+    private const float BatteryHeight = 56f;
     private const float SubtitleSize = 66f;
 
     /// <summary>The soul stones' cold light, for what a win gives.</summary>
@@ -125,10 +126,13 @@ public static class LevelUiScene
         });
     }
 
-    /// <summary>The run's breath: a thin bar low in the middle, out of the way of the view, seen only while it is not full.</summary>
+    /// <summary>
+    /// The run's breath: a thin bar low in the middle, out of the way of the view, seen only while it is not full.
+    /// It sits above the battery's top, which reaches under its right end on a wide screen.
+    /// </summary>
     private static void BuildStaminaBar(SceneObject hud)
     {
-        var bar = UiBuild.Rect("Stamina", hud, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 56f), new Vector2(420f, 10f));
+        var bar = UiBuild.Rect("Stamina", hud, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, Margin + BatteryHeight + 20f), new Vector2(420f, 10f));
         var track = UiBuild.Fill(bar, Palette.BarTrack);
         var fillColor = Palette.Bone with { A = 0.7f };
         var fill = UiBuild.Stretch("Fill", bar).AddComponent(new Image
@@ -215,9 +219,9 @@ public static class LevelUiScene
     /// <summary>The hand light's battery: a small cell left of the bonus row, its right edge at <paramref name="at"/> from the bottom right.</summary>
     private static void BuildBattery(SceneObject hud, Vector2 at)
     {
-        var cell = UiBuild.Rect("Battery", hud, new Vector2(1f, 0f), new Vector2(1f, 0f), at, new Vector2(150f, 56f), active: false);
+        var cell = UiBuild.Rect("Battery", hud, new Vector2(1f, 0f), new Vector2(1f, 0f), at, new Vector2(150f, BatteryHeight), active: false);
         var edge = new Color(0.85f, 0.8f, 0.72f, 0.45f);
-        UiBuild.Fill(UiBuild.Rect("Case", cell, UiKit.Left, UiKit.Left, Vector2.Zero, new Vector2(138f, 56f)), edge);
+        UiBuild.Fill(UiBuild.Rect("Case", cell, UiKit.Left, UiKit.Left, Vector2.Zero, new Vector2(138f, BatteryHeight)), edge);
         var right = new Vector2(1f, 0.5f);
         UiBuild.Fill(UiBuild.Rect("Tip", cell, right, right, Vector2.Zero, new Vector2(12f, 24f)), edge);
         UiBuild.Fill(UiBuild.Rect("Inside", cell, UiKit.Left, UiKit.Left, new Vector2(5f, 0f), new Vector2(128f, 46f)), new Color(0.02f, 0.018f, 0.018f, 0.85f));
