@@ -45,6 +45,6 @@ public sealed class GameInitializer : SceneComponent
     private static void PlayMenuMusic()
     {
         StartupProfile.Finish();
-        if (AudioManager.Instance is { } audio) audio.PlayMusic(audio.GetClip("MenuMusic"), 0.5f, 1f);
+        if (AudioManager.Instance is { } audio) audio.PlayMusic(audio.GetClip(Sound.MenuMusic), 0.5f, 1f);
     }
 }
