@@ -1,11 +1,5 @@
 using Grimlet.Content;
 using Grimlet.Platform;
-using MurkwellGames.Core.GameData;
-using MurkwellGames.Core.Localization;
-using MurkwellGames.Core.Management;
-using MurkwellGames.Core.SceneSystem;
-using MurkwellGames.Core.UISystem;
-using MurkwellGames.Runtime.Management;
 
 namespace Grimlet.Tests;
 
@@ -61,23 +55,11 @@ internal sealed class GameRig : IDisposable
         Engine.Preferences.SetInt("ContainsSave", 1);
     }
 
+    /// <summary>The game's static state back to a fresh process's, from the one list the game keeps of it.</summary>
     public static void ResetGameState()
     {
-        GameDataManager.ResetToFirstUse();
-        Settings.ResetToFirstUse();
-        PlayerOptions.ResetToFirstUse();
-        SaveManager.ResetToFirstUse();
-        LocalizationManager.ResetToFirstUse();
-        SceneLoader.ResetToFirstUse();
-        LevelManager.ResetToFirstUse();
-        UIKeyBindButton.ResetToFirstUse();
-        RunRecords.ResetToFirstUse();
-        GameManager.ClearListeners();
-        Singleton<AudioManager>.ForgetInstance();
-        Singleton<GameManager>.ForgetInstance();
-        UIBaseController<UIMenuElementTypes>.ForgetInstance();
-        UIBaseController<UIInGameElementTypes>.ForgetInstance();
-        UIBaseController<UILoadingSceneElementTypes>.ForgetInstance();
+        GameStatics.ResetToFirstUse();
+        Joystick.ForgetInstance();
     }
 
     public void Dispose()

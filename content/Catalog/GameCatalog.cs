@@ -12,6 +12,8 @@ public static class GameCatalog
 {
     public const string Folder = "GameData";
     public const string MenuSceneName = "Menu";
+    /// <summary>The loading screen's picture on the way to the menu, under Textures/.</summary>
+    public const string MenuLoadingPicture = "LoadingMenu";
     public const string VoiceFolder = "Sounds/Voice";
     /// <summary>The language whose recordings stand in for a language that has none.</summary>
     public const string DefaultVoiceLanguage = "English";
@@ -30,7 +32,7 @@ public static class GameCatalog
     public static void Register(ResourceStore store, IReadOnlyList<ChapterRecord> chapters, string mapFolder)
     {
         foreach (var record in chapters) ChapterCheck.Check(record, store, mapFolder);
-        MenuScene = Scene(store, 1, MenuSceneName, "LoadingMenu");
+        MenuScene = Scene(store, 1, MenuSceneName, MenuLoadingPicture);
         var id = 10;
         foreach (var record in chapters)
         {
@@ -123,7 +125,7 @@ public static class GameCatalog
             id = id,
             difficultyType = type,
             difficultyName = "difficulty_" + type.ToString().ToLowerInvariant(),
-            difficultyIcon = UiKit.UiSprite("Difficulty" + type, store),
+            difficultyIcon = UiKit.UiSprite(UiIcons.Of(type), store),
             monsterCount = monsters,
             soulStoneMultiplier = multiplier,
         });
@@ -134,7 +136,7 @@ public static class GameCatalog
             itemName = type.ToString(),
             bonusType = type,
             // The shop shows the bonus by the HUD's own icon.
-            bonusSprite = UiKit.UiSprite(type.ToString(), store),
+            bonusSprite = UiKit.UiSprite(UiIcons.Of(type), store),
             levels = durations.Select((d, i) => new BonusLevel { level = i, stats = new BonusStats { duration = d, cost = costs[i] } }).ToArray(),
         });
 }

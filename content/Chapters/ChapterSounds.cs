@@ -44,5 +44,8 @@ public static class ChapterSounds
     public static string StepsOf(ChapterRecord chapter, string surface) =>
         chapter.Footsteps?.GetValueOrDefault(surface) ?? _stepsBySurface.GetValueOrDefault(surface) ?? DefaultSteps;
 
+    /// <summary>Every set of footsteps a floor can walk on.</summary>
+    public static IEnumerable<string> StepSets => _stepsBySurface.Values.Append(DefaultSteps).Distinct();
+
     public static IEnumerable<string> Takes(string set) => Enumerable.Range(1, StepTakes).Select(i => $"Steps/{set}{i}");
 }

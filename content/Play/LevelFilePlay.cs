@@ -16,6 +16,9 @@ public static class LevelFilePlay
     private const int FirstId = 10_000;
     private static int _nextId = FirstId;
 
+    /// <summary>A fresh process numbers its first player's level from the start.</summary>
+    internal static void ResetToFirstUse() => _nextId = FirstId;
+
     public static string SceneName(LevelFile level) => "Level " + level.ContentHash[..16];
 
     /// <summary>Registers the level's scene (once) and makes its record; the engine's catalog must be read.</summary>

@@ -30,12 +30,12 @@ public static class LevelUiScene
     /// <summary>The soul stones' cold light, for what a win gives.</summary>
     private static readonly Color _escapedTitle = new(0.55f, 0.92f, 0.88f);
 
-    private static readonly (BonusTypes Type, string Icon, Color Glow)[] _bonusLooks =
+    private static readonly (BonusTypes Type, Color Glow)[] _bonusLooks =
     {
-        (BonusTypes.Invisibility, "Invisibility", new Color(0.78f, 0.68f, 1f)),
-        (BonusTypes.Speedup, "Speedup", new Color(1f, 0.7f, 0.25f)),
-        (BonusTypes.Tracker, "Tracker", new Color(0.45f, 0.95f, 0.5f)),
-        (BonusTypes.Stun, "Stun", new Color(0.45f, 0.75f, 1f)),
+        (BonusTypes.Invisibility, new Color(0.78f, 0.68f, 1f)),
+        (BonusTypes.Speedup, new Color(1f, 0.7f, 0.25f)),
+        (BonusTypes.Tracker, new Color(0.45f, 0.95f, 0.5f)),
+        (BonusTypes.Stun, new Color(0.45f, 0.75f, 1f)),
     };
 
     public static void Build(Scene scene)
@@ -81,10 +81,10 @@ public static class LevelUiScene
             sizeDelta = new Vector2(300f, 300f),
         });
         // Dim: the world, not the interface, is the brightest thing on screen.
-        var ring = stick.AddComponent(new Image { sprite = new Sprite("StickBase", UiBuild.Texture("Ui/StickBase")), color = new Color(0.85f, 0.82f, 0.78f, 0.14f) });
+        var ring = stick.AddComponent(new Image { sprite = UiKit.UiSprite(UiIcon.StickBase), color = new Color(0.85f, 0.82f, 0.78f, 0.14f) });
         var handle = new SceneObject("Handle", stick.Transform);
         var handleRect = handle.AddComponent(new RectTransform { sizeDelta = new Vector2(130f, 130f) });
-        var knob = handle.AddComponent(new Image { sprite = new Sprite("StickKnob", UiBuild.Texture("Ui/StickKnob")), color = new Color(0.9f, 0.88f, 0.84f, 0.3f), raycastTarget = false });
+        var knob = handle.AddComponent(new Image { sprite = UiKit.UiSprite(UiIcon.StickKnob), color = new Color(0.9f, 0.88f, 0.84f, 0.3f), raycastTarget = false });
         stick.AddComponent(new TouchOnly { graphics = { ring, knob } });
         return stick.AddComponent(new Joystick { handle = handleRect, handleRange = 110f });
     }
@@ -162,13 +162,13 @@ public static class LevelUiScene
         var window = UiBuild.Stretch("HudUi", canvas);
         var veins = window.AddComponent(new Image
         {
-            sprite = new Sprite("Veins", UiBuild.Texture("Ui/Veins")),
+            sprite = UiKit.UiSprite(UiIcon.Veins),
             color = new Color(1f, 1f, 1f, 0f),
             raycastTarget = false,
         });
 
         var stones = UiBuild.Panel("SoulStones", window, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(380f, 130f));
-        UiKit.Icon(stones, "SoulStone", new Vector2(20f, 0f), 96f, Color.White);
+        UiKit.Icon(stones, UiIcon.SoulStone, new Vector2(20f, 0f), 96f, Color.White);
         var count = UiBuild.Label(UiBuild.Rect("Count", stones, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(135f, -8f), new Vector2(230f, 76f)),
             "0", UiBuild.Font("FiguresFont"), 64f, Palette.Bone, TextAnchor.MiddleLeft);
         UiBuild.Localized(UiBuild.Rect("Caption", stones, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(137f, 12f), new Vector2(235f, 36f)),
@@ -185,7 +185,7 @@ public static class LevelUiScene
         // The map camera follows the player, so the player is always at the centre, arrow or not.
         UiBuild.Fill(UiBuild.Rect("Here", mapPanel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 8f)), Palette.Bone);
 
-        var pauseButton = UiButtons.IconButton("Pause", window, UiKit.Top, new Vector2(0f, -Margin + 4f), 110f, "Pause", 54f);
+        var pauseButton = UiButtons.IconButton("Pause", window, UiKit.Top, new Vector2(0f, -Margin + 4f), 110f, UiIcon.Pause, 54f);
         var toPause = pauseButton.AddComponent(new UIInGameButton { type = UIInGameElementTypes.PauseUi });
         toPause.onClick.Add(() => pause.PauseGame(true));
 
@@ -194,7 +194,7 @@ public static class LevelUiScene
         for (var k = 0; k < _bonusLooks.Length; k++) container.bonuses.Add(BonusButton(bonusRow, k));
 
         var interact = UiButtons.Panel("Interact", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin + 180f), new Vector2(330f, 110f), "interact", 40f, active: false);
-        UiKit.Icon(interact, "Hand", new Vector2(18f, 0f), 64f, Palette.Bone);
+        UiKit.Icon(interact, UiIcon.Hand, new Vector2(18f, 0f), 64f, Palette.Bone);
         UiKit.KeyHint(interact, GameAction.Interact);
         var interactButton = interact.AddComponent(new UIInteractButton());
 
@@ -236,13 +236,13 @@ public static class LevelUiScene
 
     private static UIBonusButton BonusButton(SceneObject row, int k)
     {
-        var (type, iconName, glow) = _bonusLooks[k];
+        var (type, glow) = _bonusLooks[k];
         var obj = UiBuild.Rect($"Bonus {type}", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(k * 170f, 0f), new Vector2(150f, 150f), active: false);
         obj.AddComponent(new Image { color = Palette.Panel, raycastTarget = true });
-        UiKit.Icon(obj, iconName, Vector2.Zero, 96f, glow, centred: true);
+        UiKit.Icon(obj, UiIcons.Of(type), Vector2.Zero, 96f, glow, centred: true);
         var ring = UiBuild.Stretch("Outline", obj).AddComponent(new Image
         {
-            sprite = UiKit.UiSprite("Ring"),
+            sprite = UiKit.UiSprite(UiIcon.Ring),
             color = glow,
             type = ImageType.Filled,
             fillMethod = FillMethod.Radial360,
@@ -324,7 +324,7 @@ public static class LevelUiScene
         {
             var icon = new SceneObject("Skull");
             icon.AddComponent(new RectTransform { sizeDelta = new Vector2(170f, 170f) });
-            icon.AddComponent(new Image { sprite = UiKit.UiSprite("Skull"), raycastTarget = false });
+            icon.AddComponent(new Image { sprite = UiKit.UiSprite(UiIcon.Skull), raycastTarget = false });
             icon.AddComponent(new Animator { Controller = new SkullFade() });
             return icon;
         });

@@ -18,9 +18,9 @@ public static class MenuScene
         MenuBackdrop.Build();
         var canvas = UiBuild.Canvas("MenuCanvas");
         var fog = UiBuild.Stretch("Fog", canvas);
-        fog.AddComponent(new RawImage { texture = UiBuild.Texture("Fog"), color = new Color(0.6f, 0.55f, 0.55f, 0.1f), uvRect = new Rect(0f, 0f, 1.4f, 1f), raycastTarget = false });
+        fog.AddComponent(new RawImage { texture = UiBuild.Texture(ScreenTexture.Fog), color = new Color(0.6f, 0.55f, 0.55f, 0.1f), uvRect = new Rect(0f, 0f, 1.4f, 1f), raycastTarget = false });
         fog.AddComponent(new FogDrift { speed = new Vector2(0.008f, 0.0015f) });
-        UiBuild.Stretch("Vignette", canvas).AddComponent(new RawImage { texture = UiBuild.Texture("Vignette"), raycastTarget = false });
+        UiBuild.Stretch("Vignette", canvas).AddComponent(new RawImage { texture = UiBuild.Texture(ScreenTexture.Vignette), raycastTarget = false });
 
         var mainMenu = BuildMainMenu(canvas);
         UIElement[] windows =

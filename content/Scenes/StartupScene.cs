@@ -10,15 +10,15 @@ public static class StartupScene
 {
     public const string Name = "Startup";
 
-    /// <summary>The clips the code asks for by name, from content/Resources/Sounds.</summary>
-    public static IReadOnlyList<string> ClipNames { get; } = new[] { "MenuMusic", "ButtonClick", "Click", "SoulStonePick", "DoorClosed", "DoorOpening", WinUi.StingClip, GameOverUi.StingClip, PlayerCamera.StingClip };
+    /// <summary>Where a general clip's file lies under content/Resources.</summary>
+    public static string ClipPath(Sound sound) => "Sounds/" + sound;
 
     public static void Build(Scene scene)
     {
         new SceneObject("GameInitializer").AddComponent(new GameInitializer { startingScene = GameCatalog.MenuScene });
         new SceneObject("AudioManager").AddComponent(new AudioManager
         {
-            clips = ClipNames.Select(n => new Clip { clipName = n, audioClip = Resources.Load<SoundClip>("Sounds/" + n) }).ToList(),
+            clips = Enum.GetValues<Sound>().Select(s => new Clip { sound = s, audioClip = Resources.Load<SoundClip>(ClipPath(s)) }).ToList(),
             levelMusicVolume = 0.45f,
         });
         new SceneObject("GameManager").AddComponent(new GameManager

@@ -15,9 +15,9 @@ internal static class LoadingBackground
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent(new RawImage { texture = UiBuild.Texture(texture), raycastTarget = false });
         var fog = UiBuild.Stretch("Fog", root);
-        fog.AddComponent(new RawImage { texture = UiBuild.Texture("Fog"), color = new Color(0.7f, 0.68f, 0.66f, 0.16f), raycastTarget = false });
+        fog.AddComponent(new RawImage { texture = UiBuild.Texture(ScreenTexture.Fog), color = new Color(0.7f, 0.68f, 0.66f, 0.16f), raycastTarget = false });
         fog.AddComponent(new FogDrift { speed = new Vector2(0.012f, 0.002f) });
-        UiBuild.Stretch("Vignette", root).AddComponent(new RawImage { texture = UiBuild.Texture("Vignette"), raycastTarget = false });
+        UiBuild.Stretch("Vignette", root).AddComponent(new RawImage { texture = UiBuild.Texture(ScreenTexture.Vignette), raycastTarget = false });
         return root;
     });
 }

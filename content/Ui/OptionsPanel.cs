@@ -159,7 +159,7 @@ internal static class OptionsPanel
         for (var i = 0; i < levels.Length; i++)
         {
             var mark = UiBuild.Rect("Mark " + i, strip, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f + i * 80f, 0f), new Vector2(64f, 52f));
-            mark.AddComponent(new Image { sprite = new Sprite("Skull", UiBuild.Texture("Ui/Skull")), raycastTarget = false });
+            mark.AddComponent(new Image { sprite = UiKit.UiSprite(UiIcon.Skull), raycastTarget = false });
             picture.marks.Add(mark.GetComponent<Image>()!);
             picture.levels.Add(levels[i]);
         }

@@ -70,4 +70,9 @@ internal static class UiBuild
     public static Texture? Texture(string name) => Texture(name, Engine.Current!.Resources);
 
     public static Texture? Texture(string name, ResourceStore store) => store.Load<Texture>("Textures/" + name);
+
+    public static Texture? Texture(ScreenTexture texture) => Texture(texture.ToString());
+
+    /// <summary>Where an icon's file lies under Textures/.</summary>
+    public static string TexturePath(UiIcon icon) => "Ui/" + icon;
 }

@@ -42,7 +42,7 @@ internal static class UiButtons
     }
 
     /// <summary>A square framed button with a picture from Textures/Ui in place of a caption.</summary>
-    public static SceneObject IconButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, float size, string icon, float iconSize)
+    public static SceneObject IconButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, float size, UiIcon icon, float iconSize)
     {
         var obj = Panel(name, parent, anchor, anchor, position, new Vector2(size, size), null);
         UiKit.Icon(obj, icon, Vector2.Zero, iconSize, Palette.Bone, centred: true);

@@ -34,16 +34,16 @@ internal static class UiKit
         UiBuild.Fill(UiBuild.Rect("Accent", parent, anchor, anchor, position, new Vector2(width, 4f)), Palette.Blood);
 
     /// <summary>A picture from Textures/Ui, at the left edge (or the centre) of its parent.</summary>
-    public static Image Icon(SceneObject parent, string texture, Vector2 position, float size, Color color, bool centred = false)
+    public static Image Icon(SceneObject parent, UiIcon texture, Vector2 position, float size, Color color, bool centred = false)
     {
         var anchor = centred ? Centre : Left;
         var obj = UiBuild.Rect("Icon", parent, anchor, anchor, position, new Vector2(size, size));
         return obj.AddComponent(new Image { sprite = UiSprite(texture), color = color, raycastTarget = false });
     }
 
-    public static Sprite UiSprite(string texture) => UiSprite(texture, Engine.Current!.Resources);
+    public static Sprite UiSprite(UiIcon texture) => UiSprite(texture, Engine.Current!.Resources);
 
-    public static Sprite UiSprite(string texture, ResourceStore store) => new(texture, UiBuild.Texture("Ui/" + texture, store));
+    public static Sprite UiSprite(UiIcon texture, ResourceStore store) => new(texture.ToString(), UiBuild.Texture(UiBuild.TexturePath(texture), store));
 
     /// <summary>A key's name on a dark cap at a control's top right corner, to read at a glance.</summary>
     public static TextLabel KeyHint(SceneObject control, string label)

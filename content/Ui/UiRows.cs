@@ -40,10 +40,10 @@ internal static class UiRows
         const float valueWidth = 120f;
         var (row, tint) = Focusable(name, column, key, 2f * arrow + valueWidth);
         // Placed by their right edges, from the row's right end inwards.
-        var next = UiButtons.IconButton("Next", row, new Vector2(1f, 0.5f), new Vector2(-Inset, 0f), arrow, "ArrowRight", 40f);
+        var next = UiButtons.IconButton("Next", row, new Vector2(1f, 0.5f), new Vector2(-Inset, 0f), arrow, UiIcon.ArrowRight, 40f);
         var value = UiBuild.Label(UiBuild.Rect("Value", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Inset - arrow, 0f), new Vector2(valueWidth, Height)),
             "", UiBuild.Font("FiguresFont"), 44f, Palette.Bone, TextAnchor.MiddleCenter);
-        var previous = UiButtons.IconButton("Previous", row, new Vector2(1f, 0.5f), new Vector2(-Inset - arrow - valueWidth, 0f), arrow, "ArrowLeft", 40f);
+        var previous = UiButtons.IconButton("Previous", row, new Vector2(1f, 0.5f), new Vector2(-Inset - arrow - valueWidth, 0f), arrow, UiIcon.ArrowLeft, 40f);
         tint.stepBack = previous;
         tint.stepOn = next;
         return (previous, next, value);

@@ -33,7 +33,7 @@ internal static class Widgets
         var box = UiBuild.Rect(name, parent, anchor, pivot, position, new Vector2(size, size));
         box.AddComponent(new Image { color = Palette.PanelEdge, raycastTarget = true });
         UiBuild.Fill(UiBuild.Stretch("Body", box, 3f), Palette.Night);
-        var tick = UiKit.Icon(box, "Check", Vector2.Zero, size * 0.8f, Palette.BloodTitle, centred: true);
+        var tick = UiKit.Icon(box, UiIcon.Check, Vector2.Zero, size * 0.8f, Palette.BloodTitle, centred: true);
         tick.SceneObject.Name = "Tick";
         return box.AddComponent(new Toggle { graphic = tick });
     }

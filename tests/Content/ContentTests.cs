@@ -1,5 +1,6 @@
 using Grimlet.Content.Catalog;
 using Grimlet.Content.Chapters;
+using Grimlet.Content.Scenes;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
 using MurkwellGames.Core.Localization;
@@ -86,12 +87,57 @@ public class ContentTests
         var op = rig.Engine.Scenes.LoadSceneAsync("Startup");
         rig.Host.StepUntilOrFail(() => op.IsDone, 10);
         var audio = AudioManager.Instance!;
-        foreach (var name in new[] { "MenuMusic", "ButtonClick", "Click", "SoulStonePick", "DoorClosed", "DoorOpening" })
+        foreach (var sound in Enum.GetValues<Sound>())
         {
-            var clip = audio.GetClip(name);
-            Assert.NotNull(clip);
-            Assert.True(clip!.Length > 0f, name);
+            var clip = audio.GetClip(sound);
+            Assert.True(clip is { Length: > 0f }, $"no file {StartupScene.ClipPath(sound)} for the sound {sound}");
         }
-        Assert.Equal(audio.clips.Count, audio.clips.Select(c => c.clipName).Distinct().Count());
+        Assert.Equal(audio.clips.Count, audio.clips.Select(c => c.sound).Distinct().Count());
     }
+
+    /// <summary>Sound files no code asks for, each kept for a reason.</summary>
+    private static readonly Dictionary<string, string> _spareSounds = new()
+    {
+    };
+
+    [Fact]
+    public void Every_sound_file_is_one_the_code_names_or_is_listed_as_spare()
+    {
+        using var rig = new GameRig(withContent: true);
+        GameDataManager.GetAllData();
+        var named = Enum.GetValues<Sound>().Select(s => s.ToString()).ToHashSet();
+        named.UnionWith(new[] { ChapterSounds.Drip, ChapterSounds.LampBuzz });
+        named.UnionWith(ChapterSounds.StepSets.SelectMany(ChapterSounds.Takes));
+        foreach (var chapter in ChapterList.All)
+            named.UnionWith(new[] { ChapterSounds.Music(chapter), ChapterSounds.Ambience(chapter), chapter.Monster.PresenceSound, chapter.Monster.KillSound });
+        var voices = GameDataManager.ChapterData.SelectMany(c => c.innerVoiceData!.voices.Select(v => v.voiceKey)).ToHashSet();
+        named.UnionWith(_languages.SelectMany(l => voices.Select(v => $"Voice/{l}/{v}")));
+
+        var folder = Path.Combine(GameRig.ContentResources, "Sounds");
+        var files = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".ogg", StringComparison.Ordinal) || f.EndsWith(".wav", StringComparison.Ordinal))
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(folder, f), null).Replace('\\', '/'))
+            .ToList();
+        Assert.NotEmpty(files);
+        var unnamed = files.Where(f => !named.Contains(f) && !_spareSounds.ContainsKey(f)).ToList();
+        Assert.True(unnamed.Count == 0, "sound files no code names (give each a key, or list it as spare with a reason): " + string.Join(", ", unnamed));
+        Assert.DoesNotContain(_spareSounds.Keys, k => !files.Contains(k));
+    }
+
+    [Fact]
+    public void Every_language_file_has_the_same_keys()
+    {
+        var folder = Path.Combine(GameRig.ContentResources, "Localizations", "TextAssets");
+        var keys = _languages.ToDictionary(l => l, l => Keys(File.ReadAllLines(Path.Combine(folder, l + ".txt"))));
+        var all = keys.Values.SelectMany(k => k).ToHashSet();
+        var missing = _languages.SelectMany(l => all.Except(keys[l]).Select(k => $"{l} lacks {k}")).ToList();
+        Assert.True(missing.Count == 0, string.Join(", ", missing));
+    }
+
+    /// <summary>Plural forms only some languages have; every language has the general "_one" and "_other".</summary>
+    private static readonly string[] _ownPlurals = { "_zero", "_two", "_few", "_many" };
+
+    private static HashSet<string> Keys(string[] lines) =>
+        lines.Where(l => l.Contains(LocalizationManager.Splitter)).Select(l => l[..l.IndexOf(LocalizationManager.Splitter)])
+            .Where(k => !_ownPlurals.Any(p => k.EndsWith(p, StringComparison.Ordinal))).ToHashSet();
 }

@@ -13,7 +13,7 @@ public class AudioManagerTests
         AudioManager audio = null!;
         rig.Load("Startup", _ => audio = new SceneObject("AudioManager").AddComponent(new AudioManager
         {
-            clips = { new Clip { clipName = "MenuMusic", audioClip = _music }, new Clip { clipName = "ButtonClick", audioClip = _click } },
+            clips = { new Clip { sound = Sound.MenuMusic, audioClip = _music }, new Clip { sound = Sound.ButtonClick, audioClip = _click } },
         }));
         return audio;
     }
@@ -27,17 +27,18 @@ public class AudioManagerTests
         using var rig = new GameRig();
         var audio = Manager(rig);
 
-        var a = audio.PlaySound("ButtonClick", 1f);
+        var a = audio.PlaySound(Sound.ButtonClick, 1f);
         var b = audio.PlaySound(_click, 1f);
-        var c = audio.PlaySound("ButtonClick", 1f);
+        var c = audio.PlaySound(Sound.ButtonClick, 1f);
         Assert.Equal(3, new[] { a, b, c }.Distinct().Count());
         rig.Host.Run(0.2f);
         Assert.False(a.IsPlaying);
 
-        Assert.Same(a, audio.PlaySound("ButtonClick", 1f));
+        Assert.Same(a, audio.PlaySound(Sound.ButtonClick, 1f));
         Assert.Equal(3, audio.SceneObject.GetComponentsInChildren<SoundSource>().Count);
-        Assert.Null(audio.GetClip("Buttonclick"));
-        Assert.False(audio.PlaySound("Nothing", 1f).IsPlaying);
+        // A sound the manager holds no clip for plays nothing rather than failing.
+        Assert.Null(audio.GetClip(Sound.DoorClosed));
+        Assert.False(audio.PlaySound(Sound.DoorClosed, 1f).IsPlaying);
     }
 
     [Fact]
@@ -47,8 +48,8 @@ public class AudioManagerTests
         var audio = Manager(rig);
         Settings.SfxVolume = 0.8f;
 
-        var pick = audio.PlaySound("ButtonClick", 0.75f);
-        var other = audio.PlaySound("ButtonClick", 1f);
+        var pick = audio.PlaySound(Sound.ButtonClick, 0.75f);
+        var other = audio.PlaySound(Sound.ButtonClick, 1f);
         Assert.Equal(0.6f, pick.Volume, 5);
 
         rig.Host.Run(0.2f);
@@ -66,7 +67,7 @@ public class AudioManagerTests
         var audio = Manager(rig);
         Settings.MusicVolume = setting;
 
-        audio.PlayMusic(audio.GetClip("MenuMusic"), 0.5f, 1f);
+        audio.PlayMusic(audio.GetClip(Sound.MenuMusic), 0.5f, 1f);
         var music = MusicSource(audio);
         rig.Host.Run(seconds - 0.1f);
         Assert.InRange(music.Volume, 0.9f, 0.999f);

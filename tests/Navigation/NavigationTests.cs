@@ -35,7 +35,7 @@ public class NavigationTests
         Assert.True(agent.SetDestination(goal));
 
         var crossedBlocked = false;
-        var arrived = host.StepUntil(() =>
+        host.StepUntilOrFail(() =>
         {
             crossedBlocked |= surface.IsBlocked(agent.Transform.Position);
             return agent.RemainingDistance <= stoppingDistance + 1e-3f && agent.Velocity.Length() < 1e-3f;
@@ -43,7 +43,6 @@ public class NavigationTests
         var restedAt = agent.Transform.Position;
         host.Run(1f);
 
-        Assert.True(arrived, $"stuck at {agent.Transform.Position}");
         Assert.False(crossedBlocked);
         Assert.True(host.Engine.Clock.SinceStart > 4f, "went through the wall rather than around it");
         var toGoal = Vector2.Distance(new Vector2(restedAt.X, restedAt.Z), new Vector2(goal.X, goal.Z));

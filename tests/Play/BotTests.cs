@@ -10,7 +10,7 @@ public class BotTests
     [Fact]
     public void The_bot_lets_go_of_the_monsters_of_a_level_it_left()
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         var (bot, chased) = ChaseInALevelThatEnds();
         using var next = PlayWorld.Create().Initialized();
         next.Mover.EnableMovement();

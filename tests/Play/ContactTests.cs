@@ -171,7 +171,7 @@ public class ContactTests
         using var w = PlayWorld.Create().Initialized();
         var audio = new SceneObject("Audio").AddComponent(new AudioManager
         {
-            clips = { new Clip { clipName = "DoorClosed", audioClip = new SoundClip("DoorClosed", 1f) }, new Clip { clipName = "DoorOpening", audioClip = new SoundClip("DoorOpening", 2f) } },
+            clips = { new Clip { sound = Sound.DoorClosed, audioClip = new SoundClip("DoorClosed", 1f) }, new Clip { sound = Sound.DoorOpening, audioClip = new SoundClip("DoorOpening", 2f) } },
         });
         var obj = new SceneObject("Door");
         var animator = obj.AddComponent(new Animator());

@@ -24,7 +24,7 @@ public class FirstMinuteTests
     [MemberData(nameof(Chapters))]
     public void A_monster_is_heard_far_off_within_fifteen_seconds_while_nothing_hunts(ChapterType chapter)
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try
         {
             using var session = StartedLevel(chapter);
@@ -47,7 +47,7 @@ public class FirstMinuteTests
         }
         finally
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
         }
     }
 
@@ -55,7 +55,7 @@ public class FirstMinuteTests
     [MemberData(nameof(Chapters))]
     public void The_start_rooms_door_stands_open_away_from_the_room_onto_a_lit_way_out(ChapterType chapter)
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try
         {
             using var session = StartedLevel(chapter);
@@ -76,7 +76,7 @@ public class FirstMinuteTests
         }
         finally
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
         }
     }
 
@@ -84,7 +84,7 @@ public class FirstMinuteTests
     private static PlaySession StartedLevel(ChapterType chapter)
     {
         var session = PlaySession.Launch(chapter, DifficultyTypes.Normal, seed: 1);
-        Assert.True(session.Host.StepUntil(() => PlaySession.LevelInitialized, 60 * 60, PlaySession.FrameTime), "the level did not start");
+        session.Host.StepUntilOrFail(() => PlaySession.LevelInitialized, 60 * 60, PlaySession.FrameTime);
         return session;
     }
 

@@ -54,11 +54,10 @@ public class FrameRateTests
         Player.OnInteractableObjectSet += o => o?.Interact();
         w.Input.KeyDown(Key.W);
 
-        var opened = w.Host.StepUntil(() => !door.closed, (int)(3f / dt), dt);
+        w.Host.StepUntilOrFail(() => !door.closed, (int)(3f / dt), dt);
         // Time enough to walk the doorway's width twice over at the walk's pace.
         w.Host.Run(11f / PlayerRig.WalkSpeed, dt);
 
-        Assert.True(opened, "the door was never opened");
         Assert.True(w.Player.Transform.Position.Z > 6f, $"the player stopped at {w.Player.Transform.Position}");
     }
 

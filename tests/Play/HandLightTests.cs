@@ -86,7 +86,7 @@ public class HandLightTests
     {
         using var w = PlayWorld.Create().Initialized();
         var click = new SoundClip("Click", 0.1f);
-        var audio = new SceneObject("AudioManager").AddComponent(new AudioManager { clips = { new Clip { clipName = "Click", audioClip = click } } });
+        var audio = new SceneObject("AudioManager").AddComponent(new AudioManager { clips = { new Clip { sound = Sound.Click, audioClip = click } } });
         w.Host.Step();
         Assert.False(Light(w).On);
         Assert.Equal(0f, Beam(w).intensity);

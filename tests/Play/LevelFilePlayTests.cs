@@ -15,7 +15,7 @@ public class LevelFilePlayTests
     [Fact]
     public void The_bot_wins_a_players_level_with_its_own_counts_and_the_chapters_progress_and_balance_stay_as_they_were()
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try
         {
             var level = LevelFileReader.Read("small.level", Encoding.UTF8.GetBytes(LevelFileReaderTests.Small)).Level!;
@@ -43,7 +43,7 @@ public class LevelFilePlayTests
         }
         finally
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
         }
     }
 }

@@ -8,7 +8,7 @@ public class MenuBotTests
     [Fact]
     public void From_a_fresh_save_the_bot_plays_the_hotel_from_the_menu_buys_invisibility_and_finds_the_hospital_open()
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try
         {
             string save = "";
@@ -27,7 +27,7 @@ public class MenuBotTests
         }
         finally
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
         }
     }
 }

@@ -136,7 +136,7 @@ public class MonsterTests
         w.Input.KeyDown(Key.W);
         if (run) w.Input.KeyDown(Key.LeftShift);
         // Walking at 4.5 against 6.2 the gap closes within the floor's length; running at 7 it grows.
-        w.Host.StepUntil(() => w.Player.isDead || w.Player.Transform.Position.Z > 9f, 300);
+        w.Host.StepUntilOrFail(() => w.Player.isDead || w.Player.Transform.Position.Z > 9f, 300);
         Assert.Equal(caught, w.Player.isDead);
     }
 

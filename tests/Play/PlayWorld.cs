@@ -24,7 +24,7 @@ internal sealed class PlayWorld : IDisposable
 
     private PlayWorld(int monsterCount, float multiplier, Vector3[] stones, Vector3[] spawnPoints, Vector3[] waypoints, int lifeBonus, int radar)
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         Host = new HeadlessHost();
         Items = new List<BonusItem>
         {
@@ -151,7 +151,7 @@ internal sealed class PlayWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
     }
 
     private static BonusItem Item<T>(BonusTypes type, ObjectTemplate look) where T : Bonus, new()

@@ -10,7 +10,7 @@ public class PlaythroughTests
     [Fact]
     public void TheBot_WinsTheHotelOnNormal_AndTheRewardProgressionAndSaveFollow()
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try
         {
             using var session = PlaySession.Start(ChapterType.Hotel, DifficultyTypes.Normal, seed: 1, out var error);
@@ -28,7 +28,7 @@ public class PlaythroughTests
         }
         finally
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
         }
     }
 
@@ -40,7 +40,7 @@ public class PlaythroughTests
     [InlineData(1f / 8f)]
     public void TheBot_WinsTheHotelOnNormal_AtALowFrameRate(float frameTime)
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try
         {
             using var session = PlaySession.Start(ChapterType.Hotel, DifficultyTypes.Normal, seed: 1, out var error);
@@ -51,7 +51,7 @@ public class PlaythroughTests
         }
         finally
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
         }
     }
 }

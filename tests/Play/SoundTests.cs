@@ -73,7 +73,7 @@ public class SoundTests
         new SceneObject("AudioManager").AddComponent(new AudioManager
         {
             levelMusicVolume = 0.5f,
-            clips = { new Clip { clipName = "WinSting", audioClip = new SoundClip("WinSting", 4f) }, new Clip { clipName = "ButtonClick", audioClip = new SoundClip("ButtonClick", 0.1f) } },
+            clips = { new Clip { sound = Sound.WinSting, audioClip = new SoundClip("WinSting", 4f) }, new Clip { sound = Sound.ButtonClick, audioClip = new SoundClip("ButtonClick", 0.1f) } },
         });
 
     private static SoundSource Music(AudioManager audio) => audio.SceneObject.GetComponentsInChildren<SoundSource>().Single(s => s.Loop);
@@ -131,7 +131,7 @@ public class SoundTests
         w.Host.Run(1f);
         Assert.Equal(AudioManager.DuckedMusic, music.OutputVolume, 3);
         // A click on the pooled sources meanwhile does not lift the duck.
-        audio.PlaySound("ButtonClick", 1f);
+        audio.PlaySound(Sound.ButtonClick, 1f);
         w.Host.Run(1f);
         Assert.Equal(AudioManager.DuckedMusic, music.OutputVolume, 3);
 
@@ -157,8 +157,8 @@ public class SoundTests
         w.Controller.floorSurfaceAt = _ => "carpet";
         w.Initialized();
         audio.PlayMusic(new SoundClip("Level", 60f), 10f, 1f);
-        audio.PlaySting("WinSting");
-        var effect = audio.PlaySound("ButtonClick", 0.5f);
+        audio.PlaySting(Sound.WinSting);
+        var effect = audio.PlaySound(Sound.ButtonClick, 0.5f);
         var monster = w.Monster().audioSource!;
         Joystick.SharedInput = new Vector2(0f, 0.5f);
         w.Host.Run(0.5f);

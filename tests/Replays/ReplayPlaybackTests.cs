@@ -10,7 +10,7 @@ public sealed class RecordedHotelRun
 {
     public RecordedHotelRun()
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try
         {
             using var session = PlaySession.Start(ChapterType.Hotel, DifficultyTypes.Normal, seed: 1, out var error);
@@ -27,7 +27,7 @@ public sealed class RecordedHotelRun
         }
         finally
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
         }
     }
 
@@ -41,9 +41,9 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
 {
     private static ReplayOutcome Play(byte[] file, float loadingStep = PlaySession.FrameTime, Action? beforeFrames = null)
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try { return ReplayPlayback.Play(file, loadingStep: loadingStep, beforeFrames: beforeFrames); }
-        finally { PlayStatics.Reset(); }
+        finally { GameRig.ResetGameState(); }
     }
 
     private static byte[] Reencoded(ReplayFile replay, ReplayHeader? header = null, byte[]? frames = null) => new ReplayFile

@@ -57,10 +57,10 @@ public sealed class DeathAndWinTests
     public void A_kill_shows_the_killer_lunging_in_the_lit_room_with_a_sting_then_the_death_view()
     {
         using var s = ScreensWorld.Create();
-        var sting = new SoundClip(PlayerCamera.StingClip, 1.8f);
+        var sting = new SoundClip(PlayerCamera.StingClip.ToString(), 1.8f);
         AudioManager audio = new SceneObject("AudioManager").AddComponent(new AudioManager
         {
-            clips = { new Clip { clipName = PlayerCamera.StingClip, audioClip = sting } },
+            clips = { new Clip { sound = PlayerCamera.StingClip, audioClip = sting } },
         })!;
         bool StingPlays() => audio.SceneObject.GetComponentsInChildren<SoundSource>().Any(x => x.clip == sting && x.IsPlaying);
         var eye = s.World.Player.playerCamera!;

@@ -83,10 +83,10 @@ internal sealed class MenuWorld : IDisposable
         {
             clips =
             {
-                new Clip { clipName = "MenuMusic", audioClip = menuMusic },
-                new Clip { clipName = "ButtonClick", audioClip = buttonClick },
-                new Clip { clipName = "Click", audioClip = click },
-                new Clip { clipName = "SoulStonePick", audioClip = chime },
+                new Clip { sound = Sound.MenuMusic, audioClip = menuMusic },
+                new Clip { sound = Sound.ButtonClick, audioClip = buttonClick },
+                new Clip { sound = Sound.Click, audioClip = click },
+                new Clip { sound = Sound.SoulStonePick, audioClip = chime },
             },
         });
         var main = new SceneObject("MainMenuUi").AddComponent(new MainMenuUi { type = UIMenuElementTypes.MainMenu });

@@ -89,7 +89,7 @@ public class TvStaticTests
         var monster = SceneObject.Instantiate(MonsterTemplates.TvHead, Vector3.Zero, Quaternion.Identity)!;
         var tv = monster.GetComponentsInChildren<TvStatic>().Single();
         // Wait for a moment when the face is gone, then kill.
-        Assert.True(host.StepUntil(() => tv.Presence < 0.05f, 60 * 20));
+        host.StepUntilOrFail(() => tv.Presence < 0.05f, 60 * 20);
         monster.GetComponent<Animator>()!.SetTrigger(MonsterAnimation.Kill);
         var last = tv.Presence;
         for (var i = 0; i < 60 * 3; i++)

@@ -29,7 +29,7 @@ internal static class BonusShop
         var line = UiBuild.Rect("Upgraded", frame.Content, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(1000f, 56f));
         var from = UiBuild.Label(UiBuild.Rect("From", line, UiKit.Centre, new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(460f, 56f)),
             "", LocalizationManager.CurrentFont, 36f, Palette.Bone, TextAnchor.MiddleRight);
-        var arrow = UiKit.Icon(line, "ArrowRight", Vector2.Zero, 34f, _upgradedTint, centred: true).SceneObject;
+        var arrow = UiKit.Icon(line, UiIcon.ArrowRight, Vector2.Zero, 34f, _upgradedTint, centred: true).SceneObject;
         var to = UiBuild.Label(UiBuild.Rect("To", line, UiKit.Centre, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(460f, 56f)),
             "", LocalizationManager.CurrentFont, 36f, _upgradedTint, TextAnchor.MiddleLeft);
         return frame.Window.AddComponent(new BonusesUi
@@ -49,7 +49,7 @@ internal static class BonusShop
         var balance = UiBuild.Rect("Balance", panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(520f, 90f));
         UiBuild.Localized(UiBuild.Rect("Caption", balance, UiKit.Left, UiKit.Left, Vector2.Zero, new Vector2(300f, 90f)),
             "bonuses_balance", 34f, Palette.BoneDim, TextAnchor.MiddleRight);
-        UiKit.Icon(balance, "SoulStone", new Vector2(318f, 0f), 70f, Color.White);
+        UiKit.Icon(balance, UiIcon.SoulStone, new Vector2(318f, 0f), 70f, Color.White);
         return UiBuild.Label(UiBuild.Rect("Amount", balance, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(126f, 90f)),
             "", UiBuild.Font("FiguresFont"), 56f, Palette.Bone, TextAnchor.MiddleLeft);
     }
@@ -68,7 +68,7 @@ internal static class BonusShop
         var costLine = UiBuild.Rect("CostLine", card, UiKit.Top, UiKit.Top, new Vector2(0f, -352f), new Vector2(_card.X - 30f, 56f));
         var cost = UiBuild.Label(UiBuild.Rect("Cost", costLine, UiKit.Left, UiKit.Left, Vector2.Zero, new Vector2(220f, 56f)),
             "", font, 36f, Palette.Bone, TextAnchor.MiddleRight);
-        var stone = UiKit.Icon(costLine, "SoulStone", new Vector2(232f, 0f), 46f, Color.White);
+        var stone = UiKit.Icon(costLine, UiIcon.SoulStone, new Vector2(232f, 0f), 46f, Color.White);
         var missing = UiBuild.Label(UiBuild.Rect("Missing", card, UiKit.Top, UiKit.Top, new Vector2(0f, -406f), new Vector2(_card.X - 30f, 36f)),
             "", font, 28f, Palette.BloodTitle, TextAnchor.MiddleCenter);
         var upgrade = UiButtons.Panel("Upgrade", card, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(_card.X - 60f, 90f), "upgrade", 36f);

@@ -53,7 +53,7 @@ internal static class ChapterSelection
         // The lock veils the whole card but leaves the title readable, with its word under it.
         var lockedLabel = UiBuild.Stretch("Lock", card, 2f);
         UiBuild.Fill(lockedLabel, _veil);
-        UiKit.Icon(lockedLabel, "Lock", new Vector2(0f, 78f), 84f, Palette.BloodTitle, centred: true);
+        UiKit.Icon(lockedLabel, UiIcon.Lock, new Vector2(0f, 78f), 84f, Palette.BloodTitle, centred: true);
         UiBuild.Localized(UiBuild.Rect("Caption", lockedLabel, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 18f), new Vector2(_card.X - 20f, 48f)),
             "chapter_locked", 28f, Palette.BloodTitle, TextAnchor.MiddleCenter, uppercase: true).letterSpacing = 4f;
         var chapterCard = card.AddComponent(new ChapterCard
@@ -70,7 +70,7 @@ internal static class ChapterSelection
     {
         var panel = UiKit.DimmedWindow("LockedChapterPanel", window, active: false);
         var box = UiBuild.Panel("Box", panel, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1000f, 480f));
-        UiKit.Icon(box, "Lock", new Vector2(0f, 140f), 90f, Palette.BloodTitle, centred: true);
+        UiKit.Icon(box, UiIcon.Lock, new Vector2(0f, 140f), 90f, Palette.BloodTitle, centred: true);
         var hint = UiBuild.Localized(UiBuild.Rect("Hint", box, UiKit.Centre, UiKit.Centre, new Vector2(0f, 0f), new Vector2(880f, 150f)),
             "chapter_locked", 44f, Palette.Bone, TextAnchor.MiddleCenter);
         var close = UiButtons.Panel("Close", box, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(320f, 90f), "back", 38f);

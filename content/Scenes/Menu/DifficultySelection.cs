@@ -35,7 +35,7 @@ internal static class DifficultySelection
         var completed = UiBuild.Stretch("Completed", card, 2f);
         var completedBg = UiBuild.Fill(completed, new Color(0.62f, 0.06f, 0.05f, 0.16f));
         var mark = UiBuild.Rect("Mark", completed, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(_card.X - 40f, 56f));
-        UiKit.Icon(mark, "Check", new Vector2(70f, 0f), 44f, Palette.BloodTitle);
+        UiKit.Icon(mark, UiIcon.Check, new Vector2(70f, 0f), 44f, Palette.BloodTitle);
         UiBuild.Localized(UiBuild.Stretch("Caption", mark), "difficulty_completed", 32f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true).letterSpacing = 3f;
 
         var icon = UiBuild.Rect("Icon", card, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(190f, 190f)).AddComponent(new Image { raycastTarget = false });
@@ -50,7 +50,7 @@ internal static class DifficultySelection
 
         var lockedLabel = UiBuild.Stretch("Lock", card, 2f, active: false);
         UiBuild.Fill(lockedLabel, new Color(0.02f, 0.015f, 0.015f, 0.74f));
-        UiKit.Icon(lockedLabel, "Lock", Vector2.Zero, 96f, Palette.BloodTitle, centred: true);
+        UiKit.Icon(lockedLabel, UiIcon.Lock, Vector2.Zero, 96f, Palette.BloodTitle, centred: true);
 
         var difficultyCard = card.AddComponent(new DifficultyCard
         {

@@ -29,7 +29,7 @@ internal static class SettingsScreen
         }
         ), MenuFrame.Wide.X);
         var back = UiButtons.Panel("Back", options, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(300f, 90f), "back", 38f);
-        UiKit.Icon(back, "ArrowLeft", new Vector2(22f, 0f), 36f, Palette.BoneDim);
+        UiKit.Icon(back, UiIcon.ArrowLeft, new Vector2(22f, 0f), 36f, Palette.BoneDim);
         focus.back = back.AddComponent(new UIMenuButton { type = UIMenuElementTypes.MainMenu });
 
         var (previous, next, label) = language!.Value;

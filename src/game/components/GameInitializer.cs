@@ -16,6 +16,13 @@ public sealed class GameInitializer : SceneComponent
     /// <summary>A tooling start (a level played directly) that replaces the load of the starting scene.</summary>
     public static Action? StartingSceneOverride { get; set; }
 
+    /// <summary>A fresh process has no tooling start and no pending menu music.</summary>
+    internal static void ResetToFirstUse()
+    {
+        _onStartingSceneLoaded = null;
+        StartingSceneOverride = null;
+    }
+
     protected override void OnFirstFrame()
     {
         PlayerOptions.Load();
@@ -38,6 +45,6 @@ public sealed class GameInitializer : SceneComponent
     private static void PlayMenuMusic()
     {
         StartupProfile.Finish();
-        if (AudioManager.Instance is { } audio) audio.PlayMusic(audio.GetClip("MenuMusic"), 0.5f, 1f);
+        if (AudioManager.Instance is { } audio) audio.PlayMusic(audio.GetClip(Sound.MenuMusic), 0.5f, 1f);
     }
 }

@@ -64,9 +64,10 @@ public sealed class AudioManager : Singleton<AudioManager>
         return source;
     }
 
-    public SoundSource PlaySound(string clipName, float maxVolume) => PlaySound(GetClip(clipName), maxVolume);
+    public SoundSource PlaySound(Sound sound, float maxVolume) => PlaySound(GetClip(sound), maxVolume);
 
-    public SoundClip? GetClip(string clipName) => clips.Find(c => c.clipName == clipName)?.audioClip;
+    /// <summary>The loaded clip of the sound; none where the manager was given no clip for it.</summary>
+    public SoundClip? GetClip(Sound sound) => clips.Find(c => c.sound == sound)?.audioClip;
 
     /// <summary>
     /// Starts looping music from silence. <paramref name="duration"/> is the fade-in rate in volume
@@ -94,10 +95,10 @@ public sealed class AudioManager : Singleton<AudioManager>
     }
 
     /// <summary>A short piece of music played once over everything (the win, the game over), at the music volume.</summary>
-    public void PlaySting(string clipName)
+    public void PlaySting(Sound sting)
     {
         _stingSource ??= SceneObject.AddComponent(new SoundSource());
-        _stingSource.clip = GetClip(clipName);
+        _stingSource.clip = GetClip(sting);
         _stingSource.Volume = Settings.MusicVolume;
         _stingSource.Play();
     }

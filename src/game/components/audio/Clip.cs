@@ -1,8 +1,8 @@
 using Grimlet.Platform;
 
-/// <summary>A sound clip and the name code asks for it by.</summary>
+/// <summary>A sound clip and the key code asks for it by.</summary>
 public sealed class Clip
 {
-    public string clipName = "";
+    public Sound sound;
     public SoundClip? audioClip;
 }

@@ -42,7 +42,7 @@ public sealed class HandLight : SceneComponent
     /// <summary>Switches the light, with a click; an empty battery only clicks.</summary>
     public void Toggle()
     {
-        AudioManager.Instance?.PlaySound("Click", clickVolume);
+        AudioManager.Instance?.PlaySound(Sound.Click, clickVolume);
         if (On)
         {
             On = false;

@@ -18,7 +18,7 @@ public sealed class PlayerCamera : SceneComponent
     public const float LungeSeconds = 0.9f;
     /// <summary>When the lunge lands: the sting, the shake and the flash.</summary>
     public const float BlowSeconds = 0.35f;
-    public const string StingClip = "DeathSting";
+    public const Sound StingClip = Sound.DeathSting;
     private const float ShakeSeconds = 0.45f;
     private const float ShakeMetres = 0.045f;
     /// <summary>The face light's rise to its steady level, and the flash's fall back to it.</summary>

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 public sealed record LevelRecord(float? BestSeconds, int Escapes, int Deaths, int Runs);
 
 /// <summary>
-/// The player's records, per level key ("Hotel", or "level:" and a file's hash) and difficulty, in a file of
+/// The player's records, per level key ("Hotel", or "level-" and a file's hash) and difficulty, in a file of
 /// their own beside the save (the save's layout never changes for them). Written whole after each run; a file
 /// that cannot be read is set aside under a name of its own with one log line, and the records start afresh.
 /// </summary>

@@ -27,11 +27,8 @@ public sealed class RunRecorder : IEngineModule, IInputTap
     private int _deaths;
     private bool _takeChecksum;
 
-    /// <summary>The level's content hash by chapter, given by the content (the map file's digest).</summary>
+    /// <summary>The level's content hash, given by the content (its level file's digest).</summary>
     public static Func<ChapterData, string>? ContentHashOf { get; set; }
-
-    /// <summary>Off, nothing is recorded (a benchmark's comparison run).</summary>
-    public static bool Enabled { get; set; } = true;
 
     /// <summary>The replay being checked against, while one plays back.</summary>
     public ReplayCheck? Check { get; set; }
@@ -59,7 +56,7 @@ public sealed class RunRecorder : IEngineModule, IInputTap
         var level = LevelManager.CurrentController;
         if (_tape is null)
         {
-            if (level is null || !level.Initialized || level == _level || (!Enabled && Check is null)) return;
+            if (level is null || !level.Initialized || level == _level) return;
             Begin(level);
             // How much of a fixed step the loading left over shapes the run: a replay starts from the same.
             var clock = Engine.Current!.Clock;
@@ -144,7 +141,6 @@ public sealed class RunRecorder : IEngineModule, IInputTap
             Check.Finish(run);
             return;
         }
-        if (!Enabled) return;
         var best = RunRecords.Add(run.Header.LevelKey, (DifficultyTypes)run.Header.Difficulty, end, _deaths, run.PlaySeconds);
         var folder = Path.Combine(Application.PersistentDataPath, Folder);
         var path = Path.Combine(folder, ReplayFolder.NextName(folder, run.Header));

@@ -3,7 +3,7 @@ using MurkwellGames.Core.UISystem;
 /// <summary>The end of a failed run; its buttons restart the level or leave for the menu.</summary>
 public sealed class GameOverUi : UIWindow<UIInGameElementTypes>
 {
-    public const string StingClip = "GameOverSting";
+    public const Sound StingClip = Sound.GameOverSting;
 
     public override void Open()
     {

@@ -25,6 +25,6 @@ public sealed class UISkipInnerVoiceButton : UIBaseButton
         InnerVoiceManager.StopInnerVoice();
         UIBaseController<UIInGameElementTypes>.Instance?.OpenUIElement(UIInGameElementTypes.Hud, true, true);
         GameManager.Instance?.player?.playerController?.EnableMovement();
-        AudioManager.Instance?.PlaySound(AudioManager.Instance.GetClip("ButtonClick"), 1f);
+        AudioManager.Instance?.PlaySound(AudioManager.Instance.GetClip(Sound.ButtonClick), 1f);
     }
 }

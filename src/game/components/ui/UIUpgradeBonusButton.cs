@@ -18,7 +18,7 @@ public sealed class UIUpgradeBonusButton : UIBaseButton
         var balance = GameDataManager.SoulStones;
         if (levels.Stats is not { } stats || balance < stats.cost) return;
         base.OnClick();
-        AudioManager.Instance?.PlaySound("SoulStonePick", 0.6f);
+        AudioManager.Instance?.PlaySound(Sound.SoulStonePick, 0.6f);
         var before = stats.duration;
         GameDataManager.BonusData[bonus.bonusType] = levels.Current + 1;
         // The balance last: its change redraws every card with the new level in place.

@@ -13,16 +13,16 @@ public sealed class Door : SceneComponent
     public void TryToOpen(int index)
     {
         if (audioSource is not null) audioSource.Volume = Settings.SfxVolume;
-        string clipName;
-        if (locked) clipName = "DoorClosed";
+        Sound sound;
+        if (locked) sound = Sound.DoorClosed;
         else
         {
             if (closed) Open(index);
             else Close();
-            clipName = "DoorOpening";
+            sound = Sound.DoorOpening;
         }
         if (audioSource is null) return;
-        audioSource.clip = AudioManager.Instance?.GetClip(clipName);
+        audioSource.clip = AudioManager.Instance?.GetClip(sound);
         audioSource.Play();
     }
 

@@ -10,7 +10,7 @@ public sealed class SoulStone : Pickable
 
     public override void PickUp()
     {
-        AudioManager.Instance?.PlaySound("SoulStonePick", 0.75f);
+        AudioManager.Instance?.PlaySound(Sound.SoulStonePick, 0.75f);
         var position = Transform.Position + new Vector3(0f, 0.5f, 0f);
         if (PoolManager.Instance?.SpawnFromPool(VfxTag, position, new Vector3(-90f, 0f, 0f)) is { } effect)
             foreach (var burst in effect.GetComponentsInChildren<ParticleSystem>()) burst.Play();

@@ -22,7 +22,7 @@ public sealed class SettingsUi : SettingsWindow<UIMenuElementTypes>
     public void ChangeLanguage(bool getPrevious)
     {
         var languages = LocalizationManager.AvailableLanguages;
-        AudioManager.Instance?.PlaySound("Click", 1f);
+        AudioManager.Instance?.PlaySound(Sound.Click, 1f);
         if (languages.Length == 0)
         {
             Log.Warning("No languages to choose from");

@@ -17,7 +17,7 @@ namespace MurkwellGames.Runtime.UISystem;
 /// </summary>
 public sealed class WinUi : UIWindow<UIInGameElementTypes>
 {
-    public const string StingClip = "WinSting";
+    public const Sound StingClip = Sound.WinSting;
 
     internal SceneObject? statsBlock;
     internal TextLabel? soulStoneCollectedLabel;

@@ -30,7 +30,7 @@ public abstract class UIBaseButton : SceneComponent, IPointerClickHandler
 
     /// <summary>The button's action; the base plays the click sound.</summary>
     protected virtual void OnClick() =>
-        AudioManager.Instance?.PlaySound(AudioManager.Instance.GetClip("ButtonClick"), 1f);
+        AudioManager.Instance?.PlaySound(AudioManager.Instance.GetClip(Sound.ButtonClick), 1f);
 
     protected virtual void UpdateGraphics() { }
 }
