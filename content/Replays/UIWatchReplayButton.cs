@@ -8,10 +8,13 @@ internal sealed class UIWatchReplayButton : UIBaseButton
 {
     private bool _asked;
 
-    protected override void OnActivated()
+    protected override void OnActivated() => _asked = false;
+
+    // The game-over window can open in the frame of the last death, before the run's replay is finished.
+    protected override void OnFrame()
     {
-        _asked = false;
-        Interactable = Run() is not null;
+        var can = Run() is not null;
+        if (can != Interactable) Interactable = can;
     }
 
     protected override void OnClick()
