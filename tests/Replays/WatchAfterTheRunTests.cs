@@ -33,7 +33,10 @@ public class WatchAfterTheRunTests
             GameDataManager.BonusData[BonusTypes.Stun] = 2;
 
             for (var k = 0; k < (int)Key.Count; k++) host.Input.KeyUp((Key)k);
-            Assert.Null(ReplayWatch.WatchNow(host.Engine, recorder.LastRun!));
+            // Pressed as the player does, on the win window once it is up.
+            UIWatchReplayButton? Watch() => host.Engine.Scenes.FindAll<UIWatchReplayButton>(includeInactive: false).FirstOrDefault(b => b.Interactable);
+            Assert.True(host.StepUntil(() => Watch() is not null, 60 * 20), "no watch button to press");
+            Watch()!.OnPointerClick(new PointerEventData(0, default));
             Assert.True(host.StepUntil(() => !RunRecorder.Watching, 60 * 400), "the watch did not end: " + string.Join(" | ", host.Log.Entries.Select(e => e.Message).Where(m => m.Contains("Replay", StringComparison.Ordinal) || m.Contains("Watch", StringComparison.Ordinal) || m.Contains("Scene", StringComparison.Ordinal)).TakeLast(12)));
 
             Assert.True(host.Log.Contains("Replay agreed"), string.Join("\n", host.Log.Entries.Select(e => e.Message).Where(m => m.Contains("Replay", StringComparison.Ordinal))));
