@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimlet.Content.Catalog;
+using Grimlet.Content.Replays;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
@@ -339,6 +340,7 @@ public static class LevelUiScene
         var panel = UiBuild.Panel("Panel", window, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(1040f, 330f));
         UiKit.Title(panel, "game_over_title", Palette.BloodTitle, top: 30f);
         SceneChangeButtons(panel);
+        WatchButton(window, UiKit.Top, new Vector2(0f, -394f));
         return window.AddComponent(new GameOverUi { type = UIInGameElementTypes.GameOverUi });
     }
 
@@ -346,7 +348,7 @@ public static class LevelUiScene
     {
         var window = UiKit.DimmedWindow("WinUi", canvas);
         window.AddComponent(new FocusNavigator());
-        var panel = UiBuild.SolidPanel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 900f));
+        var panel = UiBuild.SolidPanel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1040f, 1000f));
         // A victory, not another screen: the title in the soul stones' light over a line of it.
         UiKit.Title(panel, "win_title", _escapedTitle, size: 72f);
         UiBuild.Fill(UiBuild.Rect("Glow", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -148f), new Vector2(260f, 4f)), _escapedTitle);
@@ -368,6 +370,7 @@ public static class LevelUiScene
         UiButtons.Panel("Exit", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(290f, 110f), "exit_menu", 38f)
             .AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });
         UiButtons.Panel("Restart", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(290f, 110f), "play_again", 38f).AddComponent(new UIRestartButton());
+        WatchButton(panel, UiKit.Bottom, new Vector2(0f, 182f));
         return window.AddComponent(new WinUi
         {
             type = UIInGameElementTypes.WinUi,
@@ -381,6 +384,10 @@ public static class LevelUiScene
             nextChapterLabel = opened,
         });
     }
+
+    /// <summary>"Watch the replay": the run just ended, played again in the window.</summary>
+    private static void WatchButton(SceneObject parent, Vector2 anchor, Vector2 position) =>
+        UiButtons.Panel("Watch", parent, anchor, anchor, position, new Vector2(460f, 76f), "watch_replay", 34f).AddComponent(new UIWatchReplayButton());
 
     private static void SceneChangeButtons(SceneObject panel)
     {

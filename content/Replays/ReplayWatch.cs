@@ -1,6 +1,11 @@
 using Grimlet.Content.Bot;
+using Grimlet.Content.Catalog;
 using Grimlet.Platform;
+using MurkwellGames.Core.Controller;
 using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Management;
+using MurkwellGames.Core.SceneSystem;
+using MurkwellGames.Runtime.Management;
 
 namespace Grimlet.Content.Replays;
 
@@ -18,9 +23,14 @@ public sealed class ReplayWatch : IEngineModule, IInputSource
     private readonly InputTapeReader _tape;
     private bool _playing;
     private bool _done;
+    // Watched from the win or game-over window: the level it was asked from, and what the player had before.
+    private readonly bool _inGame;
+    private LevelController? _from;
+    private KeptState? _kept;
 
-    private ReplayWatch(ReplayFile replay)
+    private ReplayWatch(ReplayFile replay, bool inGame = false)
     {
+        _inGame = inGame;
         _replay = replay;
         _check = new ReplayCheck(replay);
         _tape = new InputTapeReader(replay.Frames) { FitToScreen = true };
@@ -41,13 +51,48 @@ public sealed class ReplayWatch : IEngineModule, IInputSource
         return null;
     }
 
+    /// <summary>
+    /// Watches a run just played, in this window: its level starts again and plays the replay; at its end the
+    /// menu comes and everything the player had is as before. Null when it starts, else the one line why not.
+    /// </summary>
+    public static string? WatchNow(Engine engine, ReplayFile replay)
+    {
+        if (ReplayPlayback.Refusal(replay.Header, engine.Environment.Version) is { } refusal) return "Replay refused: " + refusal;
+        var chapterType = Enum.Parse<ChapterType>(replay.Header.LevelKey);
+        var chapter = GameDataManager.ChapterData.Find(c => c.chapterType == chapterType);
+        var difficulty = GameDataManager.DifficultyData.Find(d => (int)d.difficultyType == replay.Header.Difficulty);
+        if (chapter is null || difficulty is null || !LevelLaunch.CanLaunch(chapter)) return $"Replay refused: its level {replay.Header.LevelKey} cannot be started";
+        var watch = new ReplayWatch(replay, inGame: true) { _from = LevelManager.CurrentController, _kept = KeptState.Take() };
+        RunRecorder.Install(engine).Check = watch._check;
+        engine.AddModule(watch);
+        GameRandom.PlayNextRunWith(replay.Header.Seed);
+        // The level reads some of the run's settings as it starts.
+        ReplayPlayback.Apply(replay.Header);
+        Time.TimeScale = 1f;
+        LevelLaunch.Launch(chapter, difficulty);
+        return null;
+    }
+
+    /// <summary>Whether a watch from the level's windows is under way (its end brings the menu).</summary>
+    public bool Watching => _inGame && _kept is not null;
+
     public void EndOfFrame()
     {
-        if (_done) return;
         var engine = Engine.Current!;
+        if (_done)
+        {
+            // The player's own state comes back once the watched run has ended and the menu is up.
+            if (_kept is not null && engine.GetModule<RunRecorder>() is { Recording: false } recorder && engine.Scenes.GetSceneByName(GameCatalog.MenuScene.sceneName) is not null)
+            {
+                _kept.Restore();
+                _kept = null;
+                recorder.Check = null;
+            }
+            return;
+        }
         if (!_playing)
         {
-            if (!PlaySession.LevelInitialized) return;
+            if (!PlaySession.LevelInitialized || LevelManager.CurrentController == _from) return;
             ReplayPlayback.Apply(_replay.Header);
             _playing = true;
             engine.Input.Override = this;
@@ -102,6 +147,57 @@ public sealed class ReplayWatch : IEngineModule, IInputSource
         engine.PlayFramesPerFrame = 1;
         var agreed = !_check.Stopped && (_check.Played is not null || (_replay.End == RunEnd.Left && _check.Compared == _replay.Checksums.Count));
         Log.Info(agreed ? $"Replay agreed: {_check.Compared} checksums equal" : $"Replay stopped: {_check.Difference ?? "its frames ended before the run did"}");
-        Application.Quit();
+        if (!_inGame)
+        {
+            Application.Quit();
+            return;
+        }
+        Time.TimeScale = 1f;
+        SceneLoader.LoadScene(GameCatalog.MenuScene, MenuMusic.Play);
+    }
+
+    /// <summary>What watching changes of the player's own (the run's settings, a win's stones and progress), to put back after.</summary>
+    private sealed class KeptState
+    {
+        private int _stones;
+        private Dictionary<BonusTypes, int> _bonuses = new();
+        private Dictionary<ChapterType, List<DifficultyTypes>> _won = new();
+        private float _sensitivity;
+        private bool _cameraFixed;
+        private float _fixedDelta;
+        private int[] _keys = [];
+        private (Option Option, float Value)[] _options = [];
+
+        public static KeptState Take()
+        {
+            var keys = new int[KeyBindings.ActionCount];
+            for (var i = 0; i < keys.Length; i++) keys[i] = (int)PlayerOptions.Keys[(GameAction)i];
+            Option[] options = [PlayerOptions.MouseSensitivity, PlayerOptions.InvertY, PlayerOptions.RunToggle, PlayerOptions.GamepadSensitivity, PlayerOptions.GamepadInvertY];
+            return new KeptState
+            {
+                _stones = GameDataManager.SoulStones,
+                _bonuses = new Dictionary<BonusTypes, int>(GameDataManager.BonusData),
+                _won = GameDataManager.SavedChapterData.ToDictionary(c => c.Key, c => c.Value.ToList()),
+                _sensitivity = Settings.Sensitivity,
+                _cameraFixed = Settings.CameraFixedHorizontally,
+                _fixedDelta = Time.FixedDeltaTime,
+                _keys = keys,
+                _options = options.Select(o => (o, o.Value)).ToArray(),
+            };
+        }
+
+        public void Restore()
+        {
+            GameDataManager.SoulStones = _stones;
+            GameDataManager.BonusData.Clear();
+            foreach (var (b, level) in _bonuses) GameDataManager.BonusData[b] = level;
+            GameDataManager.SavedChapterData.Clear();
+            foreach (var (c, won) in _won) GameDataManager.SavedChapterData[c] = won;
+            Settings.Sensitivity = _sensitivity;
+            Settings.CameraFixedHorizontally = _cameraFixed;
+            Time.FixedDeltaTime = _fixedDelta;
+            PlayerOptions.Keys.SetAll(_keys);
+            foreach (var (option, value) in _options) option.Set(value);
+        }
     }
 }

@@ -32,6 +32,7 @@ public static class MenuScene
             SettingsScreen.Build(canvas),
             CreditsScreen.Build(canvas),
             StudioTitles.Build(canvas),
+            RecordsScreen.Build(canvas),
         };
 
         var fader = UiBuild.Stretch("Fader", canvas, active: false);

@@ -92,6 +92,43 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
     }
 
     [Fact]
+    public void Watching_a_won_run_leaves_the_save_the_records_and_the_options_byte_for_byte_as_they_were()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "grimlet-watch-" + Guid.NewGuid().ToString("N"));
+        var environment = new HostEnvironment { DataFolder = Path.Combine(root, "data"), ConfigFolder = Path.Combine(root, "config") };
+        var save = Path.Combine(environment.DataFolder, "SaveData", "GrimletData.json");
+        var records = Path.Combine(environment.DataFolder, RunRecords.FileName);
+        var options = Path.Combine(environment.ConfigFolder, "options.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+        Directory.CreateDirectory(environment.ConfigFolder);
+        // Another player's progress, bonus levels and keys than the run's: watching must bring none of the run's in.
+        File.WriteAllText(save, """
+            {"ChapterData":{"Hotel":[0],"Hospital":[0],"School":[0],"Mansion":[0],"Prison":[0]},
+             "BonusData":{"Speedup":3,"Invisibility":0,"Stun":1,"Tracker":0},"soulStones":7,
+             "musicVolume":0.5,"sfxVolume":0.5,"sensitivity":0.6,"cameraFixedHorizontally":true,"lang":"English"}
+            """);
+        File.WriteAllText(records, """{"version":1,"levels":{"Hotel/Hard":{"bestSeconds":null,"escapes":0,"deaths":3,"runs":1}}}""");
+        File.WriteAllText(options, """{"mouseSensitivity":2.5,"invertY":true}""");
+        var before = new[] { save, records, options }.Select(File.ReadAllBytes).ToArray();
+        try
+        {
+            PlayStatics.Reset();
+            ReplayOutcome played;
+            try { played = ReplayPlayback.Play(run.File, environment); }
+            finally { PlayStatics.Reset(); }
+
+            Assert.True(played.Agreed, played.Line);
+            Assert.Contains("end=Won", played.EndState);
+            Assert.Equal(before, new[] { save, records, options }.Select(File.ReadAllBytes).ToArray());
+            Assert.False(Directory.Exists(Path.Combine(environment.DataFolder, RunRecorder.Folder)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Input_changed_in_one_frame_stops_the_playback_at_the_next_checksum_saying_when_and_in_what()
     {
         var replay = ReplayFile.Decode(run.File);

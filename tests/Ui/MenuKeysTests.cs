@@ -66,6 +66,7 @@ public sealed class MenuKeysTests : IDisposable
     [InlineData(UIMenuElementTypes.Settings, UIMenuElementTypes.MainMenu)]
     [InlineData(UIMenuElementTypes.Credits, UIMenuElementTypes.MainMenu)]
     [InlineData(UIMenuElementTypes.AdsByMurkwell, UIMenuElementTypes.Credits)]
+    [InlineData(UIMenuElementTypes.Records, UIMenuElementTypes.Chapters)]
     public void Escape_goes_back_one_window_and_the_main_menu_stays(UIMenuElementTypes window, UIMenuElementTypes previous)
     {
         Open(window);
@@ -171,5 +172,32 @@ public sealed class MenuKeysTests : IDisposable
 
         Press(Key.Escape);
         Assert.IsType<MainMenuUi>(Current);
+    }
+
+    [Fact]
+    public void The_records_window_opens_from_the_chapters_and_shows_each_cell_afresh_with_the_unplayed_ones_saying_so()
+    {
+        RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.GameOver, 3, 50f);
+        RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.Won, 1, 141.93f);
+        RunRecords.Add("Hotel", DifficultyTypes.Hard, RunEnd.GameOver, 2, 30f);
+        Open(UIMenuElementTypes.Chapters);
+        var button = ((SceneComponent)Current!).SceneObject.GetComponentsInChildren<UIMenuButton>().Single(b => b.type == UIMenuElementTypes.Records);
+        button.OnPointerClick(new PointerEventData(0, default));
+        _rig.Host.Steps(2);
+        var records = Assert.IsType<RecordsUi>(Current);
+
+        string Cell(string level, DifficultyTypes d) => records.cells.Single(c => c.LevelKey == level && c.Difficulty == d).Label.Text;
+        Assert.Equal("Best 2:21.93\nEscapes 1 · Deaths 4 · Runs 2", Cell("Hotel", DifficultyTypes.Normal));
+        Assert.Equal("Best —\nEscapes 0 · Deaths 2 · Runs 1", Cell("Hotel", DifficultyTypes.Hard));
+        Assert.Equal("no runs yet", Cell("Mansion", DifficultyTypes.Extreme));
+        Assert.Equal(5 * 3, records.cells.Count);
+
+        // A run played since, and another language, show the next time the window opens.
+        RunRecords.Add("Mansion", DifficultyTypes.Extreme, RunEnd.Won, 0, 99f);
+        LocalizationManager.SetLanguage("Russian");
+        Press(Key.Escape);
+        Open(UIMenuElementTypes.Records);
+        Assert.Equal("Рекорд 1:39.00\nПобеги 1 · Смерти 0 · Забеги 1", Cell("Mansion", DifficultyTypes.Extreme));
+        Assert.Equal("забегов пока нет", Cell("School", DifficultyTypes.Normal));
     }
 }

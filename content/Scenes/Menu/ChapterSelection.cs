@@ -31,6 +31,8 @@ internal static class ChapterSelection
             container.cards.Add(button.chapterCard!);
         }
         if (levels.Count > 0) PlayerLevelCards.Build(frame.Content, levels, container);
+        var records = UiButtons.Panel("Records", frame.Content, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(360f, 90f), RecordsScreen.TitleKey, 38f);
+        records.AddComponent(new UIMenuButton { type = UIMenuElementTypes.Records });
         var (panel, hint) = LockedPanel(frame.Window);
         return frame.Window.AddComponent(new ChaptersUi
         {

@@ -123,7 +123,7 @@ public static class PlayerOptions
     /// <summary>Writes the file now if anything changed since the last write.</summary>
     public static void Flush()
     {
-        if (!_dirty || Engine.Current is not { } engine) return;
+        if (!_dirty || Engine.Current is not { } engine || RunRecorder.Watching) return;
         _dirty = false;
         OptionsFile.Write(FilePath, All, Keys, engine.Display);
     }

@@ -103,8 +103,8 @@ public sealed class PlayerController : SceneComponent
             _defaultYPos = playerCamera.Transform.LocalPosition.Y;
             playerCamera.fieldOfView = PlayerOptions.FieldOfView.Value;
         }
-        FirstPersonCameraController.leftFingerId = -1;
-        FirstPersonCameraController.rightFingerId = -1;
+        // A level starts with no look held: the last level's hold and input would turn this one's view.
+        FirstPersonCameraController.CancelLook();
         _rigidbody = GetComponent<Rigidbody>();
         _player = GetComponent<Player>();
     }

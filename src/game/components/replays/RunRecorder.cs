@@ -33,6 +33,12 @@ public sealed class RunRecorder : IEngineModule, IInputTap
     /// <summary>The replay being checked against, while one plays back.</summary>
     public ReplayCheck? Check { get; set; }
 
+    /// <summary>
+    /// Whether a replay is being watched: its play (the settings put as the run had them, a win's stones and
+    /// progress) belongs to the run watched, so the save and the options are not written meanwhile.
+    /// </summary>
+    public static bool Watching => Engine.Current?.GetModule<RunRecorder>()?.Check is not null;
+
     /// <summary>The last replay finished, and the task writing it (tests wait on it).</summary>
     public ReplayFile? LastRun { get; private set; }
     public Task? LastWrite { get; private set; }

@@ -41,6 +41,7 @@ public static class SaveManager
 
     public static void SaveData()
     {
+        if (RunRecorder.Watching) return;
         var folder = Application.PersistentDataPath + Directory;
         var path = folder + FileName;
         if (_writeRefused is null && !_fileKnown && File.Exists(path)) _writeRefused = "the save file on disk was not read in this run";

@@ -8,4 +8,5 @@ public enum UIMenuElementTypes
     Bonuses = 4,
     Credits = 5,
     AdsByMurkwell = 6,
+    Records = 7,
 }
