@@ -112,10 +112,10 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
         var before = new[] { save, records, options }.Select(File.ReadAllBytes).ToArray();
         try
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
             ReplayOutcome played;
             try { played = ReplayPlayback.Play(run.File, environment); }
-            finally { PlayStatics.Reset(); }
+            finally { GameRig.ResetGameState(); }
 
             Assert.True(played.Agreed, played.Line);
             Assert.Contains("end=Won", played.EndState);

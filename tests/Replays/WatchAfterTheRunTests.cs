@@ -13,7 +13,7 @@ public class WatchAfterTheRunTests
     [Fact]
     public async Task Watching_the_run_just_won_plays_it_in_step_then_brings_the_menu_and_changes_nothing_of_the_players()
     {
-        PlayStatics.Reset();
+        GameRig.ResetGameState();
         try
         {
             using var session = PlaySession.Start(ChapterType.Hotel, DifficultyTypes.Normal, seed: 1, out var error);
@@ -35,9 +35,9 @@ public class WatchAfterTheRunTests
             for (var k = 0; k < (int)Key.Count; k++) host.Input.KeyUp((Key)k);
             // Pressed as the player does, on the win window once it is up.
             UIWatchReplayButton? Watch() => host.Engine.Scenes.FindAll<UIWatchReplayButton>(includeInactive: false).FirstOrDefault(b => b.Interactable);
-            Assert.True(host.StepUntil(() => Watch() is not null, 60 * 20), "no watch button to press");
+            host.StepUntilOrFail(() => Watch() is not null, 60 * 20);
             Watch()!.OnPointerClick(new PointerEventData(0, default));
-            Assert.True(host.StepUntil(() => !RunRecorder.Watching, 60 * 400), "the watch did not end: " + string.Join(" | ", host.Log.Entries.Select(e => e.Message).Where(m => m.Contains("Replay", StringComparison.Ordinal) || m.Contains("Watch", StringComparison.Ordinal) || m.Contains("Scene", StringComparison.Ordinal)).TakeLast(12)));
+            host.StepUntilOrFail(() => !RunRecorder.Watching, 60 * 400);
 
             Assert.True(host.Log.Contains("Replay agreed"), string.Join("\n", host.Log.Entries.Select(e => e.Message).Where(m => m.Contains("Replay", StringComparison.Ordinal))));
             Assert.NotNull(host.Engine.Scenes.GetSceneByName("Menu"));
@@ -47,7 +47,7 @@ public class WatchAfterTheRunTests
         }
         finally
         {
-            PlayStatics.Reset();
+            GameRig.ResetGameState();
         }
     }
 }
