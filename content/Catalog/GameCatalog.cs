@@ -50,6 +50,7 @@ public static class GameCatalog
                 levelClip = store.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Music(record)),
                 footstepClips = Footsteps(store, record),
                 monsterCounts = new(level.Header.Monsters),
+                monsterReaches = new(level.Header.Reach),
                 soulStoneCounts = new(level.Header.Stones),
                 chapterUnlockOption = record.UnlockAfter is { } previous
                     ? new ChapterUnlockOption { requiredChapters = { new Pair { chapter = previous, difficulties = { record.UnlockOnAtLeast } } } }

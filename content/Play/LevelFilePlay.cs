@@ -62,6 +62,7 @@ public static class LevelFilePlay
             footstepClips = GameCatalog.Footsteps(store, kit),
             monster = MonsterKinds.Create(header.MonsterKind, header.MonsterSpeed, header.MonsterChaseSpeed, header.MonsterReach).Template(store),
             monsterCounts = new(header.Monsters),
+            monsterReaches = new(header.Reach),
             soulStoneCounts = new(header.Stones),
         };
     }

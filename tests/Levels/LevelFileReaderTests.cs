@@ -49,6 +49,8 @@ public partial class LevelFileReaderTests
         Assert.Equal(3, level.MonstersOn(DifficultyTypes.Extreme));
         Assert.Equal(2, level.StonesOn(DifficultyTypes.Hard));
         Assert.Equal(["Where am I?", "Out. I must get out."], level.Header.NarrationIn("German"));
+        // Without a reach of its own every difficulty keeps the monster's.
+        Assert.Equal(9f, level.Header.ReachOn(DifficultyTypes.Extreme));
         Assert.Equal((13, 9), (level.Map.Width, level.Map.Height));
         Assert.Equal(9, level.MapLineOffset);
         Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Small))), level.ContentHash);
@@ -65,6 +67,8 @@ public partial class LevelFileReaderTests
         { "reach not a number", Small.Replace("reach = 9.0", "reach = \"far\""), 5, 44, "need_number" },
         { "no monsters on Hard", Small.Replace("Hard = 2, Extreme = 3", "Extreme = 3"), 1, 1, "missing" },
         { "too many monsters", Small.Replace("Extreme = 3 }", "Extreme = 99 }"), 6, 36, "out_of_range" },
+        { "a Hard reach too long", Small.Replace("monsters = {", "reach = { Hard = 30.0 }\nmonsters = {"), 6, 11, "out_of_range" },
+        { "a reach for an unknown difficulty", Small.Replace("monsters = {", "reach = { Easy = 4.0 }\nmonsters = {"), 6, 11, "unknown_key" },
         { "no stones on Normal", Small.Replace("stones = { Normal = 1", "stones = { Normal = 0"), 7, 12, "out_of_range" },
         { "no format", Small.Replace("format = 1\n", "\n"), 1, 1, "missing" },
         { "a newer format", Small.Replace("format = 1", "format = 2"), 1, 1, "newer_format" },
@@ -94,6 +98,15 @@ public partial class LevelFileReaderTests
         { "a stone behind the exit", Small.Replace("#XX.......#", "#XX....o..#"), 17, 8, "unreachable_stone" },
         { "an exit behind walls", Small.Replace("#####o...o#", "#####o#..o#").Replace("#..M..o..o#", "#..M.#.#.o#").Replace("Hard = 2, Extreme = 2", "Hard = 1, Extreme = 1"), 16, 7, "unreachable_exit" },
     };
+
+    [Fact]
+    public void A_difficulty_with_a_reach_of_its_own_uses_it_and_the_others_keep_the_monsters()
+    {
+        var result = Read(Small.Replace("monsters = {", "reach = { Extreme = 12.5 }\nmonsters = {"));
+        Assert.True(result.Ok, string.Join("\n", result.Errors));
+        var header = result.Level!.Header;
+        Assert.Equal((9f, 9f, 12.5f), (header.ReachOn(DifficultyTypes.Normal), header.ReachOn(DifficultyTypes.Hard), header.ReachOn(DifficultyTypes.Extreme)));
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]

@@ -151,6 +151,21 @@ public class MonsterTests
         Assert.False(m.PlayerInRadius);
     }
 
+    [Theory]
+    [InlineData(DifficultyTypes.Hard, 11f)]
+    [InlineData(DifficultyTypes.Extreme, 3f)]
+    [InlineData(DifficultyTypes.Normal, 5f)]
+    public void SpawnedMonsters_UseTheirDifficultysReach_ElseTheMonstersOwn(DifficultyTypes difficulty, float expected)
+    {
+        using var w = PlayWorld.Create(monsterCount: 2);
+        w.Difficulty.difficultyType = difficulty;
+        w.Chapter.monsterReaches[DifficultyTypes.Hard] = 11f;
+        w.Chapter.monsterReaches[DifficultyTypes.Extreme] = 3f;
+        w.Initialized();
+        Assert.Equal(2, w.Controller.currentMonsters.Count);
+        Assert.All(w.Controller.currentMonsters, m => Assert.Equal(expected, m.playerDetectRadius));
+    }
+
     [Fact]
     public void StunBonus_EndsWithEveryMonsterPatrolling_OnlyTheLastKillerStillDeadly()
     {

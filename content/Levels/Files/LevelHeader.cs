@@ -17,10 +17,15 @@ public sealed record LevelHeader
     /// <summary>How far the monster notices the player, in metres.</summary>
     public required float MonsterReach { get; init; }
     public required IReadOnlyDictionary<DifficultyTypes, int> Monsters { get; init; }
+    /// <summary>The monster's reach on the difficulties that name their own; the others keep <see cref="MonsterReach"/>.</summary>
+    public IReadOnlyDictionary<DifficultyTypes, float> Reach { get; init; } = new Dictionary<DifficultyTypes, float>();
     /// <summary>The soul stones to take on each difficulty; the four bonus pick-ups lie on places of their own.</summary>
     public required IReadOnlyDictionary<DifficultyTypes, int> Stones { get; init; }
     /// <summary>The inner voice's lines by language; empty when the level has none of its own.</summary>
     public required IReadOnlyDictionary<string, IReadOnlyList<string>> Narration { get; init; }
+
+    /// <summary>How far the monster notices the player on a difficulty.</summary>
+    public float ReachOn(DifficultyTypes difficulty) => Reach.GetValueOrDefault(difficulty, MonsterReach);
 
     /// <summary>The name in a language, else in English.</summary>
     public string NameIn(string? language) =>

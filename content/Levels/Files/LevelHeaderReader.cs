@@ -82,6 +82,14 @@ internal static class LevelHeaderReader
 
         var monsters = PerDifficulty(file, entries, taken, "monsters", LevelFileLimits.MinMonsters, LevelFileLimits.MaxMonsters, errors);
         var stones = PerDifficulty(file, entries, taken, "stones", LevelFileLimits.MinStones, LevelFileLimits.MaxStones, errors);
+        // A difficulty may reach further or less far than the monster's own; one left out keeps that.
+        var reaches = new Dictionary<DifficultyTypes, float>();
+        foreach (var difficulty in _difficulties)
+        {
+            var key = $"reach.{difficulty}";
+            if (entries.ContainsKey(key) && Number(file, entries, taken, key, LevelFileLimits.MinReach, LevelFileLimits.MaxReach, errors) is { } r)
+                reaches[difficulty] = r;
+        }
 
         var narration = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
         foreach (var (key, e) in entries.Where(p => p.Key.StartsWith("narration.", StringComparison.Ordinal)))
@@ -114,6 +122,7 @@ internal static class LevelHeaderReader
             MonsterChaseSpeed = chase.Value,
             MonsterReach = reach.Value,
             Monsters = monsters,
+            Reach = reaches,
             Stones = stones,
             Narration = narration,
         };

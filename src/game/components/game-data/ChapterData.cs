@@ -19,6 +19,8 @@ public sealed class ChapterData : Data
     public Dictionary<string, SoundClip[]> footstepClips = new(StringComparer.Ordinal);
     /// <summary>The monsters of each difficulty the level names; a difficulty it does not name places the difficulty's own count.</summary>
     public Dictionary<DifficultyTypes, int> monsterCounts = new();
+    /// <summary>The monsters' reach on each difficulty the level names; a difficulty it does not name keeps the monster's own.</summary>
+    public Dictionary<DifficultyTypes, float> monsterReaches = new();
     /// <summary>The soul stones to take on each difficulty the level names; the stone places beyond them stay empty.</summary>
     public Dictionary<DifficultyTypes, int> soulStoneCounts = new();
     /// <summary>

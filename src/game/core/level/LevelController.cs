@@ -140,6 +140,7 @@ public sealed class LevelController : SceneComponent
             }
             var copy = SceneObject.Instantiate(template, currentSpawnPointSet[i].Position, Quaternion.Identity);
             if (copy?.GetComponent<Monster>() is not { } monster) continue;
+            if (chapter.monsterReaches.TryGetValue(difficulty.difficultyType, out var reach)) monster.playerDetectRadius = reach;
             currentMonsters.Add(monster);
             copy.Name += " " + i;
         }
