@@ -27,6 +27,7 @@ internal static class LevelCheck
         output.WriteLine(FormattableString.Invariant($"stone_places={level.Map.WithMarker(CellMarker.SoulStone).Count()}"));
         output.WriteLine($"stones={PerDifficulty(h.Stones)}");
         output.WriteLine($"monsters={PerDifficulty(h.Monsters)}");
+        output.WriteLine("reach=" + string.Join(",", h.Monsters.Keys.Select(d => FormattableString.Invariant($"{d}:{h.ReachOn(d)}"))));
         output.WriteLine(FormattableString.Invariant($"monster_spawns={level.Map.WithMarker(CellMarker.MonsterSpawn).Count()}"));
         output.WriteLine(FormattableString.Invariant($"path_to_exit_m={level.ExitPathMetres:0.0}"));
         output.WriteLine($"content_hash={level.ContentHash}");
