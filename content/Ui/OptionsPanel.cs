@@ -27,6 +27,7 @@ internal static class OptionsPanel
         (OptionPage.None, "options_page_keys"),
         (OptionPage.Subtitles, "options_page_subtitles"),
         (OptionPage.Audio, "options_page_audio"),
+        (OptionPage.Access, "options_page_access"),
     };
 
     /// <summary>How a number option's value is written beside its slider.</summary>

@@ -7,4 +7,6 @@ public enum OptionPage
     Controls,
     Subtitles,
     Audio,
+    /// <summary>Aids for players who cannot rely on sound, sight, timing or one hand.</summary>
+    Access,
 }
