@@ -52,6 +52,13 @@ public static class PlayerOptions
     public static Option MasterVolume { get; } = Option.Number("masterVolume", OptionPage.Audio, 0.8f, 0f, 1f, 0.05f, _ => ApplyVolume());
     public static Option MuteOnFocusLoss { get; } = Option.Toggle("muteOnFocusLoss", OptionPage.Audio, true, _ => ApplyVolume());
 
+    // Access
+    /// <summary>The focused control, the loading hints and unvoiced subtitles are read aloud by the desktop's speech.</summary>
+    public static Option SpeakMenus { get; } = Option.Toggle("speakMenus", OptionPage.Access, false, o =>
+    {
+        if (!o.On) ScreenReader.Silence();
+    });
+
     // Kept, not shown
     /// <summary>A touch was used on this machine once: the settings that only turn fingers show from then on.</summary>
     public static Option TouchUsed { get; } = Option.Toggle("touchUsed", OptionPage.None, false);
@@ -63,6 +70,7 @@ public static class PlayerOptions
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
+        SpeakMenus,
         TouchUsed,
     };
 

@@ -1,0 +1,43 @@
+using System.Text.RegularExpressions;
+using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
+
+/// <summary>
+/// Says texts aloud through the desktop's speech when the player asked for spoken menus, in the game's
+/// language (each translation names its speech language under <c>speech_language</c>).
+/// </summary>
+public static partial class ScreenReader
+{
+    /// <summary>Whether the player wants the menus spoken.</summary>
+    public static bool On => PlayerOptions.SpeakMenus.On;
+
+    /// <summary>Speaks <paramref name="text"/> (its colour markup left out), cutting off the last text; nothing when spoken menus are off.</summary>
+    public static void Say(string text)
+    {
+        if (!On || Engine.Current is not { } engine) return;
+        var plain = Plain(text);
+        if (plain.Length > 0) engine.Speech.Speak(plain, Language);
+    }
+
+    /// <summary>Spoken menus were turned off: whatever is being said stops.</summary>
+    internal static void Silence() => Engine.Current?.Speech.Stop();
+
+    /// <summary>The words of a label as a voice should read them: no markup, no missing-translation marks.</summary>
+    public static string Plain(string text)
+    {
+        if (text == LocalizationManager.MissingText) return "";
+        return Markup().Replace(text, "").Trim();
+    }
+
+    private static string Language
+    {
+        get
+        {
+            var code = LocalizationManager.GetTranslation("speech_language");
+            return code == LocalizationManager.MissingText ? "en" : code;
+        }
+    }
+
+    [GeneratedRegex("<[^<>]*>")]
+    private static partial Regex Markup();
+}
