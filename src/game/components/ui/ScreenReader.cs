@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using System.Text;
 using Grimlet.Platform;
 using MurkwellGames.Core.Localization;
 
@@ -6,7 +6,7 @@ using MurkwellGames.Core.Localization;
 /// Says texts aloud through the desktop's speech when the player asked for spoken menus, in the game's
 /// language (each translation names its speech language under <c>speech_language</c>).
 /// </summary>
-public static partial class ScreenReader
+public static class ScreenReader
 {
     /// <summary>Whether the player wants the menus spoken.</summary>
     public static bool On => PlayerOptions.SpeakMenus.On;
@@ -26,7 +26,15 @@ public static partial class ScreenReader
     public static string Plain(string text)
     {
         if (text == LocalizationManager.MissingText) return "";
-        return Markup().Replace(text, "").Trim();
+        // The colour markup is "<...>"; a lone "<" is a word's own.
+        var plain = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var close = text[i] == '<' ? text.IndexOf('>', i + 1) : -1;
+            if (close > i && text.IndexOf('<', i + 1, close - i - 1) < 0) i = close;
+            else plain.Append(text[i]);
+        }
+        return plain.ToString().Trim();
     }
 
     private static string Language
@@ -37,7 +45,4 @@ public static partial class ScreenReader
             return code == LocalizationManager.MissingText ? "en" : code;
         }
     }
-
-    [GeneratedRegex("<[^<>]*>")]
-    private static partial Regex Markup();
 }
