@@ -130,12 +130,12 @@ internal static class OptionsPanel
                 var slider = Widgets.Slider(option.Name + "Slider", body, right, pivot, new Vector2(-240f, y), new Vector2(420f, 40f), option.Min, option.Max);
                 slider.SceneObject.AddComponent(new UIOptionSlider { option = option, slider = slider, valueLabel = value, format = FormatOf(option) });
                 // A focus stop of its own, so keys move it and a voice can name it by the row's caption.
-                slider.SceneObject.AddComponent(new HoverTint { slider = slider, caption = caption });
+                slider.SceneObject.AddComponent(new HoverTint { slider = slider, caption = caption, label = slider.handleRect?.SceneObject.GetComponent<Image>(), labelHover = Palette.Blood });
                 break;
             case OptionKind.Toggle:
                 var toggle = Widgets.ToggleBox(option.Name + "Toggle", body, right, pivot, new Vector2(-80f, y), 60f);
                 toggle.SceneObject.AddComponent(new UIOptionToggle { option = option, toggle = toggle });
-                toggle.SceneObject.AddComponent(new HoverTint { caption = caption });
+                toggle.SceneObject.AddComponent(new HoverTint { caption = caption, backing = toggle.SceneObject.GetComponent<Image>(), backingHover = Palette.Blood });
                 break;
             case OptionKind.Choice:
                 var button = UiButtons.Panel(option.Name + "Choice", body, right, pivot, new Vector2(-80f, y), new Vector2(420f, 66f), option.Choices[0], 30f);
