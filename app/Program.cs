@@ -87,6 +87,9 @@ host.Renderer.AddLayer(new UiPainter());
 var mixdown = device is null ? new MixdownAudioBackend() : null;
 using var audio = new AudioSystem(host.Engine, mixdown ?? RaylibAudioBackend.Opened(device!) ?? (IAudioBackend)new SilentAudioBackend());
 host.Engine.AddModule(audio);
+// Started only when a text is to be said (spoken menus are an option), so a machine without it loses nothing.
+using var speech = new DesktopSpeech();
+host.Engine.Speech = speech;
 if (mixdown is not null) host.Engine.AddModule(new AudioCapture(mixdown, options.RecordAudio!, options.RecordSeconds));
 // A chapter whose map, textures or clips are missing is refused here, before anything is played.
 if (content.Refusal is { } refusal)

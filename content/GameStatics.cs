@@ -33,6 +33,7 @@ internal static class GameStatics
         (typeof(FirstPersonCameraController), FirstPersonCameraController.ResetToFirstUse),
         (typeof(UIKeyBindButton), UIKeyBindButton.ResetToFirstUse),
         (typeof(RunRecords), RunRecords.ResetToFirstUse),
+        (typeof(RunAssists), RunAssists.ResetToFirstUse),
         (typeof(GameInitializer), GameInitializer.ResetToFirstUse),
         (typeof(Play.LevelFilePlay), Play.LevelFilePlay.ResetToFirstUse),
         (typeof(GameManager), GameManager.ClearListeners),

@@ -179,7 +179,7 @@ public static class LevelBuilder
         var plan = new SceneObject("Map Plan", root.Transform) { Layer = Templates.Layers.Map };
         var floor = new Material { color = Color.Black, emission = look.mapColor, emissionStrength = 1f };
         for (var i = 0; i < cells.FloorMeshes.Count; i++) Mark(plan, $"Floor {i}", cells.FloorMeshes[i], floor);
-        // Doors cross the walls as bars of their own colour, the exit in red until it opens.
+        // Doors cross the walls as bars of their own colour, the exit as a red "H" until it opens.
         if (cells.DoorMesh is { } doors) Mark(plan, "Doors", doors, Glow(look.mapDoorColor));
         if (cells.ExitMesh is { } exit) Mark(plan, "Exit", exit, Glow(new Color(0.85f, 0.18f, 0.12f)));
         return (plan, cells);

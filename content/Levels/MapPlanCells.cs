@@ -29,8 +29,9 @@ public sealed class MapPlanCells : IMapPlan
     public Mesh? ExitMesh { get; private set; }
 
     /// <summary>
-    /// One quad over every interior cell at height <paramref name="y"/>, and a bar across every door and
-    /// exit a little above it.
+    /// One quad over every interior cell at height <paramref name="y"/>, and a bar across every door a
+    /// little above it; an exit's bar has a crossbar at each end (an "H"), so it is not told from a door by
+    /// its colour alone.
     /// </summary>
     public static MapPlanCells Build(LevelMap map, float y)
     {
@@ -95,8 +96,15 @@ public sealed class MapPlanCells : IMapPlan
         foreach (var c in map.OfKind(kind))
         {
             var across = map.DoorSpansX(c.X, c.Y);
+            var centre = LevelMap.CellCenter(c.X, c.Y) + new Vector3(0f, y, 0f);
             cells.Add((c.Y * map.Width + c.X, builder.VertexCount));
-            Quad(builder, LevelMap.CellCenter(c.X, c.Y) + new Vector3(0f, y, 0f), across ? new Vector3(0.5f, 0f, 0.2f) : new Vector3(0.2f, 0f, 0.5f));
+            Quad(builder, centre, across ? new Vector3(0.5f, 0f, 0.2f) : new Vector3(0.2f, 0f, 0.5f));
+            if (kind != CellKind.ExitDoor) continue;
+            foreach (var end in new[] { -0.4f, 0.4f })
+            {
+                cells.Add((c.Y * map.Width + c.X, builder.VertexCount));
+                Quad(builder, centre + (across ? new Vector3(end, 0f, 0f) : new Vector3(0f, 0f, end)), across ? new Vector3(0.1f, 0f, 0.5f) : new Vector3(0.5f, 0f, 0.1f));
+            }
         }
         return cells.Count == 0 ? null : Keep(builder.Build(), cells);
     }

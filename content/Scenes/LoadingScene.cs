@@ -45,7 +45,8 @@ public static class LoadingScene
         // A hint for the first minutes: the controls, the bonuses, the monsters' habits. Not from the game's
         // seeded random, so a loading screen never changes how a seeded level plays.
         var hint = UiBuild.Rect("Hint", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(1500f, 46f));
-        UiBuild.Localized(hint, "tip_" + (1 + GameRandom.ShowRange(Tips)).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, Palette.BoneDim, TextAnchor.MiddleCenter);
+        var hintText = UiBuild.Localized(hint, "tip_" + (1 + GameRandom.ShowRange(Tips)).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, Palette.BoneDim, TextAnchor.MiddleCenter);
+        hint.AddComponent(new ReadAloud { label = hintText });
 
         var loadingUi = window.AddComponent(new LoadingUi { type = UILoadingSceneElementTypes.LoadingScreen, loadingVisual = visual, progressBar = slider });
         new SceneObject("LoadingSceneUIController", canvas.Transform).AddComponent(new LoadingSceneUIController

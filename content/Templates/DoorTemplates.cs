@@ -45,8 +45,20 @@ public static class DoorTemplates
         var beyond = new SceneObject("Way Out Light", root.Transform);
         beyond.Transform.LocalPosition = new Vector3(0f, 1.7f, 1.6f);
         var flood = beyond.AddComponent(new PointLight { color = new Color(0.7f, 0.95f, 0.8f), range = 9f });
-        var mark = Shapes.Part(root.Transform, "Map Mark", Shapes.Box, Shapes.Glow(new Color(0.3f, 1f, 0.45f), 1f), new Vector3(0f, 3.6f, 0f), new Vector3(2.2f, 0.05f, 2.2f));
-        mark.Layer = Layers.Map;
+        // A hollow square on the map: a monster's mark is a dot, so neither is told from the other by colour alone.
+        var mark = new SceneObject("Map Mark", root.Transform) { Layer = Layers.Map };
+        mark.Transform.LocalPosition = new Vector3(0f, 3.6f, 0f);
+        var glow = Shapes.Glow(new Color(0.3f, 1f, 0.45f), 1f);
+        const float side = 2.2f;
+        const float bar = 0.45f;
+        foreach (var (at, size) in new[]
+        {
+            (new Vector3(0f, 0f, (side - bar) / 2f), new Vector3(side, 0.05f, bar)),
+            (new Vector3(0f, 0f, -(side - bar) / 2f), new Vector3(side, 0.05f, bar)),
+            (new Vector3((side - bar) / 2f, 0f, 0f), new Vector3(bar, 0.05f, side - 2f * bar)),
+            (new Vector3(-(side - bar) / 2f, 0f, 0f), new Vector3(bar, 0.05f, side - 2f * bar)),
+        })
+            Shapes.Part(mark.Transform, "Edge", Shapes.Box, glow, at, size).Layer = Layers.Map;
         root.AddComponent(new ExitBeacon { light = flood, mapMark = mark });
         return root;
     });

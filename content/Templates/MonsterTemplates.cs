@@ -128,7 +128,8 @@ public static class MonsterTemplates
         root.AddComponent(new Animator { Controller = new MonsterAnimation(style) });
         root.AddComponent(new CombinedRenderer());
         var body = Shapes.Joint(root.Transform, "Body", new Vector3(0f, hip, 0f));
-        var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Box, Shapes.Glow(_red, 1f), new Vector3(0f, 4f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
+        // A round dot from above: the exit's square frame and the player's arrow differ from it by shape, not by colour alone.
+        var icon = Shapes.Part(root.Transform, "MapIcon", Shapes.Tube, Shapes.Glow(_red, 1f), new Vector3(0f, 4f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
         icon.Layer = Layers.Map;
         icon.SetActive(false);
         return new RigParts(root, body.Transform);

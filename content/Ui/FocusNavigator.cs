@@ -20,6 +20,8 @@ public sealed class FocusNavigator : SceneComponent
     private readonly List<HoverTint> _items = new();
     private HoverTint? _current;
     private HoverTint? _shown;
+    private HoverTint? _spokenControl;
+    private string _spoken = "";
 
     /// <summary>The control the focus is on (or would show on), if any.</summary>
     public HoverTint? Current => _current;
@@ -96,6 +98,23 @@ public sealed class FocusNavigator : SceneComponent
             _current = _items.Count > 0 ? _items[0] : null;
         }
         Shown(keyboard ? _current : null);
+        Speak();
+    }
+
+    /// <summary>With spoken menus on, says what the focus came to, and then what changes on it (a value, a state).</summary>
+    private void Speak()
+    {
+        if (_shown is null || !ScreenReader.On)
+        {
+            _spokenControl = null;
+            return;
+        }
+        var words = FocusWords.Describe(_shown);
+        if (ReferenceEquals(_shown, _spokenControl) && words == _spoken) return;
+        var moved = !ReferenceEquals(_shown, _spokenControl);
+        _spokenControl = _shown;
+        _spoken = words;
+        ScreenReader.Say(moved ? words : FocusWords.Change(_shown));
     }
 
     private void Shown(HoverTint? item)

@@ -21,6 +21,8 @@ public sealed class HoverTint : SceneComponent, IPointerEnterHandler, IPointerEx
     /// <summary>Controls the left and right keys press while this one has the focus (a previous and a next arrow).</summary>
     public SceneObject? stepBack;
     public SceneObject? stepOn;
+    /// <summary>The words that name the control where they lie beside it (a row's caption), for a voice to read.</summary>
+    public TextLabel? caption;
     private Color _backingNormal;
     private Color _labelNormal;
     private bool _over;

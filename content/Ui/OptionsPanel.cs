@@ -112,13 +112,13 @@ internal static class OptionsPanel
 
     private static float RowY(int row) => RowTop - row * RowStep;
 
-    private static void RowLabel(SceneObject body, string name, string key, int row, float width = 720f) =>
+    private static LocalizationText RowLabel(SceneObject body, string name, string key, int row, float width = 720f) =>
         UiBuild.Localized(UiBuild.Rect(name + "Label", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(80f, RowY(row)), new Vector2(width, 76f)),
             key, LabelSize, Palette.Bone, TextAnchor.MiddleLeft);
 
     private static void OptionRow(SceneObject body, Option option, int row)
     {
-        RowLabel(body, option.Name, option.LabelKey, row);
+        var caption = RowLabel(body, option.Name, option.LabelKey, row);
         var y = RowY(row);
         var right = new Vector2(1f, 1f);
         var pivot = new Vector2(1f, 0.5f);
@@ -129,14 +129,18 @@ internal static class OptionsPanel
                     "", UiBuild.Font("FiguresFont"), 32f, Palette.BoneDim, TextAnchor.MiddleRight);
                 var slider = Widgets.Slider(option.Name + "Slider", body, right, pivot, new Vector2(-240f, y), new Vector2(420f, 40f), option.Min, option.Max);
                 slider.SceneObject.AddComponent(new UIOptionSlider { option = option, slider = slider, valueLabel = value, format = FormatOf(option) });
+                // A focus stop of its own, so keys move it and a voice can name it by the row's caption.
+                slider.SceneObject.AddComponent(new HoverTint { slider = slider, caption = caption, label = slider.handleRect?.SceneObject.GetComponent<Image>(), labelHover = Palette.Blood });
                 break;
             case OptionKind.Toggle:
                 var toggle = Widgets.ToggleBox(option.Name + "Toggle", body, right, pivot, new Vector2(-80f, y), 60f);
                 toggle.SceneObject.AddComponent(new UIOptionToggle { option = option, toggle = toggle });
+                toggle.SceneObject.AddComponent(new HoverTint { caption = caption, backing = toggle.SceneObject.GetComponent<Image>(), backingHover = Palette.Blood });
                 break;
             case OptionKind.Choice:
                 var button = UiButtons.Panel(option.Name + "Choice", body, right, pivot, new Vector2(-80f, y), new Vector2(420f, 66f), option.Choices[0], 30f);
                 button.AddComponent(new UIOptionChoice { option = option, caption = button.GetComponentInChildren<LocalizationText>(includeInactive: true) });
+                button.GetComponent<HoverTint>()!.caption = caption;
                 break;
         }
     }
@@ -185,11 +189,12 @@ internal static class OptionsPanel
             var x = 80f + column * 700f;
             var y = KeyRowY(row);
             var action = actions[i];
-            UiBuild.Localized(UiBuild.Rect(action + "Label", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x, y), new Vector2(420f, 76f)),
+            var caption = UiBuild.Localized(UiBuild.Rect(action + "Label", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x, y), new Vector2(420f, 76f)),
                 "action_" + action, LabelSize, Palette.Bone, TextAnchor.MiddleLeft);
             var button = UiButtons.Panel(action + "Key", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x + 430f, y), new Vector2(200f, 66f), null, 0f);
             var label = UiBuild.Label(UiBuild.Stretch("Caption", button, 6f), "", UiBuild.Font("FiguresFont"), 32f, Palette.Bone, TextAnchor.MiddleCenter);
             button.AddComponent(new UIKeyBindButton { action = action, label = label, notice = notice });
+            button.GetComponent<HoverTint>()!.caption = caption;
         }
         var reset = UiButtons.Panel("ResetKeys", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, bottom), new Vector2(480f, 70f), "option_reset", 30f);
         return (reset.AddComponent(new UIConfirmStepButton()), notice);

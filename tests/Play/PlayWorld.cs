@@ -22,10 +22,12 @@ internal sealed class PlayWorld : IDisposable
 {
     public static readonly float[] durations = { 5f, 6f, 7f, 8f, 9f, 10f };
 
-    private PlayWorld(int monsterCount, float multiplier, Vector3[] stones, Vector3[] spawnPoints, Vector3[] waypoints, int lifeBonus, int radar)
+    private PlayWorld(int monsterCount, float multiplier, Vector3[] stones, Vector3[] spawnPoints, Vector3[] waypoints, int lifeBonus, int radar, Action? options)
     {
         GameRig.ResetGameState();
         Host = new HeadlessHost();
+        // The player's options as the run begins (the assists are taken then).
+        options?.Invoke();
         Items = new List<BonusItem>
         {
             Item<Invisibility>(BonusTypes.Invisibility, PickupTemplates.Invisibility),
@@ -114,12 +116,12 @@ internal sealed class PlayWorld : IDisposable
     });
 
     public static PlayWorld Create(int monsterCount = 1, float multiplier = 1f, int stones = 6, int spawnPoints = 2,
-        int lifeBonus = 0, int radar = 0, Vector3[]? stonePositions = null) =>
+        int lifeBonus = 0, int radar = 0, Vector3[]? stonePositions = null, Action? options = null) =>
         new(monsterCount, multiplier,
             stonePositions ?? Enumerable.Range(0, stones).Select(i => new Vector3(-7.5f + 3f * i, 0f, 6f)).ToArray(),
             Enumerable.Range(0, spawnPoints).Select(i => new Vector3(8f - 4f * i, 0f, -8f)).ToArray(),
             new[] { new Vector3(8f, 0f, 8f), new Vector3(-8f, 0f, 8f), new Vector3(-8f, 0f, -8f) },
-            lifeBonus, radar);
+            lifeBonus, radar, options);
 
     /// <summary>Builds the pools and initialises the level, as the level-loaded step does, then runs a frame.</summary>
     public PlayWorld Initialized()

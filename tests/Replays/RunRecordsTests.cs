@@ -24,6 +24,45 @@ public class RunRecordsTests
         Assert.False(File.Exists(rig.SavePath));
     }
 
+    [Fact]
+    public void An_assisted_best_is_marked_until_an_unaided_run_beats_it_and_a_file_from_before_assists_still_reads()
+    {
+        using var rig = new GameRig();
+        RunRecords.ResetToFirstUse();
+        Directory.CreateDirectory(Path.GetDirectoryName(RunRecords.FilePath)!);
+        // As the game wrote them before assists.
+        File.WriteAllText(RunRecords.FilePath, "{ \"version\": 1, \"levels\": { \"Hotel/Normal\": { \"bestSeconds\": 150, \"escapes\": 1, \"deaths\": 2, \"runs\": 3 } } }");
+        Assert.Equal(new LevelRecord(150f, 1, 2, 3), RunRecords.Find("Hotel", DifficultyTypes.Normal));
+
+        // A slower assisted escape is counted, not a record; a faster one is, and is marked.
+        Assert.False(RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.Won, 0, 170f, assisted: true));
+        Assert.True(RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.Won, 0, 100f, assisted: true));
+        Assert.False(RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.GameOver, 3, 20f, assisted: true));
+        RunRecords.ResetToFirstUse();
+        Assert.Equal(new LevelRecord(100f, 3, 5, 6, BestAssisted: true, AssistedRuns: 3), RunRecords.Find("Hotel", DifficultyTypes.Normal));
+
+        // An unaided escape that beats it takes the mark away.
+        Assert.True(RunRecords.Add("Hotel", DifficultyTypes.Normal, RunEnd.Won, 0, 90f));
+        RunRecords.ResetToFirstUse();
+        Assert.Equal(new LevelRecord(90f, 4, 5, 7, BestAssisted: false, AssistedRuns: 3), RunRecords.Find("Hotel", DifficultyTypes.Normal));
+        Assert.Equal(0, rig.Host.Log.Count("Records file"));
+    }
+
+    [Theory]
+    [InlineData(false, 0, "Best 2:05.00\nEscapes 1 · Deaths 0 · Runs 1")]
+    [InlineData(true, 1, "Best 2:05.00 (assisted)\nEscapes 1 · Deaths 0 · Runs 1")]
+    public void The_records_window_and_the_difficulty_card_say_when_the_best_was_assisted(bool assisted, int assistedRuns, string cell)
+    {
+        var words = new Dictionary<string, string> { ["record_best"] = "Best", ["record_assisted"] = "assisted", ["records_escapes"] = "Escapes", ["records_deaths"] = "Deaths", ["records_runs"] = "Runs" };
+        var record = new LevelRecord(125f, 1, 0, 1, assisted, assistedRuns);
+
+        Assert.Equal(cell, MurkwellGames.Runtime.UISystem.RecordsUi.Describe(record, k => words[k]));
+
+        using var rig = new GameRig(withContent: true);
+        MurkwellGames.Core.Localization.LocalizationManager.SetLanguage("Russian");
+        Assert.Equal(assisted ? " (с помощью)" : "", DifficultyCard.AssistedMark(record));
+    }
+
     public static TheoryData<string> Damaged => new()
     {
         "",
@@ -35,6 +74,8 @@ public class RunRecordsTests
         "{ \"version\": 1, \"levels\": { \"Hotel/Normal\": { \"bestSeconds\": null, \"escapes\": -1, \"deaths\": 0, \"runs\": 1 } } }",
         "{ \"version\": 1, \"levels\": { \"Hotel/Normal\": { \"escapes\": 99999999999, \"deaths\": 0, \"runs\": 1 } } }",
         "{ \"version\": 1, \"levels\": { \"a\": {}, \"a\": {} } }",
+        "{ \"version\": 1, \"levels\": { \"Hotel/Normal\": { \"bestSeconds\": 9, \"escapes\": 1, \"deaths\": 0, \"runs\": 1, \"bestAssisted\": \"yes\" } } }",
+        "{ \"version\": 1, \"levels\": { \"Hotel/Normal\": { \"bestSeconds\": 9, \"escapes\": 1, \"deaths\": 0, \"runs\": 1, \"assistedRuns\": -2 } } }",
         "[1, 2, 3]",
         "\u0000\u0001binary",
     };

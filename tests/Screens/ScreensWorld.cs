@@ -33,9 +33,9 @@ internal sealed class ScreensWorld : IDisposable
     public float NarrationStart { get; private set; }
 
     /// <summary>A level with its interface, initialised and faded in as the level-loaded step does (an empty narration ends at once).</summary>
-    public static ScreensWorld Create(int monsterCount = 1, int stones = 6, int radar = 0, Action<PlayWorld>? before = null, bool fadeIn = true)
+    public static ScreensWorld Create(int monsterCount = 1, int stones = 6, int radar = 0, Action<PlayWorld>? before = null, bool fadeIn = true, Action? options = null)
     {
-        var world = PlayWorld.Create(monsterCount: monsterCount, stones: stones, radar: radar);
+        var world = PlayWorld.Create(monsterCount: monsterCount, stones: stones, radar: radar, options: options);
         before?.Invoke(world);
         var screens = new ScreensWorld(world);
         screens.NarrationStart = Time.SinceStart;

@@ -51,6 +51,9 @@ public sealed class Engine
     public bool QuitRequested { get; set; }
     public IReadOnlyList<IEngineModule> Modules => _modules;
 
+    /// <summary>The desktop's speech, for the spoken menus; silent unless the host gives one.</summary>
+    public ISpeech Speech { get; set; } = new SilentSpeech();
+
     /// <summary>Told every frame's time step and input as the frame reads them (a replay being recorded).</summary>
     public IInputTap? InputTap { get; set; }
 

@@ -26,9 +26,13 @@ public static class InnerVoiceManager
         foreach (var line in data?.voices ?? new List<InnerVoice>())
         {
             if (Stop) yield break;
-            if (line.TextFor(LocalizationManager.CurrentLanguage) is { } own) subtitles?.SetOwnText(own);
+            var own = line.TextFor(LocalizationManager.CurrentLanguage);
+            if (own is not null) subtitles?.SetOwnText(own);
             else subtitles?.SetText(line.voiceKey);
             var clip = line.ClipFor(LocalizationManager.CurrentLanguage);
+            // A line recorded in the player's language is heard already; any other is read aloud for who asked.
+            if (LocalizationManager.CurrentLanguage is not { } language || !line.localizedClips.ContainsKey(language))
+                ScreenReader.Say(own ?? LocalizationManager.GetTranslation(line.voiceKey));
             if (clip is not null && AudioManager.Instance is { } audio)
             {
                 _innerVoiceSource = audio.PlaySound(clip, 1f);

@@ -12,6 +12,6 @@ public sealed class Idle : IState
 
     public void ExitState(Monster monster)
     {
-        if (monster.agent is { } agent) agent.speed = monster.moveSpeed;
+        if (monster.agent is { } agent) agent.speed = monster.PatrolSpeed;
     }
 }

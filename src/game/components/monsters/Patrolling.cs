@@ -13,7 +13,7 @@ public sealed class Patrolling : IState
     {
         monster.animator?.SetTrigger("Patrol");
         _targetWaypoint = RandomWaypoint(monster);
-        if (monster.agent is { } agent) agent.speed = monster.moveSpeed;
+        if (monster.agent is { } agent) agent.speed = monster.PatrolSpeed;
     }
 
     public void UpdateLogic(Monster monster)

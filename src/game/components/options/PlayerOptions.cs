@@ -52,6 +52,22 @@ public static class PlayerOptions
     public static Option MasterVolume { get; } = Option.Number("masterVolume", OptionPage.Audio, 0.8f, 0f, 1f, 0.05f, _ => ApplyVolume());
     public static Option MuteOnFocusLoss { get; } = Option.Toggle("muteOnFocusLoss", OptionPage.Audio, true, _ => ApplyVolume());
 
+    // Access
+    /// <summary>The focused control, the loading hints and unvoiced subtitles are read aloud by the desktop's speech.</summary>
+    public static Option SpeakMenus { get; } = Option.Toggle("speakMenus", OptionPage.Access, false, o =>
+    {
+        if (!o.On) ScreenReader.Silence();
+    });
+
+    // Assists: they shape a run, so each run takes them as it begins (see RunAssists).
+    /// <summary>Monsters walk and chase at a share of their speed (<see cref="RunAssists.MonsterSpeeds"/>); the first is no aid.</summary>
+    public static Option MonsterSpeed { get; } = Option.Choice("monsterSpeed", OptionPage.Access, 0,
+        new[] { "option_speed_100", "option_speed_90", "option_speed_80", "option_speed_70" });
+    /// <summary>Bonuses last a multiple of their upgraded duration (<see cref="RunAssists.BonusDurations"/>); the first is no aid.</summary>
+    public static Option BonusDuration { get; } = Option.Choice("bonusDuration", OptionPage.Access, 0,
+        new[] { "option_duration_normal", "option_duration_125", "option_duration_150", "option_duration_200" });
+    public static Option ExtraLife { get; } = Option.Toggle("extraLife", OptionPage.Access, false);
+
     // Kept, not shown
     /// <summary>A touch was used on this machine once: the settings that only turn fingers show from then on.</summary>
     public static Option TouchUsed { get; } = Option.Toggle("touchUsed", OptionPage.None, false);
@@ -63,6 +79,7 @@ public static class PlayerOptions
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
+        SpeakMenus, MonsterSpeed, BonusDuration, ExtraLife,
         TouchUsed,
     };
 

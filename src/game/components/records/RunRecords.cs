@@ -3,8 +3,11 @@ using Grimlet.Platform;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-/// <summary>One level on one difficulty: the best escape's play time, the escapes, the deaths and the runs.</summary>
-public sealed record LevelRecord(float? BestSeconds, int Escapes, int Deaths, int Runs);
+/// <summary>
+/// One level on one difficulty: the best escape's play time, the escapes, the deaths and the runs; whether
+/// the best escape was played with assists, and how many runs were.
+/// </summary>
+public sealed record LevelRecord(float? BestSeconds, int Escapes, int Deaths, int Runs, bool BestAssisted = false, int AssistedRuns = 0);
 
 /// <summary>
 /// The player's records, per level key ("Hotel", or "level-" and a file's hash) and difficulty, in a file of
@@ -31,14 +34,15 @@ public static class RunRecords
     public static IReadOnlyDictionary<string, LevelRecord> All => Loaded();
 
     /// <summary>Adds a finished run; true when it is the level's best escape (its replay is then kept for good).</summary>
-    public static bool Add(string levelKey, DifficultyTypes difficulty, RunEnd end, int deaths, float playSeconds)
+    public static bool Add(string levelKey, DifficultyTypes difficulty, RunEnd end, int deaths, float playSeconds, bool assisted = false)
     {
         var records = Loaded();
         var key = Key(levelKey, difficulty);
         var old = records.GetValueOrDefault(key) ?? new LevelRecord(null, 0, 0, 0);
         var escaped = end == RunEnd.Won;
         var best = escaped && (old.BestSeconds is not { } b || playSeconds < b);
-        records[key] = new LevelRecord(best ? playSeconds : old.BestSeconds, old.Escapes + (escaped ? 1 : 0), old.Deaths + deaths, old.Runs + 1);
+        records[key] = new LevelRecord(best ? playSeconds : old.BestSeconds, old.Escapes + (escaped ? 1 : 0), old.Deaths + deaths, old.Runs + 1,
+            best ? assisted : old.BestAssisted, old.AssistedRuns + (assisted ? 1 : 0));
         Write(records);
         return best;
     }
@@ -57,6 +61,8 @@ public static class RunRecords
                 ["escapes"] = r.Escapes,
                 ["deaths"] = r.Deaths,
                 ["runs"] = r.Runs,
+                ["bestAssisted"] = r.BestAssisted,
+                ["assistedRuns"] = r.AssistedRuns,
             };
         }
         root["levels"] = levels;
@@ -87,7 +93,15 @@ public static class RunRecords
                 var best = r["bestSeconds"] is JValue { Type: JTokenType.Float or JTokenType.Integer } s ? (float?)(double)s : null;
                 if (r["bestSeconds"] is { Type: not (JTokenType.Null or JTokenType.Float or JTokenType.Integer) } || best is { } b && !(float.IsFinite(b) && b >= 0f))
                     throw new InvalidDataException($"{key} has a best time that is not a time");
-                records[key] = new LevelRecord(best, Count(r, "escapes", key), Count(r, "deaths", key), Count(r, "runs", key));
+                // Files from before assists lack their two members: those runs had none.
+                var assisted = r["bestAssisted"] switch
+                {
+                    null => false,
+                    JValue { Type: JTokenType.Boolean } flag => (bool)flag,
+                    _ => throw new InvalidDataException($"{key} has a bestAssisted that is not true or false"),
+                };
+                var assistedRuns = r["assistedRuns"] is null ? 0 : Count(r, "assistedRuns", key);
+                records[key] = new LevelRecord(best, Count(r, "escapes", key), Count(r, "deaths", key), Count(r, "runs", key), assisted && best is not null, assistedRuns);
             }
             return records;
         }
@@ -130,5 +144,5 @@ public static class RunRecords
     }
 
     internal static string Describe(LevelRecord r) => string.Create(CultureInfo.InvariantCulture,
-        $"best {(r.BestSeconds is { } s ? s.ToString("0.00", CultureInfo.InvariantCulture) + " s" : "none")}, {r.Escapes} escapes, {r.Deaths} deaths, {r.Runs} runs");
+        $"best {(r.BestSeconds is { } s ? s.ToString("0.00", CultureInfo.InvariantCulture) + " s" + (r.BestAssisted ? " assisted" : "") : "none")}, {r.Escapes} escapes, {r.Deaths} deaths, {r.Runs} runs ({r.AssistedRuns} assisted)");
 }

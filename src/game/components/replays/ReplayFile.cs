@@ -8,7 +8,9 @@ using System.Security.Cryptography;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+    /// <summary>The oldest format still read: format 1 has no assists, and plays as a run without them.</summary>
+    public const int OldestFormatVersion = 1;
     public const string Extension = ".grimrun";
     private static ReadOnlySpan<byte> Mark => "GRIMRUN\n"u8;
     private const int DigestLength = 32;
@@ -61,7 +63,8 @@ public sealed class ReplayFile
         var head = Mark.Length + 1 + DigestLength;
         if (file.Length < head || !file.AsSpan(0, Mark.Length).SequenceEqual(Mark)) throw new ReplayFileException("it is not a replay");
         var version = file[Mark.Length];
-        if (version != FormatVersion) throw new ReplayFileException($"it is a replay of format {version}; this game reads format {FormatVersion}");
+        if (version is < OldestFormatVersion or > FormatVersion)
+            throw new ReplayFileException($"it is a replay of format {version}; this game reads formats {OldestFormatVersion} to {FormatVersion}");
         var body = file.AsSpan(head);
         if (!SHA256.HashData(body).AsSpan().SequenceEqual(file.AsSpan(Mark.Length + 1, DigestLength)))
             throw new ReplayFileException("it is damaged or cut (its digest does not match)");
@@ -80,7 +83,7 @@ public sealed class ReplayFile
             }
             unpacked.Position = 0;
             using var r = new BinaryReader(unpacked);
-            var header = ReplayHeader.Read(r);
+            var header = ReplayHeader.Read(r, version);
             var frameCount = r.ReadInt32();
             var length = r.ReadInt32();
             if (frameCount < 0 || length < 0 || length > unpacked.Length - unpacked.Position) throw new InvalidDataException("its frames are cut");

@@ -3,7 +3,8 @@ using System.Text;
 /// <summary>
 /// Everything that shapes a run besides its input: the game that played it, the level and its content, the
 /// run's seed, the difficulty, the bonus levels, and the settings that turn input into play (sensitivities,
-/// inverted looks, the run toggle, the fixed camera, the key bindings, the fixed step and its phase).
+/// inverted looks, the run toggle, the fixed camera, the key bindings, the fixed step and its phase) and the
+/// assists the run was played with.
 /// </summary>
 public sealed record ReplayHeader
 {
@@ -26,6 +27,8 @@ public sealed record ReplayHeader
     public required float FixedDeltaTime { get; init; }
     /// <summary>The time waiting for the next fixed step as the run's first frame began, its own step included.</summary>
     public float FixedStepPhase { get; init; }
+    /// <summary>None for a replay of a format before assists.</summary>
+    public RunAssists Assists { get; init; } = RunAssists.None;
 
     private const int MaxList = 64;
     private const int MaxText = 256;
@@ -48,9 +51,12 @@ public sealed record ReplayHeader
         Ints(w, Keys);
         w.Write(FixedDeltaTime);
         w.Write(FixedStepPhase);
+        w.Write(Assists.MonsterSpeed);
+        w.Write(Assists.BonusDuration);
+        w.Write(Assists.ExtraLife);
     }
 
-    internal static ReplayHeader Read(BinaryReader r) => new()
+    internal static ReplayHeader Read(BinaryReader r, int formatVersion) => new()
     {
         GameVersion = Text(r),
         Seed = r.ReadInt32(),
@@ -68,7 +74,14 @@ public sealed record ReplayHeader
         Keys = Ints(r),
         FixedDeltaTime = Finite(r.ReadSingle()),
         FixedStepPhase = Finite(r.ReadSingle()),
+        Assists = formatVersion < 2 ? RunAssists.None : Assisted(r),
     };
+
+    private static RunAssists Assisted(BinaryReader r)
+    {
+        var assists = new RunAssists(r.ReadSingle(), r.ReadSingle(), r.ReadBoolean());
+        return assists.Valid ? assists : throw new InvalidDataException($"assists out of range ({assists})");
+    }
 
     private static void Ints(BinaryWriter w, int[] values)
     {

@@ -39,6 +39,9 @@ public sealed class RunRecorder : IEngineModule, IInputTap
     /// </summary>
     public static bool Watching => Engine.Current?.GetModule<RunRecorder>()?.Check is not null;
 
+    /// <summary>The replay being watched, if one is.</summary>
+    public static ReplayFile? Watched => Engine.Current?.GetModule<RunRecorder>()?.Check?.Replay;
+
     /// <summary>The last replay finished, and the task writing it (tests wait on it).</summary>
     public ReplayFile? LastRun { get; private set; }
     public Task? LastWrite { get; private set; }
@@ -147,7 +150,7 @@ public sealed class RunRecorder : IEngineModule, IInputTap
             Check.Finish(run);
             return;
         }
-        var best = RunRecords.Add(run.Header.LevelKey, (DifficultyTypes)run.Header.Difficulty, end, _deaths, run.PlaySeconds);
+        var best = RunRecords.Add(run.Header.LevelKey, (DifficultyTypes)run.Header.Difficulty, end, _deaths, run.PlaySeconds, run.Header.Assists.Any);
         var folder = Path.Combine(Application.PersistentDataPath, Folder);
         var path = Path.Combine(folder, ReplayFolder.NextName(folder, run.Header));
         LastWrite = BackgroundFiles.Write(path, () =>
@@ -184,6 +187,7 @@ public sealed class RunRecorder : IEngineModule, IInputTap
             GamepadInvertY = PlayerOptions.GamepadInvertY.On,
             Keys = keys,
             FixedDeltaTime = Time.FixedDeltaTime,
+            Assists = RunAssists.Current,
         };
     }
 }

@@ -44,9 +44,13 @@ public sealed class DifficultyCard : Card<DifficultyData>
         recordLabel.SceneObject.SetActive(record is not null && !locked);
         if (record is null) return;
         var runs = record.Runs.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.GetTranslation(record.Runs == 1 ? "record_run" : "record_runs");
-        recordLabel.Text = record.BestSeconds is { } best ? LocalizationManager.GetTranslation("record_best") + " " + UIRunTimer.Format(best) + " · " + runs : runs;
+        recordLabel.Text = record.BestSeconds is { } best ? LocalizationManager.GetTranslation("record_best") + " " + UIRunTimer.Format(best) + AssistedMark(record) + " · " + runs : runs;
         recordLabel.font = LocalizationManager.CurrentFont;
     }
+
+    /// <summary>After a best time played with assists: says so, so it is never taken for an unaided one.</summary>
+    internal static string AssistedMark(LevelRecord record) =>
+        record.BestAssisted ? " (" + LocalizationManager.GetTranslation("record_assisted") + ")" : "";
 
     /// <summary>A chapter missing from the progression (an edited save) has no wins; a player's level keeps none in the save.</summary>
     private static bool WonInCurrentChapter(DifficultyTypes difficulty) =>

@@ -32,6 +32,7 @@ public abstract class Bonus : Pickable
     {
         var level = GameDataManager.BonusData.TryGetValue(item.bonusType, out var l) ? l : 0;
         // A level beyond the authored table keeps the last one rather than failing mid-play.
-        return item.levels.Length == 0 ? 0f : item.levels[Math.Clamp(level, 0, item.levels.Length - 1)].stats.duration;
+        var upgraded = item.levels.Length == 0 ? 0f : item.levels[Math.Clamp(level, 0, item.levels.Length - 1)].stats.duration;
+        return upgraded * RunAssists.Current.BonusDuration;
     }
 }

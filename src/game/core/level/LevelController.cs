@@ -169,8 +169,11 @@ public sealed class LevelController : SceneComponent
         if (player is null || difficulty is null || GameManager.Instance is not { } manager) return;
         // A player's level earns nothing for the shop: the save keeps only what the chapters gave.
         if (LevelManager.CurrentChapterData is { IsPlayerLevel: true }) return;
-        GameDataManager.SoulStones = Credit(GameDataManager.SoulStones, Reward(difficulty.soulStoneMultiplier, player.collectedSoulStones, player.livesLeft, manager.liveSoulStoneBonus));
+        GameDataManager.SoulStones = Credit(GameDataManager.SoulStones, Reward(difficulty.soulStoneMultiplier, player.collectedSoulStones, RewardedLives(player), manager.liveSoulStoneBonus));
     }
+
+    /// <summary>The lives left that a win pays for: as many as the same deaths leave without the assist's extra life, which earns nothing.</summary>
+    public static int RewardedLives(Player player) => Math.Max(0, player.livesLeft - (RunAssists.Current.ExtraLife ? 1 : 0));
 
     /// <summary>The balance after a reward; a balance near the top (an edited save) stops there instead of wrapping round to a debt.</summary>
     internal static int Credit(int balance, int reward) => (int)Math.Clamp((long)balance + reward, int.MinValue, int.MaxValue);

@@ -33,7 +33,10 @@ public abstract class Monster : SceneComponent
     /// <summary>The cosine of the half angle a monster sees in front of it: 60 degrees either side.</summary>
     public const float FacingCosine = 0.5f;
 
-    public float ChaseSpeed => chaseSpeed > 0f ? chaseSpeed : moveSpeed;
+    public float ChaseSpeed => (chaseSpeed > 0f ? chaseSpeed : moveSpeed) * RunAssists.Current.MonsterSpeed;
+
+    /// <summary>The speed of a patrol, slowed by the run's assist.</summary>
+    public float PatrolSpeed => moveSpeed * RunAssists.Current.MonsterSpeed;
 
     public bool PlayerInRadius =>
         GameManager.Instance?.player is { } player

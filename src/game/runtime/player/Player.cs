@@ -38,8 +38,10 @@ public sealed class Player : SceneComponent
     {
         collectedSoulStones = 0;
         isDead = false;
+        // The player is made once a run: its assists are taken here, before anything reads them.
+        RunAssists.Begin();
         if (GameManager.Instance is not { } manager) return;
-        livesLeft = manager.maxLives + manager.maxAdditionalLives;
+        livesLeft = manager.maxLives + manager.maxAdditionalLives + (RunAssists.Current.ExtraLife ? 1 : 0);
         additionalLives = manager.maxAdditionalLives;
         manager.player = this;
     }

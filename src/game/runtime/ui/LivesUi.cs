@@ -24,7 +24,7 @@ public sealed class LivesUi : UIWindow<UIInGameElementTypes>
     public void Initialize()
     {
         var manager = GameManager.Instance;
-        var n = manager is null ? 0 : Math.Max(0, manager.maxLives + manager.maxAdditionalLives);
+        var n = manager is null ? 0 : Math.Max(0, manager.maxLives + manager.maxAdditionalLives + (RunAssists.Current.ExtraLife ? 1 : 0));
         livesUi = new Image[n];
         if (skull is null || livesContainer is null) return;
         for (var i = 0; i < n; i++)

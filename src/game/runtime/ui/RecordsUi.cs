@@ -36,7 +36,8 @@ public sealed class RecordsUi : UIWindow<UIMenuElementTypes>
     internal static string Describe(LevelRecord? record, Func<string, string> translate)
     {
         if (record is null || record.Runs == 0) return translate("records_none");
-        var best = translate("record_best") + " " + (record.BestSeconds is { } s ? UIRunTimer.Format(s) : "—");
+        var best = translate("record_best") + " " + (record.BestSeconds is { } s ? UIRunTimer.Format(s) : "—")
+            + (record.BestAssisted ? " (" + translate("record_assisted") + ")" : "");
         return string.Create(CultureInfo.InvariantCulture,
             $"{best}\n{translate("records_escapes")} {record.Escapes} · {translate("records_deaths")} {record.Deaths} · {translate("records_runs")} {record.Runs}");
     }

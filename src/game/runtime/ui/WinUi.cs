@@ -34,7 +34,7 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
     {
         var player = GameManager.Instance?.player;
         var collected = player?.collectedSoulStones ?? 0;
-        var lives = player?.livesLeft ?? 0;
+        var lives = player is null ? 0 : LevelController.RewardedLives(player);
         var lifeBonus = GameManager.Instance?.liveSoulStoneBonus ?? 0;
         var multiplier = LevelManager.CurrentDifficultyData?.soulStoneMultiplier ?? 1f;
         var labels = Labels(collected, multiplier, lives, lifeBonus);
