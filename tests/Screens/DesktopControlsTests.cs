@@ -141,6 +141,52 @@ public sealed class DesktopControlsTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    private static float Signed(float degrees) => (MathUtil.Wrap360(degrees) + 180f) % 360f - 180f;
+
+    [Theory]
+    [InlineData(Key.C, 45f, 0f)]
+    [InlineData(Key.Z, -45f, 0f)]
+    // Pitch is positive looking down.
+    [InlineData(Key.R, 0f, -45f)]
+    [InlineData(Key.V, 0f, 45f)]
+    public void The_turn_keys_turn_and_pitch_the_view_at_the_chosen_speed(Key key, float yaw, float pitch)
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.TurnSpeed, 90f);
+        s.Host.Input.KeyDown(key);
+        s.Host.Run(0.5f);
+        s.Host.Input.KeyUp(key);
+        s.Host.Steps(2);
+        Assert.Equal(yaw, Signed(s.World.Player.Transform.EulerAngles.Y), 0);
+        Assert.Equal(pitch, s.World.Mover.RotationX, 0);
+    }
+
+    [Fact]
+    public void A_rebound_turn_key_turns_the_old_one_does_not_and_the_pitch_keys_stop_at_the_limit_and_at_a_fixed_camera()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.TurnSpeed, 360f);
+        PlayerOptions.Bind(GameAction.TurnLeft, Key.K);
+        s.Host.Input.KeyDown(Key.Z);
+        s.Host.Run(0.25f);
+        s.Host.Input.KeyUp(Key.Z);
+        Assert.Equal(0f, Signed(s.World.Player.Transform.EulerAngles.Y), 0);
+        s.Host.Input.KeyDown(Key.K);
+        s.Host.Run(0.25f);
+        s.Host.Input.KeyUp(Key.K);
+        s.Host.Step();
+        Assert.Equal(-90f, Signed(s.World.Player.Transform.EulerAngles.Y), 0);
+
+        s.Host.Input.KeyDown(Key.V);
+        s.Host.Run(1f);
+        Assert.Equal(s.World.Mover.lowerLookLimit, s.World.Mover.RotationX, 2);
+        s.Host.Input.KeyUp(Key.V);
+        Settings.CameraFixedHorizontally = true;
+        s.Host.Input.KeyDown(Key.R);
+        s.Host.Run(0.5f);
+        Assert.Equal(0f, s.World.Mover.RotationX, 2);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

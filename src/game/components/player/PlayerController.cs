@@ -8,9 +8,9 @@ using MurkwellGames.Runtime.Management;
 /// <summary>
 /// First-person movement: the keys, the gamepad and the touch stick walk the body through its rigid body (the
 /// run control runs every way on the breath of <see cref="Stamina"/>; touch only walks), the look
-/// input turns the body (yaw) and the camera (pitch), the head bobs with the steps, the field of view
-/// and the map zoom follow the body's speed, a double tap turns the player around, and death, the win
-/// and a level reset freeze or place the body. While the player can move the cursor is locked, so the
+/// input, the gamepad's right stick and the turn keys turn the body (yaw) and the camera (pitch), the
+/// head bobs with the steps, the field of view and the map zoom follow the body's speed, a double tap
+/// turns the player around, and death, the win and a level reset freeze or place the body. While the player can move the cursor is locked, so the
 /// mouse looks around; Escape releases it and a click into the view takes it back.
 /// </summary>
 public sealed class PlayerController : SceneComponent
@@ -236,6 +236,12 @@ public sealed class PlayerController : SceneComponent
             // Scaled frame time: a paused game does not turn.
             var rate = PlayerOptions.GamepadSensitivity.Value * StickDegreesPerSecond * Time.DeltaTime;
             Look(stick.X * rate, (PlayerOptions.GamepadInvertY.On ? -stick.Y : stick.Y) * rate);
+        }
+        var keys = Controls.TurnKeys;
+        if (keys != Vector2.Zero)
+        {
+            var rate = PlayerOptions.TurnSpeed.Value * Time.DeltaTime;
+            Look(keys.X * rate, keys.Y * rate);
         }
     }
 

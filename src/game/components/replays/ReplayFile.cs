@@ -8,7 +8,8 @@ using System.Security.Cryptography;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    /// <summary>2: the turn keys' actions and speed joined the header.</summary>
+    public const int FormatVersion = 2;
     public const string Extension = ".grimrun";
     private static ReadOnlySpan<byte> Mark => "GRIMRUN\n"u8;
     private const int DigestLength = 32;

@@ -3,7 +3,8 @@ using System.Text;
 /// <summary>
 /// Everything that shapes a run besides its input: the game that played it, the level and its content, the
 /// run's seed, the difficulty, the bonus levels, and the settings that turn input into play (sensitivities,
-/// inverted looks, the run toggle, the fixed camera, the key bindings, the fixed step and its phase).
+/// inverted looks, the run toggle, the fixed camera, the key bindings, the turn keys' speed, the fixed step
+/// and its phase).
 /// </summary>
 public sealed record ReplayHeader
 {
@@ -26,6 +27,8 @@ public sealed record ReplayHeader
     public required float FixedDeltaTime { get; init; }
     /// <summary>The time waiting for the next fixed step as the run's first frame began, its own step included.</summary>
     public float FixedStepPhase { get; init; }
+    /// <summary>Degrees a second the turn keys turn.</summary>
+    public float TurnSpeed { get; init; } = 120f;
 
     private const int MaxList = 64;
     private const int MaxText = 256;
@@ -48,6 +51,7 @@ public sealed record ReplayHeader
         Ints(w, Keys);
         w.Write(FixedDeltaTime);
         w.Write(FixedStepPhase);
+        w.Write(TurnSpeed);
     }
 
     internal static ReplayHeader Read(BinaryReader r) => new()
@@ -68,6 +72,7 @@ public sealed record ReplayHeader
         Keys = Ints(r),
         FixedDeltaTime = Finite(r.ReadSingle()),
         FixedStepPhase = Finite(r.ReadSingle()),
+        TurnSpeed = Finite(r.ReadSingle()),
     };
 
     private static void Ints(BinaryWriter w, int[] values)

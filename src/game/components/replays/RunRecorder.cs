@@ -183,6 +183,7 @@ public sealed class RunRecorder : IEngineModule, IInputTap
             GamepadSensitivity = PlayerOptions.GamepadSensitivity.Value,
             GamepadInvertY = PlayerOptions.GamepadInvertY.On,
             Keys = keys,
+            TurnSpeed = PlayerOptions.TurnSpeed.Value,
             FixedDeltaTime = Time.FixedDeltaTime,
         };
     }
