@@ -187,6 +187,50 @@ public sealed class DesktopControlsTests
         Assert.Equal(0f, s.World.Mover.RotationX, 2);
     }
 
+    [Fact]
+    public void With_the_move_toggle_a_press_starts_walking_or_turning_and_a_press_of_it_or_its_opposite_stops_it()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.MoveToggle, 1f);
+        var body = s.World.Player.GetComponent<Rigidbody>()!;
+        float Yaw() => Signed(s.World.Player.Transform.EulerAngles.Y);
+        void Tap(Key key)
+        {
+            s.Host.Input.PressAndRelease(key);
+            s.Host.Step();
+        }
+
+        Tap(Key.W);
+        s.Host.Run(1f);
+        Assert.Equal(PlayerRig.WalkSpeed, body.Velocity.Z, 2);
+        // Paused, W and S step the window's focus and leave the walk as it was.
+        Tap(Key.Escape);
+        Assert.IsType<PauseUi>(s.Current);
+        Tap(Key.S);
+        s.Host.Steps(2);
+        Tap(Key.Escape);
+        s.Host.Run(0.5f);
+        Assert.Equal(PlayerRig.WalkSpeed, body.Velocity.Z, 2);
+        Tap(Key.S);
+        s.Host.Step();
+        Assert.Equal(0f, body.Velocity.Z, 2);
+
+        PlayerOptions.Set(PlayerOptions.TurnSpeed, 90f);
+        Tap(Key.C);
+        s.Host.Run(0.5f);
+        Tap(Key.Z);
+        var turned = Yaw();
+        Assert.InRange(turned, 40f, 50f);
+        s.Host.Run(0.5f);
+        Assert.Equal(turned, Yaw(), 2);
+
+        // Switched off, a held key walks and a tap no longer keeps the player going.
+        PlayerOptions.Set(PlayerOptions.MoveToggle, 0f);
+        Tap(Key.W);
+        s.Host.Run(0.5f);
+        Assert.Equal(0f, body.Velocity.Z, 2);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

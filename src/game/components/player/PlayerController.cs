@@ -58,6 +58,7 @@ public sealed class PlayerController : SceneComponent
     private float _measuredSpeed;
     private bool _runLatched;
     private readonly Footsteps _footsteps = new();
+    private readonly MotionLatch _latch = new();
     private bool _inStep;
     private bool _running;
 
@@ -124,6 +125,9 @@ public sealed class PlayerController : SceneComponent
         if (!CanMove) return;
         HandleCursor();
         if (Controls.Pressed(GameAction.Run)) _runLatched = !_runLatched;
+        // Paused, the walk keys step the window's focus: they start nothing.
+        if (!PlayerOptions.MoveToggle.On) _latch.Clear();
+        else if (Time.TimeScale > 0f) _latch.Read();
         HandleMovementInput();
         if (_player is not { isDead: true }) HandleMouseLook();
         if (canUseHeadBob) HandleHeadBob();
@@ -165,6 +169,7 @@ public sealed class PlayerController : SceneComponent
             Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
         }
         CanLookAround = false;
+        _latch.Clear();
         FirstPersonCameraController.lookInput = Vector2.Zero;
         FirstPersonCameraController.leftFingerId = -1;
         FirstPersonCameraController.rightFingerId = -1;
@@ -202,7 +207,7 @@ public sealed class PlayerController : SceneComponent
     private void HandleMovementInput()
     {
         if (Joystick.Instance is not { } joystick) return;
-        var move = Controls.Move;
+        var move = PlayerOptions.MoveToggle.On ? _latch.Move + Input.LeftStick : Controls.Move;
         var boosted = speedBoostActivated;
         _running = !boosted && RunWanted && Stamina.CanRun && move != Vector2.Zero;
         var moving = move != Vector2.Zero || joystick.Vertical != 0f || joystick.Horizontal != 0f;
@@ -237,7 +242,7 @@ public sealed class PlayerController : SceneComponent
             var rate = PlayerOptions.GamepadSensitivity.Value * StickDegreesPerSecond * Time.DeltaTime;
             Look(stick.X * rate, (PlayerOptions.GamepadInvertY.On ? -stick.Y : stick.Y) * rate);
         }
-        var keys = Controls.TurnKeys;
+        var keys = PlayerOptions.MoveToggle.On ? _latch.Turn : Controls.TurnKeys;
         if (keys != Vector2.Zero)
         {
             var rate = PlayerOptions.TurnSpeed.Value * Time.DeltaTime;
@@ -303,6 +308,7 @@ public sealed class PlayerController : SceneComponent
     {
         Stamina.Refill();
         _runLatched = false;
+        _latch.Clear();
         if (LevelManager.CurrentController is not { } controller) return;
         Transform.Position = controller.playerSpawnPoint;
         Transform.EulerAngles = controller.playerSpawnRotation;

@@ -8,7 +8,7 @@ using System.Security.Cryptography;
 /// </summary>
 public sealed class ReplayFile
 {
-    /// <summary>2: the turn keys' actions and speed joined the header.</summary>
+    /// <summary>2: the turn keys' actions and speed and the move toggle joined the header.</summary>
     public const int FormatVersion = 2;
     public const string Extension = ".grimrun";
     private static ReadOnlySpan<byte> Mark => "GRIMRUN\n"u8;

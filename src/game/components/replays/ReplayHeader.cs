@@ -3,8 +3,8 @@ using System.Text;
 /// <summary>
 /// Everything that shapes a run besides its input: the game that played it, the level and its content, the
 /// run's seed, the difficulty, the bonus levels, and the settings that turn input into play (sensitivities,
-/// inverted looks, the run toggle, the fixed camera, the key bindings, the turn keys' speed, the fixed step
-/// and its phase).
+/// inverted looks, the run and move toggles, the fixed camera, the key bindings, the turn keys' speed, the
+/// fixed step and its phase).
 /// </summary>
 public sealed record ReplayHeader
 {
@@ -29,6 +29,7 @@ public sealed record ReplayHeader
     public float FixedStepPhase { get; init; }
     /// <summary>Degrees a second the turn keys turn.</summary>
     public float TurnSpeed { get; init; } = 120f;
+    public bool MoveToggle { get; init; }
 
     private const int MaxList = 64;
     private const int MaxText = 256;
@@ -52,6 +53,7 @@ public sealed record ReplayHeader
         w.Write(FixedDeltaTime);
         w.Write(FixedStepPhase);
         w.Write(TurnSpeed);
+        w.Write(MoveToggle);
     }
 
     internal static ReplayHeader Read(BinaryReader r) => new()
@@ -73,6 +75,7 @@ public sealed record ReplayHeader
         FixedDeltaTime = Finite(r.ReadSingle()),
         FixedStepPhase = Finite(r.ReadSingle()),
         TurnSpeed = Finite(r.ReadSingle()),
+        MoveToggle = r.ReadBoolean(),
     };
 
     private static void Ints(BinaryWriter w, int[] values)

@@ -184,6 +184,7 @@ public sealed class RunRecorder : IEngineModule, IInputTap
             GamepadInvertY = PlayerOptions.GamepadInvertY.On,
             Keys = keys,
             TurnSpeed = PlayerOptions.TurnSpeed.Value,
+            MoveToggle = PlayerOptions.MoveToggle.On,
             FixedDeltaTime = Time.FixedDeltaTime,
         };
     }
