@@ -1,10 +1,15 @@
+using Grimlet.Content.Bot;
+
 namespace Grimlet.Bench;
 
-/// <summary>The options of a play benchmark: --level, --difficulty, --seed or --seeds FIRST-LAST, --frames, --die.</summary>
+/// <summary>The options of a play benchmark: --level, --difficulty, --seed or --seeds FIRST-LAST, --frames, --die, --input.</summary>
 internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficulty, int Seed, int Frames, int Die = 0, int LastSeed = 0)
 {
     /// <summary>A level file to play instead of a chapter (--level FILE.level).</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>The devices the bot plays with (--input mouse, keys or pad).</summary>
+    public BotHands Hands { get; init; }
 
     /// <summary>A range of seeds was asked for: each is played on its own and the runs are summed up.</summary>
     public bool IsRange => LastSeed > 0;
@@ -16,6 +21,7 @@ internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficul
         var difficulty = DifficultyTypes.Normal;
         int seed = 1, frames = 3000, die = 0, last = 0;
         string? file = null;
+        var hands = BotHands.MouseAndKeys;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = args[i + 1];
@@ -28,6 +34,7 @@ internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficul
                 "--frames" => int.TryParse(value, out frames) && frames > 0,
                 "--die" => int.TryParse(value, out die) && die >= 0,
                 "--seeds" => TryRange(value, out seed, out last),
+                "--input" => TryHands(value, out hands),
                 _ => false,
             };
             if (!ok)
@@ -41,7 +48,19 @@ internal sealed record PlayBenchArgs(ChapterType Level, DifficultyTypes Difficul
             error = $"option {args[^1]} needs a value";
             return null;
         }
-        return new PlayBenchArgs(level, difficulty, seed, frames, die, last) { LevelFile = file };
+        return new PlayBenchArgs(level, difficulty, seed, frames, die, last) { LevelFile = file, Hands = hands };
+    }
+
+    private static bool TryHands(string value, out BotHands hands)
+    {
+        hands = value switch
+        {
+            "mouse" => BotHands.MouseAndKeys,
+            "keys" => BotHands.KeysOnly,
+            "pad" => BotHands.GamepadOnly,
+            _ => (BotHands)(-1),
+        };
+        return Enum.IsDefined(hands);
     }
 
     /// <summary>"3-7", both ends included; the first no greater than the last.</summary>

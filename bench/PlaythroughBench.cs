@@ -8,13 +8,15 @@ namespace Grimlet.Bench;
 /// <summary>
 /// A bot plays the level from start-up to the win; prints the game-over windows seen, won, collected,
 /// balance and game seconds. With --die N it is first killed N times and restarts from the game-over window.
+/// With --input keys it plays with the keyboard alone (the turn keys turn it), with --input pad with the
+/// gamepad alone.
 /// With --seeds FIRST-LAST every seed is played in a process of its own and the share won and the chases
 /// and escapes (chases that ended without a death) per run are printed.
 /// </summary>
 internal sealed class PlaythroughBench : IBench
 {
     public string Name => "playthrough";
-    public string Description => "a bot plays a level from start-up to the win [--level L|all|FILE.level --difficulty D --seed N|--seeds A-B --die DEATHS]";
+    public string Description => "a bot plays a level from start-up to the win [--level L|all|FILE.level --difficulty D --seed N|--seeds A-B --die DEATHS --input mouse|keys|pad]";
 
     public int Run(string[] args)
     {
@@ -46,7 +48,7 @@ internal sealed class PlaythroughBench : IBench
             Console.Error.WriteLine(error);
             return 1;
         }
-        var outcome = new PlayBot(session.Host.Input, options.Seed, options.Die).Run(session.Host, maxGameSeconds: 600f + 60f * options.Die);
+        var outcome = new PlayBot(session.Host.Input, options.Seed, options.Die, options.Hands).Run(session.Host, maxGameSeconds: 600f + 60f * options.Die);
         Console.WriteLine($"game_over={outcome.GameOvers}");
         Console.WriteLine($"won={(outcome.Won ? 1 : 0)}");
         Console.WriteLine($"collected={outcome.Collected}");

@@ -32,6 +32,7 @@ internal static class GameStatics
         (typeof(InnerVoiceManager), InnerVoiceManager.ResetToFirstUse),
         (typeof(FirstPersonCameraController), FirstPersonCameraController.ResetToFirstUse),
         (typeof(UIKeyBindButton), UIKeyBindButton.ResetToFirstUse),
+        (typeof(UIConfirmStep), UIConfirmStep.ResetToFirstUse),
         (typeof(RunRecords), RunRecords.ResetToFirstUse),
         (typeof(RunAssists), RunAssists.ResetToFirstUse),
         (typeof(GameInitializer), GameInitializer.ResetToFirstUse),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.BonusSystem;
 using MurkwellGames.Core.Controller;
@@ -22,12 +23,16 @@ namespace Grimlet.Content.Bot;
 /// that does not pass it, round the corridors' loops and through doors, until the hunter gives up.
 /// After a death it waits for the lives screen to give the controls back. Asked to die a number of
 /// times first, it walks into the monsters instead, and on the game-over window taps the restart button.
+/// With other <see cref="BotHands"/> it plays the same way with the keyboard alone (the turn keys turn it,
+/// the windows' focus keys press restart) or with the gamepad alone (sticks and buttons).
 /// </summary>
 public sealed class PlayBot
 {
     /// <summary>The share of its heading error the bot turns away in a sixtieth of a second, and its fastest turn.</summary>
     private const float TurnGain = 0.6f;
     private const float MaxTurnPerSecond = 1500f;
+    /// <summary>Degrees a second at full stick for each unit of the gamepad's sensitivity, as the player's view turns.</summary>
+    private const float StickDegreesPerSecond = 100f;
     private const float WalkCone = 40f;
     private const float CornerReach = 0.45f;
     private const float DangerDistance = 5f;
@@ -61,6 +66,7 @@ public sealed class PlayBot
     private static readonly BonusTypes[] _escapes = { BonusTypes.Invisibility, BonusTypes.Stun, BonusTypes.Speedup };
 
     private readonly ScriptedInput _input;
+    private readonly BotHands _hands;
     private readonly BotTap _tap;
     private readonly List<Vector3> _path = new(128);
     private readonly List<BonusTypes> _used = new(4);
@@ -83,9 +89,11 @@ public sealed class PlayBot
     /// <summary>Seconds spent on the way round monsters rather than to a pick-up.</summary>
     private float _detouring;
 
-    public PlayBot(ScriptedInput input, int seed, int dieTimes = 0)
+    public PlayBot(ScriptedInput input, int seed, int dieTimes = 0, BotHands hands = BotHands.MouseAndKeys)
     {
         _input = input;
+        _hands = hands;
+        if (hands == BotHands.GamepadOnly) input.GamepadConnected = true;
         _tap = new BotTap(input);
         _random = new Random(seed);
         DieTimes = dieTimes;
@@ -96,6 +104,7 @@ public sealed class PlayBot
 
     /// <summary>How many times the bot lets the monsters kill it before it plays to win.</summary>
     public int DieTimes { get; }
+
     public int Deaths { get; private set; }
     public int GameOvers { get; private set; }
 
@@ -158,7 +167,7 @@ public sealed class PlayBot
         }
         CountChases(player);
         // Through the interact key, as a player opens it, so the input read is the whole run.
-        if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } }) input.PressAndRelease(PlayerOptions.Keys[GameAction.Interact]);
+        if (_offered is DoorTrigger { doorToOpen: { closed: true, locked: false } }) Press(GameAction.Interact);
         if (!WantsToDie) UseBonusWhenHunted(player);
         _replanIn -= dt;
         if (_target is null || _target.SceneObject.IsDestroyed || _replanIn <= 0f) ChooseGoal(player);
@@ -200,12 +209,36 @@ public sealed class PlayBot
         // A person reads the window before pressing anything.
         if (controller.fader is { SceneObject.ActiveSelf: true } || _gameOverFor < ReadSeconds) return true;
         var restart = window.GetComponentInChildren<UIRestartButton>();
-        if (restart is not null && _tap.Tap(restart))
+        if (restart is not null && (_hands == BotHands.MouseAndKeys ? _tap.Tap(restart) : FocusAndPress(window, restart)))
         {
             _replanIn = 0f;
             _look = null;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Steps the window's focus to the control by the focus keys (the pad's down and A without a keyboard)
+    /// and presses it once it is lit; true on the press.
+    /// </summary>
+    private bool FocusAndPress(SceneComponent window, SceneComponent control)
+    {
+        var focus = window.GetComponent<FocusNavigator>();
+        var pad = _hands == BotHands.GamepadOnly;
+        var on = focus?.Current is { Focused: true } item && item.SceneObject == control.SceneObject;
+        if (pad) _input.TapButton(on ? GamepadButton.A : GamepadButton.DPadDown);
+        else _input.PressAndRelease(on ? Key.Enter : Key.Down);
+        return on;
+    }
+
+    /// <summary>The action's key, or its button on the gamepad alone: pressed and let go within a frame.</summary>
+    private void Press(GameAction action)
+    {
+        if (_hands == BotHands.GamepadOnly)
+        {
+            if (Controls.ButtonFor(action) is { } button) _input.TapButton(button);
+        }
+        else _input.PressAndRelease(PlayerOptions.Keys[action]);
     }
 
     private void CountChases(Player player)
@@ -236,7 +269,7 @@ public sealed class PlayBot
             var slot = buttons?.FindIndex(b => b.bonusItem?.bonusType == kind && b.IsPickedUp) ?? -1;
             if (slot is < 0 or > 3) continue;
             _used.Add(kind);
-            _input.PressAndRelease(PlayerOptions.Keys[GameAction.Bonus1 + slot]);
+            Press(GameAction.Bonus1 + slot);
             return;
         }
     }
@@ -391,7 +424,7 @@ public sealed class PlayBot
         // Per second, not per frame: at a low frame rate the bot turns as fast as at sixty.
         var gain = 1f - MathF.Pow(1f - TurnGain, dt * 60f);
         var turn = Math.Clamp(error * gain, -MaxTurnPerSecond * dt, MaxTurnPerSecond * dt);
-        input.MoveMouse(new Vector2(turn / DegreesPerPixel(), 0f));
+        Turn(input, turn, dt);
 
         var moved = Flat(position - _progressAt).Length();
         if (moved > 0.5f)
@@ -409,11 +442,44 @@ public sealed class PlayBot
             _replanIn = 0f;
         }
         _unstickFor -= dt;
-        SetKey(input, Key.W, MathF.Abs(error) < WalkCone || _unstickFor > 0f);
-        SetKey(input, Key.LeftShift, Bursting(player));
+        var forward = MathF.Abs(error) < WalkCone || _unstickFor > 0f;
+        var strafe = _unstickFor > 0f;
+        var run = Bursting(player);
+        if (_hands == BotHands.GamepadOnly)
+        {
+            input.LeftStick = new Vector2(strafe ? (_strafeRight ? 1f : -1f) : 0f, forward ? 1f : 0f);
+            SetButton(input, Controls.ButtonFor(GameAction.Run)!.Value, run);
+            return;
+        }
+        SetKey(input, Key.W, forward);
+        SetKey(input, Key.LeftShift, run);
         SetKey(input, Key.S, false);
-        SetKey(input, _strafeRight ? Key.D : Key.A, _unstickFor > 0f);
+        SetKey(input, _strafeRight ? Key.D : Key.A, strafe);
         SetKey(input, _strafeRight ? Key.A : Key.D, false);
+    }
+
+    /// <summary>Turns by about <paramref name="degrees"/> this frame with the bot's own device.</summary>
+    private void Turn(ScriptedInput input, float degrees, float dt)
+    {
+        switch (_hands)
+        {
+            case BotHands.MouseAndKeys:
+                input.MoveMouse(new Vector2(degrees / DegreesPerPixel(), 0f));
+                break;
+            case BotHands.KeysOnly:
+                // A key turns at one speed: held while the turn wanted is over half a frame's worth, so it settles instead of swinging past.
+                var step = PlayerOptions.TurnSpeed.Value * dt;
+                SetKey(input, PlayerOptions.Keys[GameAction.TurnRight], degrees > step * 0.5f);
+                SetKey(input, PlayerOptions.Keys[GameAction.TurnLeft], degrees < -step * 0.5f);
+                break;
+            case BotHands.GamepadOnly:
+                var full = PlayerOptions.GamepadSensitivity.Value * StickDegreesPerSecond * dt;
+                var share = full > 0f ? Math.Clamp(degrees / full, -1f, 1f) : 0f;
+                // The stick's travel past its dead zone is what turns; a tiny share is left at rest.
+                input.RightStick = MathF.Abs(share) < 0.02f ? Vector2.Zero
+                    : new Vector2(MathF.Sign(share) * (InputState.StickDeadZone + (1f - InputState.StickDeadZone) * MathF.Abs(share)), 0f);
+                break;
+        }
     }
 
     /// <summary>
@@ -445,13 +511,29 @@ public sealed class PlayBot
 
     private static void SetKey(ScriptedInput input, Key key, bool down)
     {
+        if (key == Key.None) return;
         if (down) input.KeyDown(key);
         else input.KeyUp(key);
+    }
+
+    private static void SetButton(ScriptedInput input, GamepadButton button, bool down)
+    {
+        if (down) input.ButtonDown(button);
+        else input.ButtonUp(button);
     }
 
     private void ReleaseKeys()
     {
         var input = _input;
         foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D, Key.LeftShift }) input.KeyUp(key);
+        if (_hands == BotHands.KeysOnly)
+        {
+            SetKey(input, PlayerOptions.Keys[GameAction.TurnLeft], false);
+            SetKey(input, PlayerOptions.Keys[GameAction.TurnRight], false);
+        }
+        if (_hands != BotHands.GamepadOnly) return;
+        input.LeftStick = Vector2.Zero;
+        input.RightStick = Vector2.Zero;
+        input.ButtonUp(Controls.ButtonFor(GameAction.Run)!.Value);
     }
 }

@@ -117,6 +117,8 @@ public static class ReplayPlayback
         PlayerOptions.GamepadSensitivity.Set(header.GamepadSensitivity);
         PlayerOptions.GamepadInvertY.Set(header.GamepadInvertY ? 1f : 0f);
         PlayerOptions.Keys.SetAll(header.Keys);
+        PlayerOptions.TurnSpeed.Set(header.TurnSpeed);
+        PlayerOptions.MoveToggle.Set(header.MoveToggle ? 1f : 0f);
         var bonuses = Enum.GetValues<BonusTypes>();
         for (var i = 0; i < bonuses.Length; i++) GameDataManager.BonusData[bonuses[i]] = header.BonusLevels[i];
         Time.FixedDeltaTime = header.FixedDeltaTime;

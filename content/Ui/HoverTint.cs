@@ -76,9 +76,13 @@ public sealed class HoverTint : SceneComponent, IPointerEnterHandler, IPointerEx
         Show();
     }
 
+    /// <summary>Lights or dims the control afresh: the way the player steers changed.</summary>
+    internal void Refresh() => Show();
+
     private void Show()
     {
-        var lit = _over || _focused;
+        // Steering by keys, the resting pointer's control is not lit beside the focus.
+        var lit = _focused || (_over && !FocusRouter.For(SceneObject.Engine).Keyboard);
         if (_lit == lit) return;
         _lit = lit;
         if (backing is not null) backing.color = lit ? backingHover : _backingNormal;

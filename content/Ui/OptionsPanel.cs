@@ -34,6 +34,7 @@ internal static class OptionsPanel
     private static string FormatOf(Option o) => o.Name switch
     {
         "fieldOfView" => "{0:0}°",
+        "turnSpeed" => "{0:0}°/s",
         "renderScale" or "subtitleBackgroundOpacity" or "masterVolume" => "{0:P0}",
         "gamepadSensitivity" => "{0:0.0}",
         _ => "{0:0.00}",
@@ -191,7 +192,7 @@ internal static class OptionsPanel
             var action = actions[i];
             var caption = UiBuild.Localized(UiBuild.Rect(action + "Label", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x, y), new Vector2(420f, 76f)),
                 "action_" + action, LabelSize, Palette.Bone, TextAnchor.MiddleLeft);
-            var button = UiButtons.Panel(action + "Key", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x + 430f, y), new Vector2(200f, 66f), null, 0f);
+            var button = UiButtons.Panel(action + "Key", body, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(x + 430f, y), new Vector2(200f, MathF.Min(66f, step - 8f)), null, 0f);
             var label = UiBuild.Label(UiBuild.Stretch("Caption", button, 6f), "", UiBuild.Font("FiguresFont"), 32f, Palette.Bone, TextAnchor.MiddleCenter);
             button.AddComponent(new UIKeyBindButton { action = action, label = label, notice = notice });
             button.GetComponent<HoverTint>()!.caption = caption;

@@ -110,10 +110,13 @@ public class AssistedReplayTests(AssistedHotelRun run) : IClassFixture<AssistedH
     [Fact]
     public void A_replay_from_before_assists_reads_as_a_run_without_them_and_plays_so_with_the_players_aids_on()
     {
-        var hotel = System.IO.File.ReadAllBytes(Path.Combine(ReferenceFolder(), "Hotel-Normal" + ReplayFile.Extension));
+        // The Hotel's reference run as format 1 wrote it, before the assists and the turn keys.
+        var hotel = System.IO.File.ReadAllBytes(Path.Combine(ReferenceFolder(), "..", "Format1", "Hotel-Normal" + ReplayFile.Extension));
         Assert.Equal(1, hotel[8]);
         var header = ReplayFile.Decode(hotel).Header;
         Assert.Equal(RunAssists.None, header.Assists);
+        Assert.Equal(KeyBindings.ActionCount, header.Keys.Length);
+        Assert.Equal((int)Key.None, header.Keys[(int)GameAction.TurnLeft]);
 
         var played = Play(hotel, AssistedHotelRun.AllAssists, header.GameVersion);
         Assert.True(played.Agreed, played.Line);

@@ -177,11 +177,11 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
         var flipped = (byte[])run.File.Clone();
         flipped[^10] ^= 0x10;
         var newer = (byte[])run.File.Clone();
-        newer[8] = 3;
+        newer[8] = ReplayFile.FormatVersion + 1;
 
         Assert.Equal("Replay refused: it is damaged or cut (its digest does not match)", Play(cut).Line);
         Assert.Equal("Replay refused: it is damaged or cut (its digest does not match)", Play(flipped).Line);
-        Assert.Equal("Replay refused: it is a replay of format 3; this game reads formats 1 to 2", Play(newer).Line);
+        Assert.Equal($"Replay refused: it is a replay of format {ReplayFile.FormatVersion + 1}; this game reads formats 1 to {ReplayFile.FormatVersion}", Play(newer).Line);
         Assert.Equal("Replay refused: it is not a replay", Play("{\"not\": \"a replay\"}"u8.ToArray()).Line);
         Assert.Equal("Replay refused: it is not a replay", Play([]).Line);
     }

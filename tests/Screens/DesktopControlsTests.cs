@@ -141,6 +141,96 @@ public sealed class DesktopControlsTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    private static float Signed(float degrees) => (MathUtil.Wrap360(degrees) + 180f) % 360f - 180f;
+
+    [Theory]
+    [InlineData(Key.C, 45f, 0f)]
+    [InlineData(Key.Z, -45f, 0f)]
+    // Pitch is positive looking down.
+    [InlineData(Key.R, 0f, -45f)]
+    [InlineData(Key.V, 0f, 45f)]
+    public void The_turn_keys_turn_and_pitch_the_view_at_the_chosen_speed(Key key, float yaw, float pitch)
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.TurnSpeed, 90f);
+        s.Host.Input.KeyDown(key);
+        s.Host.Run(0.5f);
+        s.Host.Input.KeyUp(key);
+        s.Host.Steps(2);
+        Assert.Equal(yaw, Signed(s.World.Player.Transform.EulerAngles.Y), 0);
+        Assert.Equal(pitch, s.World.Mover.RotationX, 0);
+    }
+
+    [Fact]
+    public void A_rebound_turn_key_turns_the_old_one_does_not_and_the_pitch_keys_stop_at_the_limit_and_at_a_fixed_camera()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.TurnSpeed, 360f);
+        PlayerOptions.Bind(GameAction.TurnLeft, Key.K);
+        s.Host.Input.KeyDown(Key.Z);
+        s.Host.Run(0.25f);
+        s.Host.Input.KeyUp(Key.Z);
+        Assert.Equal(0f, Signed(s.World.Player.Transform.EulerAngles.Y), 0);
+        s.Host.Input.KeyDown(Key.K);
+        s.Host.Run(0.25f);
+        s.Host.Input.KeyUp(Key.K);
+        s.Host.Step();
+        Assert.Equal(-90f, Signed(s.World.Player.Transform.EulerAngles.Y), 0);
+
+        s.Host.Input.KeyDown(Key.V);
+        s.Host.Run(1f);
+        Assert.Equal(s.World.Mover.lowerLookLimit, s.World.Mover.RotationX, 2);
+        s.Host.Input.KeyUp(Key.V);
+        Settings.CameraFixedHorizontally = true;
+        s.Host.Input.KeyDown(Key.R);
+        s.Host.Run(0.5f);
+        Assert.Equal(0f, s.World.Mover.RotationX, 2);
+    }
+
+    [Fact]
+    public void With_the_move_toggle_a_press_starts_walking_or_turning_and_a_press_of_it_or_its_opposite_stops_it()
+    {
+        using var s = ScreensWorld.Create();
+        PlayerOptions.Set(PlayerOptions.MoveToggle, 1f);
+        var body = s.World.Player.GetComponent<Rigidbody>()!;
+        float Yaw() => Signed(s.World.Player.Transform.EulerAngles.Y);
+        void Tap(Key key)
+        {
+            s.Host.Input.PressAndRelease(key);
+            s.Host.Step();
+        }
+
+        Tap(Key.W);
+        s.Host.Run(1f);
+        Assert.Equal(PlayerRig.WalkSpeed, body.Velocity.Z, 2);
+        // Paused, W and S step the window's focus and leave the walk as it was.
+        Tap(Key.Escape);
+        Assert.IsType<PauseUi>(s.Current);
+        Tap(Key.S);
+        s.Host.Steps(2);
+        Tap(Key.Escape);
+        s.Host.Run(0.5f);
+        Assert.Equal(PlayerRig.WalkSpeed, body.Velocity.Z, 2);
+        Tap(Key.S);
+        s.Host.Step();
+        Assert.Equal(0f, body.Velocity.Z, 2);
+
+        PlayerOptions.Set(PlayerOptions.TurnSpeed, 90f);
+        Tap(Key.C);
+        s.Host.Run(0.5f);
+        Tap(Key.Z);
+        var turned = Yaw();
+        Assert.InRange(turned, 40f, 50f);
+        s.Host.Run(0.5f);
+        Assert.Equal(turned, Yaw(), 2);
+
+        // Switched off, a held key walks and a tap no longer keeps the player going.
+        PlayerOptions.Set(PlayerOptions.MoveToggle, 0f);
+        Tap(Key.W);
+        s.Host.Run(0.5f);
+        Assert.Equal(0f, body.Velocity.Z, 2);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -107,6 +107,28 @@ public sealed class UiKitTests
     }
 
     [Fact]
+    public void Steering_by_keys_leaves_only_the_focus_lit_however_the_pointer_rests_and_a_mouse_move_lights_its_control_again()
+    {
+        using var rig = new GameRig();
+        var f = new Fixture();
+        bool Lit(SceneComponent c) => f.Tint(c).backing!.color == Palette.Blood;
+        rig.Host.Step();
+        var over = f.buttons[1].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        rig.Host.Input.MousePosition = over;
+        rig.Host.Steps(2);
+        Assert.True(Lit(f.buttons[1]));
+
+        // The keys go on from the control under the pointer.
+        Tap(rig, Key.Down, Key.Down);
+        Assert.Same(f.Tint(f.buttons[2]), f.Focused);
+        Assert.Equal(new[] { false, false, true, false }, f.buttons.Select(Lit));
+
+        rig.Host.Input.MousePosition = over + new Vector2(3f, 0f);
+        rig.Host.Steps(2);
+        Assert.Equal(new[] { false, true, false, false }, f.buttons.Select(Lit));
+    }
+
+    [Fact]
     public void Escape_and_the_right_mouse_button_press_back_once_each_and_a_covered_control_is_out_of_reach()
     {
         using var rig = new GameRig();

@@ -40,6 +40,11 @@ public static class Controls
         KeyAxis(GameAction.MoveRight, Key.Right) - KeyAxis(GameAction.MoveLeft, Key.Left) + Input.LeftStick.X,
         KeyAxis(GameAction.MoveForward, Key.Up) - KeyAxis(GameAction.MoveBack, Key.Down) + Input.LeftStick.Y);
 
+    /// <summary>The turn keys: x turns right, y looks up, each -1, 0 or 1 (the gamepad turns with its right stick).</summary>
+    public static Vector2 TurnKeys => new(
+        BoundKey(GameAction.TurnRight) - BoundKey(GameAction.TurnLeft),
+        BoundKey(GameAction.LookUp) - BoundKey(GameAction.LookDown));
+
     /// <summary>What a hint shows for the action: its gamepad button while the gamepad was used last, else its key ("—" unbound).</summary>
     public static string Label(GameAction action)
     {
@@ -53,6 +58,12 @@ public static class Controls
     {
         var key = Keys[action];
         return (key != Key.None && Input.GetKey(key)) || Input.GetKey(arrow) ? 1f : 0f;
+    }
+
+    private static float BoundKey(GameAction action)
+    {
+        var key = Keys[action];
+        return key != Key.None && Input.GetKey(key) ? 1f : 0f;
     }
 
     private static GamepadButton?[] BuildButtons()

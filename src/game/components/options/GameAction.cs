@@ -14,4 +14,8 @@ public enum GameAction
     Pause,
     TurnBack,
     Light,
+    TurnLeft,
+    TurnRight,
+    LookUp,
+    LookDown,
 }

@@ -66,6 +66,11 @@ public sealed class KeyBindings
         keys[(int)GameAction.Pause] = Key.Escape;
         keys[(int)GameAction.TurnBack] = Key.Q;
         keys[(int)GameAction.Light] = Key.F;
+        // Within the left hand's reach beside W A S D, so one hand can play without the mouse.
+        keys[(int)GameAction.TurnLeft] = Key.Z;
+        keys[(int)GameAction.TurnRight] = Key.C;
+        keys[(int)GameAction.LookUp] = Key.R;
+        keys[(int)GameAction.LookDown] = Key.V;
         return keys;
     }
 }

@@ -39,6 +39,10 @@ public static class PlayerOptions
     /// <summary>Degrees a second at full stick, in hundreds.</summary>
     public static Option GamepadSensitivity { get; } = Option.Number("gamepadSensitivity", OptionPage.Controls, 1.5f, 0.5f, 4f, 0.1f);
     public static Option GamepadInvertY { get; } = Option.Toggle("gamepadInvertY", OptionPage.Controls, false);
+    /// <summary>Degrees a second the turn keys turn the view.</summary>
+    public static Option TurnSpeed { get; } = Option.Number("turnSpeed", OptionPage.Controls, 120f, 30f, 360f, 10f);
+    /// <summary>The walk and turn keys start and stop a motion with a press instead of being held.</summary>
+    public static Option MoveToggle { get; } = Option.Toggle("moveToggle", OptionPage.Controls, false);
 
     // Subtitles
     public static Option Subtitles { get; } = Option.Toggle("subtitles", OptionPage.Subtitles, true);
@@ -76,7 +80,7 @@ public static class PlayerOptions
     {
         WindowModeOption, RenderScale, FrameCap, VSync, Brightness,
         FieldOfView, HeadBob, DeathShake, ReduceFlicker, Veins, MapShows, RunTimer,
-        MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
+        MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY, TurnSpeed, MoveToggle,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
         SpeakMenus, MonsterSpeed, BonusDuration, ExtraLife,

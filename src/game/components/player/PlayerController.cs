@@ -8,9 +8,9 @@ using MurkwellGames.Runtime.Management;
 /// <summary>
 /// First-person movement: the keys, the gamepad and the touch stick walk the body through its rigid body (the
 /// run control runs every way on the breath of <see cref="Stamina"/>; touch only walks), the look
-/// input turns the body (yaw) and the camera (pitch), the head bobs with the steps, the field of view
-/// and the map zoom follow the body's speed, a double tap turns the player around, and death, the win
-/// and a level reset freeze or place the body. While the player can move the cursor is locked, so the
+/// input, the gamepad's right stick and the turn keys turn the body (yaw) and the camera (pitch), the
+/// head bobs with the steps, the field of view and the map zoom follow the body's speed, a double tap
+/// turns the player around, and death, the win and a level reset freeze or place the body. While the player can move the cursor is locked, so the
 /// mouse looks around; Escape releases it and a click into the view takes it back.
 /// </summary>
 public sealed class PlayerController : SceneComponent
@@ -58,6 +58,7 @@ public sealed class PlayerController : SceneComponent
     private float _measuredSpeed;
     private bool _runLatched;
     private readonly Footsteps _footsteps = new();
+    private readonly MotionLatch _latch = new();
     private bool _inStep;
     private bool _running;
 
@@ -124,6 +125,9 @@ public sealed class PlayerController : SceneComponent
         if (!CanMove) return;
         HandleCursor();
         if (Controls.Pressed(GameAction.Run)) _runLatched = !_runLatched;
+        // Paused, the walk keys step the window's focus: they start nothing.
+        if (!PlayerOptions.MoveToggle.On) _latch.Clear();
+        else if (Time.TimeScale > 0f) _latch.Read();
         HandleMovementInput();
         if (_player is not { isDead: true }) HandleMouseLook();
         if (canUseHeadBob) HandleHeadBob();
@@ -165,6 +169,7 @@ public sealed class PlayerController : SceneComponent
             Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
         }
         CanLookAround = false;
+        _latch.Clear();
         FirstPersonCameraController.lookInput = Vector2.Zero;
         FirstPersonCameraController.leftFingerId = -1;
         FirstPersonCameraController.rightFingerId = -1;
@@ -202,7 +207,7 @@ public sealed class PlayerController : SceneComponent
     private void HandleMovementInput()
     {
         if (Joystick.Instance is not { } joystick) return;
-        var move = Controls.Move;
+        var move = PlayerOptions.MoveToggle.On ? _latch.Move + Input.LeftStick : Controls.Move;
         var boosted = speedBoostActivated;
         _running = !boosted && RunWanted && Stamina.CanRun && move != Vector2.Zero;
         var moving = move != Vector2.Zero || joystick.Vertical != 0f || joystick.Horizontal != 0f;
@@ -236,6 +241,12 @@ public sealed class PlayerController : SceneComponent
             // Scaled frame time: a paused game does not turn.
             var rate = PlayerOptions.GamepadSensitivity.Value * StickDegreesPerSecond * Time.DeltaTime;
             Look(stick.X * rate, (PlayerOptions.GamepadInvertY.On ? -stick.Y : stick.Y) * rate);
+        }
+        var keys = PlayerOptions.MoveToggle.On ? _latch.Turn : Controls.TurnKeys;
+        if (keys != Vector2.Zero)
+        {
+            var rate = PlayerOptions.TurnSpeed.Value * Time.DeltaTime;
+            Look(keys.X * rate, keys.Y * rate);
         }
     }
 
@@ -297,6 +308,7 @@ public sealed class PlayerController : SceneComponent
     {
         Stamina.Refill();
         _runLatched = false;
+        _latch.Clear();
         if (LevelManager.CurrentController is not { } controller) return;
         Transform.Position = controller.playerSpawnPoint;
         Transform.EulerAngles = controller.playerSpawnRotation;

@@ -1,10 +1,11 @@
 using System.Text;
+using Grimlet.Platform;
 
 /// <summary>
 /// Everything that shapes a run besides its input: the game that played it, the level and its content, the
 /// run's seed, the difficulty, the bonus levels, and the settings that turn input into play (sensitivities,
-/// inverted looks, the run toggle, the fixed camera, the key bindings, the fixed step and its phase) and the
-/// assists the run was played with.
+/// inverted looks, the run and move toggles, the fixed camera, the key bindings, the turn keys' speed, the
+/// fixed step and its phase) and the assists the run was played with.
 /// </summary>
 public sealed record ReplayHeader
 {
@@ -29,6 +30,9 @@ public sealed record ReplayHeader
     public float FixedStepPhase { get; init; }
     /// <summary>None for a replay of a format before assists.</summary>
     public RunAssists Assists { get; init; } = RunAssists.None;
+    /// <summary>Degrees a second the turn keys turn.</summary>
+    public float TurnSpeed { get; init; } = 120f;
+    public bool MoveToggle { get; init; }
 
     private const int MaxList = 64;
     private const int MaxText = 256;
@@ -54,6 +58,8 @@ public sealed record ReplayHeader
         w.Write(Assists.MonsterSpeed);
         w.Write(Assists.BonusDuration);
         w.Write(Assists.ExtraLife);
+        w.Write(TurnSpeed);
+        w.Write(MoveToggle);
     }
 
     internal static ReplayHeader Read(BinaryReader r, int formatVersion) => new()
@@ -71,11 +77,17 @@ public sealed record ReplayHeader
         RunToggle = r.ReadBoolean(),
         GamepadSensitivity = Finite(r.ReadSingle()),
         GamepadInvertY = r.ReadBoolean(),
-        Keys = Ints(r),
+        Keys = formatVersion < 2 ? Unbound(Ints(r), KeyBindings.ActionCount) : Ints(r),
         FixedDeltaTime = Finite(r.ReadSingle()),
         FixedStepPhase = Finite(r.ReadSingle()),
         Assists = formatVersion < 2 ? RunAssists.None : Assisted(r),
+        TurnSpeed = formatVersion < 2 ? 120f : Finite(r.ReadSingle()),
+        MoveToggle = formatVersion >= 2 && r.ReadBoolean(),
     };
+
+    /// <summary>A format 1 run had no turn keys: the actions added since stay unbound, as they were then.</summary>
+    private static int[] Unbound(int[] keys, int count) =>
+        keys.Length >= count ? keys : [.. keys, .. Enumerable.Repeat((int)Key.None, count - keys.Length)];
 
     private static RunAssists Assisted(BinaryReader r)
     {

@@ -186,6 +186,8 @@ public sealed class RunRecorder : IEngineModule, IInputTap
             GamepadSensitivity = PlayerOptions.GamepadSensitivity.Value,
             GamepadInvertY = PlayerOptions.GamepadInvertY.On,
             Keys = keys,
+            TurnSpeed = PlayerOptions.TurnSpeed.Value,
+            MoveToggle = PlayerOptions.MoveToggle.On,
             FixedDeltaTime = Time.FixedDeltaTime,
             Assists = RunAssists.Current,
         };

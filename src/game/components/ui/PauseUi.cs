@@ -35,8 +35,8 @@ public sealed class PauseUi : SettingsWindow<UIInGameElementTypes>
     {
         // The Escape that opened the window must not close it again in the same frame.
         var back = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start) || Input.GetButtonDown(GamepadButton.B);
-        // A key taken by a rebinding row (Escape gives up waiting) is not also a way back.
-        if (!back || Time.FrameCount == _openedFrame || UIKeyBindButton.KeysTaken) return;
+        // A key taken by a rebinding row (Escape gives up waiting) or a question is not also a way back.
+        if (!back || Time.FrameCount == _openedFrame || UIKeyBindButton.KeysTaken || UIConfirmStep.BackedOutThisFrame) return;
         if (ShowingOptions) ShowOptions(false);
         else resumeButton?.OnPointerClick(new PointerEventData(-1, Input.MousePosition));
     }

@@ -4,7 +4,8 @@ using MurkwellGames.Core.UISystem;
 
 /// <summary>
 /// An action's key: a press waits for the next key, which becomes the action's (an action that had it
-/// takes this one's old key, and the page's notice says so); Escape gives up waiting.
+/// takes this one's old key, and the page's notice says so); Escape gives up waiting, and so do the
+/// gamepad's B and the right mouse button, the ways back of a player without a keyboard at hand.
 /// </summary>
 public sealed class UIKeyBindButton : UIBaseButton
 {
@@ -58,6 +59,11 @@ public sealed class UIKeyBindButton : UIBaseButton
         }
         // The press that started the wait (Enter on the focused row) must not be taken as the new key.
         if (Time.FrameCount == _pressedFrame) return;
+        if (Input.GetButtonDown(GamepadButton.B) || Input.RightMouseDown)
+        {
+            Stop();
+            return;
+        }
         var keys = Input.KeysDown;
         for (var i = 0; i < keys.Count; i++)
         {
