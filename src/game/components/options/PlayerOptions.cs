@@ -52,6 +52,10 @@ public static class PlayerOptions
     public static Option MasterVolume { get; } = Option.Number("masterVolume", OptionPage.Audio, 0.8f, 0f, 1f, 0.05f, _ => ApplyVolume());
     public static Option MuteOnFocusLoss { get; } = Option.Toggle("muteOnFocusLoss", OptionPage.Audio, true, _ => ApplyVolume());
 
+    // Access
+    /// <summary>The HUD and every window drawn larger or smaller; a window that would outgrow the screen grows only to its edges.</summary>
+    public static Option UiScale { get; } = Option.Number("uiScale", OptionPage.Access, 1f, 0.75f, 1.5f, 0.05f, o => Display.Settings.UiScale = o.Value);
+
     // Kept, not shown
     /// <summary>A touch was used on this machine once: the settings that only turn fingers show from then on.</summary>
     public static Option TouchUsed { get; } = Option.Toggle("touchUsed", OptionPage.None, false);
@@ -63,6 +67,7 @@ public static class PlayerOptions
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
+        UiScale,
         TouchUsed,
     };
 
