@@ -30,7 +30,7 @@ internal static class WinWindow
         var figures = new[] { "win_collected", "win_multiplier", "win_lives", "win_reward" }
             .Select((key, i) => UiRows.Stat(stats, key, emphasised: i == 3)).ToArray();
         // Under the figures: what the lives earned, where the reward goes, and the chapter the win opened.
-        var notes = UiKit.Column("Notes", panel, top: 543f, height: 160f, inset: 80f, spacing: 0f);
+        var notes = UiKit.Column("Notes", panel, top: 566f, height: 158f, inset: 80f, spacing: 3f);
         var lifeNote = UiBuild.Label(UiKit.Row("Life Reward", notes, 46f), "", LocalizationManager.CurrentFont, 34f, Palette.Bone, TextAnchor.MiddleCenter);
         UiBuild.Localized(UiKit.Row("Reward Note", notes, 50f), "win_reward_note", 28f, Palette.BoneDim, TextAnchor.MiddleCenter);
         var opened = UiBuild.Label(UiKit.Row("Opened", notes, 56f, active: false), "", UiBuild.Font("TitleFont"), 38f, _escapedTitle, TextAnchor.MiddleCenter);
