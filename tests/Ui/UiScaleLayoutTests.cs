@@ -85,6 +85,26 @@ public sealed class UiScaleLayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_loading_screen_fits_every_hint(string language, float scale, int width, int height)
+    {
+        using var rig = Start(language, scale, width, height);
+        Grimlet.Content.Scenes.LoadingScene.Build(null!);
+        rig.Host.Steps(2);
+        var loading = SceneObject.FindAll<LoadingUi>(includeInactive: true).Single();
+        loading.SceneObject.SetActive(true);
+        var hint = loading.SceneObject.GetComponentsInChildren<LocalizationText>().Single(t => t.key.StartsWith("tip_", StringComparison.Ordinal));
+        var problems = new List<string>();
+        for (var tip = 1; tip <= Grimlet.Content.Scenes.LoadingScene.Tips; tip++)
+        {
+            hint.SetKey("tip_" + tip);
+            rig.Host.Steps(2);
+            problems.AddRange(LayoutCheck.Problems("LoadingUi tip " + tip));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     private static GameRig Start(string language, float scale, int width, int height)
     {
         var rig = new GameRig(withContent: true);
@@ -132,7 +152,7 @@ public sealed class UiScaleLayoutTests
         if (window is LivesUi lives)
             for (var i = 0; i < 5; i++) SceneObject.Instantiate(lives.skull!, lives.livesContainer!.Transform);
         if (window is InnerVoiceUi voice)
-            voice.innerVoiceTextLabel!.key = LongestLine();
+            ((LocalizationText)voice.innerVoiceTextLabel!).SetKey(LongestLine());
     }
 
     private static string LongestLine() =>
