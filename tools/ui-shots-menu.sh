@@ -31,32 +31,34 @@ keys() {
   done
 }
 
+# The first key only shows the focus; after that each window opens with it on its first control.
 shot menu
 keys Down Return
 shot chapters
-keys Down Return
+keys Return
 shot difficulty
 keys Escape
 sleep 1
-keys Down Up Up Return
+# Up from the first chapter wraps round to the way back, then the records.
+keys Up Up Return
 shot records
 keys Escape
 sleep 1
 keys Escape
 sleep 1
-keys Down Down Return
+keys Down Return
 shot shop
 keys Escape
 sleep 1
-keys Down Down Down Down Down Return
+keys Down Down Down Return
 shot credits
-keys Down Return
+keys Return
 shot studio
 keys Escape
 sleep 1
 keys Escape
 sleep 1
-keys Down Down Down Down Return
+keys Down Down Return
 shot settings-tab0
 # The tabs sit along the top of the settings panel; their places follow the window's size and the UI scale
 # (the panel, 1680x960 canvas units, grows with the scale only while it and a margin fit the screen).
@@ -74,7 +76,17 @@ y = 480 - 135 - 33
 print(round(w / 2 + x * s), round(h / 2 - y * s))
 PY
 )
-  xdotool mousemove "$x" "$y" click 1
-  xdotool mousemove $((width - 2)) $((height / 2))
-  shot "settings-tab$tab"
+  # Pressed and released some frames apart (a click within one frame can pass unseen on a loaded machine),
+  # and pressed again while the page has not changed.
+  for _ in 1 2 3 4 5; do
+    xdotool mousemove "$x" "$y"
+    sleep 1.2
+    xdotool mousedown 1
+    sleep 1.2
+    xdotool mouseup 1
+    xdotool mousemove $((width - 2)) $((height / 2))
+    shot "settings-tab$tab"
+    changed=$(compare -metric AE -fuzz 5% "$out/settings-tab$((tab - 1))-$tag.png" "$out/settings-tab$tab-$tag.png" null: 2>&1 || true)
+    if [ "${changed%% *}" -gt 2000 ] 2>/dev/null; then break; fi
+  done
 done

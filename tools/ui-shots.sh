@@ -42,7 +42,7 @@ run() {
   local dir=$1
   shift
   XDG_DATA_HOME="$dir/data" XDG_CONFIG_HOME="$dir/config" XDG_CACHE_HOME="$dir/cache" LC_ALL="$locale" LANG="$locale" \
-    timeout 240 xvfb-run -a -s "-screen 0 ${size}x24" "$@"
+    timeout 900 xvfb-run -a -s "-screen 0 ${size}x24" "$@"
 }
 
 if [ "$only" != menu ]; then
