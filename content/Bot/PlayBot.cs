@@ -1,3 +1,4 @@
+// Longer than most files: one player's loop (steering, route, doors, bonuses, breaking away from a chase, deaths) shares one state, and cut apart its steps would pass that state around.
 using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;

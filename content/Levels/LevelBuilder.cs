@@ -1,3 +1,4 @@
+// Longer than most files: it is the one ordered pass from a checked map to a built level, each step feeding the next.
 using System.Numerics;
 using Grimlet.Content.Templates;
 using Grimlet.Platform;

@@ -72,6 +72,8 @@ public static class MenuScene
         var credits = MenuButton(buttons, "CreditsButton", "menu_credits", UIMenuElementTypes.Credits);
         UiButtons.Menu("QuitButton", buttons.SceneObject, "menu_quit", 480f).AddComponent(new UIQuitButton());
         window.AddComponent(new FocusNavigator());
+        // The side's title and tagline from the top and its buttons from the bottom must not meet.
+        window.AddComponent(new CanvasFit { size = new Vector2(700f, 466f + 20f + 66f + buttons.GetComponent<RectTransform>()!.sizeDelta.Y) });
 
         var version = UiBuild.Rect("Version", window, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-48f, 36f), new Vector2(400f, 40f));
         var versionText = UiBuild.Label(version, "", UiBuild.Font("FiguresFont"), 26f, Palette.BoneDim, TextAnchor.LowerRight);

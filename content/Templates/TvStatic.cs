@@ -1,3 +1,4 @@
+// Longer than most files: the snow, the face's rise, hold and stutter and the steadier reduced-flicker look all paint one small picture.
 using System.Numerics;
 using Grimlet.Platform;
 

@@ -35,7 +35,7 @@ internal static class OptionsPanel
     {
         "fieldOfView" => "{0:0}°",
         "turnSpeed" => "{0:0}°/s",
-        "renderScale" or "subtitleBackgroundOpacity" or "masterVolume" => "{0:P0}",
+        "renderScale" or "uiScale" or "subtitleBackgroundOpacity" or "masterVolume" => "{0:P0}",
         "gamepadSensitivity" => "{0:0.0}",
         _ => "{0:0.00}",
     };
@@ -52,6 +52,7 @@ internal static class OptionsPanel
     public static SceneObject Build(SceneObject parent, string titleKey = "options_title", (string Key, Action<SceneObject> Build)? firstPage = null, float width = Width)
     {
         var panel = UiBuild.Panel("OptionsPanel", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, Height));
+        UiKit.FitToScreen(panel, new Vector2(width, Height));
         UiBuild.Localized(UiBuild.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1200f, 90f)),
             titleKey, 60f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
         var pages = panel.AddComponent(new UIOptionPages { tabOn = TabMarked, tabOff = Palette.Panel });

@@ -21,6 +21,16 @@ internal static class UiKit
         return window;
     }
 
+    /// <summary>The clear space a window keeps between its panel and the screen's edges.</summary>
+    public const float ScreenMargin = 40f;
+
+    /// <summary>
+    /// Lets a window grow with the player's interface size only while <paramref name="size"/> and a margin
+    /// round it still fit the screen: a large window stops at the edges rather than being cut off.
+    /// </summary>
+    public static CanvasFit FitToScreen(SceneObject window, Vector2 size) =>
+        window.AddComponent(new CanvasFit { size = size + new Vector2(2f * ScreenMargin, 2f * ScreenMargin) });
+
     /// <summary>A translated title across the top of a panel, in capitals.</summary>
     public static LocalizationText Title(SceneObject panel, string key, Color color, float size = 66f, float top = 40f, float height = 100f)
     {

@@ -20,7 +20,7 @@ public class StaticStateTests
             "Controls._buttons", "Controls._keyLabels", "Controls._buttonLabels", "KeyBindings._defaults", "HudUi._veinsStrengths",
             "UIWindowSizeChoice._sizes", "MurkwellGames.Runtime.UISystem.BonusContainer._actions", "Grimlet.Content.Ui.OptionsPanel._pages",
             "Grimlet.Content.Templates.MonsterTemplates._sides", "Grimlet.Content.Scenes.Menu.CreditsScreen._lines",
-            "Grimlet.Content.Play.LevelUiScene._bonusLooks", "Grimlet.Content.Levels.BarsGeometry._sides",
+            "Grimlet.Content.Play.Windows.HudWindow._bonusLooks", "Grimlet.Content.Levels.BarsGeometry._sides",
             "Grimlet.Content.Levels.LevelGeometry._neighbours", "Grimlet.Content.Levels.LevelMapReader._neighbours",
             "Grimlet.Content.Levels.School.SchoolProps._bookColours", "Grimlet.Content.Levels.School.SchoolProps._lockerColours",
             "Grimlet.Content.Levels.Files.LevelHeaderReader._difficulties", "Grimlet.Content.Chapters.ChapterSounds._stepsBySurface",

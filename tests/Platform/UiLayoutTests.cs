@@ -54,4 +54,39 @@ public class UiLayoutTests
         Assert.Equal(680f, r.Width, 3);
         Assert.Equal(c.CanvasRect.Height - 20f, r.Height, 3);
     }
+
+    [Theory]
+    // screen, asked UI scale, the shown window's fit (0 for none) → screen pixels per canvas unit
+    [InlineData(1920, 1080, 1.5f, 0f, 0f, 1.5f)]
+    [InlineData(1280, 720, 0.75f, 0f, 0f, 0.5f)]
+    // A window of 1760x1000 with its margins stops growing where the screen's height ends, whatever was asked.
+    [InlineData(1920, 1080, 1.5f, 1760f, 1000f, 1.08f)]
+    [InlineData(1280, 720, 1.5f, 1760f, 1000f, 0.72f)]
+    // Asked smaller than the window allows: the fit changes nothing.
+    [InlineData(1920, 1080, 0.75f, 1760f, 1000f, 0.75f)]
+    // A window too wide even at the reference size is fitted to the screen rather than cut off.
+    [InlineData(1280, 1024, 1f, 1760f, 1000f, 0.7273f)]
+    // A value no option can hold falls back to the reference size or the nearest bound.
+    [InlineData(1920, 1080, float.NaN, 0f, 0f, 1f)]
+    [InlineData(1920, 1080, 9f, 0f, 0f, 2f)]
+    public void The_ui_scale_multiplies_the_canvas_as_far_as_the_shown_window_fits(int sw, int sh, float asked, float fitW, float fitH, float expected)
+    {
+        using var rig = new GameRig();
+        rig.Host.Input.ScreenWidth = sw;
+        rig.Host.Input.ScreenHeight = sh;
+        rig.Engine.Display.UiScale = asked;
+        rig.Host.Step();
+        var canvas = new SceneObject("Canvas");
+        var c = canvas.AddComponent<Canvas>();
+        var window = new SceneObject("Window", canvas.Transform);
+        window.AddComponent<RectTransform>().Stretch();
+        if (fitW > 0f) window.AddComponent(new CanvasFit { size = new Vector2(fitW, fitH) });
+
+        Assert.Equal(expected, c.Scale, 3);
+        var rect = c.CanvasRect;
+        if (fitW > 0f) Assert.True(rect.Width >= fitW - 0.01f && rect.Height >= fitH - 0.01f, $"{rect} holds {fitW}x{fitH}");
+        // Once the window closes, the canvas takes the asked size again.
+        window.SetActive(false);
+        Assert.Equal(MathF.Sqrt(sw / 1920f * sh / 1080f) * rig.Engine.Display.UiScale, c.Scale, 3);
+    }
 }

@@ -86,7 +86,7 @@ internal sealed class PlayWorld : IDisposable
         look.AddComponent(new RectTransform()).Stretch();
         look.AddComponent(new Image());
         Look = look.AddComponent(new FirstPersonCameraController { cameraSensitivity = 30f });
-        Stick = LevelUiScene.BuildJoystick(canvas.Transform);
+        Stick = Grimlet.Content.Play.Windows.HudGauges.Joystick(canvas.Transform);
 
         Host.Engine.Navigation.BakeFromLoadedScenes(new NavBakeSettings { boundsMin = new Vector2(-10f, -10f), boundsMax = new Vector2(10f, 10f) });
         Host.Step();

@@ -188,7 +188,7 @@ public sealed class PlayerViewTests
     public void ControlsHint_ShowsOnceWhenTheFirstLevelLetsThePlayerMove_ThenFades(bool seenBefore)
     {
         using var s = ScreensWorld.Create(before: _ => { if (seenBefore) Preferences.SetInt("ControlsShown", 1); });
-        var panel = s.Hud.SceneObject.Transform.Find("Controls")!.SceneObject;
+        var panel = s.Hud.SceneObject.Transform.Find("Left")!.Find("Controls")!.SceneObject;
         s.World.Mover.EnableMovement();
         s.Host.Run(1f);
         Assert.Equal(!seenBefore, panel.ActiveSelf);
@@ -201,7 +201,7 @@ public sealed class PlayerViewTests
     public void ControlsHint_NamesTheBoundRunKey_AndIsGoneOnceTheMonstersWake()
     {
         using var s = ScreensWorld.Create();
-        var panel = s.Hud.SceneObject.Transform.Find("Controls")!.SceneObject;
+        var panel = s.Hud.SceneObject.Transform.Find("Left")!.Find("Controls")!.SceneObject;
         PlayerOptions.Bind(GameAction.Run, Key.LeftControl);
         s.World.Mover.EnableMovement();
         s.Host.Run(1f);

@@ -1,3 +1,4 @@
+// Longer than most files: one check per header field, each with its bounds and its message, read in the header's order.
 using System.Globalization;
 using Grimlet.Content.Chapters;
 using Tomlyn.Parsing;

@@ -1,3 +1,4 @@
+// Longer than the other kits: the Mansion has the most furniture (the grand stair and the piano alone are large), one model a method.
 using System.Numerics;
 using Grimlet.Platform;
 

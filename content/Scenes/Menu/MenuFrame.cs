@@ -20,6 +20,7 @@ internal sealed record MenuFrame(SceneObject Window, SceneObject Content, FocusN
     {
         var window = UiKit.DimmedWindow(name, canvas, Behind);
         var focus = window.AddComponent(new FocusNavigator());
+        UiKit.FitToScreen(window, size);
         var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, size);
         UiKit.Title(panel, titleKey, Palette.Bone, 60f, top: 34f, height: 90f);
         UiKit.Accent(panel, UiKit.Top, new Vector2(0f, -132f));

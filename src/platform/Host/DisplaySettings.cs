@@ -11,7 +11,10 @@ public sealed class DisplaySettings
     public const float MinRenderScale = 0.25f;
     /// <summary>Above 1 the world is drawn larger than the window and filtered down.</summary>
     public const float MaxRenderScale = 1.5f;
+    public const float MinUiScale = 0.5f;
+    public const float MaxUiScale = 2f;
     private float _renderScale = 1f;
+    private float _uiScale = 1f;
 
     public WindowMode Mode { get; set; }
     /// <summary>The window's size in windowed mode.</summary>
@@ -31,6 +34,13 @@ public sealed class DisplaySettings
     {
         get => _renderScale;
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, MaxRenderScale) : 1f;
+    }
+
+    /// <summary>How much larger than the reference layout every canvas is drawn, as the player asked; a window too large for the screen is fitted (see <see cref="CanvasFit"/>).</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : 1f;
     }
 
     /// <summary>The size of the picture the 3D world is drawn into for a window of this size.</summary>

@@ -57,6 +57,8 @@ public static class PlayerOptions
     public static Option MuteOnFocusLoss { get; } = Option.Toggle("muteOnFocusLoss", OptionPage.Audio, true, _ => ApplyVolume());
 
     // Access
+    /// <summary>The HUD and every window drawn larger or smaller; a window that would outgrow the screen grows only to its edges.</summary>
+    public static Option UiScale { get; } = Option.Number("uiScale", OptionPage.Access, 1f, 0.75f, 1.5f, 0.05f, o => Display.Settings.UiScale = o.Value);
     /// <summary>The focused control, the loading hints and unvoiced subtitles are read aloud by the desktop's speech.</summary>
     public static Option SpeakMenus { get; } = Option.Toggle("speakMenus", OptionPage.Access, false, o =>
     {
@@ -83,7 +85,7 @@ public static class PlayerOptions
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY, TurnSpeed, MoveToggle,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
-        SpeakMenus, MonsterSpeed, BonusDuration, ExtraLife,
+        UiScale, SpeakMenus, MonsterSpeed, BonusDuration, ExtraLife,
         TouchUsed,
     };
 
