@@ -14,7 +14,7 @@ namespace Grimlet.Bench;
 /// (headless, in this process), the window's median frame on Extreme (render, in a child), the headless
 /// median frame of play with every monster awake (frame, in a child) and the peak resident memory of the
 /// game with the level up (memory-of, in a child), each with its ratio to the Hotel's. Run it under
-/// xvfb-run: scale [--seconds S] [--frames N] [--keep DIR].
+/// xvfb-run: scale [--seconds S] [--frames N] [--keep DIR] [--build-only].
 /// </summary>
 internal sealed class ScaleBench : IBench
 {
@@ -23,7 +23,7 @@ internal sealed class ScaleBench : IBench
     private static readonly (double Area, int Monsters)[] _sizes = [(1, 1), (4, 4), (16, 16)];
 
     public string Name => "scale";
-    public string Description => "build, frame, logic and memory of generated levels up to 16 times the Hotel, beside it [--seconds S --frames N --keep DIR]";
+    public string Description => "build, frame, logic and memory of generated levels up to 16 times the Hotel, beside it [--seconds S --frames N --keep DIR --build-only]";
 
     public int Run(string[] args)
     {
@@ -54,7 +54,7 @@ internal sealed class ScaleBench : IBench
             var figures = new Dictionary<string, Dictionary<string, double>>();
             foreach (var (name, build) in BuildTimes(files)) figures[name] = new() { ["build_ms"] = build };
             var status = 0;
-            foreach (var (name, path) in levels)
+            foreach (var (name, path) in args.Contains("--build-only") ? [] : levels)
             {
                 status |= Child(figures[name], "frame_ms_median", "frame_ms_median", ["render", "--level", path, "--difficulty", "Extreme", "--seconds", seconds], name);
                 status |= Child(figures[name], "logic_ms_median", "frame_ms_median", ["frame", "--level", path, "--difficulty", "Extreme", "--frames", frames], name);
