@@ -29,7 +29,19 @@ internal sealed class FrameBench : IBench
             Console.Error.WriteLine(error);
             return 2;
         }
-        using var session = PlaySession.Start(options.Level, options.Difficulty, options.Seed, out error);
+        PlaySession? session;
+        if (options.LevelFile is { } path)
+        {
+            var read = Grimlet.Content.Levels.Files.LevelFileReader.ReadFile(path);
+            if (read.Level is null)
+            {
+                Console.Error.WriteLine(read.Errors[0]);
+                return 1;
+            }
+            session = PlaySession.Start(read.Level, options.Difficulty, options.Seed, out error);
+        }
+        else session = PlaySession.Start(options.Level, options.Difficulty, options.Seed, out error);
+        using var owned = session;
         if (session is null)
         {
             Console.Error.WriteLine(error);

@@ -155,7 +155,13 @@ internal sealed class MemoryPartBench : IBench
             if (level is not null)
             {
                 GameRandom.Seed(level.Seed);
-                PlaySession.LaunchAtStartUp(level.Level, level.Difficulty);
+                if (level.LevelFile is { } path)
+                {
+                    var read = Grimlet.Content.Levels.Files.LevelFileReader.ReadFile(path);
+                    if (read.Level is null) return MemoryBench.Fail(read.Errors[0].ToString());
+                    PlaySession.LaunchAtStartUp(read.Level, level.Difficulty);
+                }
+                else PlaySession.LaunchAtStartUp(level.Level, level.Difficulty);
             }
             Func<bool> ready = level is null ? () => log.Contains("Scene Menu ready for input") : () => PlaySession.LevelInitialized;
             host.Engine.Scenes.LoadFirstScene(GameContent.FirstScene);

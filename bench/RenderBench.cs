@@ -3,6 +3,7 @@ using System.Globalization;
 using Grimlet.Content;
 using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
+using Grimlet.Content.Levels.Files;
 using Grimlet.Content.Viewing;
 using Grimlet.Window;
 
@@ -62,12 +63,19 @@ internal sealed class RenderBench : IBench
                 default: return Fail($"unknown option '{args[i]}'");
             }
         }
-        var chapters = new List<ChapterRecord>();
-        foreach (var name in level == "all" ? ChapterList.All.Select(c => c.Name) : [level])
+        var chapters = new List<(ChapterRecord Kit, LevelFile? File)>();
+        if (level.EndsWith(LevelFileReader.Extension, StringComparison.Ordinal))
         {
-            try { chapters.Add(LevelViewScene.Check(name)); }
-            catch (LevelMapException ex) { return Fail(ex.Message); }
+            var read = LevelFileReader.ReadFile(level);
+            if (read.Level is null) return Fail(read.Errors[0].ToString());
+            chapters.Add((read.Level.Kit, read.Level));
         }
+        else
+            foreach (var name in level == "all" ? ChapterList.All.Select(c => c.Name) : [level])
+            {
+                try { chapters.Add((LevelViewScene.Check(name), null)); }
+                catch (LevelMapException ex) { return Fail(ex.Message); }
+            }
 
         using var host = new WindowHost(new WindowOptions { Title = GameContent.Title, Company = GameContent.Company, Width = width, Height = height, VSync = false, RenderScale = scale }, resourceFolder: GameContent.ResourceFolder);
         GameContent.Register(host.Engine);
@@ -77,19 +85,19 @@ internal sealed class RenderBench : IBench
         if (record is null) return Fail($"unknown difficulty '{difficulty}'");
         using var floor = new FloorProbe();
         var inv = CultureInfo.InvariantCulture;
-        foreach (var chapter in chapters)
+        foreach (var (chapter, file) in chapters)
         {
             // The floor is taken again before each level, so each ratio sees the machine as its level did.
             var clear = Median(TimeFrames(FloorSeconds, () => { FloorProbe.ClearFrame(); return true; }));
             var fill = Median(TimeFrames(FloorSeconds, () => { floor.FillFrame(); return true; }));
             var medians = new List<double>();
-            var results = RunLevel(host, chapter, record.monsterCount, seconds, handLights);
+            var results = RunLevel(host, chapter, file, file?.MonstersOn(record.difficultyType) ?? record.monsterCount, seconds, handLights);
             if (results is null) return Fail($"no frames were drawn in {chapter.Name}");
             for (var k = 0; k < results.Length; k++)
             {
                 var result = results[k];
                 var handLight = handLights[k];
-                Console.WriteLine($"level={chapter.Name}");
+                Console.WriteLine($"level={file?.FileName ?? chapter.Name}");
                 Console.WriteLine($"difficulty={difficulty}");
                 Console.WriteLine($"monsters={record.monsterCount}");
                 Console.WriteLine($"size={width}x{height}");
@@ -131,12 +139,13 @@ internal sealed class RenderBench : IBench
     /// Walks the level once. With the hand light both off and on it shines every other half second, so
     /// both halves see the same path and the same load on the machine; the first result is the light off.
     /// </summary>
-    private static LevelResult[]? RunLevel(WindowHost host, ChapterRecord chapter, int monsterCount, double seconds, bool[] handLights)
+    private static LevelResult[]? RunLevel(WindowHost host, ChapterRecord chapter, LevelFile? file, int monsterCount, double seconds, bool[] handLights)
     {
         // Every one of the difficulty's monsters, of the chapter's kind, is placed and patrols.
         LevelViewScene.Register(host.Engine, new ViewOptions
         {
             Level = chapter.Name,
+            File = file,
             Tour = true,
             HandLight = handLights.Contains(true),
             Monsters = Enumerable.Repeat(chapter.Monster.Body, monsterCount).ToList(),

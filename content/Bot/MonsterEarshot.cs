@@ -1,5 +1,6 @@
 using Grimlet.Platform;
 using MurkwellGames.Core.NPC;
+using MurkwellGames.Runtime.Management;
 
 namespace Grimlet.Content.Bot;
 
@@ -15,6 +16,8 @@ public sealed class MonsterEarshot : IEngineModule
 
     private readonly Engine _engine;
     private float? _levelStart;
+    private MurkwellGames.Core.Controller.LevelController? _controller;
+    private List<DistantCry> _cries = [];
 
     public MonsterEarshot(Engine engine) => _engine = engine;
 
@@ -31,10 +34,19 @@ public sealed class MonsterEarshot : IEngineModule
             if (!PlaySession.LevelInitialized) return;
             _levelStart = _engine.Clock.SinceStart;
         }
+        // The cries are placed with the level: looked for once per level, not in every frame's walk of a
+        // big level's whole tree.
+        var controller = LevelManager.CurrentController;
+        if (!ReferenceEquals(controller, _controller))
+        {
+            _controller = controller;
+            _cries = SceneObject.FindAll<DistantCry>();
+        }
         var audio = AudioSystem.For(_engine);
         Loudest = 0f;
-        foreach (var monster in SceneObject.FindAll<Monster>()) Listen(audio, monster.audioSource);
-        foreach (var cry in SceneObject.FindAll<DistantCry>()) Listen(audio, cry.Source);
+        if (controller is not null)
+            foreach (var monster in controller.currentMonsters) Listen(audio, monster.audioSource);
+        foreach (var cry in _cries) Listen(audio, cry.Source);
         if (FirstHeard is null && Loudest >= AudibleGain) FirstHeard = _engine.Clock.SinceStart - _levelStart.Value;
     }
 

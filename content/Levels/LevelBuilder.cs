@@ -61,6 +61,7 @@ public static class LevelBuilder
         for (var i = 0; i < geometry.Count; i++)
             parts[i].outOfReach = geometry[i].OutOfReach.Select(k => liveLights[k]).ToArray();
         if (sounds?.Drip is { } drip) PlaceDrips(map, root, drip);
+        root.AddComponent(new LevelVisibility { grid = Visibility(map, look.wallHeight) });
         root.AddComponent(new BakedGlows { lighting = staticGeometry.Lighting, lamps = lamps.Where(l => l.baked).ToHashSet() });
         var doors = new List<SceneObject>();
         SceneObject? exit = null;
@@ -201,6 +202,19 @@ public static class LevelBuilder
         for (var y = 0; y < map.Height; y++)
             for (var x = 0; x < map.Width; x++)
                 grid.SetOpaque(x, y, map.KindAt(x, y) is CellKind.Outside or CellKind.Wall or CellKind.Door or CellKind.ExitDoor);
+        return grid;
+    }
+
+    /// <summary>
+    /// What hides what from the cameras: walls and the outside. Doors and the exit are see-through, since
+    /// any of them may stand open; bars let the view through.
+    /// </summary>
+    public static VisibilityGrid Visibility(LevelMap map, float wallHeight)
+    {
+        var grid = new VisibilityGrid(map.Width, map.Height, Vector2.Zero, LevelMap.CellSize, wallHeight);
+        for (var y = 0; y < map.Height; y++)
+            for (var x = 0; x < map.Width; x++)
+                grid.SetOpaque(x, y, map.KindAt(x, y) is CellKind.Outside or CellKind.Wall);
         return grid;
     }
 

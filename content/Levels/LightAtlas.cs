@@ -63,7 +63,15 @@ public sealed class LightAtlas
         var pages = pageHeights.Select(h => new LightMap(PageSize, Math.Max(1, h))).ToList();
         // Surfaces own their texels, so they bake side by side.
 #pragma warning disable RS0030 // The level's light maps are baked while it is built: each surface writes only its own texels, so the order the threads take them in never shows, and nothing that plays reads them.
-        Parallel.For(0, surfaces.Count, i => BakeSurface(surfaces[i], baker, pages[spots[i].Page], spots[i].X, spots[i].Y, sizes[i].W, sizes[i].H, null));
+        Parallel.For(0, surfaces.Count, () => (Reaching: baker.ReachingOnThisThread(), Lamps: new List<BakedLamp>()), (i, _, local) =>
+        {
+            var s = surfaces[i];
+            var box = Bounds.Of([s.A, s.B, s.C, s.D]);
+            // Every texel is sampled within the surface's box, a hair off its face.
+            local.Reaching(box.Center, (box.Max - box.Min).Length() * 0.5f + Inset, local.Lamps);
+            BakeSurface(s, baker, pages[spots[i].Page], spots[i].X, spots[i].Y, sizes[i].W, sizes[i].H, null, local.Lamps);
+            return local;
+        }, _ => { });
 #pragma warning restore RS0030
         var result = new List<Placement>(surfaces.Count);
         for (var i = 0; i < surfaces.Count; i++)
@@ -94,7 +102,7 @@ public sealed class LightAtlas
             var box = Bounds.Of([s.A, s.B, s.C, s.D]);
             if (Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) > radius) continue;
             var (page, x, y) = _spots[i];
-            BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius, _reaching));
+            BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius), _reaching);
             _pages[page].MarkChanged();
         }
     }
@@ -102,7 +110,7 @@ public sealed class LightAtlas
     private static int Texels(Vector3 edge) => Math.Max(2, (int)MathF.Ceiling(edge.Length() / TexelSize) + 1);
 
     private static void BakeSurface(StaticGeometry.Surface s, LightBaker baker, LightMap map, int px, int py, int w, int h,
-        (Vector3 Center, float Radius, List<BakedLamp> Lamps)? only)
+        (Vector3 Center, float Radius)? only, List<BakedLamp> lamps)
     {
         Vector3 u = s.B - s.A, v = s.D - s.A;
         float lu = u.Length(), lv = v.Length();
@@ -114,8 +122,8 @@ public sealed class LightAtlas
                 fu = Math.Clamp(fu, Inset / lu, 1f - Inset / lu);
                 fv = Math.Clamp(fv, Inset / lv, 1f - Inset / lv);
                 var p = s.A + u * fu + v * fv + s.Normal * Inset;
-                if (only is not { } o) map.Set(px + i, py + j, baker.LightAt(p, s.Normal));
-                else if (Vector3.DistanceSquared(p, o.Center) <= o.Radius * o.Radius) map.Set(px + i, py + j, baker.LightAt(p, s.Normal, CollectionsMarshal.AsSpan(o.Lamps)));
+                if (only is not { } o || Vector3.DistanceSquared(p, o.Center) <= o.Radius * o.Radius)
+                    map.Set(px + i, py + j, baker.LightAt(p, s.Normal, CollectionsMarshal.AsSpan(lamps)));
             }
     }
 }

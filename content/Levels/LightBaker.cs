@@ -17,28 +17,84 @@ public readonly record struct BakedLamp(Vector3 Position, Vector3 Light, float R
 /// </summary>
 public sealed class LightBaker(LevelMap map, IEnumerable<BakedLamp> lamps)
 {
+    /// <summary>The side of the squares the lamps are filed under, in metres: about a lamp's reach.</summary>
+    private const float BucketSize = 8f;
     private readonly List<BakedLamp> _lamps = lamps.ToList();
+    private readonly List<int> _found = new();
+    /// <summary>The lamps' indices by the square they hang in, so a place looks only at the lamps near it; made again after a change.</summary>
+    private List<int>[]? _buckets;
+    private int _columns, _rows;
+    private float _longestRange;
 
     public IReadOnlyList<BakedLamp> Lamps => _lamps;
 
-    public void Add(BakedLamp lamp) => _lamps.Add(lamp);
+    public void Add(BakedLamp lamp)
+    {
+        _lamps.Add(lamp);
+        _buckets = null;
+    }
 
-    public bool Remove(BakedLamp lamp) => _lamps.Remove(lamp);
+    public bool Remove(BakedLamp lamp)
+    {
+        _buckets = null;
+        return _lamps.Remove(lamp);
+    }
 
     /// <summary>
     /// Into <paramref name="lamps"/>, in their order, the lamps whose light can fall within
     /// <paramref name="radius"/> of <paramref name="center"/>: there the others add nothing.
     /// </summary>
-    public void Reaching(Vector3 center, float radius, List<BakedLamp> lamps)
+    public void Reaching(Vector3 center, float radius, List<BakedLamp> lamps) => Reaching(center, radius, lamps, _found);
+
+    /// <summary>As <see cref="Reaching(Vector3, float, List{BakedLamp})"/>, with a list of its own to search with, so bakes can run side by side.</summary>
+    private void Reaching(Vector3 center, float radius, List<BakedLamp> lamps, List<int> found)
     {
         lamps.Clear();
-        foreach (var lamp in _lamps)
+        found.Clear();
+        var buckets = Buckets();
+        var around = radius + _longestRange + 0.01f;
+        int x0 = Column(center.X - around), x1 = Column(center.X + around), y0 = Row(-center.Z - around), y1 = Row(-center.Z + around);
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++)
+                if (buckets[y * _columns + x] is { } here) found.AddRange(here);
+        found.Sort();
+        foreach (var i in found)
         {
+            var lamp = _lamps[i];
             // A hair more than the reach, so rounding never leaves out a lamp that lights an edge texel.
             var reach = lamp.Range + radius + 0.01f;
             if (Vector3.DistanceSquared(lamp.Position, center) < reach * reach) lamps.Add(lamp);
         }
     }
+
+    /// <summary>The light of a whole surface is baked with only the lamps that reach it; the sums come out the same.</summary>
+    internal Action<Vector3, float, List<BakedLamp>> ReachingOnThisThread()
+    {
+        Buckets();
+        var found = new List<int>();
+        return (center, radius, lamps) => Reaching(center, radius, lamps, found);
+    }
+
+    private List<int>[] Buckets()
+    {
+        if (_buckets is { } built) return built;
+        _columns = Math.Max(1, (int)MathF.Ceiling(map.Width * LevelMap.CellSize / BucketSize));
+        _rows = Math.Max(1, (int)MathF.Ceiling(map.Height * LevelMap.CellSize / BucketSize));
+        var buckets = new List<int>[_columns * _rows];
+        _longestRange = 0f;
+        for (var i = 0; i < _lamps.Count; i++)
+        {
+            var p = _lamps[i].Position;
+            _longestRange = MathF.Max(_longestRange, _lamps[i].Range);
+            (buckets[Row(-p.Z) * _columns + Column(p.X)] ??= new List<int>()).Add(i);
+        }
+        return _buckets = buckets;
+    }
+
+    /// <summary>The square a distance east falls in, those off the map in the edge ones.</summary>
+    private int Column(float x) => Math.Clamp((int)MathF.Floor(x / BucketSize), 0, _columns - 1);
+
+    private int Row(float south) => Math.Clamp((int)MathF.Floor(south / BucketSize), 0, _rows - 1);
 
     public Vector3 LightAt(Vector3 point, Vector3 normal) => LightAt(point, normal, CollectionsMarshal.AsSpan(_lamps));
 

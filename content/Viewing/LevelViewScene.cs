@@ -25,7 +25,7 @@ public static class LevelViewScene
 
     public static BuiltLevel Build(ViewOptions options)
     {
-        var level = ChapterLevel.Build(Check(options.Level));
+        var level = options.File is { } file ? ChapterLevel.Build(file.Kit, file.Map) : ChapterLevel.Build(Check(options.Level));
         var waypoints = level.Waypoints.Transform.Children.Select(t => t.Position).ToList();
         var spawnPoints = level.SpawnPoints.Transform.Children.Select(t => t.Position).ToList();
         var monsters = new List<SceneObject>();

@@ -7,6 +7,8 @@ namespace Grimlet.Content.Viewing;
 public sealed record ViewOptions
 {
     public string Level { get; init; } = "Hotel";
+    /// <summary>A level file to show instead of the chapter named by <see cref="Level"/>.</summary>
+    public Levels.Files.LevelFile? File { get; init; }
     /// <summary>Walk a path through the level instead of flying by hand.</summary>
     public bool Tour { get; init; }
     /// <summary>Stand still at (x, z) looking along a yaw in degrees.</summary>

@@ -10,7 +10,7 @@ namespace Grimlet.Window;
 /// Draws the 3D world for one camera. The platform is left-handed (+Z forward) and OpenGL is
 /// right-handed, so positions, the eye and its target all go through one Z mirror on their way to the
 /// GPU. The picture is unchanged by it, so meshes keep counter-clockwise front faces.
-/// What the fog hides completely and what lies outside the view is not drawn, and each draw gets only
+/// What the fog hides completely, what lies outside the view and what the level's walls hide is not drawn, and each draw gets only
 /// the nearest lights that reach its bounds, and the hand light's cone only if it reaches them.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -149,7 +149,9 @@ internal sealed class SceneRenderer : IDisposable
         var reach = fogged && !camera.orthographic ? MathF.Min(camera.farClip, world.FogEnd + 0.5f) : camera.farClip;
         var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(eye);
         var frustum = Frustum.ForCamera(camera, pose, aspect);
-        CollectLights(world, frustum, eye, reach, time);
+        // What the level's walls hide from a camera in it is left out; a map seen from above hides nothing.
+        var sight = !camera.orthographic && world.Visibility is { } grid && grid.LookFrom(eye, reach) ? grid : null;
+        CollectLights(world, frustum, sight, eye, reach, time);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         // A map seen from above has no use for the hand light.
         _spot = null;
@@ -170,7 +172,7 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var bounds = r.mesh.Bounds.Transformed(model);
             var distance = DistanceTo(bounds, eye);
-            if (distance > reach || !frustum.Intersects(bounds)) continue;
+            if (distance > reach || !frustum.Intersects(bounds) || (sight is not null && !sight.Sees(bounds))) continue;
             _visible.Add(new VisibleRenderer(r, model, bounds, distance));
         }
         _visible.Sort(static (a, b) => DrawOrder.Compare(a.Renderer, a.Distance, b.Renderer, b.Distance));
@@ -288,13 +290,13 @@ internal sealed class SceneRenderer : IDisposable
         if (_programsUsed.Add(_material.Shader.Id)) RenderWork.Program(start);
     }
 
-    private void CollectLights(RenderWorld world, Frustum frustum, Vector3 eye, float reach, float time)
+    private void CollectLights(RenderWorld world, Frustum frustum, VisibilityGrid? sight, Vector3 eye, float reach, float time)
     {
         _visibleLights.Clear();
         foreach (var l in world.Lights)
         {
             var p = l.Transform.Position;
-            if (Vector3.Distance(p, eye) - l.range > reach || !frustum.Intersects(p, l.range)) continue;
+            if (Vector3.Distance(p, eye) - l.range > reach || !frustum.Intersects(p, l.range) || (sight is not null && !sight.SeesLight(p, l.range))) continue;
             var intensity = l.IntensityAt(time);
             if (intensity <= 0.001f) continue;
             _visibleLights.Add(new VisibleLight(l, p, ToVector(l.color) * intensity));

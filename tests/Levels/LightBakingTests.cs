@@ -176,4 +176,28 @@ public class LightBakingTests
         Assert.True(MathF.Abs(x - MathF.Round(x)) < 1e-3f && MathF.Abs(y - MathF.Round(y)) < 1e-3f, $"light coordinate {uv} is not a texel centre");
         return ((int)MathF.Round(x), (int)MathF.Round(y));
     }
+    [Fact]
+    public void The_lamps_reaching_a_place_are_every_lamp_whose_light_can_fall_there_in_their_order()
+    {
+        // Lamps of different reach on either side of the edges of the squares they are filed under, and off the map.
+        var random = new Random(3);
+        var lamps = Enumerable.Range(0, 60).Select(_ => new BakedLamp(
+            new Vector3((float)random.NextDouble() * 35f - 5f, 1f, 3f - (float)random.NextDouble() * 18f), Vector3.One, 0.5f + (float)random.NextDouble() * 11f)).ToList();
+        var baker = new LightBaker(_small, lamps);
+        var found = new List<BakedLamp>();
+        for (var k = 0; k < 200; k++)
+        {
+            var center = new Vector3((float)random.NextDouble() * 30f - 2f, 0.5f, 2f - (float)random.NextDouble() * 14f);
+            var radius = (float)random.NextDouble() * 3f;
+            if (k == 100)
+            {
+                // A glow coming and going is found at once.
+                baker.Add(new BakedLamp(center, Vector3.One, 2f));
+                Assert.True(baker.Remove(lamps[7]));
+            }
+            baker.Reaching(center, radius, found);
+            var expected = baker.Lamps.Where(l => Vector3.Distance(l.Position, center) < l.Range + radius + 0.01f).ToList();
+            Assert.Equal(expected, found);
+        }
+    }
 }

@@ -153,4 +153,34 @@ public class RenderingComponentTests
         host.Step();
         Assert.Equal(3.5f, host.Engine.Rendering.Renderers.Single().mesh!.Bounds.Max.Y, 2);
     }
+    public static TheoryData<string, bool, float, bool> PoseCases => new()
+    {
+        { "a perspective camera past the fog's end", false, 40f, false },
+        { "a perspective camera within the fog", false, 10f, true },
+        { "a map camera above, however far", true, 40f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PoseCases))]
+    public void A_combined_renderer_is_posed_only_while_a_camera_could_draw_it(string what, bool orthographic, float distance, bool posed)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Rendering.FogEnd = 13f;
+        var eye = new SceneObject("eye");
+        eye.AddComponent(new Camera { orthographic = orthographic, farClip = 100f });
+        eye.Transform.Position = new Vector3(0f, 0f, distance);
+        var root = new SceneObject("creature");
+        var arm = new SceneObject("arm", root.Transform);
+        arm.AddComponent(new MeshRenderer { mesh = Mesh.Box(Vector3.One) });
+        root.AddComponent(new CombinedRenderer());
+        host.Step();
+        var mesh = host.Engine.Rendering.Renderers.Single().mesh!;
+        arm.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        host.Step();
+        Assert.True(posed == (mesh.Bounds.Max.Y > 3f), what);
+        // Once the camera comes near, the pose it missed is shown.
+        eye.Transform.Position = new Vector3(0f, 0f, 5f);
+        host.Step();
+        Assert.Equal(3.5f, mesh.Bounds.Max.Y, 3);
+    }
 }

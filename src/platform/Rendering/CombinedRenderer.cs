@@ -18,6 +18,10 @@ public sealed class CombinedRenderer : SceneComponent
     /// <summary>From how far each coarser level of detail is drawn, nearest first.</summary>
     private readonly List<float> _levelFrom = new();
     private int _level;
+    /// <summary>How far its combined meshes reach from its origin, as built.</summary>
+    private float _radius;
+    /// <summary>What a pose may reach past the built one (a lunge, a raised arm), in metres.</summary>
+    private const float PoseReachMargin = 2f;
 
     /// <summary>The draws this object costs once combined.</summary>
     public int GroupCount => _groups.Count;
@@ -25,6 +29,8 @@ public sealed class CombinedRenderer : SceneComponent
     protected internal override void OnLateFrame()
     {
         if (!_built) Build();
+        // Posing every vertex of a creature that no camera can see is wasted: the last pose stands until one comes near.
+        if (OutOfEveryCamerasReach()) return;
         var level = Level();
         if (level != _level)
         {
@@ -44,6 +50,30 @@ public sealed class CombinedRenderer : SceneComponent
         _posedVersion = version;
         var toLocal = Transform.WorldToLocal;
         foreach (var g in _groups) g.Pose(toLocal, _level);
+    }
+
+    /// <summary>
+    /// Whether every camera that draws its layer is perspective and farther than it draws (the end of the fog,
+    /// or its far plane) from any part of it; with no such camera it is posed as ever.
+    /// </summary>
+    private bool OutOfEveryCamerasReach()
+    {
+        var world = SceneObject.Engine.Rendering;
+        var cameras = world.Cameras;
+        var position = Transform.Position;
+        var radius = _radius * Transform.LossyScale.Length() + PoseReachMargin;
+        var any = false;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.SeesLayer(SceneObject.Layer)) continue;
+            if (camera.orthographic) return false;
+            any = true;
+            var fogged = world.FogEnd > 0f && world.FogEnd > world.FogStart;
+            var reach = fogged ? MathF.Min(camera.farClip, world.FogEnd + 0.5f) : camera.farClip;
+            if (Vector3.Distance(camera.Transform.Position, position) - radius <= reach) return false;
+        }
+        return any;
     }
 
     /// <summary>The level of detail for the first camera that draws to the screen: 0 the finest, then how many distances it is beyond.</summary>
@@ -92,6 +122,8 @@ public sealed class CombinedRenderer : SceneComponent
         {
             var obj = new SceneObject($"Combined {i}", Transform) { Layer = SceneObject.Layer };
             _groups[i].Create(obj);
+            var b = _groups[i].Bounds;
+            _radius = MathF.Max(_radius, Vector3.Max(Vector3.Abs(b.Min), Vector3.Abs(b.Max)).Length());
         }
     }
 
@@ -119,6 +151,9 @@ public sealed class CombinedRenderer : SceneComponent
             foreach (var (r, tint) in parts) b.Add(Source(r, level), r.Transform.LocalToWorld * obj.Transform.WorldToLocal, tint);
             return b.Build();
         }
+
+        /// <summary>The finest combined mesh's box, in the object's own space.</summary>
+        public Bounds Bounds => _levels.Count > 0 ? _levels[0].Bounds : default;
 
         public long PartVersions()
         {

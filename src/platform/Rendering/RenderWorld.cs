@@ -23,6 +23,9 @@ public sealed class RenderWorld
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public PostEffects Post { get; } = new();
 
+    /// <summary>The active level's walls as seen from above, if it has them: cameras skip what they hide.</summary>
+    public VisibilityGrid? Visibility { get; internal set; }
+
     /// <summary>Flickering lamps hold steady, for players who are sensitive to flashing light.</summary>
     public bool SteadyLights { get; set; }
 
