@@ -169,6 +169,9 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
         { "the level Hotel has changed since it was recorded", h => h with { ContentHash = new string('0', 64) } },
         { "its level \"Attic\" is not one this game has", h => h with { LevelKey = "Attic" } },
         { "its difficulty 9 is unknown", h => h with { Difficulty = 9 } },
+        { "its physics step of -1 s is not one this game takes", h => h with { FixedDeltaTime = -1f } },
+        { "its physics step of 0 s is not one this game takes", h => h with { FixedDeltaTime = 0f } },
+        { "its physics step of 1E+30 s is not one this game takes", h => h with { FixedDeltaTime = 1e30f } },
     };
 
     [Theory]

@@ -63,7 +63,7 @@ public sealed class Clock
     {
         get => Accumulator;
         // Read once the frame's time is in, it can hold a step's remainder on top of the longest frame.
-        set => Accumulator = float.IsFinite(value) ? Math.Clamp(value, 0f, FixedDeltaTime + MaximumGameDeltaTime) : 0f;
+        set => Accumulator = float.IsFinite(value) ? Math.Clamp(value, 0f, Math.Max(FixedDeltaTime + MaximumGameDeltaTime, 0f)) : 0f;
     }
 
     internal void EnterFixedStep() => _inFixedStep = true;
