@@ -5,7 +5,7 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 // One sub-command per benchmark: `dotnet run -c Release --project bench -- <name>`.
-IBench[] benches = [new ObjectsBench(), new WorldBench(), new RenderBench(), new PlaythroughBench(), new FrameBench(), new MenuBench(), new LoadBench(), new ActivateBench(), new StartupBench(), new RichTextBench(), new MemoryBench(), new LevelFuzzBench(), new ReplayBench(), new ScaleBench()];
+IBench[] benches = [new ObjectsBench(), new WorldBench(), new RenderBench(), new PlaythroughBench(), new FrameBench(), new MenuBench(), new LoadBench(), new ActivateBench(), new StartupBench(), new RichTextBench(), new MemoryBench(), new LevelFuzzBench(), new ReplayBench(), new ScaleBench(), new RecordsFuzzBench()];
 // Run only as a child of another benchmark, so not listed.
 IBench[] hidden = [new MemoryPartBench()];
 

@@ -10,7 +10,8 @@ namespace Grimlet.Bench;
 /// Replays without a window. `replay FILE...` plays each and prints its line and end state, failing on the
 /// first that does not agree; `--record DIR` has the bot win every chapter on Normal (seed 1) and keeps each
 /// run's replay there; `--fuzz FILE --count N` reads N damaged copies of a replay (some re-sealed with a fresh
-/// digest, as a hostile machine would) and counts how each was refused: none may throw or hang.
+/// digest, as a hostile machine would, some with a setting of the header made huge, negative or nothing) and
+/// counts how each was refused, in name=value lines: none may throw or hang.
 /// </summary>
 internal sealed class ReplayBench : IBench
 {
@@ -96,12 +97,18 @@ internal sealed class ReplayBench : IBench
         var outcomes = new Dictionary<string, int>(StringComparer.Ordinal);
         var exceptions = 0;
         var slowest = 0.0;
+        var version = ReplayFile.Decode(original).Header.GameVersion;
         for (var i = 0; i < count; i++)
         {
-            var file = ReplayFuzz.Damage(original, random);
+            // One in five keeps a sound container but carries settings no recording of this game has.
+            var file = i % 5 == 4 ? WithStrangeSettings(original, random) : ReplayFuzz.Damage(original, random);
             var clock = Stopwatch.StartNew();
             string kind;
-            try { kind = ReplayFuzz.Read(file); }
+            try
+            {
+                kind = ReplayFuzz.Read(file);
+                if (kind == "read whole" && ReplayPlayback.Refusal(ReplayFile.Decode(file).Header, version) is { } refusal) kind = "refused: " + refusal.Split(' ')[0..2].Aggregate((a, b) => a + " " + b);
+            }
             catch (Exception ex)
             {
                 exceptions++;
@@ -110,10 +117,39 @@ internal sealed class ReplayBench : IBench
             slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds);
             outcomes[kind] = outcomes.GetValueOrDefault(kind) + 1;
         }
-        foreach (var (kind, n) in outcomes.OrderByDescending(o => o.Value)) Console.WriteLine($"{n,6}  {kind}");
+        foreach (var (kind, n) in outcomes.OrderByDescending(o => o.Value)) Console.WriteLine($"outcome={n} {kind}");
         Console.WriteLine($"fuzzed={count}");
+        Console.WriteLine($"refused={outcomes.Where(o => o.Key.StartsWith("refused", StringComparison.Ordinal)).Sum(o => o.Value)}");
+        Console.WriteLine($"stopped={outcomes.Where(o => o.Key.StartsWith("stopped", StringComparison.Ordinal)).Sum(o => o.Value)}");
+        Console.WriteLine($"read_whole={outcomes.GetValueOrDefault("read whole")}");
         Console.WriteLine($"exceptions={exceptions}");
-        Console.WriteLine($"slowest_ms={slowest:0.0}");
+        Console.WriteLine(FormattableString.Invariant($"slowest_ms={slowest:0.0}"));
         return exceptions == 0 ? 0 : 1;
+    }
+
+    private static readonly float[] _strangeFloats = [0f, -1f, -0f, 1e-30f, 1e30f, float.MaxValue, float.Epsilon, 1e9f];
+    private static readonly int[] _strangeInts = [-1, int.MinValue, int.MaxValue, 99999, 1 << 20];
+
+    /// <summary>The replay re-sealed with one setting of its header made huge, negative or nothing.</summary>
+    private static byte[] WithStrangeSettings(byte[] original, Random random)
+    {
+        var replay = ReplayFile.Decode(original);
+        var h = replay.Header;
+        var f = _strangeFloats[random.Next(_strangeFloats.Length)];
+        var n = _strangeInts[random.Next(_strangeInts.Length)];
+        int[] One(int[] values) => values.Select((v, i) => i == random.Next(values.Length) ? n : v).ToArray();
+        h = random.Next(9) switch
+        {
+            0 => h with { FixedDeltaTime = f },
+            1 => h with { FixedStepPhase = f },
+            2 => h with { Sensitivity = f },
+            3 => h with { MouseSensitivity = f, GamepadSensitivity = f },
+            4 => h with { Keys = One(h.Keys) },
+            5 => h with { BonusLevels = One(h.BonusLevels) },
+            6 => h with { Difficulty = n },
+            7 => h with { Seed = n },
+            _ => h with { Keys = [.. h.Keys, n] },
+        };
+        return new ReplayFile { Header = h, Frames = replay.Frames, FrameCount = replay.FrameCount, Checksums = replay.Checksums, End = replay.End, PlaySeconds = replay.PlaySeconds }.Encode();
     }
 }

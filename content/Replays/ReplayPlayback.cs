@@ -31,6 +31,9 @@ public static class ReplayPlayback
         if (!Enum.TryParse<ChapterType>(header.LevelKey, out var chapter) || ChapterList.Find(chapter) is null) return $"its level \"{header.LevelKey}\" is not one this game has";
         if (!Enum.IsDefined((DifficultyTypes)header.Difficulty)) return $"its difficulty {header.Difficulty} is unknown";
         if (header.Keys.Length != KeyBindings.ActionCount || header.BonusLevels.Length != Enum.GetValues<BonusTypes>().Length) return "its settings do not match this game's";
+        // A step the clock could never take (none, or longer than the longest frame) was never recorded by this game.
+        if (!(header.FixedDeltaTime > 0f && header.FixedDeltaTime <= new Clock().MaximumDeltaTime))
+            return string.Create(CultureInfo.InvariantCulture, $"its physics step of {header.FixedDeltaTime} s is not one this game takes");
         if (header.ContentHash != LevelContentHash.Of(chapter)) return $"the level {header.LevelKey} has changed since it was recorded";
         return null;
     }

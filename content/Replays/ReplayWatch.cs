@@ -13,8 +13,8 @@ namespace Grimlet.Content.Replays;
 /// A replay played in the window: the level starts from the replay's seed and setup, then each frame takes
 /// its time step and input from the replay instead of the clock and the devices, and every second's checksum
 /// is held against the stored one. When the frames run out, or the first checksum differs, it says so in one
-/// log line and the window closes. While it plays, Space pauses and goes on, and 1, 2 and 4 play at that speed:
-/// the keys are the watcher's, read beside the replay's input, never part of it.
+/// log line and the window closes. While it plays, Space pauses and goes on, 1, 2 and 4 play at that speed, and
+/// V (the gamepad's Back) flies a free view: the keys are the watcher's, read beside the replay's input, never part of it.
 /// </summary>
 public sealed class ReplayWatch : IEngineModule, IInputSource
 {
@@ -111,6 +111,10 @@ public sealed class ReplayWatch : IEngineModule, IInputSource
     }
 
     private int _speed = 1;
+    private readonly FreeView _free = new();
+
+    /// <summary>The watcher's own camera, flown with the devices while the run plays on untouched.</summary>
+    internal FreeView FreeView => _free;
 
     private void Controls(RawInput devices)
     {
@@ -121,8 +125,16 @@ public sealed class ReplayWatch : IEngineModule, IInputSource
             if (speed > 0) _speed = speed;
             if (key == Key.Space) engine.PlayFramesPerFrame = engine.PlayFramesPerFrame == 0 ? _speed : 0;
             else if (speed > 0 && engine.PlayFramesPerFrame > 0) engine.PlayFramesPerFrame = speed;
+            else if (key == FreeViewKey) _free.Toggle();
         }
+        if (devices.gamepadPressed.Contains(FreeViewButton)) _free.Toggle();
+        // Called once for each frame of play a host frame runs (none while paused): the view keeps the watcher's pace.
+        _free.Fly(devices, engine.HostDeltaTime / Math.Max(engine.PlayFramesPerFrame, 1));
     }
+
+    /// <summary>Detaches the view from the run, and gives it back.</summary>
+    public const Key FreeViewKey = Key.V;
+    public const GamepadButton FreeViewButton = GamepadButton.Back;
 
     private float Next(float realDelta)
     {
@@ -145,6 +157,7 @@ public sealed class ReplayWatch : IEngineModule, IInputSource
         engine.Input.WhileHeld = null;
         engine.FrameTime = null;
         engine.PlayFramesPerFrame = 1;
+        _free.Stop();
         var agreed = !_check.Stopped && (_check.Played is not null || (_replay.End == RunEnd.Left && _check.Compared == _replay.Checksums.Count));
         Log.Info(agreed ? $"Replay agreed: {_check.Compared} checksums equal" : $"Replay stopped: {_check.Difference ?? "its frames ended before the run did"}");
         if (!_inGame)

@@ -91,6 +91,20 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
         Assert.Contains($"lives={3 - run.Record.Deaths} ", played.EndState);
     }
 
+    // A window's loading runs at whatever pace the machine gives it, so the level's hold before the run
+    // takes another number of physics steps than the recording's did: slow frames, a hitch, a fast screen.
+    [Theory]
+    [InlineData(0.13f)]
+    [InlineData(0.05f)]
+    [InlineData(1f / 144f)]
+    public void A_run_plays_back_in_step_however_fast_its_loading_went(float loadingStep)
+    {
+        var played = Play(run.File, loadingStep);
+
+        Assert.True(played.Agreed, played.Line);
+        Assert.Contains("end=Won", played.EndState);
+    }
+
     [Fact]
     public void Watching_a_won_run_leaves_the_save_the_records_and_the_options_byte_for_byte_as_they_were()
     {
@@ -155,6 +169,9 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
         { "the level Hotel has changed since it was recorded", h => h with { ContentHash = new string('0', 64) } },
         { "its level \"Attic\" is not one this game has", h => h with { LevelKey = "Attic" } },
         { "its difficulty 9 is unknown", h => h with { Difficulty = 9 } },
+        { "its physics step of -1 s is not one this game takes", h => h with { FixedDeltaTime = -1f } },
+        { "its physics step of 0 s is not one this game takes", h => h with { FixedDeltaTime = 0f } },
+        { "its physics step of 1E+30 s is not one this game takes", h => h with { FixedDeltaTime = 1e30f } },
     };
 
     [Theory]

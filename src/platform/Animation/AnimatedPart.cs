@@ -29,6 +29,14 @@ public sealed class AnimatedPart
     public void BlendTowards(in Pose target, float sharpness, float dt)
     {
         if (_transform is null) return;
-        Apply(Pose.Lerp(Pose.Of(_transform), target, AnimatorController.Ease(sharpness, dt)));
+        var now = Pose.Of(_transform);
+        // A blend never arrives by itself, and where it hovers would depend on every frame's length before:
+        // once within a hair it stands exactly on the target, so the pose a part comes to rest in is always the same.
+        if (now.IsNear(target))
+        {
+            if (now != target) Apply(target);
+            return;
+        }
+        Apply(Pose.Lerp(now, target, AnimatorController.Ease(sharpness, dt)));
     }
 }

@@ -21,6 +21,15 @@ public readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector
             Vector3.Lerp(a.Scale, b.Scale, t));
     }
 
+    /// <summary>Within a hundredth of a millimetre and a tenth of a degree or so: no eye can tell the two apart.</summary>
+    public bool IsNear(in Pose other) =>
+        Vector3.DistanceSquared(Position, other.Position) < NearDistance * NearDistance &&
+        Vector3.DistanceSquared(Scale, other.Scale) < NearDistance * NearDistance &&
+        MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 1f - NearTurn;
+
+    private const float NearDistance = 1e-5f;
+    private const float NearTurn = 1e-6f;
+
     public void ApplyTo(Transform transform)
     {
         transform.LocalPosition = Position;

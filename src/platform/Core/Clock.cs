@@ -62,7 +62,8 @@ public sealed class Clock
     public float FixedStepPhase
     {
         get => Accumulator;
-        set => Accumulator = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxFixedStepsPerFrame * FixedDeltaTime) : 0f;
+        // Read once the frame's time is in, it can hold a step's remainder on top of the longest frame.
+        set => Accumulator = float.IsFinite(value) ? Math.Clamp(value, 0f, Math.Max(FixedDeltaTime + MaximumGameDeltaTime, 0f)) : 0f;
     }
 
     internal void EnterFixedStep() => _inFixedStep = true;

@@ -88,9 +88,13 @@ public sealed class Engine
     /// </summary>
     public int PlayFramesPerFrame { get; set; } = 1;
 
+    /// <summary>This host frame's own time step, before a replay puts its own in (what only shows may move by it).</summary>
+    public float HostDeltaTime { get; private set; }
+
     public void Frame(float realDeltaSeconds)
     {
         Current = this;
+        HostDeltaTime = realDeltaSeconds;
         var frames = PlayFramesPerFrame;
         if (frames <= 0)
         {

@@ -358,8 +358,22 @@ public sealed class PhysicsWorld : IEngineModule
     private static void StopKinematic(PhysicsBody body)
     {
         var jitter = body.jitter;
-        if (((Vector3)jitter.Velocity).LengthSquared() > 0f) jitter.Velocity = JVector.Zero;
-        if (((Vector3)jitter.AngularVelocity).LengthSquared() > 0f) jitter.AngularVelocity = JVector.Zero;
+        var moving = false;
+        if (((Vector3)jitter.Velocity).LengthSquared() > 0f)
+        {
+            jitter.Velocity = JVector.Zero;
+            moving = true;
+        }
+        if (((Vector3)jitter.AngularVelocity).LengthSquared() > 0f)
+        {
+            jitter.AngularVelocity = JVector.Zero;
+            moving = true;
+        }
+        if (!moving) return;
+        // Steps that moved it there round differently for every history of frames: it rests exactly on its transform.
+        var transform = body.owner.Transform;
+        jitter.Position = transform.Position;
+        jitter.Orientation = transform.Rotation;
     }
 
     private static JVector AngularVelocityBetween(Quaternion from, Quaternion to, float dt)

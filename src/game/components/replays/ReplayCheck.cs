@@ -21,6 +21,8 @@ public sealed class ReplayCheck(ReplayFile replay)
         if (Stopped) return;
         if (_next >= Replay.Checksums.Count)
         {
+            // The frame a run was left in ended with its level gone, before its checksum could be taken.
+            if (Replay.End == RunEnd.Left && now.Frame == Replay.FrameCount - 1) return;
             Difference = string.Create(CultureInfo.InvariantCulture, $"the playback runs on past the replay's end at {now.Seconds:0.00} s");
             return;
         }

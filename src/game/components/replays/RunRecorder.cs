@@ -89,6 +89,12 @@ public sealed class RunRecorder : IEngineModule, IInputTap
     public void EndOfFrame()
     {
         if (_tape is null) return;
+        // The level went with this frame: what is left to see is not the run's.
+        if (LevelManager.CurrentController != _level)
+        {
+            End(RunEnd.Left);
+            return;
+        }
         // Play time: what the scaled clock let pass while the player could move, so loading, the narration,
         // a death's screens and a pause do not count.
         if (GameManager.Instance?.player?.playerController is { CanMove: true }) _playSeconds += Time.DeltaTime;

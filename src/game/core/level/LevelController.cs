@@ -55,6 +55,8 @@ public sealed class LevelController : SceneComponent
 
     protected override void OnDestroyed()
     {
+        // Gone with its scene: nothing in the menu may take the last level for a running one.
+        if (LevelManager.CurrentController == this) LevelManager.CurrentController = null;
         GameManager.OnGameWon -= OnChapterWon;
         Pickable.OnItemPickedUp -= OnSoulStonePicked;
         Player.OnPlayerKilled -= OnPlayerKilled;

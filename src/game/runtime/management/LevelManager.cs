@@ -8,7 +8,7 @@ public static class LevelManager
     public static ChapterData? CurrentChapterData { get; private set; }
     public static DifficultyData? CurrentDifficultyData { get; private set; }
 
-    /// <summary>The running level's controller; it registers itself on activation and is not cleared after.</summary>
+    /// <summary>The running level's controller: it registers itself on activation and clears itself when its scene unloads.</summary>
     public static LevelController? CurrentController { get; set; }
 
     public static void SetCurrentChapter(ChapterData chapterData) => CurrentChapterData = chapterData;
