@@ -289,6 +289,7 @@ public static class LevelUiScene
             type = UIInGameElementTypes.PauseUi,
             musicSlider = settings.Music,
             sfxSlider = settings.Sfx,
+            voiceSlider = settings.Voice,
             sensitivitySlider = settings.Sensitivity,
             fixedCameraToggle = settings.FixedCamera,
             resumeButton = resumeButton,
@@ -297,7 +298,7 @@ public static class LevelUiScene
         resumeButton.onClick.Add(() => pause.PauseGame(false));
         options.AddComponent(new UIActionButton { action = () => pause.ShowOptions(true) });
         back.AddComponent(new UIActionButton { action = () => pause.ShowOptions(false) });
-        settings.Bind(pause.SetMusicValue, pause.SetSfxValue, pause.SetSensitivityValue, pause.SetCameraFixed);
+        settings.Bind(pause.SetMusicValue, pause.SetSfxValue, pause.SetVoiceValue, pause.SetSensitivityValue, pause.SetCameraFixed);
         return pause;
     }
 

@@ -31,7 +31,7 @@ public static class InnerVoiceManager
             var clip = line.ClipFor(LocalizationManager.CurrentLanguage);
             if (clip is not null && AudioManager.Instance is { } audio)
             {
-                _innerVoiceSource = audio.PlaySound(clip, 1f);
+                _innerVoiceSource = audio.PlayVoice(clip);
                 _lineClip = clip;
             }
             yield return Wait.Seconds(clip?.Length ?? SilentLineSeconds);

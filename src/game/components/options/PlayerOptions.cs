@@ -52,6 +52,10 @@ public static class PlayerOptions
     public static Option MasterVolume { get; } = Option.Number("masterVolume", OptionPage.Audio, 0.8f, 0f, 1f, 0.05f, _ => ApplyVolume());
     public static Option MuteOnFocusLoss { get; } = Option.Toggle("muteOnFocusLoss", OptionPage.Audio, true, _ => ApplyVolume());
 
+    // Shown beside the save's music and effects volumes, not on a page of the table
+    /// <summary>The narration and every spoken line, alone; starts a step below full so it can go either way.</summary>
+    public static Option VoiceVolume { get; } = Option.Number("voiceVolume", OptionPage.None, 0.9f, 0f, 1f, 0.05f);
+
     // Kept, not shown
     /// <summary>A touch was used on this machine once: the settings that only turn fingers show from then on.</summary>
     public static Option TouchUsed { get; } = Option.Toggle("touchUsed", OptionPage.None, false);
@@ -63,7 +67,7 @@ public static class PlayerOptions
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
         Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
         MasterVolume, MuteOnFocusLoss,
-        TouchUsed,
+        VoiceVolume, TouchUsed,
     };
 
     /// <summary>The frame cap's frames a second; -1 for none.</summary>
@@ -101,7 +105,10 @@ public static class PlayerOptions
         return lost;
     }
 
-    /// <summary>Every option and key back to its default; what is kept but not shown is a fact, not a choice, and stays.</summary>
+    /// <summary>
+    /// Every option and key back to its default. What is on no page of the table stays: a fact (a touch was
+    /// used), or the voice volume, which sits with the save's music and effects that the reset leaves too.
+    /// </summary>
     public static void ResetToDefaults()
     {
         foreach (var o in All)
