@@ -127,6 +127,36 @@ public static class LevelUiScene
         });
     }
 
+    /// <summary>The arrow of each side a captioned sound can come from, in the order of <see cref="CaptionDirection"/>.</summary>
+    private static readonly UiIcon[] _captionArrows =
+    {
+        UiIcon.ArrowUp, UiIcon.ArrowUpRight, UiIcon.ArrowRight, UiIcon.ArrowDownRight,
+        UiIcon.ArrowDown, UiIcon.ArrowDownLeft, UiIcon.ArrowLeft, UiIcon.ArrowUpLeft,
+    };
+
+    /// <summary>
+    /// The captions of what can be heard: up to three rows low in the middle, where the eye goes for subtitles,
+    /// clear above the breath bar and the bonus row; each an arrow towards the sound and its words on a dark band.
+    /// </summary>
+    private static void BuildCaptions(SceneObject hud)
+    {
+        const int Rows = 3;
+        const float RowHeight = 66f;
+        const float Width = 760f;
+        var column = UiBuild.Rect("Captions", hud, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, Margin + 175f), new Vector2(Width, Rows * (RowHeight + 10f)));
+        var captions = column.AddComponent(new UISoundCaptions());
+        foreach (var icon in _captionArrows) captions.arrows.Add(UiKit.UiSprite(icon));
+        for (var i = 0; i < Rows; i++)
+        {
+            var row = UiBuild.Rect("Caption " + i, column, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, i * (RowHeight + 10f)), new Vector2(Width, RowHeight), active: false);
+            var box = UiBuild.Fill(row, Palette.Dim);
+            var arrow = UiKit.Icon(row, UiIcon.ArrowUp, new Vector2(14f, 0f), 50f, Palette.Bone);
+            var label = UiBuild.Localized(UiBuild.Rect("Words", row, UiKit.Left, UiKit.Left, new Vector2(80f, 0f), new Vector2(Width - 100f, RowHeight)),
+                "caption_door", 44f, Palette.Bone, TextAnchor.MiddleLeft);
+            captions.rows.Add(row.AddComponent(new UISoundCaptionRow { box = box, arrow = arrow, label = label }));
+        }
+    }
+
     /// <summary>
     /// The run's breath: a thin bar low in the middle, out of the way of the view, seen only while it is not full.
     /// It sits above the battery's top, which reaches under its right end on a wide screen.
@@ -204,6 +234,7 @@ public static class LevelUiScene
         BuildJoystick(window.Transform);
         BuildControlsHint(window);
         BuildStaminaBar(window);
+        BuildCaptions(window);
 
         return window.AddComponent(new HudUi
         {

@@ -46,6 +46,12 @@ public static class PlayerOptions
         new[] { "option_small", "option_medium", "option_large" });
     public static Option SubtitleBackground { get; } = Option.Toggle("subtitleBackground", OptionPage.Subtitles, true);
     public static Option SubtitleBackgroundOpacity { get; } = Option.Number("subtitleBackgroundOpacity", OptionPage.Subtitles, 0.6f, 0f, 1f, 0.05f);
+    /// <summary>
+    /// Captions of the sounds that warn (a monster within hearing, a door, a soul stone) with the side they come
+    /// from. Off by default: to a hearing player they would name what the dark is meant to leave uncertain, and the
+    /// subtitles' page, where a player who cannot hear looks first, has it.
+    /// </summary>
+    public static Option Captions { get; } = Option.Toggle("soundCaptions", OptionPage.Subtitles, false);
 
     // Audio
     /// <summary>Starts below full, so a quiet machine can still be turned up.</summary>
@@ -65,7 +71,7 @@ public static class PlayerOptions
         WindowModeOption, RenderScale, FrameCap, VSync, Brightness,
         FieldOfView, HeadBob, DeathShake, ReduceFlicker, Veins, MapShows, RunTimer,
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY,
-        Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
+        Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity, Captions,
         MasterVolume, MuteOnFocusLoss,
         VoiceVolume, TouchUsed,
     };
