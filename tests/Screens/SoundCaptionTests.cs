@@ -134,4 +134,68 @@ public sealed class SoundCaptionTests
         // Its presence carries 24 m but is too faint to notice from about 17 m on (AudibleGain).
         Assert.Equal(0f, StrengthAt(18f, ear.Forward));
     }
+
+    private static void AddAudio(params Sound[] sounds) =>
+        new SceneObject("AudioManager").AddComponent(new AudioManager
+        {
+            clips = sounds.Select(sound => new Clip { sound = sound, audioClip = new SoundClip(sound.ToString(), sound == Sound.StoneHum ? 4f : 1.1f) }).ToList(),
+        });
+
+    [Fact]
+    public void A_chase_starts_with_a_cry_heard_and_captioned_once_however_often_the_player_slips_in_and_out_of_sight()
+    {
+        using var s = ScreensWorld.Create(before: _ => AddAudio(Sound.ChaseCry));
+        PlayerOptions.Set(PlayerOptions.Captions, 1f);
+        SceneObject.FindAll<MurkwellGames.Runtime.InGameObjects.SpawnRoom>()[0].Disable();
+        var monster = s.World.Monster();
+        monster.Activate();
+        var cries = 0;
+        IAudioVoice? last = null;
+        void Count()
+        {
+            if (monster.crySource!.Voice is { } voice && !ReferenceEquals(voice, last)) cries++;
+            last = monster.crySource.Voice;
+        }
+        // Seen, lost beyond its sight and seen again, three times over in a few seconds.
+        for (var round = 0; round < 3; round++)
+        {
+            s.World.Player.Transform.Position = monster.Transform.Position + new Vector3(2f, 0f, 0f);
+            s.Host.Step();
+            Count();
+            Assert.IsType<Chasing>(monster.stateMachine!.CurrentState);
+            if (round == 0)
+            {
+                s.Host.Run(0.3f);
+                Assert.Contains(Captions().Showing, c => c.Key == "caption_chase");
+            }
+            s.World.Player.Transform.Position = monster.Transform.Position + new Vector3(0f, 0f, monster.playerDetectRadius * Chasing.SightReach + 0.5f);
+            s.Host.Step();
+            Assert.IsType<Patrolling>(monster.stateMachine.CurrentState);
+        }
+        Assert.Equal(1, cries);
+
+        s.Host.Run(MurkwellGames.Core.NPC.Monster.CryAgainAfter);
+        s.World.Player.Transform.Position = monster.Transform.Position + new Vector3(2f, 0f, 0f);
+        s.Host.Step();
+        Count();
+        Assert.Equal(2, cries);
+    }
+
+    [Fact]
+    public void A_soul_stone_hums_near_by_until_it_is_taken()
+    {
+        using var s = ScreensWorld.Create(before: _ => AddAudio(Sound.StoneHum));
+        PlayerOptions.Set(PlayerOptions.Captions, 1f);
+        foreach (var other in s.World.Controller.soulStones) other.SceneObject.SetActive(false);
+        var ear = Ear();
+        var stone = new SceneObject("Stone");
+        stone.Transform.Position = ear.Position - ear.Up * 1.6f + ear.Right * 2f;
+        LevelRules.AddSoulStone(stone);
+        s.Host.Run(0.5f);
+        Assert.Equal(new[] { ("caption_stone", CaptionDirection.Right) }, Captions().Showing.Select(c => (c.Key, c.Direction)));
+
+        stone.SetActive(false);
+        s.Host.Run(0.1f + 1f / UISoundCaptions.FadeRate);
+        Assert.Empty(Captions().Showing);
+    }
 }

@@ -20,6 +20,8 @@ public static class SoundCaptions
     private static readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal)
     {
         ["DoorOpening"] = "caption_door",
+        ["ChaseCry"] = "caption_chase",
+        ["StoneHum"] = "caption_stone",
         ["PresenceCharlie"] = "caption_presence_charlie",
         ["PresenceDoubleHead"] = "caption_presence_doublehead",
         ["PresenceGirl"] = "caption_presence_girl",
