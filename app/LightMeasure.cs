@@ -10,7 +10,8 @@ namespace Grimlet.App;
 /// second of game and light alike, and once the bot has won (and the win window has faded in) writes
 /// flashes.txt to the folder and quits: the worst second's flashes over a quarter of the screen, the same for
 /// red over an eighth, when each ended, and how many frames and seconds were seen. The frames of each worst
-/// second are kept beside it, small, as worst-light/ and worst-red/ pictures (PPM), to see what flashed.
+/// second are kept beside it, small, as worst-light/ and worst-red/ pictures (PPM), to see what flashed. Frames
+/// in which the view swings round start the count afresh (see <see cref="TurnDegrees"/>).
 /// </summary>
 internal sealed class LightMeasure : IEngineModule
 {
@@ -22,8 +23,14 @@ internal sealed class LightMeasure : IEngineModule
     private const int KeptWidth = 160;
     private const int KeptHeight = 90;
     private const int KeptFrames = 60;
+    /// <summary>
+    /// A view that turns more than this in a frame (60 degrees a second) changes the picture by where it looks:
+    /// the bot's quick looks round at a wall close by would otherwise read as flashes of light.
+    /// </summary>
+    private const float TurnDegrees = 1f;
 
     private readonly FlashMeter _meter = new();
+    private readonly Engine _engine;
     private readonly string _folder;
     private readonly Func<bool> _won;
     private readonly byte[][] _recent = Enumerable.Range(0, KeptFrames).Select(_ => new byte[KeptWidth * KeptHeight * 3]).ToArray();
@@ -32,9 +39,12 @@ internal sealed class LightMeasure : IEngineModule
     private int _next;
     private double? _wonAt;
     private bool _done;
+    private System.Numerics.Vector3? _lastLook;
+    private int _turnedFrames;
 
-    public LightMeasure(WindowRenderer renderer, string folder, Func<bool> won)
+    public LightMeasure(Engine engine, WindowRenderer renderer, string folder, Func<bool> won)
     {
+        _engine = engine;
         _folder = folder;
         _won = won;
         renderer.FrameGrab = Take;
@@ -43,10 +53,29 @@ internal sealed class LightMeasure : IEngineModule
     private void Take(ReadOnlySpan<byte> pixels, int width, int height, double time)
     {
         var (light, red) = (_meter.FlashesPerSecondMax, _meter.RedFlashesPerSecondMax);
-        _meter.AddFrame(time, pixels, width, height);
+        var turned = ViewTurned();
+        if (turned) _turnedFrames++;
+        _meter.AddFrame(time, pixels, width, height, turned);
         Keep(pixels, width, height);
         if (_meter.FlashesPerSecondMax > light) _worstLight = Recent();
         if (_meter.RedFlashesPerSecondMax > red) _worstRed = Recent();
+    }
+
+    /// <summary>Whether the screen's first camera turned more than <see cref="TurnDegrees"/> since the last frame.</summary>
+    private bool ViewTurned()
+    {
+        System.Numerics.Vector3? look = null;
+        foreach (var camera in _engine.Rendering.Cameras)
+            if (camera.targetTexture is null && camera.SceneObject is { ActiveInHierarchy: true })
+            {
+                look = camera.Transform.Forward;
+                break;
+            }
+        var last = _lastLook;
+        _lastLook = look;
+        if (look is not { } now || last is not { } before) return false;
+        var cosine = Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(now), System.Numerics.Vector3.Normalize(before)), -1f, 1f);
+        return MathF.Acos(cosine) * 180f / MathF.PI > TurnDegrees;
     }
 
     private void Keep(ReadOnlySpan<byte> pixels, int width, int height)
@@ -85,6 +114,7 @@ internal sealed class LightMeasure : IEngineModule
             Line("worst_red_second_ends_s", _meter.WorstRedSecondEnd),
             Line("won", _wonAt is null ? 0 : 1),
             Line("frames", _meter.Frames),
+            Line("frames_view_turned", _turnedFrames),
             Line("seconds", _meter.Seconds),
         });
         Write("worst-light", _worstLight);

@@ -48,8 +48,12 @@ public sealed class FlashMeter
     /// <summary>When the second of the most red flashes ended, in the frames' time.</summary>
     public double WorstRedSecondEnd => _red.MaxAt;
 
-    /// <summary>One frame shown at <paramref name="time"/> seconds: <paramref name="rgba"/> holds its pixels, four bytes each, row by row.</summary>
-    public void AddFrame(double time, ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>
+    /// One frame shown at <paramref name="time"/> seconds: <paramref name="rgba"/> holds its pixels, four bytes each,
+    /// row by row. In a frame where the view swings round (<paramref name="viewTurned"/>) what changes is where the
+    /// eye looks, not the light, so the cells start afresh from it instead of counting it as a transition.
+    /// </summary>
+    public void AddFrame(double time, ReadOnlySpan<byte> rgba, int width, int height, bool viewTurned = false)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return;
         Array.Clear(_luminance);
@@ -76,8 +80,8 @@ public sealed class FlashMeter
             _luminance[c] /= n;
             _redness[c] /= n;
         }
-        _light.Add(time, _luminance);
-        _red.Add(time, _redness);
+        _light.Add(time, _luminance, viewTurned);
+        _red.Add(time, _redness, viewTurned);
         Frames++;
         Seconds = time;
     }
@@ -105,14 +109,15 @@ public sealed class FlashMeter
         public int Max { get; private set; }
         public double MaxAt { get; private set; }
 
-        public void Add(double time, float[] values)
+        public void Add(double time, float[] values, bool afresh)
         {
             for (var c = 0; c < values.Length; c++)
             {
                 var v = values[c];
-                if (!_started)
+                if (!_started || afresh)
                 {
                     _low[c] = _high[c] = v;
+                    _direction[c] = 0;
                     continue;
                 }
                 if (_direction[c] >= 0)

@@ -11,7 +11,7 @@ public sealed class FlashMeterTests
     /// Three seconds at 60 frames a second of a picture whose first <paramref name="cells"/> cells (row by row)
     /// switch between two colours <paramref name="hertz"/> times a second, the rest staying black.
     /// </summary>
-    private static FlashMeter Measure(int cells, float hertz, (byte R, byte G, byte B) dark, (byte R, byte G, byte B) light, float seconds = 3f)
+    private static FlashMeter Measure(int cells, float hertz, (byte R, byte G, byte B) dark, (byte R, byte G, byte B) light, float seconds = 3f, bool turning = false)
     {
         var meter = new FlashMeter();
         var frame = new byte[Width * Height * 4];
@@ -31,7 +31,9 @@ public sealed class FlashMeterTests
                     frame[i + 2] = lit ? b : (byte)0;
                     frame[i + 3] = 255;
                 }
-            meter.AddFrame(t, frame, Width, Height);
+            // Turning, each switch comes with a swing of the view.
+            var switched = f > 0 && on != ((int)Math.Floor((f - 1) / 60.0 * hertz * 2) % 2 == 1);
+            meter.AddFrame(t, frame, Width, Height, viewTurned: turning && switched);
         }
         return meter;
     }
@@ -61,6 +63,13 @@ public sealed class FlashMeterTests
         var meter = Measure(cells, hertz, dark, light);
         Assert.True((flashes, redFlashes) == (meter.FlashesPerSecondMax, meter.RedFlashesPerSecondMax),
             $"{what}: {meter.FlashesPerSecondMax} light and {meter.RedFlashesPerSecondMax} red flashes a second");
+    }
+
+    [Fact]
+    public void What_changes_as_the_view_swings_round_is_where_the_eye_looks_not_a_flash()
+    {
+        Assert.Equal(0, Measure(144, 4f, _black, _white, turning: true).FlashesPerSecondMax);
+        Assert.Equal(4, Measure(144, 4f, _black, _white, turning: false).FlashesPerSecondMax);
     }
 
     [Fact]
