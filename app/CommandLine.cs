@@ -9,7 +9,7 @@ namespace Grimlet.App;
 internal sealed record CommandLine(WindowOptions Window)
 {
     public const string Usage =
-        "usage: Grimlet [--check-level FILE.level] [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY|FILE.level:DIFFICULTY [--bot SEED [--die N]] [--shot-at MOMENT]] [--menu-bot SEED] [--replay FILE] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER] [--hand-light]]";
+        "usage: Grimlet [--check-level FILE.level] [--screenshot FILE [--after SECONDS]] [--record-audio FILE.wav [--after SECONDS]] [--play CHAPTER:DIFFICULTY|FILE.level:DIFFICULTY [--bot SEED [--die N] [--measure-light DIR]] [--shot-at MOMENT]] [--menu-bot SEED] [--replay FILE] [--size WIDTHxHEIGHT] [--view LEVEL [--tour] [--view-at X,Z,YAW] [--face MONSTER] [--hand-light]]";
 
     /// <summary>The wave file to write the first <see cref="RecordSeconds"/> of the game's mix to, instead of playing it.</summary>
     public string? RecordAudio { get; init; }
@@ -40,6 +40,9 @@ internal sealed record CommandLine(WindowOptions Window)
     public string? ShotAt { get; init; }
     public string? ShotPath { get; init; }
 
+    /// <summary>With --bot: the folder the bot run's flash figures are written to, every frame measured at 60 a second.</summary>
+    public string? MeasureLight { get; init; }
+
     /// <summary>The level to look round with the viewer, or null to start the game.</summary>
     public string? View { get; init; }
     public bool Tour { get; init; }
@@ -58,7 +61,7 @@ internal sealed record CommandLine(WindowOptions Window)
         (string, DifficultyTypes)? playFile = null;
         string? checkLevel = null;
         int? botSeed = null, menuBotSeed = null;
-        string? shotAt = null;
+        string? shotAt = null, measureLight = null;
         var after = 5f;
         int die = 0, width = 1280, height = 720;
         for (var i = 0; i < args.Length; i++)
@@ -113,6 +116,10 @@ internal sealed record CommandLine(WindowOptions Window)
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var menuSeed)) { error = "--menu-bot needs a seed"; return null; }
                     menuBotSeed = menuSeed;
                     break;
+                case "--measure-light":
+                    measureLight = Next();
+                    if (string.IsNullOrWhiteSpace(measureLight)) { error = "--measure-light needs a folder"; return null; }
+                    break;
                 case "--shot-at":
                     shotAt = Next();
                     if (shotAt is null || !MomentShot.IsMoment(shotAt)) { error = $"--shot-at needs one of {MomentShot.Moments}"; return null; }
@@ -136,9 +143,9 @@ internal sealed record CommandLine(WindowOptions Window)
                     return null;
             }
         }
-        if ((botSeed is not null && play is null && playFile is null) || (shotAt is not null && (botSeed is null || shot is null)))
+        if ((botSeed is not null && play is null && playFile is null) || ((shotAt is not null || measureLight is not null) && botSeed is null) || (shotAt is not null && shot is null))
         {
-            error = "--bot goes with --play, and --shot-at with --bot and --screenshot";
+            error = "--bot goes with --play, --measure-light with --bot, and --shot-at with --bot and --screenshot";
             return null;
         }
         if (menuBotSeed is not null && (play is not null || playFile is not null || view is not null))
@@ -167,6 +174,7 @@ internal sealed record CommandLine(WindowOptions Window)
             ScreenshotPath = shotAt is null ? shot : null,
             ScreenshotAfterSeconds = after,
             Input = botSeed is null && menuBotSeed is null ? null : new Grimlet.Platform.ScriptedInput { ScreenWidth = width, ScreenHeight = height },
+            FixedFrameSeconds = measureLight is null ? null : LightMeasure.FrameSeconds,
         };
         return new CommandLine(window)
         {
@@ -182,6 +190,7 @@ internal sealed record CommandLine(WindowOptions Window)
             Die = die,
             ShotAt = shotAt,
             ShotPath = shot,
+            MeasureLight = measureLight,
             // A screenshot of the viewer cannot be flown by hand, so it walks a path instead.
             Tour = tour || (shot is not null && at is null && face is null),
             ViewAt = at,

@@ -122,6 +122,7 @@ if (options.Play is not null || playFile is not null)
             Log.Info($"Bot won {play.Name}:{play.Difficulty}");
         }));
         if (options.ShotAt is { } moment && options.ShotPath is { } path) host.Engine.AddModule(new MomentShot(host.Renderer, path, moment, bot, scripted));
+        if (options.MeasureLight is { } lightFolder) host.Engine.AddModule(new LightMeasure(host.Engine, host.Renderer, lightFolder, () => bot.Won));
     }
 }
 if (options.Replay is { } replayPath)

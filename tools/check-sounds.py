@@ -14,7 +14,7 @@ import sys
 from pathlib import Path
 
 ROOT = Path(__file__).resolve().parent.parent / "content" / "Resources" / "Sounds"
-LOOPS = ("Music/", "Ambience/Bed", "Monsters/Presence", "Ambience/LampBuzz", "MenuMusic")
+LOOPS = ("Music/", "Ambience/Bed", "Monsters/Presence", "Ambience/LampBuzz", "MenuMusic", "StoneHum")
 PEAK_LIMIT_DB = -1.0
 EDGE_SECONDS = 0.010
 # Below these the seam is inaudible whatever the clip does (full scale is 1).

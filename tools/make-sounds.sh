@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Makes the game's sound clips into content/Resources/Sounds (the output is committed; the game does not
 # need this to run). With no argument it makes everything; or name the parts to make again:
-#   effects   the interface's clicks, the soul stone chime, the doors, the menu theme
+#   effects   the interface's clicks, the soul stone chime and hum, the doors, a monster's chase cry, the menu theme
 #   music     each chapter's looping level music (Music/<Chapter>), the win, game-over and death stings
 #   monsters  each monster's looping presence sound and its kill sound (Monsters/)
 #   steps     footsteps, four takes per floor surface (Steps/<Surface><n>)

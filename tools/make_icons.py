@@ -183,6 +183,13 @@ def arrow_right(x, y):
     return arrow_left(-x, y)
 
 
+def arrow_towards(degrees):
+    """The left arrow turned to point at a compass bearing (0 up, 90 right): a caption's side of the player."""
+    turn = math.radians(90 + degrees)
+    c, s = math.cos(turn), math.sin(turn)
+    return lambda x, y: arrow_left(c * x - s * y, s * x + c * y)
+
+
 def skulls(count):
     """One to three small skulls side by side: how hard a difficulty is."""
     scale = (1.0, 0.62, 0.46)[count - 1]
@@ -234,6 +241,8 @@ def main():
     render("Check", check, white)
     render("ArrowLeft", arrow_left, white)
     render("ArrowRight", arrow_right, white)
+    for name, degrees in (("ArrowUp", 0), ("ArrowUpRight", 45), ("ArrowDownRight", 135), ("ArrowDown", 180), ("ArrowDownLeft", 225), ("ArrowUpLeft", 315)):
+        render(name, arrow_towards(degrees), white)
     render("DifficultyNormal", skulls(1), shade((236, 226, 204), (170, 158, 138)))
     render("DifficultyHard", skulls(2), shade((236, 200, 170), (190, 110, 80)))
     render("DifficultyExtreme", skulls(3), shade((235, 90, 70), (150, 20, 16)))

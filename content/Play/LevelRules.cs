@@ -18,6 +18,8 @@ public static class LevelRules
     private const float AmbienceVolume = 0.35f;
     /// <summary>How far the map counts what the player sees: about where the fog swallows the view.</summary>
     private const float MapViewDistance = 13f;
+    /// <summary>A stone hums under the footsteps, never over them.</summary>
+    private const float StoneHumVolume = 0.3f;
 
     public static LevelController Attach(LevelParts parts)
     {
@@ -82,6 +84,8 @@ public static class LevelRules
     public static void AddSoulStone(SceneObject stone)
     {
         stone.AddComponent(new SoulStone());
+        stone.AddComponent(SoundReach.Stone());
+        stone.AddComponent(new AmbientSound { clip = AudioManager.Instance?.GetClip(Sound.StoneHum), maxVolume = StoneHumVolume });
         if (stone.GetComponent<Collider>() is null) stone.AddComponent(new BoxCollider { size = _soulStoneReach, center = new Vector3(0f, _soulStoneReach.Y / 2f, 0f), IsTrigger = true });
     }
 

@@ -27,8 +27,11 @@ public static class MonsterRig
             root.AddComponent(new CapsuleCollider { radius = 0.4f, height = 2f, center = new Vector3(0f, 1f, 0f), IsTrigger = true });
         }
         root.AddComponent(SoundReach.Monster(tuning.NormalSound));
+        var cry = new SceneObject("Cry", root.Transform);
+        cry.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         root.AddComponent(new T
         {
+            crySource = cry.AddComponent(SoundReach.Cry()),
             playerWatchPoint = FindBelow(root.Transform, Templates.MonsterTemplates.WatchPoint),
             mapIcon = root.Transform.Find("MapIcon")?.SceneObject,
             moveSpeed = tuning.MoveSpeed,

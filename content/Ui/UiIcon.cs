@@ -8,6 +8,12 @@ public enum UiIcon
 {
     ArrowLeft,
     ArrowRight,
+    ArrowUp,
+    ArrowUpRight,
+    ArrowDownRight,
+    ArrowDown,
+    ArrowDownLeft,
+    ArrowUpLeft,
     Check,
     DifficultyNormal,
     DifficultyHard,

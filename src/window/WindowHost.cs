@@ -87,7 +87,7 @@ public sealed class WindowHost : IDisposable
         if (Raylib.WindowShouldClose() || Engine.QuitRequested) return false;
         _display.Apply(Engine.Display);
         ApplyFrameRate();
-        var dt = Raylib.GetFrameTime();
+        var dt = _options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Engine.Frame(dt);

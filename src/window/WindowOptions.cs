@@ -26,6 +26,12 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfterSeconds { get; init; } = 5f;
 
+    /// <summary>
+    /// Tooling: every frame moves the clock on by this many seconds whatever the wall clock did, so a slow
+    /// machine still shows, frame by frame, what a player at that rate would see; null for real time.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Input to use in place of the keyboard, mouse and touch screen (a scripted driver); null for the devices.</summary>
     public IInputSource? Input { get; init; }
 }

@@ -57,6 +57,7 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
         else DrawScreenCameras(world, new System.Numerics.Vector2(w, h), time);
         foreach (var layer in _layers) layer.Draw(engine, w, h);
         Rlgl.DrawRenderBatchActive();
+        if (FrameGrab is { } grab) Grab(grab, engine.Clock.RealSinceStartPrecise);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
@@ -111,6 +112,26 @@ public sealed class WindowRenderer : IRenderBackend, IDisposable
     }
 
     public bool? ScreenshotSaved { get; private set; }
+
+    /// <summary>
+    /// Tooling: handed every finished frame's pixels (four bytes each, top row first), its size and the clock's
+    /// real time it was drawn for. Reading the screen back costs a frame dearly, so only measurements set it.
+    /// </summary>
+    public Action<ReadOnlySpan<byte>, int, int, double>? FrameGrab { get; set; }
+
+    private static unsafe void Grab(Action<ReadOnlySpan<byte>, int, int, double> grab, double time)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8)
+                grab(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, time);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     private static bool SaveScreen(string path)
     {

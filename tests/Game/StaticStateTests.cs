@@ -26,6 +26,7 @@ public class StaticStateTests
             "Grimlet.Content.Levels.Files.LevelHeaderReader._difficulties", "Grimlet.Content.Chapters.ChapterSounds._stepsBySurface",
             "Grimlet.Content.Chapters.MonsterKinds._kinds", "Grimlet.Content.Bot.PlayBot._escapes",
             "Grimlet.Content.Templates.TvStatic._faceShade", "Grimlet.Content.Templates.TvStatic._faceCover",
+            "SoundCaptions._keys", "Grimlet.Content.Play.Windows.HudCaptions._arrows", "Grimlet.Content.Bot.FlashMeter._linear",
         }),
         ("a cache of meshes that depend only on their key, the same in every run", new[]
         {

@@ -196,6 +196,8 @@ public class OptionsFileTests
         { "fieldOfView", _hugeInteger, 110f, "Option fieldOfView: 1000000000000000000000000000000000000000… is out of range; set to 110" },
         { "brightness", "-1e300", 0.5f, "Option brightness: -1E+300 is out of range; set to 0.5" },
         { "masterVolume", "3.4028235E+38", 1f, "Option masterVolume: 3.4028235E+38 is out of range; set to 1" },
+        { "voiceVolume", "1.5", 1f, "Option voiceVolume: 1.5 is out of range; set to 1" },
+        { "voiceVolume", "-0.2", 0f, "Option voiceVolume: -0.2 is out of range; set to 0" },
         { "frameCap", "-9223372036854775809", 0f, "Option frameCap: -9223372036854775809 is out of range; set to 0" },
         { "vsync", "99999999999999999999", 1f, "Option vsync: 99999999999999999999 is out of range; set to 1" },
         { "subtitleBackgroundOpacity", "NaN", 0.6f, "Option subtitleBackgroundOpacity: NaN is not a value; reset to 0.6" },

@@ -188,4 +188,30 @@ public class SoundTests
         w.Host.Run(0.5f);
         Assert.Equal(0.2f * w.Mover.maxVolume, steps.Volume, 3);
     }
+
+    [Theory]
+    [InlineData(0.6f, 0.3f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void A_narrated_line_follows_the_voice_volume_alone_down_to_silence(float voice, float effects)
+    {
+        using var w = PlayWorld.Create();
+        var audio = AddAudio(w);
+        Settings.SfxVolume = effects;
+        PlayerOptions.Set(PlayerOptions.VoiceVolume, voice);
+        var narration = new InnerVoiceData { voices = { new InnerVoice { voiceKey = "a", voiceClip = new SoundClip("a", 3f) } } };
+        audio.StartFrameTask(InnerVoiceManager.EStartInnerVoice(narration, null));
+        var effect = audio.PlaySound(Sound.ButtonClick, 1f);
+        w.Host.Step();
+        var line = audio.SceneObject.GetComponentsInChildren<SoundSource>().Single(s => s.clip?.Name == "a");
+        Assert.True(line.IsPlaying);
+        Assert.Equal(voice, line.OutputVolume, 3);
+        Assert.Equal(effects, effect.OutputVolume, 3);
+
+        // Moving the effects slider mid-line leaves the voice; moving the voice slider is heard at once.
+        Settings.SfxVolume = 0.5f;
+        PlayerOptions.Set(PlayerOptions.VoiceVolume, 0.25f);
+        w.Host.Step();
+        Assert.Equal(0.25f, line.OutputVolume, 3);
+    }
 }

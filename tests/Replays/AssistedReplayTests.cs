@@ -108,7 +108,7 @@ public class AssistedReplayTests(AssistedHotelRun run) : IClassFixture<AssistedH
     }
 
     [Fact]
-    public void A_replay_from_before_assists_reads_as_a_run_without_them_and_plays_so_with_the_players_aids_on()
+    public void A_replay_from_before_assists_reads_as_a_run_without_them_or_the_turn_keys()
     {
         // The Hotel's reference run as format 1 wrote it, before the assists and the turn keys.
         var hotel = System.IO.File.ReadAllBytes(Path.Combine(ReferenceFolder(), "..", "Format1", "Hotel-Normal" + ReplayFile.Extension));
@@ -117,6 +117,16 @@ public class AssistedReplayTests(AssistedHotelRun run) : IClassFixture<AssistedH
         Assert.Equal(RunAssists.None, header.Assists);
         Assert.Equal(KeyBindings.ActionCount, header.Keys.Length);
         Assert.Equal((int)Key.None, header.Keys[(int)GameAction.TurnLeft]);
+        Assert.Equal((int)Key.None, header.Keys[(int)GameAction.LookDown]);
+        Assert.False(header.MoveToggle);
+    }
+
+    [Fact]
+    public void A_replay_without_assists_plays_so_with_the_players_aids_on()
+    {
+        var hotel = System.IO.File.ReadAllBytes(Path.Combine(ReferenceFolder(), "Hotel-Normal" + ReplayFile.Extension));
+        var header = ReplayFile.Decode(hotel).Header;
+        Assert.Equal(RunAssists.None, header.Assists);
 
         var played = Play(hotel, AssistedHotelRun.AllAssists, header.GameVersion);
         Assert.True(played.Agreed, played.Line);

@@ -73,12 +73,14 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
         Assert.True(replay.Checksums.Count > 60, $"{replay.Checksums.Count} checksums");
         Assert.True(run.File.Length < 200 * 1024, $"{run.File.Length} bytes");
 
-        // Another field of view, no head bob, no subtitles, half the render scale, and a loading screen at another frame rate.
+        // Another field of view, no head bob, no subtitles, sound captions, no voice, half the render scale, and a loading screen at another frame rate.
         var played = Play(run.File, loadingStep: 1f / 24f, beforeFrames: () =>
         {
             PlayerOptions.FieldOfView.Set(110f);
             PlayerOptions.HeadBob.Set(0f);
             PlayerOptions.Subtitles.Set(0f);
+            PlayerOptions.Captions.Set(1f);
+            PlayerOptions.VoiceVolume.Set(0f);
             PlayerOptions.RenderScale.Set(0.5f);
             PlayerOptions.RenderScale.Apply();
         });

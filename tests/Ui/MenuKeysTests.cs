@@ -139,9 +139,9 @@ public sealed class MenuKeysTests : IDisposable
         Grimlet.Content.Play.LevelUiScene.Build(null!);
         _rig.Host.Step();
         var pause = SceneObject.FindAll<PauseUi>(includeInactive: true).Single();
-        // The pause window has the panel's four rows; the menu adds the language under them.
-        Assert.Equal(new[] { "Music", "Effects", "Sensitivity", "FixedCamera" }, RowNames(pause.musicSlider!));
-        Assert.Equal(new[] { "Music", "Effects", "Sensitivity", "FixedCamera", "Language" }, menuRows);
+        // The pause window has the panel's five rows; the menu adds the language under them.
+        Assert.Equal(new[] { "Music", "Effects", "Voice", "Sensitivity", "FixedCamera" }, RowNames(pause.musicSlider!));
+        Assert.Equal(new[] { "Music", "Effects", "Voice", "Sensitivity", "FixedCamera", "Language" }, menuRows);
     }
 
     /// <summary>The names of the rows in the column that holds a slider's row, top to bottom.</summary>

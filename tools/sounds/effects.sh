@@ -42,6 +42,18 @@ make_effects() {
     bandpass 1100 900 bandpass 1800 1200 tremolo 7 70 fade q 0.15 2.6 0.6
   sox "$tmp/creak.wav" -t wav "$out/DoorOpening.ogg:-5" reverb 25 50 50 remix -
 
+  # ChaseCry: a monster has seen the player, a shriek tearing upwards over a low blow, short and dry so it
+  # cuts through the chase that follows.
+  sox -n -r $rate -c 1 "$tmp/shriek.wav" synth 1.1 sawtooth 420:1500 sawtooth 426:1520 remix - \
+    overdrive 10 bandpass 1900 1600 fade q 0.015 1.1 0.6
+  sox -n -r $rate -c 1 "$tmp/blow.wav" synth 0.45 sine 70:38 fade q 0.004 0.45 0.35 pad 0 0.65
+  sox -m "$tmp/shriek.wav" "$tmp/blow.wav" -t wav "$out/ChaseCry.ogg:-2" reverb 35 50 60 remix -
+
+  # StoneHum: a soul stone's faint glassy hum, the chime's fifth held low, breathing slowly. Every tone
+  # completes whole cycles in the 4 s loop and the tremolo two periods.
+  sox -n -r $rate -c 1 "$tmp/hum.wav" synth 4 sine 329.5 sine 659 sine 988.5 remix 1v0.6,2v0.3,3v0.1 tremolo 0.5 30
+  seam_at=1 seamless "$tmp/hum.wav" "$fx_out/StoneHum.ogg" 4 3 reverb 30 50 40 remix -
+
   # Each was written to "NAME.EXT:PEAK": encoded now as NAME.EXT, at that peak.
   local f name
   for f in "$out"/*; do

@@ -76,6 +76,7 @@ internal static class HudWindow
         HudGauges.Battery(window, new Vector2(-Margin - BonusRowWidth - 30f, Margin));
         HudGauges.Joystick(window.Transform);
         HudGauges.StaminaBar(window, Margin + Bonus + BonusSpacing);
+        HudCaptions.Build(window, Margin + Bonus + BonusSpacing + 30f);
 
         // Down the left the stones, the timer and the controls; down the right the map over the door's button over
         // the bonuses: the taller of the two must fit the screen, so the HUD grows only as far as that allows.

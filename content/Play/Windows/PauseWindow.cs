@@ -45,6 +45,7 @@ internal static class PauseWindow
             type = UIInGameElementTypes.PauseUi,
             musicSlider = settings.Music,
             sfxSlider = settings.Sfx,
+            voiceSlider = settings.Voice,
             sensitivitySlider = settings.Sensitivity,
             fixedCameraToggle = settings.FixedCamera,
             resumeButton = resumeButton,
@@ -53,7 +54,7 @@ internal static class PauseWindow
         resumeButton.onClick.Add(() => pause.PauseGame(false));
         options.AddComponent(new UIActionButton { action = () => pause.ShowOptions(true) });
         back.AddComponent(new UIActionButton { action = () => pause.ShowOptions(false) });
-        settings.Bind(pause.SetMusicValue, pause.SetSfxValue, pause.SetSensitivityValue, pause.SetCameraFixed);
+        settings.Bind(pause.SetMusicValue, pause.SetSfxValue, pause.SetVoiceValue, pause.SetSensitivityValue, pause.SetCameraFixed);
         return pause;
     }
 

@@ -38,11 +38,12 @@ internal static class SettingsScreen
             type = UIMenuElementTypes.Settings,
             musicSlider = panel!.Music,
             sfxSlider = panel.Sfx,
+            voiceSlider = panel.Voice,
             sensitivitySlider = panel.Sensitivity,
             fixedCameraToggle = panel.FixedCamera,
             languageLabel = label,
         });
-        panel.Bind(settings.SetMusicValue, settings.SetSfxValue, settings.SetSensitivityValue, settings.SetCameraFixed);
+        panel.Bind(settings.SetMusicValue, settings.SetSfxValue, settings.SetVoiceValue, settings.SetSensitivityValue, settings.SetCameraFixed);
         previous.AddComponent(new UISwitchOptionButton()).onClick.Add(() => settings.ChangeLanguage(true));
         next.AddComponent(new UISwitchOptionButton()).onClick.Add(() => settings.ChangeLanguage(false));
         return settings;

@@ -22,6 +22,9 @@ public sealed class AudioSystem : IEngineModule, IDisposable
 
     public IAudioBackend Backend { get; }
 
+    /// <summary>The sources started since the last mix, some of which may have ended since: check each one's <see cref="SoundSource.IsPlaying"/>.</summary>
+    public IReadOnlyList<SoundSource> Playing => _playing;
+
     /// <summary>The ears positional sources are heard by: the latest active listener, or none.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 

@@ -21,7 +21,9 @@ public sealed class AudioManager : Singleton<AudioManager>
     internal float levelMusicVolume;
     private readonly List<SoundSource> _audioSources = new();
     private readonly SoundGroup _musicGroup = new();
+    private readonly SoundGroup _voiceGroup = new();
     private SoundSource? _musicSource;
+    private SoundSource? _voiceSource;
     private SoundSource? _stingSource;
     private FrameTask? _musicFade;
     private float _musicVolume = 1f;
@@ -51,6 +53,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         var target = InnerVoiceManager.IsSpeaking ? DuckedMusic : 1f;
         // Unscaled: a line goes on sounding while the game is paused, and so must the duck.
         _musicGroup.Volume = MathUtil.MoveTowards(_musicGroup.Volume, target, DuckRate * Time.UnscaledDeltaTime);
+        _voiceGroup.Volume = PlayerOptions.VoiceVolume.Value;
     }
 
     /// <summary>Plays the clip once on a free pooled source at the effect volume times the factor.</summary>
@@ -65,6 +68,20 @@ public sealed class AudioManager : Singleton<AudioManager>
     }
 
     public SoundSource PlaySound(Sound sound, float maxVolume) => PlaySound(GetClip(sound), maxVolume);
+
+    /// <summary>
+    /// Speaks a line on the voice's own source, at the voice volume alone: the effects slider never moves
+    /// it, and a line never takes a pooled source that an effect could take over.
+    /// </summary>
+    public SoundSource PlayVoice(SoundClip? clip)
+    {
+        _voiceSource ??= SceneObject.AddComponent(new SoundSource { group = _voiceGroup });
+        _voiceGroup.Volume = PlayerOptions.VoiceVolume.Value;
+        _voiceSource.Loop = false;
+        _voiceSource.clip = clip;
+        _voiceSource.Play();
+        return _voiceSource;
+    }
 
     /// <summary>The loaded clip of the sound; none where the manager was given no clip for it.</summary>
     public SoundClip? GetClip(Sound sound) => clips.Find(c => c.sound == sound)?.audioClip;

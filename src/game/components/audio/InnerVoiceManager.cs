@@ -35,7 +35,7 @@ public static class InnerVoiceManager
                 ScreenReader.Say(own ?? LocalizationManager.GetTranslation(line.voiceKey));
             if (clip is not null && AudioManager.Instance is { } audio)
             {
-                _innerVoiceSource = audio.PlaySound(clip, 1f);
+                _innerVoiceSource = audio.PlayVoice(clip);
                 _lineClip = clip;
             }
             yield return Wait.Seconds(clip?.Length ?? SilentLineSeconds);

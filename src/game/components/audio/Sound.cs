@@ -14,4 +14,6 @@ public enum Sound
     WinSting,
     GameOverSting,
     DeathSting,
+    ChaseCry,
+    StoneHum,
 }

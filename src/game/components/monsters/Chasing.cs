@@ -25,6 +25,7 @@ public sealed class Chasing : IState
     public void EnterState(Monster monster)
     {
         if (monster.agent is { } agent) agent.speed = monster.ChaseSpeed;
+        monster.Cry();
     }
 
     public void UpdateLogic(Monster monster)

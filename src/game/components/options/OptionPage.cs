@@ -1,4 +1,4 @@
-/// <summary>Which page of the options an option is shown on; <see cref="None"/> options are kept but not shown.</summary>
+/// <summary>Which page of the options an option is shown on; <see cref="None"/> options are on no page of the table (kept, or shown by a window of their own).</summary>
 public enum OptionPage
 {
     None,

@@ -50,6 +50,12 @@ public static class PlayerOptions
         new[] { "option_small", "option_medium", "option_large" });
     public static Option SubtitleBackground { get; } = Option.Toggle("subtitleBackground", OptionPage.Subtitles, true);
     public static Option SubtitleBackgroundOpacity { get; } = Option.Number("subtitleBackgroundOpacity", OptionPage.Subtitles, 0.6f, 0f, 1f, 0.05f);
+    /// <summary>
+    /// Captions of the sounds that warn (a monster within hearing, a door, a soul stone) with the side they come
+    /// from. Off by default: to a hearing player they would name what the dark is meant to leave uncertain, and the
+    /// subtitles' page, where a player who cannot hear looks first, has it.
+    /// </summary>
+    public static Option Captions { get; } = Option.Toggle("soundCaptions", OptionPage.Subtitles, false);
 
     // Audio
     /// <summary>Starts below full, so a quiet machine can still be turned up.</summary>
@@ -74,6 +80,10 @@ public static class PlayerOptions
         new[] { "option_duration_normal", "option_duration_125", "option_duration_150", "option_duration_200" });
     public static Option ExtraLife { get; } = Option.Toggle("extraLife", OptionPage.Access, false);
 
+    // Shown beside the save's music and effects volumes, not on a page of the table
+    /// <summary>The narration and every spoken line, alone; starts a step below full so it can go either way.</summary>
+    public static Option VoiceVolume { get; } = Option.Number("voiceVolume", OptionPage.None, 0.9f, 0f, 1f, 0.05f);
+
     // Kept, not shown
     /// <summary>A touch was used on this machine once: the settings that only turn fingers show from then on.</summary>
     public static Option TouchUsed { get; } = Option.Toggle("touchUsed", OptionPage.None, false);
@@ -83,10 +93,10 @@ public static class PlayerOptions
         WindowModeOption, RenderScale, FrameCap, VSync, Brightness,
         FieldOfView, HeadBob, DeathShake, ReduceFlicker, Veins, MapShows, RunTimer,
         MouseSensitivity, InvertY, RunToggle, GamepadSensitivity, GamepadInvertY, TurnSpeed, MoveToggle,
-        Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity,
+        Subtitles, SubtitleSize, SubtitleBackground, SubtitleBackgroundOpacity, Captions,
         MasterVolume, MuteOnFocusLoss,
         UiScale, SpeakMenus, MonsterSpeed, BonusDuration, ExtraLife,
-        TouchUsed,
+        VoiceVolume, TouchUsed,
     };
 
     /// <summary>The frame cap's frames a second; -1 for none.</summary>
@@ -124,7 +134,10 @@ public static class PlayerOptions
         return lost;
     }
 
-    /// <summary>Every option and key back to its default; what is kept but not shown is a fact, not a choice, and stays.</summary>
+    /// <summary>
+    /// Every option and key back to its default. What is on no page of the table stays: a fact (a touch was
+    /// used), or the voice volume, which sits with the save's music and effects that the reset leaves too.
+    /// </summary>
     public static void ResetToDefaults()
     {
         foreach (var o in All)

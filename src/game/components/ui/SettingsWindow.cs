@@ -3,13 +3,14 @@ using Grimlet.Platform;
 using MurkwellGames.Core.UISystem;
 
 /// <summary>
-/// A window with the settings panel: the music, effects and look sliders and the fixed-camera toggle. The
+/// A window with the settings panel: the music, effects, voice and look sliders and the fixed-camera toggle. The
 /// menu's settings and the level's pause window share these setters; each decides what follows a change.
 /// </summary>
 public abstract class SettingsWindow<T> : UIWindow<T> where T : struct, Enum
 {
     internal Slider? musicSlider;
     internal Slider? sfxSlider;
+    internal Slider? voiceSlider;
     internal Slider? sensitivitySlider;
     internal Toggle? fixedCameraToggle;
 
@@ -26,6 +27,13 @@ public abstract class SettingsWindow<T> : UIWindow<T> where T : struct, Enum
         if (sfxSlider is null) return;
         Settings.SfxVolume = sfxSlider.Value;
         OnSettingTaken();
+    }
+
+    /// <summary>The voice volume is a player option, kept in the options file rather than the save.</summary>
+    public void SetVoiceValue()
+    {
+        if (voiceSlider is null) return;
+        PlayerOptions.Set(PlayerOptions.VoiceVolume, voiceSlider.Value);
     }
 
     public void SetSensitivityValue()
@@ -50,6 +58,7 @@ public abstract class SettingsWindow<T> : UIWindow<T> where T : struct, Enum
     {
         if (musicSlider is not null) musicSlider.Value = Settings.MusicVolume;
         if (sfxSlider is not null) sfxSlider.Value = Settings.SfxVolume;
+        if (voiceSlider is not null) voiceSlider.Value = PlayerOptions.VoiceVolume.Value;
         if (sensitivitySlider is not null) sensitivitySlider.Value = Settings.Sensitivity;
         if (fixedCameraToggle is not null) fixedCameraToggle.IsOn = Settings.CameraFixedHorizontally;
     }

@@ -24,7 +24,13 @@ public abstract class Monster : SceneComponent
     public NavAgent? agent;
     public MonsterStateMachine? stateMachine;
     public SoundSource? audioSource;
+    /// <summary>Where the cry of a chase's start sounds from, apart from the presence that goes on under it.</summary>
+    public SoundSource? crySource;
     private readonly IState _startingState = new Idle();
+    private float _lastCry = float.NegativeInfinity;
+
+    /// <summary>A hunter that loses the player and finds it again at once does not cry out again within this many seconds.</summary>
+    public const float CryAgainAfter = 6f;
 
     public bool CanKill => !stunned && active;
 
@@ -110,6 +116,16 @@ public abstract class Monster : SceneComponent
         audioSource?.Stop();
         SetState(new Idle());
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>The cry of a monster that has seen the player: the warning a chase gives by ear.</summary>
+    public void Cry()
+    {
+        if (crySource is null || Time.SinceStart - _lastCry < CryAgainAfter) return;
+        _lastCry = Time.SinceStart;
+        crySource.clip = AudioManager.Instance?.GetClip(Sound.ChaseCry);
+        crySource.Volume = Settings.SfxVolume;
+        crySource.Play();
     }
 
     public void SetVolume(float value)
