@@ -62,6 +62,14 @@ public sealed class BotLight(ScriptedInput input)
         _litFor = 0f;
     }
 
+    /// <summary>Lets go of a level left behind: nothing of it may stay held.</summary>
+    public void Forget()
+    {
+        _grid = null;
+        _gridOf = null;
+        _litFor = 0f;
+    }
+
     /// <summary>Puts the light out (if it shines) as soon as switching is allowed: for a bot that stops playing for itself.</summary>
     public void Douse(Player player)
     {

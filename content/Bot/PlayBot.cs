@@ -185,6 +185,7 @@ public sealed class PlayBot
         _look = null;
         _path.Clear();
         _corner = 0;
+        _light.Forget();
     }
 
     /// <summary>On the game-over window: count it once, and once its buttons take taps, tap restart. True while it is up.</summary>
