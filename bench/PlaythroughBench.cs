@@ -48,7 +48,8 @@ internal sealed class PlaythroughBench : IBench
             Console.Error.WriteLine(error);
             return 1;
         }
-        var outcome = new PlayBot(session.Host.Input, options.Seed, options.Die, options.Hands).Run(session.Host, maxGameSeconds: 600f + 60f * options.Die);
+        var bot = new PlayBot(session.Host.Input, options.Seed, options.Die, options.Hands);
+        var outcome = bot.Run(session.Host, maxGameSeconds: 600f + 60f * options.Die);
         Console.WriteLine($"game_over={outcome.GameOvers}");
         Console.WriteLine($"won={(outcome.Won ? 1 : 0)}");
         Console.WriteLine($"collected={outcome.Collected}");
@@ -58,6 +59,7 @@ internal sealed class PlaythroughBench : IBench
         Console.WriteLine($"chases={outcome.Chases}");
         Console.WriteLine($"first_monster_heard_s={session.Earshot.FirstHeard?.ToString("0.00", CultureInfo.InvariantCulture) ?? "never"}");
         Console.WriteLine($"escapes={outcome.Escapes}");
+        Console.WriteLine($"light_on_share={bot.LightOnShare.ToString("0.00", CultureInfo.InvariantCulture)}");
         if (!outcome.Won) Console.Error.WriteLine(outcome.Note);
         return outcome.Won ? 0 : 1;
     }
@@ -69,6 +71,7 @@ internal sealed class PlaythroughBench : IBench
         var side = Math.Max(1, Environment.ProcessorCount / 2);
         var seeds = Enumerable.Range(options.Seed, options.LastSeed - options.Seed + 1).ToList();
         int wins = 0, chases = 0, escapes = 0, deaths = 0, played = 0, failed = 0;
+        double lightSeconds = 0, playSeconds = 0;
         foreach (var batch in seeds.Chunk(side))
         {
             var runs = batch.Select(seed =>
@@ -96,6 +99,13 @@ internal sealed class PlaythroughBench : IBench
                 chases += int.TryParse(result.Values.GetValueOrDefault("chases"), out var c) ? c : 0;
                 escapes += int.TryParse(result.Values.GetValueOrDefault("escapes"), out var e) ? e : 0;
                 deaths += int.TryParse(result.Values.GetValueOrDefault("deaths"), out var d) ? d : 0;
+                // Weighted by each run's length, so the share is of all the time played.
+                if (double.TryParse(result.Values.GetValueOrDefault("light_on_share"), CultureInfo.InvariantCulture, out var share)
+                    && double.TryParse(result.Values.GetValueOrDefault("game_seconds"), CultureInfo.InvariantCulture, out var seconds))
+                {
+                    lightSeconds += share * seconds;
+                    playSeconds += seconds;
+                }
                 Console.WriteLine($"won_seed_{seed}={(won ? 1 : 0)}");
             }
         }
@@ -107,6 +117,7 @@ internal sealed class PlaythroughBench : IBench
         Console.WriteLine($"chases_per_run={(chases / count).ToString("0.0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"escapes_per_run={(escapes / count).ToString("0.0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"deaths_per_run={(deaths / count).ToString("0.0", CultureInfo.InvariantCulture)}");
+        if (playSeconds > 0) Console.WriteLine($"light_on_share={(lightSeconds / playSeconds).ToString("0.00", CultureInfo.InvariantCulture)}");
         return failed > 0 ? 1 : 0;
     }
 
@@ -130,6 +141,7 @@ internal sealed class PlaythroughBench : IBench
             Console.WriteLine($"game_seconds_{name}={result.Values.GetValueOrDefault("game_seconds", "-")}");
             Console.WriteLine($"deaths_{name}={result.Values.GetValueOrDefault("deaths", "-")}");
             Console.WriteLine($"first_monster_heard_s_{name}={result.Values.GetValueOrDefault("first_monster_heard_s", "-")}");
+            Console.WriteLine($"light_on_share_{name}={result.Values.GetValueOrDefault("light_on_share", "-")}");
             if (outcome == PlayOutcome.Lost) Console.Error.WriteLine($"{name} was not won: {result.Errors}");
             if (outcome == PlayOutcome.Failed) Console.Error.WriteLine($"{name} failed: {result.Failure}");
         }

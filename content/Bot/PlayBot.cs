@@ -19,8 +19,8 @@ namespace Grimlet.Content.Bot;
 /// Plays a level through the input a person gives: it turns with the mouse, walks with W (and, hunted, runs
 /// with Shift in bursts that keep some breath back), takes the
 /// nearest pick-up along navigation paths, uses doors offered to it, fires invisibility, the stun or the
-/// speed boost when a monster closes in, and leaves through the exit onto the win trigger once the last
-/// stone is taken. Chased, it breaks away: it makes for whatever lies far from the hunter along a path
+/// speed boost when a monster closes in, lights its hand light through the dark (<see cref="BotLight"/>), and
+/// leaves through the exit onto the win trigger once the last stone is taken. Chased, it breaks away: it makes for whatever lies far from the hunter along a path
 /// that does not pass it, round the corridors' loops and through doors, until the hunter gives up.
 /// After a death it waits for the lives screen to give the controls back. Asked to die a number of
 /// times first, it walks into the monsters instead, and on the game-over window taps the restart button.
@@ -69,6 +69,7 @@ public sealed class PlayBot
     private readonly ScriptedInput _input;
     private readonly BotHands _hands;
     private readonly BotTap _tap;
+    private readonly BotLight _light;
     private readonly List<Vector3> _path = new(128);
     private readonly List<BonusTypes> _used = new(4);
     private readonly Random _random;
@@ -96,6 +97,7 @@ public sealed class PlayBot
         _hands = hands;
         if (hands == BotHands.GamepadOnly) input.GamepadConnected = true;
         _tap = new BotTap(input);
+        _light = new BotLight(Press);
         _random = new Random(seed);
         DieTimes = dieTimes;
         Player.OnInteractableObjectSet += o => _offered = o;
@@ -118,6 +120,9 @@ public sealed class PlayBot
     /// <summary>How many chases ended with the player alive: the hunter lost it, or was stunned.</summary>
     public int Escapes { get; private set; }
     public bool Won { get; private set; }
+
+    /// <summary>The share of the time the player could move that the hand light shone.</summary>
+    public float LightOnShare => _light.PlaySeconds > 0f ? _light.OnSeconds / _light.PlaySeconds : 0f;
 
     /// <summary>Raised once each time the game-over window comes up.</summary>
     public event Action? OnGameOverSeen;
@@ -173,7 +178,12 @@ public sealed class PlayBot
         _replanIn -= dt;
         if (_target is null || _target.SceneObject.IsDestroyed || _replanIn <= 0f) ChooseGoal(player);
         Steer(input, player, dt);
+        if (WantsToDie) _light.Douse(player);
+        else _light.Think(player, Heading(), dt);
     }
+
+    /// <summary>The place the bot walks to next: the path's next corner, or the goal itself.</summary>
+    private Vector3 Heading() => _path.Count > 0 ? _path[Math.Min(_corner, _path.Count - 1)] : _goal;
 
     /// <summary>A level left behind (restarted, or another loaded): nothing of it may stay held, its monsters least of all.</summary>
     private void ForgetLevel()
@@ -185,6 +195,7 @@ public sealed class PlayBot
         _look = null;
         _path.Clear();
         _corner = 0;
+        _light.Forget();
     }
 
     /// <summary>On the game-over window: count it once, and once its buttons take taps, tap restart. True while it is up.</summary>

@@ -12,7 +12,7 @@ public sealed class DoorSwing : AnimatorController
     public const string SideIndex = "SideIndex";
     public float openAngle = 95f;
     public float sharpness = 3.5f;
-    private AnimatedPart? _hinge;
+    private HingeSwing? _hinge;
 
     public DoorSwing()
     {
@@ -23,12 +23,11 @@ public sealed class DoorSwing : AnimatorController
     /// <summary>The hinge's yaw when open: positive yaw turns the leaf towards -Z, away from a front opener.</summary>
     public float OpenYawFor(int side) => side == 0 ? openAngle : -openAngle;
 
-    protected override void OnBound() => _hinge = Part("Hinge");
+    protected override void OnBound() => _hinge = new HingeSwing(Part("Hinge"));
 
     protected override void Evaluate(float dt)
     {
         if (_hinge is null) return;
-        var yaw = GetBool(OpenDoor) ? OpenYawFor(GetInteger(SideIndex)) : 0f;
-        _hinge.BlendTowards(_hinge.Rest.Rotated(new(0f, yaw, 0f)), sharpness, dt);
+        _hinge.TurnTowards(GetBool(OpenDoor) ? OpenYawFor(GetInteger(SideIndex)) : 0f, sharpness, dt);
     }
 }

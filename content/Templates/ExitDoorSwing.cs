@@ -8,17 +8,17 @@ public sealed class ExitDoorSwing : AnimatorController
     public const string OpenDoor = "OpenDoor";
     public float openAngle = -105f;
     public float sharpness = 1.2f;
-    private AnimatedPart? _hinge;
+    private HingeSwing? _hinge;
     private bool _open;
 
     public ExitDoorSwing() => DeclareTrigger(OpenDoor);
 
-    protected override void OnBound() => _hinge = Part("Hinge");
+    protected override void OnBound() => _hinge = new HingeSwing(Part("Hinge"));
 
     protected override void Evaluate(float dt)
     {
         if (ConsumeTrigger(OpenDoor)) _open = true;
         if (_hinge is null || !_open) return;
-        _hinge.BlendTowards(_hinge.Rest.Rotated(new(0f, openAngle, 0f)), sharpness, dt);
+        _hinge.TurnTowards(openAngle, sharpness, dt);
     }
 }

@@ -25,7 +25,7 @@ public class ChapterRecordTests
         }, "the texture Textures/Hotel/Wallpaper is missing" },
         { "a missing loading picture", c => c with { LoadingPicture = "LoadingNowhere" }, "the loading picture Textures/LoadingNowhere is missing" },
         { "a map that names a prop the kit lacks", c => c with { Legend = [.. HotelLegend.Entries.Where(e => e.Symbol != 'K'), new('K', CellKind.Prop, "gurney", Prop: "gurney")] },
-            "Hotel.level:57:23: 'K' is a prop 'gurney' that this chapter's props cannot build" },
+            "Hotel.level:61:23: 'K' is a prop 'gurney' that this chapter's props cannot build" },
     };
 
     [Theory]

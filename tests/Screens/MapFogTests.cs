@@ -53,6 +53,22 @@ public sealed class MapFogTests
         Assert.Empty(revealed);
     }
 
+    [Theory]
+    // from cell, to cell (x, y; the cells' centres) → nothing opaque between
+    [InlineData(false, 1, 2, 3, 1, true)]
+    [InlineData(false, 1, 2, 7, 2, true)]
+    [InlineData(true, 1, 2, 7, 2, false)]
+    [InlineData(false, 1, 1, 7, 1, false)]
+    // A lamp hung in the wall itself still lights the room it faces.
+    [InlineData(true, 2, 2, 4, 1, true)]
+    public void Sees_BetweenTwoPlaces_OnlyWhenNoWallOrShutDoorStandsBetween(bool doorShut, int fromX, int fromY, int toX, int toY, bool sees)
+    {
+        var grid = Grid(_rooms, Vector2.Zero, doorShut);
+        static Vector3 Centre(int x, int y) => new(x + 0.5f, 1.6f, -(y + 0.5f));
+        Assert.Equal(sees, grid.Sees(Centre(fromX, fromY), Centre(toX, toY)));
+        Assert.Equal(sees, grid.Sees(Centre(toX, toY), Centre(fromX, fromY)));
+    }
+
     /// <summary>
     /// The small play level (20 m square, origin at its centre) as a 20 by 20 grid: the start room in the
     /// middle, walled, with a doorway to the north that the player faces.

@@ -26,6 +26,38 @@ public class TemplateAnimationTests
         Assert.True(MathF.Abs(leaf.Position.Z) < 0.02f, "the door should be shut again");
     }
 
+    /// <summary>Opens a door and lets it come to rest at frames of <paramref name="frame"/> seconds; the leaf's pose and its body's, and whether it was posed again at rest.</summary>
+    private static (Vector3 Leaf, Quaternion LeafTurn, Vector3 Body, Quaternion BodyTurn, bool PosedAtRest) OpenedAndRested(float frame, bool open)
+    {
+        using var host = new HeadlessHost();
+        var door = SceneObject.Instantiate(DoorTemplates.Door(new Material()), Vector3.Zero, Quaternion.Identity)!;
+        var leaf = door.Transform.Find("Hinge")!.Find("Leaf")!;
+        host.Step(frame);
+        door.GetComponent<Animator>()!.SetBool(DoorSwing.OpenDoor, open);
+        host.Run(5f, frame);
+        var version = leaf.Version;
+        host.Run(1f, frame);
+        var body = leaf.SceneObject.GetComponent<Rigidbody>()!.body!;
+        return (leaf.Position, leaf.Rotation, body.Position, body.Rotation, leaf.Version != version);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_door_at_rest_is_not_posed_again_and_stands_the_same_whatever_frames_brought_it_there(bool open)
+    {
+        // The loading screen and play run at other frame rates: a resting door must not remember which.
+        var rested = new[] { 1f / 60f, 1f / 24f, 1f / 144f }.Select(frame => OpenedAndRested(frame, open)).ToArray();
+        foreach (var r in rested)
+        {
+            Assert.False(r.PosedAtRest);
+            // The body stands exactly where the leaf is, not a hair off where its last move left it.
+            Assert.Equal((r.Leaf, r.LeafTurn), (r.Body, r.BodyTurn));
+        }
+        Assert.All(rested, r => Assert.Equal(rested[0], r));
+        if (open) Assert.True(MathF.Abs(rested[0].Leaf.Z) > 0.4f, "the door should be wide open");
+    }
+
     [Fact]
     public void The_exit_opens_on_its_trigger_away_from_the_level_and_stays_open()
     {

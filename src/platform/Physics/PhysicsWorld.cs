@@ -269,7 +269,7 @@ public sealed class PhysicsWorld : IEngineModule
         var transform = body.owner.Transform;
         if (body.syncedVersion == transform.Version)
         {
-            if (body.kind == BodyKind.Kinematic) StopKinematic(body);
+            if (body.kind == BodyKind.Kinematic) SettleKinematic(body, transform);
             return;
         }
         if (body.kind != BodyKind.Kinematic || !body.stepped)
@@ -353,6 +353,20 @@ public sealed class PhysicsWorld : IEngineModule
             body.previousRotation = body.stepRotation = rotation;
         }
         body.syncedVersion = transform.Version;
+    }
+
+    /// <summary>
+    /// A kinematic body whose object stopped moving stands exactly at its pose, not where the last velocity step
+    /// left it (a hair off, by how it got there): a thing at rest is then in the same state however it came to rest.
+    /// </summary>
+    private static void SettleKinematic(PhysicsBody body, Transform transform)
+    {
+        StopKinematic(body);
+        var jitter = body.jitter;
+        var position = transform.Position;
+        if ((Vector3)jitter.Position != position) jitter.Position = position;
+        var rotation = transform.Rotation;
+        if ((Quaternion)jitter.Orientation != rotation) jitter.Orientation = rotation;
     }
 
     private static void StopKinematic(PhysicsBody body)

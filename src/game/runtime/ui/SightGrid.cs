@@ -47,6 +47,15 @@ public sealed class SightGrid
     public (int X, int Y) CellOf(Vector3 position) =>
         ((int)MathF.Floor((position.X - Origin.X) / CellSize), (int)MathF.Floor((Origin.Y - position.Z) / CellSize));
 
+    /// <summary>Whether no opaque cell lies between two places; the cells they stand in do not count.</summary>
+    public bool Sees(Vector3 from, Vector3 to)
+    {
+        var (x, y) = CellOf(from);
+        var (tx, ty) = CellOf(to);
+        var start = new Vector2(from.X, from.Z);
+        return ClearLine(x, y, tx, ty, start, new Vector2(to.X, to.Z) - start);
+    }
+
     private Vector2 Centre(int x, int y) => new(Origin.X + (x + 0.5f) * CellSize, Origin.Y - (y + 0.5f) * CellSize);
 
     /// <summary>
