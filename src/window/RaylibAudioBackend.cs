@@ -6,8 +6,9 @@ namespace Grimlet.Window;
 /// <summary>
 /// Sound through Raylib's audio device. Looping clips stream (seamless loops, little memory); one-shots
 /// play from a sound loaded once per file, through an alias per voice so a clip can overlap itself. A
-/// one-shot's file is decoded on a worker the first time it plays (a narration line takes milliseconds to
-/// decode, too long for the frame that starts a level), and its voice starts the frame after. The engine's
+/// one-shot's file is decoded and made the device's sound on a worker the first time it plays (a narration
+/// line takes milliseconds to decode and convert, too long for the frame that starts a level), and its voice
+/// starts once that is done. Raylib guards its list of sounds with the device's lock. The engine's
 /// mixer sets each voice's volume and pan every frame; both go straight to the device.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
@@ -15,7 +16,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<string, Sound?> _sounds = new(StringComparer.Ordinal);
     private readonly List<Voice> _voices = new();
     private readonly SilentAudioBackend _silent = new();
-    private readonly BackgroundWork<string, Wave> _decodes = new(Raylib.LoadWave, Raylib.UnloadWave);
+    private readonly BackgroundWork<string, Sound?> _decodes = new(Decode, static s =>
+    {
+        if (s is { } sound) Raylib.UnloadSound(sound);
+    });
 
     private RaylibAudioBackend() { }
 
@@ -87,18 +91,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
         Raylib.CloseAudioDevice();
     }
 
-    /// <summary>A decoded file becomes the device's sound, made on the main thread as the device's calls are.</summary>
-    private void Decoded(string path, Wave wave, Exception? error)
+    /// <summary>On a worker: the file read, decoded and converted to the device's format, or null when it cannot be.</summary>
+    private static Sound? Decode(string path)
     {
-        Sound? result = null;
-        if (error is null && Raylib.IsWaveValid(wave))
-        {
-            var sound = Raylib.LoadSoundFromWave(wave);
-            if (Raylib.IsSoundValid(sound)) result = sound;
-        }
-        if (error is null) Raylib.UnloadWave(wave);
-        if (result is null) Log.Warning($"Sound could not be loaded: {path}{(error is null ? "" : $" ({error.Message})")}");
-        _sounds[path] = result;
+        var wave = Raylib.LoadWave(path);
+        if (!Raylib.IsWaveValid(wave)) return null;
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return Raylib.IsSoundValid(sound) ? sound : null;
+    }
+
+    private void Decoded(string path, Sound? sound, Exception? error)
+    {
+        if (sound is null) Log.Warning($"Sound could not be loaded: {path}{(error is null ? "" : $" ({error.Message})")}");
+        _sounds[path] = sound;
     }
 
     private abstract class Voice : IAudioVoice
