@@ -13,9 +13,8 @@ catch (FolderUnavailableException ex)
     Console.Error.WriteLine(ex.Message);
     return 1;
 }
-// First, so that the methods the last start compiled are being compiled ahead while everything below runs;
-// a precompiled build has its code ready, and the record would only cost reading and writing it.
-if (!Precompiled.Is(typeof(GameContent).Assembly)) StartupProfile.Start(cacheFolder);
+// First, so that the methods the last start compiled are being compiled ahead while everything below runs.
+StartupProfile.Start(cacheFolder);
 // A crash on any thread from here on leaves a report in the cache folder and exit code 3.
 var crash = new CrashReport(cacheFolder, GameContent.Title);
 crash.Install();
