@@ -201,6 +201,9 @@ internal sealed class MemoryPartBench : IBench
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine(string.Create(inv, $"gc_heap_mb={gc.HeapSizeBytes / 1048576.0:F1}"));
         Console.WriteLine(string.Create(inv, $"gc_committed_mb={gc.TotalCommittedBytes / 1048576.0:F1}"));
+        // What the collector took of the first generation's budget setting: 0 when it was left to its default.
+        if (GC.GetConfigurationVariables().TryGetValue("GCGen0MaxBudget", out var budget) && budget is IConvertible b)
+            Console.WriteLine(string.Create(inv, $"gc_gen0_max_budget_mb={b.ToInt64(inv) / 1048576.0:F1}"));
         if (CHeap.Read() is var (inUse, free))
         {
             Console.WriteLine(string.Create(inv, $"c_heap_in_use_mb={inUse / 1048576.0:F1}"));

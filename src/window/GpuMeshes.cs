@@ -5,7 +5,9 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// GPU copies of platform meshes, uploaded on first draw, kept with the mesh, refreshed when it changes and
-/// freed once nothing holds the mesh any more (the level it belonged to was unloaded).
+/// freed once nothing holds the mesh any more (the level it belonged to was unloaded). The vertex arrays
+/// Raylib fills for an upload are freed once it is done: the platform mesh keeps its own, and a refresh
+/// sends those. The indices stay, as the draw call tells indexed meshes by them.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
@@ -49,6 +51,7 @@ internal sealed class GpuMeshes : IDisposable
         }
         for (var i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
         Raylib.UploadMesh(ref gpu, mesh.Version > 0);
+        FreeVertexArrays(ref gpu);
         _uploaded.Add((new WeakReference<PMesh>(mesh), gpu));
         var handle = new GpuMeshHandle(gpu) { Version = mesh.Version };
         mesh.BackendHandle = handle;
@@ -73,20 +76,32 @@ internal sealed class GpuMeshes : IDisposable
         _uploaded.Clear();
     }
 
-    /// <summary>Positions and normals go up again; the triangles and colours of a posed mesh never change.</summary>
+    private static unsafe void FreeVertexArrays(ref Mesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.TexCoords2);
+        Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.TexCoords2 = null;
+        gpu.Colors = null;
+    }
+
+    /// <summary>Positions and normals go up again, straight from the mesh; the triangles and colours of a posed mesh never change.</summary>
     private static unsafe void Refresh(GpuMeshHandle h, PMesh mesh)
     {
         var gpu = h.Mesh;
-        var v = gpu.VerticesAs<System.Numerics.Vector3>();
-        var n = gpu.NormalsAs<System.Numerics.Vector3>();
-        var count = Math.Min(v.Length, mesh.Positions.Length);
-        for (var i = 0; i < count; i++)
-        {
-            v[i] = mesh.Positions[i];
-            n[i] = mesh.Normals[i];
-        }
-        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, count * 12, 0);
-        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, count * 12, 0);
+        var count = Math.Min(gpu.VertexCount, mesh.Positions.Length);
+        fixed (System.Numerics.Vector3* positions = mesh.Positions)
+            Raylib.UpdateMeshBuffer(gpu, 0, positions, count * 12, 0);
+        // A normal missing from the mesh was sent up as straight up at first, and stays so.
+        var normalCount = Math.Min(count, mesh.Normals.Length);
+        if (normalCount > 0)
+            fixed (System.Numerics.Vector3* normals = mesh.Normals)
+                Raylib.UpdateMeshBuffer(gpu, 2, normals, normalCount * 12, 0);
         h.Version = mesh.Version;
     }
 

@@ -5,14 +5,21 @@ namespace Grimlet.Window;
 
 /// <summary>
 /// Sound through Raylib's audio device. Looping clips stream (seamless loops, little memory); one-shots
-/// play from a sound loaded once per file, through an alias per voice so a clip can overlap itself. The
-/// engine's mixer sets each voice's volume and pan every frame; both go straight to the device.
+/// play from a sound loaded once per file, through an alias per voice so a clip can overlap itself. A
+/// one-shot's file is decoded and made the device's sound on a worker the first time it plays (a narration
+/// line takes milliseconds to decode and convert, too long for the frame that starts a level), and its voice
+/// starts once that is done. Raylib guards its list of sounds with the device's lock. The engine's
+/// mixer sets each voice's volume and pan every frame; both go straight to the device.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     private readonly Dictionary<string, Sound?> _sounds = new(StringComparer.Ordinal);
     private readonly List<Voice> _voices = new();
     private readonly SilentAudioBackend _silent = new();
+    private readonly BackgroundWork<string, Sound?> _decodes = new(Decode, static s =>
+    {
+        if (s is { } sound) Raylib.UnloadSound(sound);
+    });
 
     private RaylibAudioBackend() { }
 
@@ -41,7 +48,15 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         Voice? voice = null;
         if (clip.FilePath.Length > 0)
-            voice = loop ? StreamVoice.Start(clip.FilePath, volume, pan) : SoundVoice.Start(SoundFor(clip.FilePath), volume, pan);
+        {
+            if (loop) voice = StreamVoice.Start(clip.FilePath, volume, pan);
+            else if (_sounds.TryGetValue(clip.FilePath, out var sound)) voice = SoundVoice.Start(clip, sound, volume, pan);
+            else
+            {
+                _decodes.Start(clip.FilePath);
+                voice = new SoundVoice(clip) { Volume = volume, Pan = pan };
+            }
+        }
         // A clip that exists only in code, or a file the device cannot read, still lasts its length.
         if (voice is null) return _silent.Play(clip, loop, volume, pan);
         _voices.Add(voice);
@@ -50,6 +65,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Update(float unscaledDeltaTime)
     {
+        _decodes.TakeFinished(Decoded);
+        foreach (var v in _voices)
+            if (v is SoundVoice { Waiting: true } waiting && _sounds.TryGetValue(waiting.Clip.FilePath, out var sound))
+                waiting.Begin(sound, _silent);
         _silent.Update(unscaledDeltaTime);
         foreach (var v in _voices) v.Update();
         _voices.RemoveAll(static v =>
@@ -62,6 +81,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Dispose()
     {
+        _decodes.Dispose();
         foreach (var v in _voices) v.Release();
         _voices.Clear();
         foreach (var s in _sounds.Values)
@@ -71,14 +91,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
         Raylib.CloseAudioDevice();
     }
 
-    private Sound? SoundFor(string path)
+    /// <summary>On a worker: the file read, decoded and converted to the device's format, or null when it cannot be.</summary>
+    private static Sound? Decode(string path)
     {
-        if (_sounds.TryGetValue(path, out var cached)) return cached;
-        var sound = Raylib.LoadSound(path);
-        Sound? result = Raylib.IsSoundValid(sound) ? sound : null;
-        if (result is null) Log.Warning($"Sound could not be loaded: {path}");
-        _sounds[path] = result;
-        return result;
+        var wave = Raylib.LoadWave(path);
+        if (!Raylib.IsWaveValid(wave)) return null;
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return Raylib.IsSoundValid(sound) ? sound : null;
+    }
+
+    private void Decoded(string path, Sound? sound, Exception? error)
+    {
+        if (sound is null) Log.Warning($"Sound could not be loaded: {path}{(error is null ? "" : $" ({error.Message})")}");
+        _sounds[path] = sound;
     }
 
     private abstract class Voice : IAudioVoice
@@ -114,6 +140,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public void Stop() => Release();
 
         public virtual void Update() { }
+
+        /// <summary>Gives the device the volume and pan set so far.</summary>
+        protected void ApplyAll()
+        {
+            Volume = _volume;
+            Pan = _pan;
+        }
 
         public abstract void Release();
 
@@ -168,32 +201,69 @@ public sealed class RaylibAudioBackend : IAudioBackend
         protected override void ApplyPan(float devicePan) => Raylib.SetMusicPan(_music, devicePan);
     }
 
+    /// <summary>A one-shot; until its file is decoded it waits, counted as playing, and keeps its volume and pan.</summary>
     private sealed class SoundVoice : Voice
     {
         private Sound _alias;
+        private bool _started;
+        private IAudioVoice? _standIn;
 
-        public static SoundVoice? Start(Sound? sound, float volume, float pan)
+        public SoundVoice(SoundClip clip) => Clip = clip;
+
+        public SoundClip Clip { get; }
+
+        public bool Waiting => !released && !_started;
+
+        public static SoundVoice? Start(SoundClip clip, Sound? sound, float volume, float pan)
         {
             if (sound is not { } s) return null;
-            var v = new SoundVoice { _alias = Raylib.LoadSoundAlias(s) };
-            v.Volume = volume;
-            v.Pan = pan;
-            Raylib.PlaySound(v._alias);
+            var v = new SoundVoice(clip) { Volume = volume, Pan = pan };
+            v.Play(s);
             return v;
         }
 
-        public override bool IsPlaying => !released && Raylib.IsSoundPlaying(_alias);
+        /// <summary>Starts the voice once its file is decoded; a file that could not be, still lasts the clip's length.</summary>
+        public void Begin(Sound? sound, SilentAudioBackend silent)
+        {
+            if (sound is { } s) Play(s);
+            else
+            {
+                _started = true;
+                _standIn = silent.Play(Clip, false, Volume, Pan);
+            }
+        }
+
+        private void Play(Sound sound)
+        {
+            _alias = Raylib.LoadSoundAlias(sound);
+            _started = true;
+            ApplyAll();
+            Raylib.PlaySound(_alias);
+        }
+
+        public override bool IsPlaying => !released && (!_started || (_standIn?.IsPlaying ?? Raylib.IsSoundPlaying(_alias)));
 
         public override void Release()
         {
             if (released) return;
             released = true;
+            if (!_started || _standIn is not null)
+            {
+                _standIn?.Stop();
+                return;
+            }
             Raylib.StopSound(_alias);
             Raylib.UnloadSoundAlias(_alias);
         }
 
-        protected override void Apply(float volume) => Raylib.SetSoundVolume(_alias, volume);
+        protected override void Apply(float volume)
+        {
+            if (_started && _standIn is null) Raylib.SetSoundVolume(_alias, volume);
+        }
 
-        protected override void ApplyPan(float devicePan) => Raylib.SetSoundPan(_alias, devicePan);
+        protected override void ApplyPan(float devicePan)
+        {
+            if (_started && _standIn is null) Raylib.SetSoundPan(_alias, devicePan);
+        }
     }
 }

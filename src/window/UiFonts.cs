@@ -34,10 +34,24 @@ internal sealed class UiFonts : IDisposable
         else
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            FreeGlyphImages(font);
         }
         _fonts[key] = font;
         RenderWork.Font(start);
         return font;
+    }
+
+    /// <summary>
+    /// Each glyph's own picture stays on the CPU after baking, for drawing text into images, which the game
+    /// never does: the atlas texture and the glyphs' places and advances are what text is drawn with.
+    /// </summary>
+    private static unsafe void FreeGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public void Dispose()
