@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Runtime.UISystem;
 
 namespace Grimlet.Content.Scenes;
@@ -27,7 +28,7 @@ public static class LoadingScene
         UiBuild.Fill(band, new Color(0f, 0f, 0f, 0.55f));
 
         var label = UiBuild.Rect("Label", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(900f, 56f));
-        UiBuild.Localized(label, "loading", 34f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true).letterSpacing = 10f;
+        UiBuild.Localized(label, TextKey.loading, 34f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true).letterSpacing = 10f;
 
         var bar = UiBuild.Rect("ProgressBar", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 78f), new Vector2(900f, 4f));
         UiBuild.Fill(bar, Palette.BarTrack);

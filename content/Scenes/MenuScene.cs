@@ -2,6 +2,7 @@ using System.Numerics;
 using Grimlet.Content.Scenes.Menu;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Core.UISystem;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
@@ -63,14 +64,14 @@ public static class MenuScene
         var accent = UiBuild.Rect("Accent", side, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(116f, -330f), new Vector2(150f, 4f));
         UiBuild.Fill(accent, Palette.Blood);
         var tagline = UiBuild.Rect("Tagline", side, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(114f, -356f), new Vector2(520f, 110f));
-        UiBuild.Localized(tagline, "menu_tagline", 32f, Palette.BoneDim, TextAnchor.UpperLeft);
+        UiBuild.Localized(tagline, TextKey.menu_tagline, 32f, Palette.BoneDim, TextAnchor.UpperLeft);
 
         var buttons = UiKit.Column("Buttons", side, Vector2.Zero, Vector2.Zero, new Vector2(110f, 66f), new Vector2(480f, 5 * UiButtons.MenuHeight + 4 * 20f));
-        var start = MenuButton(buttons, "StartButton", "menu_start", UIMenuElementTypes.Chapters, primary: true);
-        var bonuses = MenuButton(buttons, "BonusesButton", "menu_bonuses", UIMenuElementTypes.Bonuses);
-        var settings = MenuButton(buttons, "SettingsButton", "menu_settings", UIMenuElementTypes.Settings);
-        var credits = MenuButton(buttons, "CreditsButton", "menu_credits", UIMenuElementTypes.Credits);
-        UiButtons.Menu("QuitButton", buttons.SceneObject, "menu_quit", 480f).AddComponent(new UIQuitButton());
+        var start = MenuButton(buttons, "StartButton", TextKey.menu_start, UIMenuElementTypes.Chapters, primary: true);
+        var bonuses = MenuButton(buttons, "BonusesButton", TextKey.menu_bonuses, UIMenuElementTypes.Bonuses);
+        var settings = MenuButton(buttons, "SettingsButton", TextKey.menu_settings, UIMenuElementTypes.Settings);
+        var credits = MenuButton(buttons, "CreditsButton", TextKey.menu_credits, UIMenuElementTypes.Credits);
+        UiButtons.Menu("QuitButton", buttons.SceneObject, TextKey.menu_quit, 480f).AddComponent(new UIQuitButton());
         window.AddComponent(new FocusNavigator());
         // The side's title and tagline from the top and its buttons from the bottom must not meet.
         window.AddComponent(new CanvasFit { size = new Vector2(700f, 466f + 20f + 66f + buttons.GetComponent<RectTransform>()!.sizeDelta.Y) });

@@ -27,30 +27,30 @@ internal static class FocusWords
     private static (string Label, string Kind, string Value, string State) Parts(HoverTint control)
     {
         var obj = control.SceneObject;
-        var unavailable = obj.GetComponentInChildren<UIBaseButton>() is { Interactable: false } ? T("speech_unavailable") : "";
+        var unavailable = obj.GetComponentInChildren<UIBaseButton>() is { Interactable: false } ? T(TextKey.speech_unavailable) : "";
         if ((control.slider ?? obj.GetComponentInChildren<Slider>()) is { } slider)
         {
             var shown = slider.SceneObject.GetComponent<UIOptionSlider>()?.valueLabel?.Text;
             var value = string.IsNullOrEmpty(shown)
                 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0}%", slider.NormalizedValue * 100f)
                 : shown;
-            return (Label(control), "speech_slider", value, unavailable);
+            return (Label(control), TextKey.speech_slider, value, unavailable);
         }
         if (obj.GetComponentInChildren<Toggle>() is { } toggle)
-            return (Label(control), "speech_toggle", "", T(toggle.IsOn ? "speech_on" : "speech_off"));
+            return (Label(control), TextKey.speech_toggle, "", T(toggle.IsOn ? TextKey.speech_on : TextKey.speech_off));
         if (obj.GetComponent<UIOptionChoice>() is { } choice)
-            return (Label(control), "speech_choice", Texts(choice.SceneObject), unavailable);
+            return (Label(control), TextKey.speech_choice, Texts(choice.SceneObject), unavailable);
         if (control.stepBack is not null || control.stepOn is not null)
         {
             // The row's caption comes first; what lies beside it is the value.
             var texts = TextsOf(obj);
-            return (texts.Count > 0 ? texts[0] : "", "speech_choice", string.Join(" ", texts.Skip(1)), unavailable);
+            return (texts.Count > 0 ? texts[0] : "", TextKey.speech_choice, string.Join(" ", texts.Skip(1)), unavailable);
         }
         if (obj.GetComponent<UIOptionTab>() is { pages: { } pages } tab)
-            return (Texts(obj), "speech_tab", "", pages.Current == tab.page ? T("speech_selected") : "");
+            return (Texts(obj), TextKey.speech_tab, "", pages.Current == tab.page ? T(TextKey.speech_selected) : "");
         if (control.caption is not null)
-            return (Label(control), "speech_button", Texts(obj), unavailable);
-        return (Texts(obj), "speech_button", "", unavailable);
+            return (Label(control), TextKey.speech_button, Texts(obj), unavailable);
+        return (Texts(obj), TextKey.speech_button, "", unavailable);
     }
 
     /// <summary>The control's own caption where it lies beside the control, else the words inside it.</summary>

@@ -21,13 +21,13 @@ internal static class OptionsPanel
     private const float LabelSize = 34f;
     private static readonly (OptionPage Page, string Key)[] _pages =
     {
-        (OptionPage.Display, "options_page_display"),
-        (OptionPage.View, "options_page_view"),
-        (OptionPage.Controls, "options_page_controls"),
-        (OptionPage.None, "options_page_keys"),
-        (OptionPage.Subtitles, "options_page_subtitles"),
-        (OptionPage.Audio, "options_page_audio"),
-        (OptionPage.Access, "options_page_access"),
+        (OptionPage.Display, TextKey.options_page_display),
+        (OptionPage.View, TextKey.options_page_view),
+        (OptionPage.Controls, TextKey.options_page_controls),
+        (OptionPage.None, TextKey.options_page_keys),
+        (OptionPage.Subtitles, TextKey.options_page_subtitles),
+        (OptionPage.Audio, TextKey.options_page_audio),
+        (OptionPage.Access, TextKey.options_page_access),
     };
 
     /// <summary>How a number option's value is written beside its slider.</summary>
@@ -49,7 +49,7 @@ internal static class OptionsPanel
     /// back at the bottom. <paramref name="firstPage"/>, if given, is a page of the window's own, built into the body
     /// it is handed, under the first tab.
     /// </summary>
-    public static SceneObject Build(SceneObject parent, string titleKey = "options_title", (string Key, Action<SceneObject> Build)? firstPage = null, float width = Width)
+    public static SceneObject Build(SceneObject parent, string titleKey = TextKey.options_title, (string Key, Action<SceneObject> Build)? firstPage = null, float width = Width)
     {
         var panel = UiBuild.Panel("OptionsPanel", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, Height));
         UiKit.FitToScreen(panel, new Vector2(width, Height));
@@ -149,7 +149,7 @@ internal static class OptionsPanel
 
     private static void WindowSizeRow(SceneObject body, int row)
     {
-        RowLabel(body, "WindowSize", "option_window_size", row);
+        RowLabel(body, "WindowSize", TextKey.option_window_size, row);
         var button = UiButtons.Panel("WindowSizeChoice", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, RowY(row)), new Vector2(420f, 66f), null, 0f);
         var label = UiBuild.Label(UiBuild.Stretch("Caption", button, 10f), "", UiBuild.Font("FiguresFont"), 32f, Palette.Bone, TextAnchor.MiddleCenter);
         button.AddComponent(new UIWindowSizeChoice { label = label });
@@ -158,7 +158,7 @@ internal static class OptionsPanel
     /// <summary>Five marks from black upwards; at the right brightness only the faintest is barely visible.</summary>
     private static void CalibrationRow(SceneObject body, int row)
     {
-        RowLabel(body, "Calibration", "option_calibration", row, 800f);
+        RowLabel(body, "Calibration", TextKey.option_calibration, row, 800f);
         var strip = UiBuild.Rect("Calibration", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, RowY(row)), new Vector2(420f, 76f));
         UiBuild.Fill(strip, Color.Black);
         var picture = strip.AddComponent(new UIBrightnessPicture());
@@ -198,7 +198,7 @@ internal static class OptionsPanel
             button.AddComponent(new UIKeyBindButton { action = action, label = label, notice = notice });
             button.GetComponent<HoverTint>()!.caption = caption;
         }
-        var reset = UiButtons.Panel("ResetKeys", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, bottom), new Vector2(480f, 70f), "option_reset", 30f);
+        var reset = UiButtons.Panel("ResetKeys", body, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-80f, bottom), new Vector2(480f, 70f), TextKey.option_reset, 30f);
         return (reset.AddComponent(new UIConfirmStepButton()), notice);
     }
 
@@ -209,12 +209,12 @@ internal static class OptionsPanel
         var box = UiBuild.SolidPanel("Box", cover, UiKit.Centre, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 330f));
         UiBuild.Fill(UiBuild.Rect("Edge", box, UiKit.Top, UiKit.Top, Vector2.Zero, new Vector2(1000f, 4f)), Palette.Blood);
         UiBuild.Localized(UiBuild.Rect("Question", box, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(900f, 120f)),
-            "option_reset_question", 38f, Palette.Bone, TextAnchor.MiddleCenter);
+            TextKey.option_reset_question, 38f, Palette.Bone, TextAnchor.MiddleCenter);
         var step = body.AddComponent(new UIConfirmStep { box = cover, confirmed = confirmed });
         var row = UiKit.CellRow("Answers", box, UiKit.Bottom, new Vector2(0f, 80f), cellWidth: 380f, spacing: 40f, height: 90f);
-        UiButtons.Panel("Keep", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(380f, 90f), "option_reset_keep", 32f)
+        UiButtons.Panel("Keep", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(380f, 90f), TextKey.option_reset_keep, 32f)
             .AddComponent(new UIConfirmStepButton { step = step, answer = false });
-        UiButtons.Panel("Reset", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(380f, 90f), "option_reset_yes", 32f)
+        UiButtons.Panel("Reset", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(380f, 90f), TextKey.option_reset_yes, 32f)
             .AddComponent(new UIConfirmStepButton { step = step, answer = true });
         return step;
     }

@@ -1,4 +1,5 @@
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 
 namespace Grimlet.Content.Ui;
 
@@ -15,11 +16,11 @@ internal sealed record SettingsPanel(Slider Music, Slider Sfx, Slider Voice, Sli
     public static SettingsPanel Build(ColumnLayout column)
     {
         var panel = new SettingsPanel(
-            UiRows.Slider(column, "Music", "pause_music", 0f, 1f),
-            UiRows.Slider(column, "Effects", "pause_sfx", 0f, 1f),
-            UiRows.Slider(column, "Voice", "pause_voice", 0f, 1f),
-            UiRows.Slider(column, "Sensitivity", "pause_sensitivity", SensitivityMin, Settings.MaxSensitivity),
-            UiRows.Toggle(column, "FixedCamera", "pause_fixed_camera"));
+            UiRows.Slider(column, "Music", TextKey.pause_music, 0f, 1f),
+            UiRows.Slider(column, "Effects", TextKey.pause_sfx, 0f, 1f),
+            UiRows.Slider(column, "Voice", TextKey.pause_voice, 0f, 1f),
+            UiRows.Slider(column, "Sensitivity", TextKey.pause_sensitivity, SensitivityMin, Settings.MaxSensitivity),
+            UiRows.Toggle(column, "FixedCamera", TextKey.pause_fixed_camera));
         var touch = column.SceneObject.AddComponent(new UITouchOptionRows());
         touch.rows.Add(panel.Sensitivity.Transform.Parent!.SceneObject);
         touch.rows.Add(panel.FixedCamera.Transform.Parent!.SceneObject);

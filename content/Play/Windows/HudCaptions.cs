@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 
 namespace Grimlet.Content.Play.Windows;
 
@@ -33,7 +34,7 @@ internal static class HudCaptions
             var box = UiBuild.Fill(row, Palette.Dim);
             var arrow = UiKit.Icon(row, UiIcon.ArrowUp, new Vector2(14f, 0f), 50f, Palette.Bone);
             var label = UiBuild.Localized(UiBuild.Rect("Words", row, UiKit.Left, UiKit.Left, new Vector2(80f, 0f), new Vector2(Width - 100f, RowHeight)),
-                "caption_door", 44f, Palette.Bone, TextAnchor.MiddleLeft);
+                TextKey.caption_door, 44f, Palette.Bone, TextAnchor.MiddleLeft);
             captions.rows.Add(row.AddComponent(new UISoundCaptionRow { box = box, arrow = arrow, label = label }));
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Core.Management;
 using MurkwellGames.Runtime.Management;
 
@@ -42,9 +43,9 @@ internal static class HudGauges
     {
         (string Cap, string Key, GameAction? Action)[] rows =
         [
-            ("W A S D", "controls_walk", null), ("controls_mouse_cap", "controls_look", null), ("", "controls_run", GameAction.Run),
-            ("", "controls_doors", GameAction.Interact), ("1 - 4", "controls_bonuses", null), ("", "controls_turn", GameAction.TurnBack),
-            ("", "controls_light", GameAction.Light), ("Esc", "controls_pause", null),
+            ("W A S D", TextKey.controls_walk, null), (TextKey.controls_mouse_cap, TextKey.controls_look, null), ("", TextKey.controls_run, GameAction.Run),
+            ("", TextKey.controls_doors, GameAction.Interact), ("1 - 4", TextKey.controls_bonuses, null), ("", TextKey.controls_turn, GameAction.TurnBack),
+            ("", TextKey.controls_light, GameAction.Light), ("Esc", TextKey.controls_pause, null),
         ];
         var height = HintRow * rows.Length + 40f;
         var panel = UiBuild.Rect("Controls", column, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(HintWidth, height));

@@ -3,6 +3,7 @@ using Grimlet.Content.Catalog;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
@@ -46,7 +47,7 @@ internal static class HudWindow
         var count = UiBuild.Label(UiBuild.Rect("Count", stones, UiKit.TopLeft, UiKit.TopLeft, new Vector2(135f, -8f), new Vector2(230f, 76f)),
             "0", UiBuild.Font("FiguresFont"), 64f, Palette.Bone, TextAnchor.MiddleLeft);
         UiBuild.Localized(UiBuild.Rect("Caption", stones, Vector2.Zero, Vector2.Zero, new Vector2(137f, 12f), new Vector2(235f, 36f)),
-            "hud_soul_stones", 26f, Palette.BoneDim, TextAnchor.MiddleLeft);
+            TextKey.hud_soul_stones, 26f, Palette.BoneDim, TextAnchor.MiddleLeft);
         // The run timer, below the stones, while the player has it on.
         var timerPanel = UiBuild.Panel("RunTimer", left.SceneObject, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(260f, 72f));
         var timerLabel = UiBuild.Label(UiBuild.Stretch("Time", timerPanel, 8f), "0:00.00", UiBuild.Font("FiguresFont"), 48f, Palette.Bone, TextAnchor.MiddleCenter);
@@ -68,7 +69,7 @@ internal static class HudWindow
         var container = bonusRow.AddComponent(new BonusContainer());
         for (var k = 0; k < _bonusLooks.Length; k++) container.bonuses.Add(BonusButton(bonusRow, k));
 
-        var interact = UiButtons.Panel("Interact", window, bottomRight, bottomRight, new Vector2(-Margin, Margin + Bonus + InteractAbove), new Vector2(330f, InteractHeight), "interact", 40f, active: false);
+        var interact = UiButtons.Panel("Interact", window, bottomRight, bottomRight, new Vector2(-Margin, Margin + Bonus + InteractAbove), new Vector2(330f, InteractHeight), TextKey.interact, 40f, active: false);
         UiKit.Icon(interact, UiIcon.Hand, new Vector2(18f, 0f), 64f, Palette.Bone);
         UiKit.KeyHint(interact, GameAction.Interact);
         var interactButton = interact.AddComponent(new UIInteractButton());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Runtime.UISystem;
 
 namespace Grimlet.Content.Play.Windows;
@@ -19,7 +20,7 @@ internal static class LivesWindow
         var window = UiBuild.Stretch("LivesUi", canvas);
         var column = UiKit.Column("Column", window, UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(1400f, 100f + 10f + Skull), spacing: 10f);
         UiKit.FitToScreen(window, new Vector2(MostLives * Skull + (MostLives - 1) * SkullSpacing, 70f + column.GetComponent<RectTransform>()!.sizeDelta.Y));
-        UiBuild.Localized(UiKit.Row("Title", column, 100f), "lives_title", 64f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
+        UiBuild.Localized(UiKit.Row("Title", column, 100f), TextKey.lives_title, 64f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true);
         var row = UiKit.Row("Skulls", column, Skull);
         row.AddComponent(new RowLayout { cellWidth = Skull, spacing = SkullSpacing });
         var skull = new ObjectTemplate("Skull", () =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
@@ -20,9 +21,9 @@ internal static class NarrationWindow
         UiKit.FitToScreen(window, new Vector2(_band.X, 70f + _band.Y + 2f * UiKit.ScreenMargin + _skip.Y));
         var band = UiBuild.Rect("Band", window, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 70f), _band);
         var box = UiBuild.Fill(band, Palette.Dim);
-        var label = UiBuild.Localized(UiBuild.Stretch("Subtitle", band, 22f), "voice_empty", SubtitleSize, Palette.Bone, TextAnchor.MiddleCenter);
+        var label = UiBuild.Localized(UiBuild.Stretch("Subtitle", band, 22f), TextKey.voice_empty, SubtitleSize, Palette.Bone, TextAnchor.MiddleCenter);
         window.AddComponent(new UISubtitleStyle { label = label, box = box });
-        var skip = UiButtons.Panel("Skip", window, Vector2.One, Vector2.One, new Vector2(-UiKit.ScreenMargin, -UiKit.ScreenMargin), _skip, "skip", 38f);
+        var skip = UiButtons.Panel("Skip", window, Vector2.One, Vector2.One, new Vector2(-UiKit.ScreenMargin, -UiKit.ScreenMargin), _skip, TextKey.skip, 38f);
         skip.AddComponent(new UISkipInnerVoiceButton());
         return window.AddComponent(new InnerVoiceUi { type = UIInGameElementTypes.InnerVoiceUi, innerVoiceTextLabel = label });
     }

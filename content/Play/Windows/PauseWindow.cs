@@ -24,21 +24,21 @@ internal static class PauseWindow
         window.AddComponent(new FocusNavigator());
         var panel = UiBuild.Panel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, _panel);
         UiKit.FitToScreen(panel, _panel);
-        UiKit.Title(panel, "pause_title", Palette.Bone);
+        UiKit.Title(panel, TextKey.pause_title, Palette.Bone);
         var settings = SettingsPanel.Build(UiKit.Column("Settings", panel, top: 130f, height: 380f, inset: 40f, spacing: 20f));
         var ways = UiKit.CellRow("Ways On", panel, UiKit.Bottom, new Vector2(0f, 220f), cellWidth: 440f, spacing: 20f, height: 100f);
-        var resume = UiButtons.Panel("Resume", ways, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(440f, 100f), "pause_resume", 40f);
+        var resume = UiButtons.Panel("Resume", ways, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(440f, 100f), TextKey.pause_resume, 40f);
         var resumeButton = resume.AddComponent(new UIInGameButton { type = UIInGameElementTypes.Hud });
-        var options = UiButtons.Panel("Options", ways, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(440f, 100f), "pause_options", 40f);
+        var options = UiButtons.Panel("Options", ways, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(440f, 100f), TextKey.pause_options, 40f);
         var outs = UiKit.CellRow("Ways Out", panel, UiKit.Bottom, new Vector2(0f, 95f), cellWidth: 280f, spacing: 20f, height: 100f);
-        ConfirmedButton(outs, "Restart", "restart", new UIRestartButton());
-        ConfirmedButton(outs, "Exit", "exit_menu", new UIExitButton { menuData = GameCatalog.MenuScene });
-        ConfirmedButton(outs, "Quit", "pause_quit", new UIQuitButton());
+        ConfirmedButton(outs, "Restart", TextKey.restart, new UIRestartButton());
+        ConfirmedButton(outs, "Exit", TextKey.exit_menu, new UIExitButton { menuData = GameCatalog.MenuScene });
+        ConfirmedButton(outs, "Quit", TextKey.pause_quit, new UIQuitButton());
 
         var optionsPage = UiBuild.Stretch("OptionsPage", window, active: false);
         var optionsPanel = OptionsPanel.Build(optionsPage);
         var bottom = UiKit.Bottom;
-        var back = UiButtons.Panel("Back", optionsPanel, bottom, bottom, new Vector2(0f, 36f), new Vector2(420f, 90f), "options_back", 38f);
+        var back = UiButtons.Panel("Back", optionsPanel, bottom, bottom, new Vector2(0f, 36f), new Vector2(420f, 90f), TextKey.options_back, 38f);
 
         var pause = window.AddComponent(new PauseUi
         {

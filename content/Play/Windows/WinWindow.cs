@@ -23,25 +23,25 @@ internal static class WinWindow
         var panel = UiBuild.SolidPanel("Panel", window, UiKit.Centre, UiKit.Centre, Vector2.Zero, _panel);
         UiKit.FitToScreen(panel, _panel);
         // A victory, not another screen: the title in the soul stones' light over a line of it.
-        UiKit.Title(panel, "win_title", _escapedTitle, size: 72f);
+        UiKit.Title(panel, TextKey.win_title, _escapedTitle, size: 72f);
         UiBuild.Fill(UiBuild.Rect("Glow", panel, UiKit.Top, UiKit.Top, new Vector2(0f, -148f), new Vector2(260f, 4f)), _escapedTitle);
         var stats = UiKit.Column("Stats", panel, top: 180f, height: 400f, inset: 90f, spacing: 10f);
         stats.SceneObject.SetActive(false);
-        var figures = new[] { "win_collected", "win_multiplier", "win_lives", "win_reward" }
+        var figures = new[] { TextKey.win_collected, TextKey.win_multiplier, TextKey.win_lives, TextKey.win_reward }
             .Select((key, i) => UiRows.Stat(stats, key, emphasised: i == 3)).ToArray();
         // Under the figures: what the lives earned, where the reward goes, and the chapter the win opened.
         var notes = UiKit.Column("Notes", panel, top: 566f, height: 158f, inset: 80f, spacing: 3f);
         var lifeNote = UiBuild.Label(UiKit.Row("Life Reward", notes, 46f), "", LocalizationManager.CurrentFont, 34f, Palette.Bone, TextAnchor.MiddleCenter);
-        UiBuild.Localized(UiKit.Row("Reward Note", notes, 50f), "win_reward_note", 28f, Palette.BoneDim, TextAnchor.MiddleCenter);
+        UiBuild.Localized(UiKit.Row("Reward Note", notes, 50f), TextKey.win_reward_note, 28f, Palette.BoneDim, TextAnchor.MiddleCenter);
         var opened = UiBuild.Label(UiKit.Row("Opened", notes, 56f, active: false), "", UiBuild.Font("TitleFont"), 38f, _escapedTitle, TextAnchor.MiddleCenter);
 
         // After a win the way on comes first: the opened chapter, then the menu; trying again is last.
         var row = UiKit.CellRow("Buttons", panel, UiKit.Bottom, new Vector2(0f, 105f), cellWidth: _button.X, spacing: 30f, height: _button.Y);
-        var next = UiButtons.Panel("Next Chapter", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, _button, "next_chapter", 38f, active: false)
+        var next = UiButtons.Panel("Next Chapter", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, _button, TextKey.next_chapter, 38f, active: false)
             .AddComponent(new UINextChapterButton());
-        UiButtons.Panel("Exit", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, _button, "exit_menu", 38f)
+        UiButtons.Panel("Exit", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, _button, TextKey.exit_menu, 38f)
             .AddComponent(new UIExitButton { menuData = GameCatalog.MenuScene });
-        UiButtons.Panel("Restart", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, _button, "play_again", 38f).AddComponent(new UIRestartButton());
+        UiButtons.Panel("Restart", row, UiKit.Centre, UiKit.Centre, Vector2.Zero, _button, TextKey.play_again, 38f).AddComponent(new UIRestartButton());
         GameOverWindow.WatchButton(panel, UiKit.Bottom, new Vector2(0f, 182f));
         return window.AddComponent(new WinUi
         {

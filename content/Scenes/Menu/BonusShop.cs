@@ -22,7 +22,7 @@ internal static class BonusShop
 
     public static BonusesUi Build(SceneObject canvas)
     {
-        var frame = MenuFrame.Build("BonusesUi", canvas, "bonuses_title", MenuFrame.Wide, UIMenuElementTypes.MainMenu);
+        var frame = MenuFrame.Build("BonusesUi", canvas, TextKey.bonuses_title, MenuFrame.Wide, UIMenuElementTypes.MainMenu);
         var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, 0f), _card.X, 30f, _card.Y);
         var cards = Resources.LoadAll<BonusItem>(GameCatalog.Folder).OrderBy(b => b.bonusType).Select(item => Card(row, item)).ToList();
         // Under the cards, between the way back and the balance: what the last purchase improved, either side of an arrow.
@@ -48,7 +48,7 @@ internal static class BonusShop
     {
         var balance = UiBuild.Rect("Balance", panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(520f, 90f));
         UiBuild.Localized(UiBuild.Rect("Caption", balance, UiKit.Left, UiKit.Left, Vector2.Zero, new Vector2(300f, 90f)),
-            "bonuses_balance", 34f, Palette.BoneDim, TextAnchor.MiddleRight);
+            TextKey.bonuses_balance, 34f, Palette.BoneDim, TextAnchor.MiddleRight);
         UiKit.Icon(balance, UiIcon.SoulStone, new Vector2(318f, 0f), 70f, Color.White);
         return UiBuild.Label(UiBuild.Rect("Amount", balance, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(126f, 90f)),
             "", UiBuild.Font("FiguresFont"), 56f, Palette.Bone, TextAnchor.MiddleLeft);
@@ -71,7 +71,7 @@ internal static class BonusShop
         var stone = UiKit.Icon(costLine, UiIcon.SoulStone, new Vector2(232f, 0f), 46f, Color.White);
         var missing = UiBuild.Label(UiBuild.Rect("Missing", card, UiKit.Top, UiKit.Top, new Vector2(0f, -406f), new Vector2(_card.X - 30f, 36f)),
             "", font, 28f, Palette.BloodTitle, TextAnchor.MiddleCenter);
-        var upgrade = UiButtons.Panel("Upgrade", card, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(_card.X - 60f, 90f), "upgrade", 36f);
+        var upgrade = UiButtons.Panel("Upgrade", card, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(_card.X - 60f, 90f), TextKey.upgrade, 36f);
         // Greyed, not gone: the price stays readable and a press still answers with silence.
         var cover = UiBuild.Stretch("Unaffordable", upgrade, active: false);
         UiBuild.Fill(cover, new Color(0.02f, 0.02f, 0.02f, 0.72f));

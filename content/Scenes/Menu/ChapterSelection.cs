@@ -5,6 +5,7 @@ using Grimlet.Content.Levels.Files;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
 namespace Grimlet.Content.Scenes.Menu;
@@ -20,7 +21,7 @@ internal static class ChapterSelection
 
     public static ChaptersUi Build(SceneObject canvas)
     {
-        var frame = MenuFrame.Build("ChaptersUi", canvas, "chapters_title", MenuFrame.Wide, UIMenuElementTypes.MainMenu);
+        var frame = MenuFrame.Build("ChaptersUi", canvas, TextKey.chapters_title, MenuFrame.Wide, UIMenuElementTypes.MainMenu);
         var levels = PlayerLevelFolder.Read(Application.PersistentDataPath);
         // The player's own levels take the lower part of the window; without any the chapters stay centred.
         var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, levels.Count > 0 ? 150f : 10f), _card.X, 24f, _card.Y);
@@ -57,7 +58,7 @@ internal static class ChapterSelection
         UiBuild.Fill(lockedLabel, _veil);
         UiKit.Icon(lockedLabel, UiIcon.Lock, new Vector2(0f, 78f), 84f, Palette.BloodTitle, centred: true);
         UiBuild.Localized(UiBuild.Rect("Caption", lockedLabel, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 18f), new Vector2(_card.X - 20f, 48f)),
-            "chapter_locked", 28f, Palette.BloodTitle, TextAnchor.MiddleCenter, uppercase: true).letterSpacing = 4f;
+            TextKey.chapter_locked, 28f, Palette.BloodTitle, TextAnchor.MiddleCenter, uppercase: true).letterSpacing = 4f;
         var chapterCard = card.AddComponent(new ChapterCard
         {
             data = chapter,
@@ -74,8 +75,8 @@ internal static class ChapterSelection
         var box = UiBuild.Panel("Box", panel, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1000f, 480f));
         UiKit.Icon(box, UiIcon.Lock, new Vector2(0f, 140f), 90f, Palette.BloodTitle, centred: true);
         var hint = UiBuild.Localized(UiBuild.Rect("Hint", box, UiKit.Centre, UiKit.Centre, new Vector2(0f, 0f), new Vector2(880f, 150f)),
-            "chapter_locked", 44f, Palette.Bone, TextAnchor.MiddleCenter);
-        var close = UiButtons.Panel("Close", box, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(320f, 90f), "back", 38f);
+            TextKey.chapter_locked, 44f, Palette.Bone, TextAnchor.MiddleCenter);
+        var close = UiButtons.Panel("Close", box, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(320f, 90f), TextKey.back, 38f);
         var closeButton = close.AddComponent(new UIBackButton { targetGo = panel });
         panel.AddComponent(new FocusNavigator { back = closeButton });
         return (panel, hint);

@@ -19,7 +19,7 @@ internal static class DifficultySelection
 
     public static DifficultyUi Build(SceneObject canvas)
     {
-        var frame = MenuFrame.Build("DifficultyUi", canvas, "difficulty_title", MenuFrame.Wide, UIMenuElementTypes.Chapters);
+        var frame = MenuFrame.Build("DifficultyUi", canvas, TextKey.difficulty_title, MenuFrame.Wide, UIMenuElementTypes.Chapters);
         var row = UiKit.CellRow("Cards", frame.Content, UiKit.Centre, new Vector2(0f, 0f), _card.X, 40f, _card.Y);
         var container = frame.Window.AddComponent(new DifficultyUICardContainer());
         foreach (var difficulty in Resources.LoadAll<DifficultyData>(GameCatalog.Folder).OrderBy(d => d.difficultyType))
@@ -36,7 +36,7 @@ internal static class DifficultySelection
         var completedBg = UiBuild.Fill(completed, new Color(0.62f, 0.06f, 0.05f, 0.16f));
         var mark = UiBuild.Rect("Mark", completed, UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(_card.X - 40f, 56f));
         UiKit.Icon(mark, UiIcon.Check, new Vector2(70f, 0f), 44f, Palette.BloodTitle);
-        UiBuild.Localized(UiBuild.Stretch("Caption", mark), "difficulty_completed", 32f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true).letterSpacing = 3f;
+        UiBuild.Localized(UiBuild.Stretch("Caption", mark), TextKey.difficulty_completed, 32f, Palette.Bone, TextAnchor.MiddleCenter, uppercase: true).letterSpacing = 3f;
 
         var icon = UiBuild.Rect("Icon", card, UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(190f, 190f)).AddComponent(new Image { raycastTarget = false });
         var font = LocalizationManager.CurrentFont;

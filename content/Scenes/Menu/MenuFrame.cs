@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
 namespace Grimlet.Content.Scenes.Menu;
@@ -26,7 +27,7 @@ internal sealed record MenuFrame(SceneObject Window, SceneObject Content, FocusN
         UiKit.Accent(panel, UiKit.Top, new Vector2(0f, -132f));
         // The window's own controls go in here, ahead of the back control, so the focus meets them first.
         var content = UiBuild.Stretch("Content", panel);
-        var back = UiButtons.Panel("Back", panel, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(300f, 90f), "back", 38f);
+        var back = UiButtons.Panel("Back", panel, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(300f, 90f), TextKey.back, 38f);
         UiKit.Icon(back, UiIcon.ArrowLeft, new Vector2(22f, 0f), 36f, Palette.BoneDim);
         focus.back = back.AddComponent(new UIMenuButton { type = backTo });
         return new MenuFrame(window, content, focus);

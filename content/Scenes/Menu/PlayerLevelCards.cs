@@ -15,8 +15,8 @@ namespace Grimlet.Content.Scenes.Menu;
 /// </summary>
 internal static class PlayerLevelCards
 {
-    public const string HeadingKey = "levels_title";
-    public const string BrokenHintKey = "level_broken_hint";
+    public const string HeadingKey = TextKey.levels_title;
+    public const string BrokenHintKey = TextKey.level_broken_hint;
     private const int PerRow = 4;
     private static readonly Vector2 _card = new(390f, 118f);
 

@@ -16,7 +16,7 @@ namespace Grimlet.Content.Scenes.Menu;
 /// </summary>
 internal static class RecordsScreen
 {
-    public const string TitleKey = "records_title";
+    public const string TitleKey = TextKey.records_title;
     /// <summary>The player's levels shown beside the chapters; more would not fit at the smallest window.</summary>
     public const int MaxPlayerLevels = 2;
     private const float NameWidth = 330f;

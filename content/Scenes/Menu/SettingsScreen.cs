@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 using MurkwellGames.Runtime.UISystem;
 using MurkwellGames.Runtime.UISystem.Buttons;
 
@@ -13,7 +14,7 @@ namespace Grimlet.Content.Scenes.Menu;
 /// </summary>
 internal static class SettingsScreen
 {
-    public const string FirstPageKey = "settings_page_general";
+    public const string FirstPageKey = TextKey.settings_page_general;
 
     public static SettingsUi Build(SceneObject canvas)
     {
@@ -21,14 +22,14 @@ internal static class SettingsScreen
         var focus = window.AddComponent(new FocusNavigator());
         SettingsPanel? panel = null;
         (SceneObject Previous, SceneObject Next, TextLabel Value)? language = null;
-        var options = OptionsPanel.Build(window, "settings_title", (FirstPageKey, body =>
+        var options = OptionsPanel.Build(window, TextKey.settings_title, (FirstPageKey, body =>
         {
             var column = UiKit.Column("Settings", body, top: 210f, height: 480f, inset: 60f, spacing: 20f);
             panel = SettingsPanel.Build(column);
-            language = UiRows.Choice(column, "Language", "settings_language");
+            language = UiRows.Choice(column, "Language", TextKey.settings_language);
         }
         ), MenuFrame.Wide.X);
-        var back = UiButtons.Panel("Back", options, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(300f, 90f), "back", 38f);
+        var back = UiButtons.Panel("Back", options, Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f), new Vector2(300f, 90f), TextKey.back, 38f);
         UiKit.Icon(back, UiIcon.ArrowLeft, new Vector2(22f, 0f), 36f, Palette.BoneDim);
         focus.back = back.AddComponent(new UIMenuButton { type = UIMenuElementTypes.MainMenu });
 

@@ -1,4 +1,5 @@
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 
 /// <summary>
 /// The player's options beyond the five of the save file, in one table, kept in their own file in the
@@ -12,11 +13,11 @@ public static class PlayerOptions
 
     // Display
     public static Option WindowModeOption { get; } = Option.Choice("windowMode", OptionPage.Display, 0,
-        new[] { "option_windowed", "option_borderless", "option_fullscreen" }, o => Display.Settings.Mode = (WindowMode)o.Index);
+        new[] { TextKey.option_windowed, TextKey.option_borderless, TextKey.option_fullscreen }, o => Display.Settings.Mode = (WindowMode)o.Index);
     /// <summary>Above 1 the world is drawn larger and scaled down, smoothing its edges at a cost.</summary>
     public static Option RenderScale { get; } = Option.Number("renderScale", OptionPage.Display, 1f, 0.5f, DisplaySettings.MaxRenderScale, 0.05f, o => Display.Settings.RenderScale = o.Value);
     public static Option FrameCap { get; } = Option.Choice("frameCap", OptionPage.Display, 1,
-        new[] { "option_fps30", "option_fps60", "option_fps120", "option_fps144", "option_unlimited" }, _ => Time.TargetFrameRate = TargetFrameRate);
+        new[] { TextKey.option_fps30, TextKey.option_fps60, TextKey.option_fps120, TextKey.option_fps144, TextKey.option_unlimited }, _ => Time.TargetFrameRate = TargetFrameRate);
     public static Option VSync { get; } = Option.Toggle("vsync", OptionPage.Display, true, o => Display.Settings.VSync = o.On);
     public static Option Brightness { get; } = Option.Number("brightness", OptionPage.Display, 1f, 0.5f, 1.5f, 0.05f, o => RenderSettings.Brightness = o.Value);
 
@@ -26,9 +27,9 @@ public static class PlayerOptions
     public static Option DeathShake { get; } = Option.Toggle("deathShake", OptionPage.View, true);
     public static Option ReduceFlicker { get; } = Option.Toggle("reduceFlicker", OptionPage.View, false, o => RenderSettings.SteadyLights = o.On);
     /// <summary>The red veins at the screen's edges while a monster hunts the player: full, reduced or off.</summary>
-    public static Option Veins { get; } = Option.Choice("veins", OptionPage.View, 0, new[] { "option_full", "option_reduced", "option_off" });
+    public static Option Veins { get; } = Option.Choice("veins", OptionPage.View, 0, new[] { TextKey.option_full, TextKey.option_reduced, TextKey.option_off });
     /// <summary>The map's floor plan: only the cells the player has seen, or all of it.</summary>
-    public static Option MapShows { get; } = Option.Choice("map", OptionPage.View, 0, new[] { "option_map_explored", "option_map_everything" });
+    public static Option MapShows { get; } = Option.Choice("map", OptionPage.View, 0, new[] { TextKey.option_map_explored, TextKey.option_map_everything });
     /// <summary>The run's play time on the HUD (loading, the narration and pauses left out).</summary>
     public static Option RunTimer { get; } = Option.Toggle("runTimer", OptionPage.View, false);
 
@@ -47,7 +48,7 @@ public static class PlayerOptions
     // Subtitles
     public static Option Subtitles { get; } = Option.Toggle("subtitles", OptionPage.Subtitles, true);
     public static Option SubtitleSize { get; } = Option.Choice("subtitleSize", OptionPage.Subtitles, 1,
-        new[] { "option_small", "option_medium", "option_large" });
+        new[] { TextKey.option_small, TextKey.option_medium, TextKey.option_large });
     public static Option SubtitleBackground { get; } = Option.Toggle("subtitleBackground", OptionPage.Subtitles, true);
     public static Option SubtitleBackgroundOpacity { get; } = Option.Number("subtitleBackgroundOpacity", OptionPage.Subtitles, 0.6f, 0f, 1f, 0.05f);
     /// <summary>
@@ -74,10 +75,10 @@ public static class PlayerOptions
     // Assists: they shape a run, so each run takes them as it begins (see RunAssists).
     /// <summary>Monsters walk and chase at a share of their speed (<see cref="RunAssists.MonsterSpeeds"/>); the first is no aid.</summary>
     public static Option MonsterSpeed { get; } = Option.Choice("monsterSpeed", OptionPage.Access, 0,
-        new[] { "option_speed_100", "option_speed_90", "option_speed_80", "option_speed_70" });
+        new[] { TextKey.option_speed_100, TextKey.option_speed_90, TextKey.option_speed_80, TextKey.option_speed_70 });
     /// <summary>Bonuses last a multiple of their upgraded duration (<see cref="RunAssists.BonusDurations"/>); the first is no aid.</summary>
     public static Option BonusDuration { get; } = Option.Choice("bonusDuration", OptionPage.Access, 0,
-        new[] { "option_duration_normal", "option_duration_125", "option_duration_150", "option_duration_200" });
+        new[] { TextKey.option_duration_normal, TextKey.option_duration_125, TextKey.option_duration_150, TextKey.option_duration_200 });
     public static Option ExtraLife { get; } = Option.Toggle("extraLife", OptionPage.Access, false);
 
     // Shown beside the save's music and effects volumes, not on a page of the table

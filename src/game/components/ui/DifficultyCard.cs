@@ -31,7 +31,7 @@ public sealed class DifficultyCard : Card<DifficultyData>
         // "monster" names one; other counts take the plural the translations give ("1 monster", "3 monsters").
         // A level that names its own count of monsters for the difficulty shows that count.
         var count = LevelManager.CurrentChapterData?.monsterCounts.GetValueOrDefault(difficulty.difficultyType, difficulty.monsterCount) ?? difficulty.monsterCount;
-        var noun = LocalizationManager.GetTranslation(count == 1 ? "monster" : "monsters");
+        var noun = LocalizationManager.GetTranslation(count == 1 ? TextKey.monster : TextKey.monsters);
         monsterCountLabel.Text = count.ToString(CultureInfo.InvariantCulture) + " " + noun;
         monsterCountLabel.font = LocalizationManager.CurrentFont;
         monsterCountLabel.SceneObject.SetActive(!locked);
@@ -43,14 +43,14 @@ public sealed class DifficultyCard : Card<DifficultyData>
         var record = LevelManager.CurrentChapterData is { } chapter ? RunRecords.Find(chapter.RecordKey, difficulty) : null;
         recordLabel.SceneObject.SetActive(record is not null && !locked);
         if (record is null) return;
-        var runs = record.Runs.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.GetTranslation(record.Runs == 1 ? "record_run" : "record_runs");
-        recordLabel.Text = record.BestSeconds is { } best ? LocalizationManager.GetTranslation("record_best") + " " + UIRunTimer.Format(best) + AssistedMark(record) + " · " + runs : runs;
+        var runs = record.Runs.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.GetTranslation(record.Runs == 1 ? TextKey.record_run : TextKey.record_runs);
+        recordLabel.Text = record.BestSeconds is { } best ? LocalizationManager.GetTranslation(TextKey.record_best) + " " + UIRunTimer.Format(best) + AssistedMark(record) + " · " + runs : runs;
         recordLabel.font = LocalizationManager.CurrentFont;
     }
 
     /// <summary>After a best time played with assists: says so, so it is never taken for an unaided one.</summary>
     internal static string AssistedMark(LevelRecord record) =>
-        record.BestAssisted ? " (" + LocalizationManager.GetTranslation("record_assisted") + ")" : "";
+        record.BestAssisted ? " (" + LocalizationManager.GetTranslation(TextKey.record_assisted) + ")" : "";
 
     /// <summary>A chapter missing from the progression (an edited save) has no wins; a player's level keeps none in the save.</summary>
     private static bool WonInCurrentChapter(DifficultyTypes difficulty) =>

@@ -41,7 +41,7 @@ public static class ScreenReader
     {
         get
         {
-            var code = LocalizationManager.GetTranslation("speech_language");
+            var code = LocalizationManager.GetTranslation(TextKey.speech_language);
             return code == LocalizationManager.MissingText ? "en" : code;
         }
     }

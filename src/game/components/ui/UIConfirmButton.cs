@@ -14,7 +14,7 @@ public sealed class UIConfirmButton : UIBaseButton
     /// <summary>What the second press does.</summary>
     internal Action? confirmed;
     internal LocalizationText? caption;
-    internal string questionKey = "confirm_again";
+    internal string questionKey = TextKey.confirm_again;
     private string _key = "";
     private float _askedAt = -1f;
 

@@ -35,14 +35,14 @@ public sealed class UiBonusCard : Card<BonusItem>
         if (durabilityLabel is not null)
         {
             var duration = stats is null ? "" : stats.duration.ToString(CultureInfo.CurrentCulture);
-            durabilityLabel.Text = LocalizationManager.GetTranslation("durability") + ": " + duration + " " + LocalizationManager.GetTranslation("seconds");
+            durabilityLabel.Text = LocalizationManager.GetTranslation(TextKey.durability) + ": " + duration + " " + LocalizationManager.GetTranslation(TextKey.seconds);
         }
         var upgradable = !levels.IsMaxed;
         if (costLabel is not null)
         {
             costLabel.Text = upgradable
-                ? LocalizationManager.GetTranslation("cost") + ": " + stats?.cost.ToString(CultureInfo.InvariantCulture)
-                : LocalizationManager.GetTranslation("maxed");
+                ? LocalizationManager.GetTranslation(TextKey.cost) + ": " + stats?.cost.ToString(CultureInfo.InvariantCulture)
+                : LocalizationManager.GetTranslation(TextKey.maxed);
             PlaceCost(costLabel, upgradable);
         }
         upgradeButton?.SetActive(upgradable);

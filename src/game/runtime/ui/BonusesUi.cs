@@ -53,9 +53,9 @@ public sealed class BonusesUi : UIWindow<UIMenuElementTypes>
     internal static (string From, string To) UpgradedTexts(BonusTypes bonus, float before, float after)
     {
         var culture = CultureInfo.CurrentCulture;
-        var seconds = LocalizationManager.GetTranslation("seconds");
+        var seconds = LocalizationManager.GetTranslation(TextKey.seconds);
         var name = LocalizationManager.GetTranslation("bonus_" + bonus.ToString().ToLowerInvariant());
-        return (Phrases.Format("bonus_upgraded_from", name, before.ToString(culture), seconds), Phrases.Format("bonus_upgraded_to", after.ToString(culture), seconds));
+        return (Phrases.Format(TextKey.bonus_upgraded_from, name, before.ToString(culture), seconds), Phrases.Format(TextKey.bonus_upgraded_to, after.ToString(culture), seconds));
     }
 
     private void UpdateSoulStones(int value)

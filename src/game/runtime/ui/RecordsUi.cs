@@ -35,10 +35,10 @@ public sealed class RecordsUi : UIWindow<UIMenuElementTypes>
     /// <summary>A cell's two lines: the best escape (or none yet), then the counts; a level never played says so.</summary>
     internal static string Describe(LevelRecord? record, Func<string, string> translate)
     {
-        if (record is null || record.Runs == 0) return translate("records_none");
-        var best = translate("record_best") + " " + (record.BestSeconds is { } s ? UIRunTimer.Format(s) : "—")
-            + (record.BestAssisted ? " (" + translate("record_assisted") + ")" : "");
+        if (record is null || record.Runs == 0) return translate(TextKey.records_none);
+        var best = translate(TextKey.record_best) + " " + (record.BestSeconds is { } s ? UIRunTimer.Format(s) : "—")
+            + (record.BestAssisted ? " (" + translate(TextKey.record_assisted) + ")" : "");
         return string.Create(CultureInfo.InvariantCulture,
-            $"{best}\n{translate("records_escapes")} {record.Escapes} · {translate("records_deaths")} {record.Deaths} · {translate("records_runs")} {record.Runs}");
+            $"{best}\n{translate(TextKey.records_escapes)} {record.Escapes} · {translate(TextKey.records_deaths)} {record.Deaths} · {translate(TextKey.records_runs)} {record.Runs}");
     }
 }

@@ -68,7 +68,7 @@ public sealed class WinUi : UIWindow<UIInGameElementTypes>
         if (nextChapterLabel is null) return;
         nextChapterLabel.SceneObject.SetActive(opened is not null);
         if (opened is not null)
-            nextChapterLabel.Text = LocalizationManager.GetTranslation("win_opened") + " \u2014 " + LocalizationManager.GetTranslation(opened.chapterName);
+            nextChapterLabel.Text = LocalizationManager.GetTranslation(TextKey.win_opened) + " \u2014 " + LocalizationManager.GetTranslation(opened.chapterName);
     }
 
     /// <summary>The lives left and the stones they earned, by the rule the balance is credited with; no lives earn nothing.</summary>

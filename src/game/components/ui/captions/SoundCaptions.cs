@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimlet.Platform;
+using MurkwellGames.Core.Localization;
 
 /// <summary>
 /// Which sounds the captions show and how: a playing clip that has a caption, while the player's ears are within
@@ -19,14 +20,14 @@ public static class SoundCaptions
     /// <summary>Clip names and their captions: the sounds that warn or guide, never the interface's or the player's own.</summary>
     private static readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal)
     {
-        ["DoorOpening"] = "caption_door",
-        ["ChaseCry"] = "caption_chase",
-        ["StoneHum"] = "caption_stone",
-        ["PresenceCharlie"] = "caption_presence_charlie",
-        ["PresenceDoubleHead"] = "caption_presence_doublehead",
-        ["PresenceGirl"] = "caption_presence_girl",
-        ["PresenceTvHead"] = "caption_presence_tvhead",
-        ["PresenceWitch"] = "caption_presence_witch",
+        ["DoorOpening"] = TextKey.caption_door,
+        ["ChaseCry"] = TextKey.caption_chase,
+        ["StoneHum"] = TextKey.caption_stone,
+        ["PresenceCharlie"] = TextKey.caption_presence_charlie,
+        ["PresenceDoubleHead"] = TextKey.caption_presence_doublehead,
+        ["PresenceGirl"] = TextKey.caption_presence_girl,
+        ["PresenceTvHead"] = TextKey.caption_presence_tvhead,
+        ["PresenceWitch"] = TextKey.caption_presence_witch,
     };
 
     public static IReadOnlyCollection<string> Keys => _keys.Values;

@@ -11,7 +11,7 @@ public sealed class UIKeyBindButton : UIBaseButton
 {
     internal GameAction action;
     internal TextLabel? label;
-    internal string waitingKey = "option_press_key";
+    internal string waitingKey = TextKey.option_press_key;
     /// <summary>The page's line that tells what a rebind did to another action.</summary>
     internal TextLabel? notice;
     private static int _tookKeyFrame = -1;
@@ -98,8 +98,8 @@ public sealed class UIKeyBindButton : UIBaseButton
         var name = LocalizationManager.GetTranslation("action_" + action);
         var otherName = LocalizationManager.GetTranslation("action_" + other);
         return keys[other] == Key.None
-            ? Phrases.Format("option_key_taken", name, Controls.KeyLabel(keys[action]), otherName)
-            : Phrases.Format("option_keys_swapped", name, Controls.KeyLabel(keys[action]), otherName, Controls.KeyLabel(keys[other]));
+            ? Phrases.Format(TextKey.option_key_taken, name, Controls.KeyLabel(keys[action]), otherName)
+            : Phrases.Format(TextKey.option_keys_swapped, name, Controls.KeyLabel(keys[action]), otherName, Controls.KeyLabel(keys[other]));
     }
 
     private void Stop()
