@@ -45,6 +45,42 @@ public partial class TextKeyTests
         Assert.True(spelt.Count == 0, "text keys spelt as strings: " + string.Join("; ", spelt));
     }
 
+    /// <summary>Keys the code makes from parts rather than names, by the start they share, each with where it is made.</summary>
+    private static readonly Dictionary<string, string> _keyFamilies = new()
+    {
+        ["option_"] = "an option's label and its choices, from the options table",
+        ["action_"] = "a bindable action's name, from GameAction",
+        ["tip_"] = "the loading screen's hints, by number",
+        ["level_error_"] = "a level file's problems, by their code",
+        ["chapter_"] = "a chapter's name, from the chapter list",
+        ["unlock_"] = "what opens a locked chapter, from the chapter list",
+        ["voice_"] = "a chapter's narration lines",
+        ["bonus_"] = "a bonus's name and the shop's counted lines",
+        ["difficulty_"] = "a difficulty's name, from the catalog",
+        ["win_lives_"] = "the win window's counted lines, by plural form",
+    };
+
+    [Fact]
+    public void Every_text_is_named_by_the_code_or_made_by_a_family_of_keys()
+    {
+        var root = RepositoryRoot();
+        var named = new HashSet<string>();
+        foreach (var folder in new[] { "src/game", "content", "app" })
+        {
+            foreach (var path in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
+            {
+                foreach (Match m in Named().Matches(File.ReadAllText(path))) named.Add(m.Groups[1].Value);
+            }
+        }
+        var unused = typeof(TextKey).GetFields().Select(f => (string)f.GetRawConstantValue()!)
+            .Where(k => !named.Contains(k) && !_keyFamilies.Keys.Any(k.StartsWith))
+            .ToList();
+        Assert.True(unused.Count == 0, "texts no code names (use them, or add their family with where it is made): " + string.Join(", ", unused));
+    }
+
+    [GeneratedRegex(@"TextKey\.@?(\w+)")]
+    private static partial Regex Named();
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
