@@ -1,5 +1,7 @@
 using Grimlet.Content;
 using Grimlet.Platform;
+using MurkwellGames.Core.GameData;
+using MurkwellGames.Core.Localization;
 
 namespace Grimlet.Tests;
 
@@ -46,6 +48,16 @@ internal sealed class GameRig : IDisposable
         var op = Engine.Scenes.LoadSceneAsync(name);
         Host.StepUntilOrFail(() => op.IsDone, 10);
         return op.Scene!;
+    }
+
+    /// <summary>The menu scene as the game builds it, over the catalog, loaded and settled, in <paramref name="language"/>.</summary>
+    public void LoadMenu(string language = "English")
+    {
+        GameDataManager.GetAllData();
+        LocalizationManager.SetLanguage(language);
+        var op = Engine.Scenes.LoadSceneAsync("Menu");
+        Host.StepUntilOrFail(() => op.IsDone, 10);
+        Host.Steps(2);
     }
 
     public void WriteSave(string json)

@@ -35,9 +35,9 @@ FROM_LINEAR = [round(255 * (v * 12.92 if v <= 0.0031308 else 1.055 * v ** (1 / 2
 
 def read_png(path):
     here = os.path.join(os.path.dirname(os.path.abspath(__file__)), "chapter-hues.py")
-    spec = importlib.util.spec_from_file_location("chapter_hues", here)
-    module = importlib.util.module_from_spec(spec)
-    spec.loader.exec_module(module)
+    found = importlib.util.spec_from_file_location("chapter_hues", here)
+    module = importlib.util.module_from_spec(found)
+    found.loader.exec_module(module)
     return module.read_png(path)
 
 

@@ -15,11 +15,7 @@ public sealed class MenuKeysTests : IDisposable
 
     public MenuKeysTests()
     {
-        GameDataManager.GetAllData();
-        LocalizationManager.SetLanguage("English");
-        var op = _rig.Engine.Scenes.LoadSceneAsync("Menu");
-        _rig.Host.StepUntilOrFail(() => op.IsDone, 10);
-        _rig.Host.Steps(2);
+        _rig.LoadMenu();
     }
 
     private MainMenuUIController Menu => MainMenuUIController.Menu!;

@@ -16,11 +16,7 @@ public sealed class MenuPadTests : IDisposable
 
     public MenuPadTests()
     {
-        GameDataManager.GetAllData();
-        LocalizationManager.SetLanguage("English");
-        var op = _rig.Engine.Scenes.LoadSceneAsync("Menu");
-        _rig.Host.StepUntilOrFail(() => op.IsDone, 10);
-        _rig.Host.Steps(2);
+        _rig.LoadMenu();
     }
 
     public void Dispose() => _rig.Dispose();

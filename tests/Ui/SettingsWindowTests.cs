@@ -19,11 +19,7 @@ public sealed class SettingsWindowTests : IDisposable
     {
         _rig = new GameRig(withContent: true, prepareConfig: prepareConfig);
         PlayerOptions.Load();
-        GameDataManager.GetAllData();
-        LocalizationManager.SetLanguage("English");
-        var op = _rig.Engine.Scenes.LoadSceneAsync("Menu");
-        _rig.Host.StepUntilOrFail(() => op.IsDone, 10);
-        _rig.Host.Steps(2);
+        _rig.LoadMenu();
         MainMenuUIController.Menu!.OpenUIElement(UIMenuElementTypes.Settings, true, true);
         _rig.Host.Steps(2);
     }

@@ -35,10 +35,7 @@ public sealed class SpokenMenusTests : IDisposable
 
     private void OpenSettings(string language)
     {
-        LocalizationManager.SetLanguage(language);
-        var op = _rig.Engine.Scenes.LoadSceneAsync("Menu");
-        _rig.Host.StepUntilOrFail(() => op.IsDone, 10);
-        _rig.Host.Steps(2);
+        _rig.LoadMenu(language);
         MainMenuUIController.Menu!.OpenUIElement(UIMenuElementTypes.Settings, true, true);
         _rig.Host.Steps(2);
     }
