@@ -34,7 +34,7 @@ public sealed class UISoundCaptions : SceneComponent
         foreach (var s in _shown) s.Target = 0f;
         foreach (var heard in _heard)
         {
-            var shown = _shown.Find(s => s.Source == heard.Source && s.Key == heard.Key);
+            var shown = ShownFor(heard);
             if (shown is null) _shown.Add(shown = new Shown(heard.Source, heard.Key));
             shown.Direction = heard.Direction;
             shown.Target = SoundCaptions.Alpha(heard.Loudness);
@@ -44,6 +44,16 @@ public sealed class UISoundCaptions : SceneComponent
         _shown.RemoveAll(s => s.Alpha <= 0f && s.Target <= 0f);
         _shown.Sort((a, b) => MathF.Max(b.Alpha, b.Target).CompareTo(MathF.Max(a.Alpha, a.Target)));
         Draw();
+    }
+
+    /// <summary>The row already following this sound; a loop, as a lambda would capture a closure every frame.</summary>
+    private Shown? ShownFor(HeardCaption heard)
+    {
+        foreach (var s in _shown)
+        {
+            if (s.Source == heard.Source && s.Key == heard.Key) return s;
+        }
+        return null;
     }
 
     private void Draw()
