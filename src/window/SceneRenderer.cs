@@ -162,6 +162,7 @@ internal sealed class SceneRenderer : IDisposable
         // A map seen from above has no use for the hand light.
         _spot = null;
         _darkLights = 0;
+        var wholeView = false;
         if (!camera.orthographic && HandLight(world) is { } spot)
         {
             var (apex, axis) = (spot.Transform.Position, spot.Transform.Forward);
@@ -170,9 +171,10 @@ internal sealed class SceneRenderer : IDisposable
         }
         else if (!camera.orthographic && finish && FirstDarkFrame(world) is { } dark)
         {
-            // Everything in view takes the hand light's programs, lit by nothing, with each number of lights in
-            // turn (those it lacks of no colour either), so the driver builds them now.
+            // Everything within reach takes the hand light's programs, lit by nothing, with each number of lights
+            // in turn (those it lacks of no colour either), so the driver builds them now.
             _darkLights = _darkFrames / 2 % (LightsPerDraw + 1);
+            wholeView = true;
             _spot = (dark.Transform.Position, dark.Transform.Forward, float.MaxValue, MathF.PI);
             _shader.ApplySpot(ToGl(dark.Transform.Position), ToGl(dark.Transform.Forward), Vector3.Zero, dark.range, dark.innerAngle, dark.outerAngle);
         }
@@ -187,7 +189,10 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var bounds = r.mesh.Bounds.Transformed(model);
             var distance = DistanceTo(bounds, eye);
-            if (distance > reach || !frustum.Intersects(bounds) || (sight is not null && !sight.Sees(bounds))) continue;
+            if (distance > reach) continue;
+            // The dark frames draw all within the fog's reach, in view or not: what is out of view is clipped
+            // away or hidden by the walls' depth, and its programs get built all the same.
+            if (!wholeView && (!frustum.Intersects(bounds) || (sight is not null && !sight.Sees(bounds)))) continue;
             _visible.Add(new VisibleRenderer(r, model, bounds, distance));
         }
         _visible.Sort(static (a, b) => DrawOrder.Compare(a.Renderer, a.Distance, b.Renderer, b.Distance));
