@@ -24,6 +24,9 @@ public sealed class LightAtlas
     private readonly List<LightMap> _pages;
     /// <summary>The lamps that reach the place being baked again (kept, so a rebake allocates nothing).</summary>
     private readonly List<BakedLamp> _reaching = new();
+    /// <summary>The surfaces' indices by the squares their boxes cover, so a rebake looks only at the surfaces near it.</summary>
+    private readonly SurfaceSquares _squares;
+    private readonly List<int> _near = new();
 
     private LightAtlas(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker, (int, int)[] sizes, (int, int, int)[] spots, List<LightMap> pages, List<Placement> placements)
     {
@@ -33,6 +36,7 @@ public sealed class LightAtlas
         _spots = spots;
         _pages = pages;
         Placements = placements;
+        _squares = new SurfaceSquares(surfaces);
     }
 
     /// <summary>One for each surface, in their order.</summary>
@@ -95,11 +99,12 @@ public sealed class LightAtlas
         // Only the few lamps that reach the place, not the level's every lamp at every texel.
         _baker.Reaching(center, radius, _reaching);
         // One after another: side by side saved little, and each time it ran it cost the frame its
-        // scheduling's allocations.
-        for (var i = 0; i < _surfaces.Count; i++)
+        // scheduling's allocations. In the surfaces' order, as a scan of them all would take them.
+        _squares.Near(center, radius, _near);
+        foreach (var i in _near)
         {
             var s = _surfaces[i];
-            var box = Bounds.Of([s.A, s.B, s.C, s.D]);
+            var box = _squares.Box(i);
             if (Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) > radius) continue;
             var (page, x, y) = _spots[i];
             BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius), _reaching);
