@@ -36,6 +36,8 @@ public sealed class PhysicsWorld : IEngineModule
     private readonly ContactOrder _contactOrder;
     private bool _rootsDirty;
     private bool _disposed;
+    /// <summary>How many bodies are dynamic: a level's still walls and doors never are, and nothing then eases between steps.</summary>
+    private int _dynamicBodies;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -234,6 +236,7 @@ public sealed class PhysicsWorld : IEngineModule
     {
         if (body.colliders.Count > 0 || body.rigidbody is not null) return;
         if (!_disposed) _world.Remove(body.jitter);
+        if (body.kind == BodyKind.Dynamic) _dynamicBodies--;
         var last = _bodies[^1];
         _bodies[body.index] = last;
         last.index = body.index;
@@ -304,7 +307,7 @@ public sealed class PhysicsWorld : IEngineModule
 
     private void Interpolate()
     {
-        if (_disposed) return;
+        if (_disposed || _dynamicBodies == 0) return;
         var clock = _engine.Clock;
         var alpha = clock.FixedDeltaTime > 0f ? MathUtil.Clamp01(clock.Accumulator / clock.FixedDeltaTime) : 1f;
         for (var i = 0; i < _bodies.Count; i++)
@@ -420,7 +423,7 @@ public sealed class PhysicsWorld : IEngineModule
         }
     }
 
-    private static void ApplySettings(PhysicsBody body, float dt)
+    private void ApplySettings(PhysicsBody body, float dt)
     {
         var rb = body.rigidbody;
         // Without a rigid body of its own, an object that moves with one above it (or a mover) follows its transform.
@@ -441,6 +444,8 @@ public sealed class PhysicsWorld : IEngineModule
                 BodyKind.Kinematic => MotionType.Kinematic,
                 _ => MotionType.Static,
             };
+            if (body.kind == BodyKind.Dynamic) _dynamicBodies--;
+            if (kind == BodyKind.Dynamic) _dynamicBodies++;
             body.kind = kind;
             body.stepped = false;
         }
@@ -476,12 +481,17 @@ public sealed class PhysicsWorld : IEngineModule
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31");
     }
 
-    /// <summary>Layers and shared bodies keep pairs apart; trigger pairs never push.</summary>
+    /// <summary>
+    /// Layers and shared bodies keep pairs apart; trigger pairs never push. Nor does a pair with no dynamic
+    /// side: neither answers a contact, so the library is spared working out a closed door against its walls
+    /// or a monster against the wall it walks by (triggers and the character's sweeps are found apart).
+    /// </summary>
     private sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
             proxyA is not ColliderShape a || proxyB is not ColliderShape b ||
-            a.collider.body is not { } bodyA || b.collider.body is not { } bodyB || world.MayTouch(bodyA, bodyB);
+            a.collider.body is not { } bodyA || b.collider.body is not { } bodyB ||
+            ((bodyA.kind == BodyKind.Dynamic || bodyB.kind == BodyKind.Dynamic) && world.MayTouch(bodyA, bodyB));
 
         public bool Filter(Jitter2.Collision.Shapes.RigidBodyShape shapeA, Jitter2.Collision.Shapes.RigidBodyShape shapeB,
             ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
