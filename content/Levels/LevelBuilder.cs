@@ -21,7 +21,13 @@ public static class LevelBuilder
         engine.Rendering.FogEnd = look.fogEnd;
 
         var root = new SceneObject($"Level {map.Name}");
+        // The map plan and the navigation grid read only the map and the solids, so they are made on other
+        // threads while this one bakes the light; each comes out the same whichever finishes first.
+#pragma warning disable RS0030 // The level is built before play starts: each task owns what it makes, and play waits for both.
+        var planCells = Task.Run(() => MapPlanCells.Build(map, look.wallHeight + 0.5f));
         var staticGeometry = LevelGeometry.Build(map, look, props);
+        var navigationSurface = Task.Run(() => NavigationSurface(map, staticGeometry.Solids, look.wallHeight));
+#pragma warning restore RS0030
         var lampPlans = LampPlans(map, look);
         // A steady lamp's shade glows the same all the time, so it joins the merged geometry; a flickering
         // one keeps a renderer of its own, whose glow follows its light.
@@ -52,9 +58,9 @@ public static class LevelBuilder
             solid.Transform.Position = box.Center;
             solid.AddComponent(new BoxCollider { size = box.Size });
         }
-        var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
+        var navigation = engine.Navigation.Surface = navigationSurface.GetAwaiter().GetResult();
 
-        var (plan, planCells) = BuildMapPlan(map, look, root);
+        var (plan, mapCells) = BuildMapPlan(planCells.GetAwaiter().GetResult(), look, root);
         var lamps = BuildLamps(lampPlans, look, root, sounds?.LampBuzz);
         // The live lamps, in the order the geometry was sorted by.
         var liveLights = lamps.Where(l => !l.baked).ToList();
@@ -122,20 +128,9 @@ public static class LevelBuilder
             Solids = staticGeometry.Solids,
             Navigation = navigation,
             MapPlan = plan,
-            MapCells = planCells,
+            MapCells = mapCells,
             Sight = Sight(map),
         };
-    }
-
-    /// <summary>
-    /// The walkable surface: interior cells not under a wall or a piece of furniture. Doors are left
-    /// walkable (monsters pass them); the surface becomes the engine's current one.
-    /// </summary>
-    private static NavSurface BakeNavigation(Engine engine, LevelMap map, IReadOnlyList<Bounds> solids, float height)
-    {
-        var surface = NavigationSurface(map, solids, height);
-        engine.Navigation.Surface = surface;
-        return surface;
     }
 
     /// <summary>The walkable ground of a map with its solids, as the monsters and the bot walk it; closed doors do not block it.</summary>
@@ -175,9 +170,8 @@ public static class LevelBuilder
     /// The floor plan as the map camera sees it: a pale glow over the interior, above the ceiling, on the map
     /// layer, drawn cell by cell so the map can show only what the player has seen.
     /// </summary>
-    private static (SceneObject Plan, MapPlanCells Cells) BuildMapPlan(LevelMap map, ChapterLook look, SceneObject root)
+    private static (SceneObject Plan, MapPlanCells Cells) BuildMapPlan(MapPlanCells cells, ChapterLook look, SceneObject root)
     {
-        var cells = MapPlanCells.Build(map, look.wallHeight + 0.5f);
         var plan = new SceneObject("Map Plan", root.Transform) { Layer = Templates.Layers.Map };
         var floor = new Material { color = Color.Black, emission = look.mapColor, emissionStrength = 1f };
         for (var i = 0; i < cells.FloorMeshes.Count; i++) Mark(plan, $"Floor {i}", cells.FloorMeshes[i], floor);
