@@ -65,6 +65,7 @@ public sealed class PhysicsWorld : IEngineModule
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        Changes++;
         if (ignore)
         {
             _layerMasks[layerA] &= ~(1u << layerB);
@@ -110,6 +111,11 @@ public sealed class PhysicsWorld : IEngineModule
         Raycast(from, to - from, out hit, Vector3.Distance(from, to), layerMask);
 
     internal int BodyCount => _bodies.Count;
+    /// <summary>
+    /// Bumped whenever what a still body could touch may have changed: a collider came or went, a static one
+    /// moved or changed shape, a body's settings or the layers changed.
+    /// </summary>
+    internal int Changes { get; private set; }
     internal DynamicTree Tree => _world.DynamicTree;
     internal World Jitter => _world;
     internal List<PhysicsBody> Bodies => _bodies;
@@ -154,6 +160,7 @@ public sealed class PhysicsWorld : IEngineModule
         collider.builtKey = key;
         collider.contactId = ++_contactIds;
         body.settingsDirty = true;
+        Changes++;
         if (collider is CharacterMover) _rootsDirty = true;
     }
 
@@ -166,6 +173,7 @@ public sealed class PhysicsWorld : IEngineModule
         collider.body = null;
         collider.shape = null;
         body.settingsDirty = true;
+        Changes++;
         if (collider is CharacterMover) _rootsDirty = true;
         ReleaseIfEmpty(body);
     }
@@ -177,6 +185,7 @@ public sealed class PhysicsWorld : IEngineModule
         body.rigidbody = rigidbody;
         rigidbody.body = body;
         body.settingsDirty = true;
+        Changes++;
         _rootsDirty = true;
     }
 
@@ -192,6 +201,7 @@ public sealed class PhysicsWorld : IEngineModule
         rigidbody.body = null;
         body.rigidbody = null;
         body.settingsDirty = true;
+        Changes++;
         _rootsDirty = true;
         ReleaseIfEmpty(body);
     }
@@ -337,7 +347,7 @@ public sealed class PhysicsWorld : IEngineModule
     }
 
     /// <summary>Moves the body to its transform's pose at once, touching only what changed.</summary>
-    private static void Teleport(PhysicsBody body)
+    private void Teleport(PhysicsBody body)
     {
         var transform = body.owner.Transform;
         var position = transform.Position;
@@ -349,11 +359,13 @@ public sealed class PhysicsWorld : IEngineModule
         {
             jitter.Position = position;
             body.previousPosition = body.stepPosition = position;
+            if (body.kind == BodyKind.Static) Changes++;
         }
         if (MathF.Abs(Quaternion.Dot(rotation, seenRotation)) < 1f - PoseEpsilon)
         {
             jitter.Orientation = rotation;
             body.previousRotation = body.stepRotation = rotation;
+            if (body.kind == BodyKind.Static) Changes++;
         }
         body.syncedVersion = transform.Version;
     }
@@ -420,6 +432,7 @@ public sealed class PhysicsWorld : IEngineModule
             collider.shape = shape;
             collider.builtKey = key;
             body.settingsDirty = true;
+            Changes++;
         }
     }
 
@@ -433,6 +446,7 @@ public sealed class PhysicsWorld : IEngineModule
             rb?.drag ?? 0f, rb?.angularDrag ?? 0f, dt, body.colliders.Count);
         if (!body.settingsDirty && settings == body.applied) return;
         body.settingsDirty = false;
+        Changes++;
         body.applied = settings;
         var jitter = body.jitter;
         var wasDynamic = body.kind == BodyKind.Dynamic;
