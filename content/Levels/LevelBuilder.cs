@@ -21,14 +21,21 @@ public static class LevelBuilder
         engine.Rendering.FogEnd = look.fogEnd;
 
         var root = new SceneObject($"Level {map.Name}");
-        // The map plan and the navigation grid read only the map and the solids, so they are made on other
-        // threads while this one bakes the light; each comes out the same whichever finishes first.
-#pragma warning disable RS0030 // The level is built before play starts: each task owns what it makes, and play waits for both.
+        // The map plan, the light maps and the navigation grid each read only the map, the surfaces or the
+        // solids, so they are made on other threads while this one adds the furniture and merges the meshes;
+        // each comes out the same whichever finishes first.
+#pragma warning disable RS0030 // The level is built before play starts: each task owns what it makes, and the build waits for all three.
         var planCells = Task.Run(() => MapPlanCells.Build(map, look.wallHeight + 0.5f));
-        var staticGeometry = LevelGeometry.Build(map, look, props);
+        var staticGeometry = LevelGeometry.Surfaces(map, look);
+        var lampPlans = LampPlans(map, look);
+        // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
+        var baker = new LightBaker(map, lampPlans.Where(l => !l.Flickering)
+            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
+            .Concat(RoomGlows.Lamps(map, look)).ToList());
+        var lighting = Task.Run(() => LightAtlas.Bake(staticGeometry.Surfaces, baker));
+        LevelGeometry.AddFittings(staticGeometry, map, look, props);
         var navigationSurface = Task.Run(() => NavigationSurface(map, staticGeometry.Solids, look.wallHeight));
 #pragma warning restore RS0030
-        var lampPlans = LampPlans(map, look);
         // A steady lamp's shade glows the same all the time, so it joins the merged geometry; a flickering
         // one keeps a renderer of its own, whose glow follows its light.
         if (look.lampShade is { } shadeMesh)
@@ -37,12 +44,8 @@ public static class LevelBuilder
             foreach (var l in lampPlans.Where(l => !l.Flickering))
                 staticGeometry.Add(shadeMesh, Matrix4x4.CreateFromQuaternion(ShadeRotation(l.Facing)) * Matrix4x4.CreateTranslation(ShadePosition(l)), steadyShade);
         }
-        // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
-        var baker = new LightBaker(map, lampPlans.Where(l => !l.Flickering)
-            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
-            .Concat(RoomGlows.Lamps(map, look)).ToList());
         var live = lampPlans.Where(l => l.Flickering).ToList();
-        var geometry = staticGeometry.Build(baker, live.Select(l => new StaticGeometry.LiveLamp(l.Position, look.lampRange)).ToList());
+        var geometry = staticGeometry.BuildWith(lighting.GetAwaiter().GetResult(), live.Select(l => new StaticGeometry.LiveLamp(l.Position, look.lampRange)).ToList());
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         var parts = new MeshRenderer[geometry.Count];
         for (var i = 0; i < geometry.Count; i++)

@@ -39,6 +39,9 @@ public sealed class LightAtlas
         _squares = new SurfaceSquares(surfaces);
     }
 
+    /// <summary>The surfaces baked, as given.</summary>
+    internal IReadOnlyList<StaticGeometry.Surface> Surfaces => _surfaces;
+
     /// <summary>One for each surface, in their order.</summary>
     public IReadOnlyList<Placement> Placements { get; }
 

@@ -259,4 +259,38 @@ public class LightBakingTests
             Assert.Equal(theirs.Pixels, mine.Pixels);
         }
     }
+
+    [Fact]
+    public void Light_baked_beside_the_furniture_gives_the_meshes_and_maps_a_bake_in_turn_gives_and_must_be_over_the_same_surfaces()
+    {
+        var chapter = HotelChapter.Record;
+        var look = chapter.Look(new ChapterTextures(null, chapter.TextureFolder));
+        var map = chapter.Level().Map;
+        var lamps = LevelGeometry.LampPlaces(map, look).Select(p => BakedLamp.Of(p.At + p.Facing * 0.3f, look.lampColor, look.lampIntensity, look.lampRange)).ToList();
+        StaticGeometry.LiveLamp[] live = [new(LevelMap.CellCenter(10, 10) + new Vector3(0f, 2f, 0f), look.lampRange)];
+
+        var inTurn = LevelGeometry.Build(map, look, chapter.Props(look));
+        var inTurnParts = inTurn.Build(new LightBaker(map, lamps), live);
+        var beside = LevelGeometry.Surfaces(map, look);
+        var lighting = LightAtlas.Bake(beside.Surfaces, new LightBaker(map, lamps));
+        LevelGeometry.AddFittings(beside, map, look, chapter.Props(look));
+        var besideParts = beside.BuildWith(lighting, live);
+
+        Assert.Equal(inTurn.Solids, beside.Solids);
+        Assert.Equal(inTurnParts.Count, besideParts.Count);
+        foreach (var (a, b) in inTurnParts.Zip(besideParts))
+        {
+            Assert.Equal(a.Mesh.Positions, b.Mesh.Positions);
+            Assert.Equal(a.Mesh.LightUvs, b.Mesh.LightUvs);
+            Assert.Equal(a.Material.lightMap?.Pixels, b.Material.lightMap?.Pixels);
+        }
+
+        var other = LevelGeometry.Surfaces(map, look);
+        Assert.Throws<ArgumentException>(() => other.BuildWith(lighting));
+        var grown = LevelGeometry.Surfaces(map, look);
+        var early = LightAtlas.Bake(grown.Surfaces, new LightBaker(map, lamps));
+        grown.AddSurface(new Material(), Vector3.Zero, Vector3.UnitX, Vector3.One, Vector3.UnitY, Vector3.UnitZ, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+        Assert.Throws<InvalidOperationException>(() => grown.BuildWith(early));
+    }
 }
+
