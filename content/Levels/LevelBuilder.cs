@@ -21,10 +21,10 @@ public static class LevelBuilder
         engine.Rendering.FogEnd = look.fogEnd;
 
         var root = new SceneObject($"Level {map.Name}");
-        // The map plan, the light maps and the navigation grid each read only the map, the surfaces or the
-        // solids, so they are made on other threads while this one adds the furniture and merges the meshes;
+        // The map plan, the light maps' texels and the navigation grid each read only the map, the surfaces or
+        // the solids, so they are made on other threads while this one adds the furniture and merges the meshes;
         // each comes out the same whichever finishes first.
-#pragma warning disable RS0030 // The level is built before play starts: each task owns what it makes, and the build waits for all three.
+#pragma warning disable RS0030 // The level is built before play starts: each task owns what it writes, and the build waits for all three before anything shows or plays.
         var planCells = Task.Run(() => MapPlanCells.Build(map, look.wallHeight + 0.5f));
         var staticGeometry = LevelGeometry.Surfaces(map, look);
         var lampPlans = LampPlans(map, look);
@@ -32,7 +32,9 @@ public static class LevelBuilder
         var baker = new LightBaker(map, lampPlans.Where(l => !l.Flickering)
             .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
             .Concat(RoomGlows.Lamps(map, look)).ToList());
-        var lighting = Task.Run(() => LightAtlas.Bake(staticGeometry.Surfaces, baker));
+        // Laid out here, so the surfaces' meshes can be made from where their light will be while it is baked.
+        var lighting = LightAtlas.Lay(staticGeometry.Surfaces, baker);
+        var baked = Task.Run(lighting.BakeAll);
         LevelGeometry.AddFittings(staticGeometry, map, look, props);
         var navigationSurface = Task.Run(() => NavigationSurface(map, staticGeometry.Solids, look.wallHeight));
 #pragma warning restore RS0030
@@ -45,7 +47,8 @@ public static class LevelBuilder
                 staticGeometry.Add(shadeMesh, Matrix4x4.CreateFromQuaternion(ShadeRotation(l.Facing)) * Matrix4x4.CreateTranslation(ShadePosition(l)), steadyShade);
         }
         var live = lampPlans.Where(l => l.Flickering).ToList();
-        var geometry = staticGeometry.BuildWith(lighting.GetAwaiter().GetResult(), live.Select(l => new StaticGeometry.LiveLamp(l.Position, look.lampRange)).ToList());
+        var geometry = staticGeometry.BuildWith(lighting, live.Select(l => new StaticGeometry.LiveLamp(l.Position, look.lampRange)).ToList());
+        baked.GetAwaiter().GetResult();
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         var parts = new MeshRenderer[geometry.Count];
         for (var i = 0; i < geometry.Count; i++)

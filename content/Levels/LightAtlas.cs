@@ -50,6 +50,17 @@ public sealed class LightAtlas
 
     public static LightAtlas Bake(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker)
     {
+        var atlas = Lay(surfaces, baker);
+        atlas.BakeAll();
+        return atlas;
+    }
+
+    /// <summary>
+    /// The surfaces laid out on their pages, with every placement known but no texel baked: meshes can be
+    /// made from the placements while <see cref="BakeAll"/> runs, but nothing may show the pages before it ends.
+    /// </summary>
+    public static LightAtlas Lay(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker)
+    {
         var sizes = surfaces.Select(s => (W: Texels(s.B - s.A), H: Texels(s.D - s.A))).ToArray();
         if (sizes.Any(z => z.W > PageSize || z.H > PageSize)) throw new ArgumentException("A surface is too big for one light map page");
         // Shelves of the tallest first, so little of a page is wasted.
@@ -68,18 +79,6 @@ public sealed class LightAtlas
         }
         pageHeights.Add(y + shelf);
         var pages = pageHeights.Select(h => new LightMap(PageSize, Math.Max(1, h))).ToList();
-        // Surfaces own their texels, so they bake side by side.
-#pragma warning disable RS0030 // The level's light maps are baked while it is built: each surface writes only its own texels, so the order the threads take them in never shows, and nothing that plays reads them.
-        Parallel.For(0, surfaces.Count, () => (Reaching: baker.ReachingOnThisThread(), Lamps: new List<BakedLamp>()), (i, _, local) =>
-        {
-            var s = surfaces[i];
-            var box = Bounds.Of([s.A, s.B, s.C, s.D]);
-            // Every texel is sampled within the surface's box, a hair off its face.
-            local.Reaching(box.Center, (box.Max - box.Min).Length() * 0.5f + Inset, local.Lamps);
-            BakeSurface(s, baker, pages[spots[i].Page], spots[i].X, spots[i].Y, sizes[i].W, sizes[i].H, null, local.Lamps);
-            return local;
-        }, _ => { });
-#pragma warning restore RS0030
         var result = new List<Placement>(surfaces.Count);
         for (var i = 0; i < surfaces.Count; i++)
         {
@@ -91,6 +90,23 @@ public sealed class LightAtlas
             result.Add(new Placement(map, (Uv(0.5f, 0.5f), Uv(w - 0.5f, 0.5f), Uv(w - 0.5f, h - 0.5f), Uv(0.5f, h - 0.5f))));
         }
         return new LightAtlas(surfaces, baker, sizes, spots, pages, result);
+    }
+
+    /// <summary>Bakes every surface's texels from the baker's lights.</summary>
+    public void BakeAll()
+    {
+        // Surfaces own their texels, so they bake side by side.
+#pragma warning disable RS0030 // The level's light maps are baked while it is built: each surface writes only its own texels, so the order the threads take them in never shows, and nothing that plays reads them.
+        Parallel.For(0, _sizes.Length, () => (Reaching: _baker.ReachingOnThisThread(), Lamps: new List<BakedLamp>()), (i, _, local) =>
+        {
+            var s = _surfaces[i];
+            var box = Bounds.Of([s.A, s.B, s.C, s.D]);
+            // Every texel is sampled within the surface's box, a hair off its face.
+            local.Reaching(box.Center, (box.Max - box.Min).Length() * 0.5f + Inset, local.Lamps);
+            BakeSurface(s, _baker, _pages[_spots[i].Page], _spots[i].X, _spots[i].Y, _sizes[i].W, _sizes[i].H, null, local.Lamps);
+            return local;
+        }, _ => { });
+#pragma warning restore RS0030
     }
 
     /// <summary>

@@ -77,7 +77,7 @@ public sealed class StaticGeometry
         return Merge(baker is null ? null : LightAtlas.Bake(_surfaces, baker), liveLamps);
     }
 
-    /// <summary>As <see cref="Build(LightBaker?, IReadOnlyList{LiveLamp}?)"/>, with light maps already baked over these surfaces (the level bakes them while its furniture is added).</summary>
+    /// <summary>As <see cref="Build(LightBaker?, IReadOnlyList{LiveLamp}?)"/>, with light maps laid out over these surfaces (the level bakes their texels while its furniture is added and its meshes merged).</summary>
     public List<MergedMesh> BuildWith(LightAtlas lighting, IReadOnlyList<LiveLamp>? liveLamps = null)
     {
         if (_built is not null) return _built;

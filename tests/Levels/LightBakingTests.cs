@@ -261,7 +261,7 @@ public class LightBakingTests
     }
 
     [Fact]
-    public void Light_baked_beside_the_furniture_gives_the_meshes_and_maps_a_bake_in_turn_gives_and_must_be_over_the_same_surfaces()
+    public void Light_baked_beside_the_furniture_and_merge_gives_the_meshes_and_maps_a_bake_in_turn_gives_and_must_be_over_the_same_surfaces()
     {
         var chapter = HotelChapter.Record;
         var look = chapter.Look(new ChapterTextures(null, chapter.TextureFolder));
@@ -272,9 +272,10 @@ public class LightBakingTests
         var inTurn = LevelGeometry.Build(map, look, chapter.Props(look));
         var inTurnParts = inTurn.Build(new LightBaker(map, lamps), live);
         var beside = LevelGeometry.Surfaces(map, look);
-        var lighting = LightAtlas.Bake(beside.Surfaces, new LightBaker(map, lamps));
+        var lighting = LightAtlas.Lay(beside.Surfaces, new LightBaker(map, lamps));
         LevelGeometry.AddFittings(beside, map, look, chapter.Props(look));
         var besideParts = beside.BuildWith(lighting, live);
+        lighting.BakeAll();
 
         Assert.Equal(inTurn.Solids, beside.Solids);
         Assert.Equal(inTurnParts.Count, besideParts.Count);
@@ -288,7 +289,7 @@ public class LightBakingTests
         var other = LevelGeometry.Surfaces(map, look);
         Assert.Throws<ArgumentException>(() => other.BuildWith(lighting));
         var grown = LevelGeometry.Surfaces(map, look);
-        var early = LightAtlas.Bake(grown.Surfaces, new LightBaker(map, lamps));
+        var early = LightAtlas.Lay(grown.Surfaces, new LightBaker(map, lamps));
         grown.AddSurface(new Material(), Vector3.Zero, Vector3.UnitX, Vector3.One, Vector3.UnitY, Vector3.UnitZ, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
         Assert.Throws<InvalidOperationException>(() => grown.BuildWith(early));
     }
