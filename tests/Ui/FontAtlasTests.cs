@@ -55,29 +55,28 @@ public sealed class FontAtlasTests
     }
 
     [Fact]
-    public void A_glyph_set_starts_with_plain_text_and_grows_only_by_characters_asked_for()
+    public void A_glyph_set_holds_every_shipped_text_and_grows_only_by_other_characters_asked_for()
     {
         var set = new GlyphSet();
-        Assert.True(set.Contains('A') && set.Contains('~') && set.Contains(' ') && set.Contains(0x2014));
-        Assert.False(set.Contains('Ж'));
         var version = set.Version;
-
-        Assert.False(set.Cover("Plain text, 42!\n\r\t"));
+        foreach (var language in new[] { "English", "German", "Russian" })
+            Assert.False(set.Cover(File.ReadAllText(Path.Combine(GameRig.ContentResources, "Localizations", "TextAssets", language + ".txt"))), language);
+        Assert.False(set.Cover("Plain text, 42! «Жми» × ё — Grüße\n\r\t"));
         Assert.Equal(version, set.Version);
+        Assert.False(set.Contains('\n') || set.Contains('Ǆ') || set.Contains('ґ'));
 
-        Assert.True(set.Cover("Жми ё — Grüße"));
-        Assert.True(set.Contains('Ж') && set.Contains('ё') && set.Contains('ü') && set.Contains('ß'));
-        Assert.NotEqual(version, set.Version);
-        Assert.False(set.Contains('\n'));
+        Assert.True(set.Cover("Ǆ ґ"));
+        Assert.True(set.Contains('Ǆ') && set.Contains('ґ'));
+        Assert.Equal(version + 2, set.Version);
 
         version = set.Version;
-        Assert.False(set.Cover("мёЖ"));
+        Assert.False(set.Cover("ґǄ"));
         Assert.Equal(version, set.Version);
 
         var codepoints = set.Codepoints();
         Assert.Equal(set.Count, codepoints.Length);
         Assert.Equal(codepoints.Order(), codepoints);
-        Assert.Contains((int)'Ж', codepoints);
+        Assert.Contains((int)'ґ', codepoints);
     }
 
     [Fact]
@@ -99,17 +98,17 @@ public sealed class FontAtlasTests
     public void A_text_of_endless_odd_characters_stops_at_the_limit_with_one_warning()
     {
         using var host = new HeadlessHost();
-        var set = new GlyphSet(limit: 120);
-        var count = set.Count;
+        var limit = new GlyphSet().Count + 14;
+        var set = new GlyphSet(limit);
         var odd = string.Concat(Enumerable.Range(0x4E00, 400).Select(c => (char)c));
         Assert.True(set.Cover(odd));
-        Assert.Equal(120, set.Count);
+        Assert.Equal(limit, set.Count);
         Assert.True(set.Contains(0x4E00) && !set.Contains(0x4E00 + 399));
-        Assert.Equal(120 - count, set.Codepoints().Count(c => c >= 0x4E00));
+        Assert.Equal(14, set.Codepoints().Count(c => c >= 0x4E00));
 
         var version = set.Version;
         Assert.False(set.Cover(odd));
         Assert.Equal(version, set.Version);
-        Assert.Equal(1, host.Log.Count("more than 120 characters"));
+        Assert.Equal(1, host.Log.Count($"more than {limit} characters"));
     }
 }

@@ -3,11 +3,11 @@ using System.Text;
 namespace Grimlet.Platform;
 
 /// <summary>
-/// The characters one font is baked with: a few every text may use (ASCII and the common typographic marks)
-/// and each other one a label drawn with the font has asked for. A font baked for every script the game
-/// might show costs several times the atlas of the one the player reads. There is a limit, so that a file
-/// full of odd characters cannot grow the atlases without end; past it a character draws as the font's
-/// fallback mark.
+/// The characters one font is baked with: those the game's translations are written in (ASCII, the Latin-1
+/// letters and signs, the Russian alphabet and the common typographic marks) and each other one a label drawn
+/// with the font has asked for, such as a name the player typed. Baking every letter of the Latin and Cyrillic
+/// blocks, as before, cost the atlases half again as many glyphs. There is a limit, so that a file full of odd
+/// characters cannot grow the atlases without end; past it a character draws as the font's fallback mark.
 /// </summary>
 public sealed class GlyphSet
 {
@@ -22,7 +22,13 @@ public sealed class GlyphSet
     public GlyphSet(int limit = DefaultLimit)
     {
         _limit = limit;
+        // A label that shows a new character has its font baked again, a stall of milliseconds: none of the
+        // shipped texts needs that.
         for (var c = 0x20; c <= 0x7E; c++) Add(c);
+        for (var c = 0xA1; c <= 0xFF; c++) Add(c);
+        for (var c = 0x410; c <= 0x44F; c++) Add(c);
+        Add(0x401);
+        Add(0x451);
         foreach (var c in _typographic) Add(c);
     }
 
