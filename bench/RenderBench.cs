@@ -153,6 +153,9 @@ internal sealed class RenderBench : IBench
         var load = host.Engine.Scenes.LoadSceneAsync(LevelViewScene.SceneName);
         while (!load.IsDone)
             if (!host.RunFrame()) return null;
+        // What a camera might look at each frame, for comparing levels of different sizes.
+        Console.WriteLine($"renderers={host.Engine.Rendering.Renderers.Count}");
+        Console.WriteLine($"point_lights={host.Engine.Rendering.Lights.Count}");
         var spots = host.Engine.Rendering.SpotLights;
         var beam = spots.Count > 0 ? spots[0] : null;
         var shining = beam?.intensity ?? 0f;
