@@ -68,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Vertices = 0;
+        _textures.SendChanged();
         Prepare(world);
         // Now and then, free the GPU copies of what an unloaded level left behind.
         if (++_frames % ReleaseEveryFrames == 0)
