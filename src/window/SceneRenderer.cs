@@ -108,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>How far round a camera still things are sent ahead: twice as far as the fog lets it see, or 50 m in a level without fog.</summary>
-    internal static float PrepareReach(RenderWorld world) =>
+    private static float PrepareReach(RenderWorld world) =>
         world.FogEnd > 0f && world.FogEnd > world.FogStart ? 2f * (world.FogEnd + 0.5f) : 50f;
 
     /// <summary>Uploads whatever of the renderer has no GPU copy yet (without <paramref name="everything"/>, only its texture file); whether there was any.</summary>
