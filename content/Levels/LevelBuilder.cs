@@ -54,7 +54,7 @@ public static class LevelBuilder
         for (var i = 0; i < geometry.Count; i++)
         {
             var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
-            parts[i] = part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall, backdrop = geometry[i].Surface });
+            parts[i] = part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall, backdrop = geometry[i].Surface, isStatic = true });
         }
 
         var solidsRoot = new SceneObject("Colliders", root.Transform);
@@ -267,6 +267,7 @@ public static class LevelBuilder
                 flickerSpeed = flickering ? 9f : 2f,
                 seed = i,
                 baked = !flickering,
+                isStatic = true,
             });
             lamps.Add(light);
             // A bad bulb buzzes as it flickers.
@@ -279,7 +280,7 @@ public static class LevelBuilder
             var shade = new SceneObject("Shade", obj.Transform);
             shade.Transform.Position = ShadePosition(plans[i]);
             shade.Transform.Rotation = ShadeRotation(facing);
-            var renderer = shade.AddComponent(new MeshRenderer { mesh = look.lampShade, material = ShadeMaterial(look) });
+            var renderer = shade.AddComponent(new MeshRenderer { mesh = look.lampShade, material = ShadeMaterial(look), isStatic = true });
             obj.AddComponent(new LampGlow { light = light, shade = renderer, glow = look.lampGlow, strength = look.lampGlowStrength });
         }
         return lamps;

@@ -127,7 +127,7 @@ public sealed class LightAtlas
             if (Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) > radius) continue;
             var (page, x, y) = _spots[i];
             BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius), _reaching);
-            _pages[page].MarkChanged();
+            _pages[page].MarkChanged(x, y, _sizes[i].W, _sizes[i].H);
         }
     }
 

@@ -145,9 +145,28 @@ public class LightBakingTests
             new(new Vector3(2.5f, 1f, -2.5f), Vector3.One, 3f),
         ];
         var atlas = LightAtlas.Bake(floors, new LightBaker(_small, lamps));
+        var pages = atlas.Placements.Select(p => p.Page).Distinct().ToList();
+        var sent = new List<(int X, int Y, int Width, int Height)>();
+        foreach (var page in pages) page.TakeChanged(sent);
+        var before = pages.ToDictionary(p => p, p => p.Pixels.ToArray());
         atlas.Baker.Add(glow);
         atlas.Rebake(glow.Position, glow.Range);
         var whole = LightAtlas.Bake(floors, new LightBaker(_small, [.. lamps, glow]));
+
+        // The renderer sends only the rectangles marked changed: every texel the glow changed lies in one.
+        var changedTexels = 0;
+        foreach (var page in pages)
+        {
+            page.TakeChanged(sent);
+            for (var i = 0; i < page.Pixels.Length; i += 4)
+            {
+                if (page.Pixels.AsSpan(i, 4).SequenceEqual(before[page].AsSpan(i, 4))) continue;
+                changedTexels++;
+                int x = i / 4 % page.Width, y = i / 4 / page.Width;
+                Assert.Contains(sent, r => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height);
+            }
+        }
+        Assert.True(changedTexels > 50);
 
         var checkedLit = 0;
         foreach (var (mine, theirs) in atlas.Placements.Zip(whole.Placements))
