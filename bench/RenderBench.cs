@@ -107,6 +107,9 @@ internal sealed class RenderBench : IBench
                 Console.WriteLine(string.Create(inv, $"floor_fill_ms={fill:F2}"));
                 medians.Add(result.Print(fill));
             }
+            // What the walk left resident: a level whose far rooms stay on the GPU grows with the walk.
+            if (ResidentMemory.FromStatus(File.ReadAllText("/proc/self/status")) is (_, { } now))
+                Console.WriteLine(string.Create(inv, $"rss_mb_after_walk={now / 1024.0:F1}"));
             if (medians.Count == 2) Console.WriteLine(string.Create(inv, $"hand_light_on_over_off={medians[1] / medians[0]:F3}"));
         }
         return 0;
@@ -153,6 +156,9 @@ internal sealed class RenderBench : IBench
         var load = host.Engine.Scenes.LoadSceneAsync(LevelViewScene.SceneName);
         while (!load.IsDone)
             if (!host.RunFrame()) return null;
+        // What a camera might look at each frame, for comparing levels of different sizes.
+        Console.WriteLine($"renderers={host.Engine.Rendering.Renderers.Count}");
+        Console.WriteLine($"point_lights={host.Engine.Rendering.Lights.Count}");
         var spots = host.Engine.Rendering.SpotLights;
         var beam = spots.Count > 0 ? spots[0] : null;
         var shining = beam?.intensity ?? 0f;

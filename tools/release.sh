@@ -106,8 +106,11 @@ for rid in "${rids[@]}"; do
   program=$stage/$name
   case "$rid" in osx-*) program=$stage/Grimlet.app/Contents/MacOS ;; esac
   echo "publishing $rid"
+  # The game and the runtime's libraries precompiled as one image: then the generic code they share (the
+  # runtime's lists and dictionaries of the game's own values) is compiled ahead too, which the start-up
+  # otherwise compiled on the spot.
   dotnet publish app/Grimlet.App.csproj -c Release -r "$rid" --self-contained -nologo -v q \
-    -p:PublishReadyToRun=true -p:Version="$version" -o "$program" >"$work/publish-$rid.log" 2>&1 \
+    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:Version="$version" -o "$program" >"$work/publish-$rid.log" 2>&1 \
     || { cat "$work/publish-$rid.log" >&2; echo "the $rid build failed" >&2; exit 1; }
   case "$rid" in
     linux-x64)

@@ -21,8 +21,23 @@ public static class LevelBuilder
         engine.Rendering.FogEnd = look.fogEnd;
 
         var root = new SceneObject($"Level {map.Name}");
-        var staticGeometry = LevelGeometry.Build(map, look, props);
+        // The map plan, the light maps' texels and the navigation grid each read only the map, the surfaces or
+        // the solids, so they are made on other threads while this one adds the furniture and merges the meshes;
+        // each comes out the same whichever finishes first.
+#pragma warning disable RS0030 // The level is built before play starts: each task owns what it writes, and the build waits for all three before anything shows or plays.
+        var planCells = Task.Run(() => MapPlanCells.Build(map, look.wallHeight + 0.5f));
+        var staticGeometry = LevelGeometry.Surfaces(map, look);
         var lampPlans = LampPlans(map, look);
+        // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
+        var baker = new LightBaker(map, lampPlans.Where(l => !l.Flickering)
+            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
+            .Concat(RoomGlows.Lamps(map, look)).ToList());
+        // Laid out here, so the surfaces' meshes can be made from where their light will be while it is baked.
+        var lighting = LightAtlas.Lay(staticGeometry.Surfaces, baker);
+        var baked = Task.Run(lighting.BakeAll);
+        LevelGeometry.AddFittings(staticGeometry, map, look, props);
+        var navigationSurface = Task.Run(() => NavigationSurface(map, staticGeometry.Solids, look.wallHeight));
+#pragma warning restore RS0030
         // A steady lamp's shade glows the same all the time, so it joins the merged geometry; a flickering
         // one keeps a renderer of its own, whose glow follows its light.
         if (look.lampShade is { } shadeMesh)
@@ -31,18 +46,15 @@ public static class LevelBuilder
             foreach (var l in lampPlans.Where(l => !l.Flickering))
                 staticGeometry.Add(shadeMesh, Matrix4x4.CreateFromQuaternion(ShadeRotation(l.Facing)) * Matrix4x4.CreateTranslation(ShadePosition(l)), steadyShade);
         }
-        // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
-        var baker = new LightBaker(map, lampPlans.Where(l => !l.Flickering)
-            .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
-            .Concat(RoomGlows.Lamps(map, look)).ToList());
         var live = lampPlans.Where(l => l.Flickering).ToList();
-        var geometry = staticGeometry.Build(baker, live.Select(l => new StaticGeometry.LiveLamp(l.Position, look.lampRange)).ToList());
+        var geometry = staticGeometry.BuildWith(lighting, live.Select(l => new StaticGeometry.LiveLamp(l.Position, look.lampRange)).ToList());
+        baked.GetAwaiter().GetResult();
         var geometryRoot = new SceneObject("Static Geometry", root.Transform);
         var parts = new MeshRenderer[geometry.Count];
         for (var i = 0; i < geometry.Count; i++)
         {
             var part = new SceneObject($"Merged {i}", geometryRoot.Transform);
-            parts[i] = part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall, backdrop = geometry[i].Surface });
+            parts[i] = part.AddComponent(new MeshRenderer { mesh = geometry[i].Mesh, material = geometry[i].Material, occluder = geometry[i].Wall, backdrop = geometry[i].Surface, isStatic = true });
         }
 
         var solidsRoot = new SceneObject("Colliders", root.Transform);
@@ -52,9 +64,9 @@ public static class LevelBuilder
             solid.Transform.Position = box.Center;
             solid.AddComponent(new BoxCollider { size = box.Size });
         }
-        var navigation = BakeNavigation(engine, map, staticGeometry.Solids, look.wallHeight);
+        var navigation = engine.Navigation.Surface = navigationSurface.GetAwaiter().GetResult();
 
-        var (plan, planCells) = BuildMapPlan(map, look, root);
+        var (plan, mapCells) = BuildMapPlan(planCells.GetAwaiter().GetResult(), look, root);
         var lamps = BuildLamps(lampPlans, look, root, sounds?.LampBuzz);
         // The live lamps, in the order the geometry was sorted by.
         var liveLights = lamps.Where(l => !l.baked).ToList();
@@ -122,20 +134,9 @@ public static class LevelBuilder
             Solids = staticGeometry.Solids,
             Navigation = navigation,
             MapPlan = plan,
-            MapCells = planCells,
+            MapCells = mapCells,
             Sight = Sight(map),
         };
-    }
-
-    /// <summary>
-    /// The walkable surface: interior cells not under a wall or a piece of furniture. Doors are left
-    /// walkable (monsters pass them); the surface becomes the engine's current one.
-    /// </summary>
-    private static NavSurface BakeNavigation(Engine engine, LevelMap map, IReadOnlyList<Bounds> solids, float height)
-    {
-        var surface = NavigationSurface(map, solids, height);
-        engine.Navigation.Surface = surface;
-        return surface;
     }
 
     /// <summary>The walkable ground of a map with its solids, as the monsters and the bot walk it; closed doors do not block it.</summary>
@@ -175,9 +176,8 @@ public static class LevelBuilder
     /// The floor plan as the map camera sees it: a pale glow over the interior, above the ceiling, on the map
     /// layer, drawn cell by cell so the map can show only what the player has seen.
     /// </summary>
-    private static (SceneObject Plan, MapPlanCells Cells) BuildMapPlan(LevelMap map, ChapterLook look, SceneObject root)
+    private static (SceneObject Plan, MapPlanCells Cells) BuildMapPlan(MapPlanCells cells, ChapterLook look, SceneObject root)
     {
-        var cells = MapPlanCells.Build(map, look.wallHeight + 0.5f);
         var plan = new SceneObject("Map Plan", root.Transform) { Layer = Templates.Layers.Map };
         var floor = new Material { color = Color.Black, emission = look.mapColor, emissionStrength = 1f };
         for (var i = 0; i < cells.FloorMeshes.Count; i++) Mark(plan, $"Floor {i}", cells.FloorMeshes[i], floor);
@@ -267,6 +267,7 @@ public static class LevelBuilder
                 flickerSpeed = flickering ? 9f : 2f,
                 seed = i,
                 baked = !flickering,
+                isStatic = true,
             });
             lamps.Add(light);
             // A bad bulb buzzes as it flickers.
@@ -279,7 +280,7 @@ public static class LevelBuilder
             var shade = new SceneObject("Shade", obj.Transform);
             shade.Transform.Position = ShadePosition(plans[i]);
             shade.Transform.Rotation = ShadeRotation(facing);
-            var renderer = shade.AddComponent(new MeshRenderer { mesh = look.lampShade, material = ShadeMaterial(look) });
+            var renderer = shade.AddComponent(new MeshRenderer { mesh = look.lampShade, material = ShadeMaterial(look), isStatic = true });
             obj.AddComponent(new LampGlow { light = light, shade = renderer, glow = look.lampGlow, strength = look.lampGlowStrength });
         }
         return lamps;

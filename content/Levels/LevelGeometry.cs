@@ -14,6 +14,14 @@ public static class LevelGeometry
 
     public static StaticGeometry Build(LevelMap map, ChapterLook look, PropKit props)
     {
+        var g = Surfaces(map, look);
+        AddFittings(g, map, look, props);
+        return g;
+    }
+
+    /// <summary>The level's own surfaces, whose light may be baked: floors, ceilings, wall faces and lintels. Nothing else adds surfaces.</summary>
+    public static StaticGeometry Surfaces(LevelMap map, ChapterLook look)
+    {
         var g = new StaticGeometry();
         var h = look.wallHeight;
         // Every triangle costs on a software renderer, so floors, ceilings and walls are laid as the
@@ -23,15 +31,20 @@ public static class LevelGeometry
                 AddFloor(g, look, look.FloorOf(floor), x0, y0, x1, y1);
         foreach (var (x0, y0, x1, y1) in Rectangles(map, (x, y) => map.IsInterior(x, y) && !SkyGeometry.IsOpen(map, look, x, y)))
             AddCeiling(g, look, x0, y0, x1, y1, h);
-        SkyGeometry.Build(g, map, look);
-        BarsGeometry.Build(g, map, look);
         foreach (var (dx, dy) in _neighbours) AddWallRuns(g, map, look, dx, dy);
         foreach (var c in map.Cells)
             if (c.Entry.Kind is CellKind.Door or CellKind.ExitDoor) AddLintel(g, map, look, c);
-        AddWallSolids(g, map, h);
+        return g;
+    }
+
+    /// <summary>What stands in the level besides its surfaces: the sky, bars, the solids of walls, the furniture and the lamp fittings.</summary>
+    public static void AddFittings(StaticGeometry g, LevelMap map, ChapterLook look, PropKit props)
+    {
+        SkyGeometry.Build(g, map, look);
+        BarsGeometry.Build(g, map, look);
+        AddWallSolids(g, map, look.wallHeight);
         AddProps(g, map, props);
         foreach (var (at, facing) in LampPlaces(map, look)) props.BuildLamp(at, facing, g);
-        return g;
     }
 
     private static int Chunk(int cell) => (int)MathF.Floor(cell * LevelMap.CellSize / StaticGeometry.ChunkSize);

@@ -24,6 +24,9 @@ public sealed class LightAtlas
     private readonly List<LightMap> _pages;
     /// <summary>The lamps that reach the place being baked again (kept, so a rebake allocates nothing).</summary>
     private readonly List<BakedLamp> _reaching = new();
+    /// <summary>The surfaces' indices by the squares their boxes cover, so a rebake looks only at the surfaces near it.</summary>
+    private readonly SurfaceSquares _squares;
+    private readonly List<int> _near = new();
 
     private LightAtlas(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker, (int, int)[] sizes, (int, int, int)[] spots, List<LightMap> pages, List<Placement> placements)
     {
@@ -33,7 +36,11 @@ public sealed class LightAtlas
         _spots = spots;
         _pages = pages;
         Placements = placements;
+        _squares = new SurfaceSquares(surfaces);
     }
+
+    /// <summary>The surfaces baked, as given.</summary>
+    internal IReadOnlyList<StaticGeometry.Surface> Surfaces => _surfaces;
 
     /// <summary>One for each surface, in their order.</summary>
     public IReadOnlyList<Placement> Placements { get; }
@@ -42,6 +49,17 @@ public sealed class LightAtlas
     public LightBaker Baker => _baker;
 
     public static LightAtlas Bake(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker)
+    {
+        var atlas = Lay(surfaces, baker);
+        atlas.BakeAll();
+        return atlas;
+    }
+
+    /// <summary>
+    /// The surfaces laid out on their pages, with every placement known but no texel baked: meshes can be
+    /// made from the placements while <see cref="BakeAll"/> runs, but nothing may show the pages before it ends.
+    /// </summary>
+    public static LightAtlas Lay(IReadOnlyList<StaticGeometry.Surface> surfaces, LightBaker baker)
     {
         var sizes = surfaces.Select(s => (W: Texels(s.B - s.A), H: Texels(s.D - s.A))).ToArray();
         if (sizes.Any(z => z.W > PageSize || z.H > PageSize)) throw new ArgumentException("A surface is too big for one light map page");
@@ -61,18 +79,6 @@ public sealed class LightAtlas
         }
         pageHeights.Add(y + shelf);
         var pages = pageHeights.Select(h => new LightMap(PageSize, Math.Max(1, h))).ToList();
-        // Surfaces own their texels, so they bake side by side.
-#pragma warning disable RS0030 // The level's light maps are baked while it is built: each surface writes only its own texels, so the order the threads take them in never shows, and nothing that plays reads them.
-        Parallel.For(0, surfaces.Count, () => (Reaching: baker.ReachingOnThisThread(), Lamps: new List<BakedLamp>()), (i, _, local) =>
-        {
-            var s = surfaces[i];
-            var box = Bounds.Of([s.A, s.B, s.C, s.D]);
-            // Every texel is sampled within the surface's box, a hair off its face.
-            local.Reaching(box.Center, (box.Max - box.Min).Length() * 0.5f + Inset, local.Lamps);
-            BakeSurface(s, baker, pages[spots[i].Page], spots[i].X, spots[i].Y, sizes[i].W, sizes[i].H, null, local.Lamps);
-            return local;
-        }, _ => { });
-#pragma warning restore RS0030
         var result = new List<Placement>(surfaces.Count);
         for (var i = 0; i < surfaces.Count; i++)
         {
@@ -86,6 +92,23 @@ public sealed class LightAtlas
         return new LightAtlas(surfaces, baker, sizes, spots, pages, result);
     }
 
+    /// <summary>Bakes every surface's texels from the baker's lights.</summary>
+    public void BakeAll()
+    {
+        // Surfaces own their texels, so they bake side by side.
+#pragma warning disable RS0030 // The level's light maps are baked while it is built: each surface writes only its own texels, so the order the threads take them in never shows, and nothing that plays reads them.
+        Parallel.For(0, _sizes.Length, () => (Reaching: _baker.ReachingOnThisThread(), Lamps: new List<BakedLamp>()), (i, _, local) =>
+        {
+            var s = _surfaces[i];
+            var box = Bounds.Of([s.A, s.B, s.C, s.D]);
+            // Every texel is sampled within the surface's box, a hair off its face.
+            local.Reaching(box.Center, (box.Max - box.Min).Length() * 0.5f + Inset, local.Lamps);
+            BakeSurface(s, _baker, _pages[_spots[i].Page], _spots[i].X, _spots[i].Y, _sizes[i].W, _sizes[i].H, null, local.Lamps);
+            return local;
+        }, _ => { });
+#pragma warning restore RS0030
+    }
+
     /// <summary>
     /// Works the light out again on the texels within <paramref name="radius"/> of <paramref name="center"/>,
     /// after a light there came or went; the pages it touched are marked changed.
@@ -95,15 +118,16 @@ public sealed class LightAtlas
         // Only the few lamps that reach the place, not the level's every lamp at every texel.
         _baker.Reaching(center, radius, _reaching);
         // One after another: side by side saved little, and each time it ran it cost the frame its
-        // scheduling's allocations.
-        for (var i = 0; i < _surfaces.Count; i++)
+        // scheduling's allocations. In the surfaces' order, as a scan of them all would take them.
+        _squares.Near(center, radius, _near);
+        foreach (var i in _near)
         {
             var s = _surfaces[i];
-            var box = Bounds.Of([s.A, s.B, s.C, s.D]);
+            var box = _squares.Box(i);
             if (Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) > radius) continue;
             var (page, x, y) = _spots[i];
             BakeSurface(s, _baker, _pages[page], x, y, _sizes[i].W, _sizes[i].H, (center, radius), _reaching);
-            _pages[page].MarkChanged();
+            _pages[page].MarkChanged(x, y, _sizes[i].W, _sizes[i].H);
         }
     }
 

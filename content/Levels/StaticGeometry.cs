@@ -74,7 +74,21 @@ public sealed class StaticGeometry
     public List<MergedMesh> Build(LightBaker? baker = null, IReadOnlyList<LiveLamp>? liveLamps = null)
     {
         if (_built is not null) return _built;
-        Lighting = baker is null ? null : LightAtlas.Bake(_surfaces, baker);
+        return Merge(baker is null ? null : LightAtlas.Bake(_surfaces, baker), liveLamps);
+    }
+
+    /// <summary>As <see cref="Build(LightBaker?, IReadOnlyList{LiveLamp}?)"/>, with light maps laid out over these surfaces (the level bakes their texels while its furniture is added and its meshes merged).</summary>
+    public List<MergedMesh> BuildWith(LightAtlas lighting, IReadOnlyList<LiveLamp>? liveLamps = null)
+    {
+        if (_built is not null) return _built;
+        if (!ReferenceEquals(lighting.Surfaces, _surfaces)) throw new ArgumentException("The light maps were baked over other surfaces", nameof(lighting));
+        if (lighting.Placements.Count != _surfaces.Count) throw new InvalidOperationException("A surface was added after its light was baked");
+        return Merge(lighting, liveLamps);
+    }
+
+    private List<MergedMesh> Merge(LightAtlas? lighting, IReadOnlyList<LiveLamp>? liveLamps)
+    {
+        Lighting = lighting;
         var placements = Lighting?.Placements;
         var lit = new Dictionary<(Material, LightMap), Material>();
         // A material with an upright surface is a wall's (which also caps a lintel's underside).

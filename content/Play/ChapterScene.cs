@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
+using Grimlet.Content.Templates.Figures;
 using Grimlet.Platform;
 
 namespace Grimlet.Content.Play;
@@ -11,7 +12,9 @@ public static class ChapterScene
     public static void Register(Engine engine, ChapterRecord chapter) =>
         engine.Scenes.Register(chapter.Name, _ =>
         {
-            // The level starts behind the loading screen's hold: its code is compiled meanwhile, not in its first frames.
+            // The level starts behind the loading screen's hold: its code is compiled and its monster meshed
+            // meanwhile, not in its first frames.
+            MonsterFigures.PrepareFirst(chapter.Level().Header.MonsterKind);
             CodeWarmup.Start(typeof(ChapterScene).Assembly, typeof(MurkwellGames.Core.Controller.LevelController).Assembly);
             LevelRules.Attach(PartsOf(ChapterLevel.Build(chapter),
                 engine.Resources.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Ambience(chapter)),

@@ -1,6 +1,7 @@
 using Grimlet.Content.Catalog;
 using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels.Files;
+using Grimlet.Content.Templates.Figures;
 using Grimlet.Content.Ui;
 using Grimlet.Platform;
 
@@ -31,6 +32,7 @@ public static class LevelFilePlay
         if (!engine.Scenes.HasScene(sceneName))
             engine.Scenes.Register(sceneName, _ =>
             {
+                MonsterFigures.PrepareFirst(header.MonsterKind);
                 CodeWarmup.Start(typeof(ChapterScene).Assembly, typeof(MurkwellGames.Core.Controller.LevelController).Assembly);
                 LevelRules.Attach(ChapterScene.PartsOf(ChapterLevel.Build(kit, level.Map),
                     store.Load<SoundClip>(ChapterCheck.SoundFolder + ChapterSounds.Ambience(kit))));

@@ -122,6 +122,8 @@ public static class ReplayPlayback
         PlayerOptions.Keys.SetAll(header.Keys);
         PlayerOptions.TurnSpeed.Set(header.TurnSpeed);
         PlayerOptions.MoveToggle.Set(header.MoveToggle ? 1f : 0f);
+        // A finger or the mouse lands on the joystick and the buttons where the interface of that size had them.
+        if (header.UiScale is { } uiScale) PlayerOptions.UiScale.Set(uiScale);
         var bonuses = Enum.GetValues<BonusTypes>();
         for (var i = 0; i < bonuses.Length; i++) GameDataManager.BonusData[bonuses[i]] = header.BonusLevels[i];
         Time.FixedDeltaTime = header.FixedDeltaTime;

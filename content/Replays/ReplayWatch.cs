@@ -185,7 +185,7 @@ public sealed class ReplayWatch : IEngineModule, IInputSource
         {
             var keys = new int[KeyBindings.ActionCount];
             for (var i = 0; i < keys.Length; i++) keys[i] = (int)PlayerOptions.Keys[(GameAction)i];
-            Option[] options = [PlayerOptions.MouseSensitivity, PlayerOptions.InvertY, PlayerOptions.RunToggle, PlayerOptions.GamepadSensitivity, PlayerOptions.GamepadInvertY, PlayerOptions.TurnSpeed, PlayerOptions.MoveToggle];
+            Option[] options = [PlayerOptions.MouseSensitivity, PlayerOptions.InvertY, PlayerOptions.RunToggle, PlayerOptions.GamepadSensitivity, PlayerOptions.GamepadInvertY, PlayerOptions.TurnSpeed, PlayerOptions.MoveToggle, PlayerOptions.UiScale];
             return new KeptState
             {
                 _stones = GameDataManager.SoulStones,

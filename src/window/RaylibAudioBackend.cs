@@ -1,10 +1,11 @@
+using System.Diagnostics;
 using Grimlet.Platform;
 using Raylib_cs;
 
 namespace Grimlet.Window;
 
 /// <summary>
-/// Sound through Raylib's audio device. Looping clips stream (seamless loops, little memory); one-shots
+/// Sound through Raylib's audio device. Looping clips stream (seamless loops, little memory; closed while out of earshot); one-shots
 /// play from a sound loaded once per file, through an alias per voice so a clip can overlap itself. A
 /// one-shot's file is decoded and made the device's sound on a worker the first time it plays (a narration
 /// line takes milliseconds to decode and convert, too long for the frame that starts a level), and its voice
@@ -49,7 +50,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         Voice? voice = null;
         if (clip.FilePath.Length > 0)
         {
-            if (loop) voice = StreamVoice.Start(clip.FilePath, volume, pan);
+            if (loop) voice = StreamVoice.Start(clip, volume, pan);
             else if (_sounds.TryGetValue(clip.FilePath, out var sound)) voice = SoundVoice.Start(clip, sound, volume, pan);
             else
             {
@@ -155,12 +156,32 @@ public sealed class RaylibAudioBackend : IAudioBackend
         protected abstract void ApplyPan(float devicePan);
     }
 
+    /// <summary>
+    /// A looping (streamed) voice. Out of earshot for a moment it closes its stream and reopens it, where it
+    /// would have played to, once it is heard again (see <see cref="StreamParking"/>); one that starts out of
+    /// earshot, as most of a level's do, opens its stream only when first heard.
+    /// </summary>
     private sealed class StreamVoice : Voice
     {
+        private readonly string _path;
+        private readonly StreamParking _parking;
         private Music _music;
+        private bool _loop = true;
+        private bool _unreadable;
 
-        public static StreamVoice? Start(string path, float volume, float pan)
+        private StreamVoice(string path, Music music, StreamParking parking)
         {
+            _path = path;
+            _music = music;
+            _parking = parking;
+        }
+
+        private static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+        public static StreamVoice? Start(SoundClip clip, float volume, float pan)
+        {
+            var path = clip.FilePath;
+            if (!(volume > 0f)) return new StreamVoice(path, default, StreamParking.ClosedFrom(clip.Length, Now)) { Volume = volume, Pan = pan };
             var music = Raylib.LoadMusicStream(path);
             if (!Raylib.IsMusicValid(music))
             {
@@ -168,37 +189,73 @@ public sealed class RaylibAudioBackend : IAudioBackend
                 return null;
             }
             music.Looping = true;
-            var v = new StreamVoice { _music = music };
+            var v = new StreamVoice(path, music, new StreamParking(Raylib.GetMusicTimeLength(music)));
             v.Volume = volume;
             v.Pan = pan;
             Raylib.PlayMusicStream(music);
             return v;
         }
 
-        public override bool IsPlaying => !released && Raylib.IsMusicStreamPlaying(_music);
+        public override bool IsPlaying => !released && (_parking.Closed ? !_parking.Ended(Now, _loop) : (bool)Raylib.IsMusicStreamPlaying(_music));
 
         public override bool Loop
         {
-            get => _music.Looping;
-            set => _music.Looping = value;
+            get => _loop;
+            set
+            {
+                if (value != _loop) _parking.LoopChanged(Now);
+                _loop = value;
+                _music.Looping = value;
+            }
         }
 
         public override void Update()
         {
-            if (!released) Raylib.UpdateMusicStream(_music);
+            if (released || _parking.Closed) return;
+            Raylib.UpdateMusicStream(_music);
+            if (!_parking.ShouldClose(Now, Volume, Raylib.GetMusicTimePlayed(_music))) return;
+            Raylib.StopMusicStream(_music);
+            Raylib.UnloadMusicStream(_music);
+            _music = default;
         }
 
         public override void Release()
         {
             if (released) return;
             released = true;
+            if (_parking.Closed) return;
             Raylib.StopMusicStream(_music);
             Raylib.UnloadMusicStream(_music);
         }
 
-        protected override void Apply(float volume) => Raylib.SetMusicVolume(_music, volume);
+        protected override void Apply(float volume)
+        {
+            if (!_parking.Closed) Raylib.SetMusicVolume(_music, volume);
+            else if (volume > 0f && !_unreadable) Reopen();
+        }
 
-        protected override void ApplyPan(float devicePan) => Raylib.SetMusicPan(_music, devicePan);
+        protected override void ApplyPan(float devicePan)
+        {
+            if (!_parking.Closed) Raylib.SetMusicPan(_music, devicePan);
+        }
+
+        private void Reopen()
+        {
+            var music = Raylib.LoadMusicStream(_path);
+            if (!Raylib.IsMusicValid(music))
+            {
+                // It stays silent, lasting as long as it would have played, as a voice whose file cannot be read does.
+                Log.Warning($"Music could not be loaded: {_path}");
+                _unreadable = true;
+                return;
+            }
+            var at = _parking.Reopen(Now);
+            music.Looping = _loop;
+            _music = music;
+            ApplyAll();
+            Raylib.PlayMusicStream(music);
+            if (at > 0) Raylib.SeekMusicStream(music, (float)at);
+        }
     }
 
     /// <summary>A one-shot; until its file is decoded it waits, counted as playing, and keeps its volume and pan.</summary>

@@ -7,7 +7,7 @@ using RaylibPad = Raylib_cs.GamepadButton;
 namespace Grimlet.Window;
 
 /// <summary>Keyboard, mouse and the first gamepad from Raylib, converted to the platform's bottom-left screen origin.</summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private const int Pad = 0;
     private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
@@ -23,6 +23,10 @@ internal sealed class RaylibInput : IInputSource
         (PadButton.DPadLeft, RaylibPad.LeftFaceLeft), (PadButton.DPadRight, RaylibPad.LeftFaceRight),
         (PadButton.LeftStick, RaylibPad.LeftThumb), (PadButton.RightStick, RaylibPad.RightThumb),
     };
+    private readonly ButtonLatch _left = new();
+    private readonly ButtonLatch _right = new();
+    private X11Clicks? _clicks;
+    private bool _clicksOpened;
     private Vector2 _windowPosition;
     private bool? _locked;
     private bool? _visible;
@@ -45,11 +49,32 @@ internal sealed class RaylibInput : IInputSource
         input.mousePosition = new Vector2(m.X, h - m.Y);
         var d = Raylib.GetMouseDelta();
         input.mouseDelta = new Vector2(d.X, -d.Y);
-        input.mouseLeftHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.mouseRightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        ReadButtons(input);
         input.mouseWheel = Raylib.GetMouseWheelMove();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.typed.Add((char)c);
     }
+
+    /// <summary>The buttons as polled, with a click that came and went since the last poll held for this one.</summary>
+    private void ReadButtons(RawInput input)
+    {
+        if (!_clicksOpened)
+        {
+            // Opened once the window is, beside its own connection.
+            _clicksOpened = true;
+            _clicks = X11Clicks.Open();
+        }
+        _clicks?.Drain(_left, _right);
+        // Raw presses come from anywhere on the screen: only those over the focused window are the game's.
+        if (!input.focused || !Raylib.IsCursorOnScreen())
+        {
+            _left.Clear();
+            _right.Clear();
+        }
+        input.mouseLeftHeld = _left.Held(Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.mouseRightHeld = _right.Held(Raylib.IsMouseButtonDown(MouseButton.Right));
+    }
+
+    public void Dispose() => _clicks?.Dispose();
 
     private static void PollGamepad(RawInput input)
     {

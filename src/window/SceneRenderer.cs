@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<VisibleLight> _visibleLights = new();
     private readonly List<VisibleRenderer> _visible = new();
     private readonly List<(float Distance, int Index)> _candidates = new();
+    private readonly List<MeshRenderer> _near = new();
+    private readonly List<PointLight> _nearLights = new();
     private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[LitShader.MaxLights];
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
@@ -72,6 +74,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Vertices = 0;
+        _textures.SendChanged();
         Prepare(world);
         // Now and then, free the GPU copies of what an unloaded level left behind.
         if (++_frames % ReleaseEveryFrames == 0)
@@ -84,26 +87,41 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Sends ahead what the world holds but no camera has drawn yet (a level behind its loading screen, the
     /// rooms round the corner): a texture read from disk at its first draw stalls that frame by many
-    /// milliseconds. A few renderers are looked at each frame, more while there is something to send, for
-    /// about a millisecond.
+    /// milliseconds. What stands still is sent only once a camera comes within <see cref="PrepareReach"/> of
+    /// it, so a big level's far rooms cost neither the time to send them nor the memory their copies take.
+    /// A few renderers are looked at each frame, more while there is something to send, for about a millisecond.
     /// </summary>
     private void Prepare(RenderWorld world)
     {
-        var renderers = world.Renderers;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var reach = PrepareReach(world);
+        foreach (var camera in world.Cameras)
+        {
+            var eye = camera.Transform.Position;
+            world.RenderersNear(new Vector2(eye.X - reach, eye.Z - reach), new Vector2(eye.X + reach, eye.Z + reach), _near);
+            foreach (var r in _near)
+                if (r.isStatic && Send(r, everything: true) && System.Diagnostics.Stopwatch.GetElapsedTime(start) >= _prepareBudget) return;
+        }
+        var renderers = world.Renderers;
         for (var k = 0; k < renderers.Count; k++)
         {
             _prepareAt = (_prepareAt + 1) % renderers.Count;
-            var sent = Send(renderers[_prepareAt]);
+            var r = renderers[_prepareAt];
+            // A still renderer's own mesh and light map wait for a camera to come near; the texture files are shared and few.
+            var sent = Send(r, everything: !r.isStatic);
             if (sent ? System.Diagnostics.Stopwatch.GetElapsedTime(start) >= _prepareBudget : k >= PreparePerFrame) return;
         }
     }
 
-    /// <summary>Uploads whatever of the renderer has no GPU copy yet; whether there was any.</summary>
-    private bool Send(MeshRenderer r)
+    /// <summary>How far round a camera still things are sent ahead: twice as far as the fog lets it see, or 50 m in a level without fog.</summary>
+    private static float PrepareReach(RenderWorld world) =>
+        world.FogEnd > 0f && world.FogEnd > world.FogStart ? 2f * (world.FogEnd + 0.5f) : 50f;
+
+    /// <summary>Uploads whatever of the renderer has no GPU copy yet (without <paramref name="everything"/>, only its texture file); whether there was any.</summary>
+    private bool Send(MeshRenderer r, bool everything)
     {
         var sent = false;
-        if (r.mesh is { } mesh && !GpuMeshes.Has(mesh))
+        if (everything && r.mesh is { } mesh && !GpuMeshes.Has(mesh))
         {
             _meshes.Get(mesh);
             sent = true;
@@ -113,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
             _textures.Get(texture);
             sent = true;
         }
-        if (r.material.lightMap is { } map && !TextureCache.Has(map))
+        if (everything && r.material.lightMap is { } map && !TextureCache.Has(map))
         {
             _textures.Get(map);
             sent = true;
@@ -157,7 +175,8 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = Frustum.ForCamera(camera, pose, aspect);
         // What the level's walls hide from a camera in it is left out; a map seen from above hides nothing.
         var sight = !camera.orthographic && world.Visibility is { } grid && grid.LookFrom(eye, reach) ? grid : null;
-        CollectLights(world, frustum, sight, eye, reach, time);
+        var (areaMin, areaMax) = Area(camera, pose, aspect, eye, reach);
+        CollectLights(world, frustum, sight, eye, reach, time, areaMin, areaMax);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         // A map seen from above has no use for the hand light.
         _spot = null;
@@ -183,7 +202,8 @@ internal sealed class SceneRenderer : IDisposable
         _shader.ApplyFinish(finish ? world.Post : null, size, time);
         Raylib.BeginMode3D(view);
         _visible.Clear();
-        foreach (var r in world.Renderers)
+        world.RenderersNear(areaMin, areaMax, _near);
+        foreach (var r in _near)
         {
             if (r.mesh is null || !camera.SeesLayer(r.SceneObject.Layer)) continue;
             var model = r.Transform.LocalToWorld;
@@ -336,10 +356,30 @@ internal sealed class SceneRenderer : IDisposable
         if (_programsUsed.Add(_material.Shader.Id)) RenderWork.Program(start);
     }
 
-    private void CollectLights(RenderWorld world, Frustum frustum, VisibilityGrid? sight, Vector3 eye, float reach, float time)
+    /// <summary>
+    /// The floor's rectangle (x, z) a camera can draw anything in: as far as it reaches round the eye, or for
+    /// a camera looking straight along its box (a map), that box's corners.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max) Area(PCamera camera, Matrix4x4 pose, float aspect, Vector3 eye, float reach)
+    {
+        if (!camera.orthographic) return (new Vector2(eye.X - reach, eye.Z - reach), new Vector2(eye.X + reach, eye.Z + reach));
+        var halfH = camera.orthographicSize;
+        var halfW = halfH * aspect;
+        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? -halfW : halfW, (i & 2) == 0 ? -halfH : halfH, (i & 4) == 0 ? camera.nearClip : camera.farClip), pose);
+            min = Vector2.Min(min, new Vector2(corner.X, corner.Z));
+            max = Vector2.Max(max, new Vector2(corner.X, corner.Z));
+        }
+        return (min, max);
+    }
+
+    private void CollectLights(RenderWorld world, Frustum frustum, VisibilityGrid? sight, Vector3 eye, float reach, float time, Vector2 areaMin, Vector2 areaMax)
     {
         _visibleLights.Clear();
-        foreach (var l in world.Lights)
+        world.LightsNear(areaMin, areaMax, _nearLights);
+        foreach (var l in _nearLights)
         {
             var p = l.Transform.Position;
             if (Vector3.Distance(p, eye) - l.range > reach || !frustum.Intersects(p, l.range) || (sight is not null && !sight.SeesLight(p, l.range))) continue;

@@ -13,6 +13,9 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly List<(WeakReference<LightMap> Owner, Texture2D Texture)> _lightMaps = new();
+    /// <summary>The rows of a light map's changed rectangle, side by side, as they are sent.</summary>
+    private byte[] _rows = [];
+    private readonly List<(int X, int Y, int Width, int Height)> _changed = new();
 
     /// <summary>Whether <see cref="Get(PTexture)"/> would answer without reading the file.</summary>
     public bool Has(PTexture texture) => _byPath.ContainsKey(texture.FilePath) || _failed.Contains(texture.FilePath);
@@ -52,7 +55,8 @@ internal sealed class TextureCache : IDisposable
         {
             if (up.Version == map.Version) return up.Texture;
             var resend = RenderWork.Start();
-            fixed (byte* pixels = map.Pixels) Raylib.UpdateTexture(up.Texture, pixels);
+            map.TakeChanged(_changed);
+            foreach (var rectangle in _changed) Send(up.Texture, map, rectangle);
             map.BackendHandle = up with { Version = map.Version };
             RenderWork.LightMap(resend);
             return up.Texture;
@@ -66,13 +70,45 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        map.TakeChanged(_changed);
         map.BackendHandle = new UploadedLightMap(t, map.Version);
         _lightMaps.Add((new WeakReference<LightMap>(map), t));
         RenderWork.LightMap(start);
         return t;
     }
 
+    /// <summary>
+    /// Sends one changed rectangle of a light map: a glow baked in touches the texels of a few rooms' surfaces,
+    /// and a whole page of a big level is megabytes that a software renderer copies at every send.
+    /// </summary>
+    private unsafe void Send(Texture2D texture, LightMap map, (int X, int Y, int Width, int Height) changed)
+    {
+        var (x, y, w, h) = changed;
+        if (w <= 0 || h <= 0) return;
+        if (w == map.Width && h == map.Height)
+        {
+            fixed (byte* pixels = map.Pixels) Raylib.UpdateTexture(texture, pixels);
+            return;
+        }
+        var rowBytes = w * 4;
+        if (_rows.Length < rowBytes * h) _rows = new byte[rowBytes * h];
+        for (var row = 0; row < h; row++)
+            Buffer.BlockCopy(map.Pixels, ((y + row) * map.Width + x) * 4, _rows, row * rowBytes, rowBytes);
+        fixed (byte* pixels = _rows) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), pixels);
+    }
+
     private sealed record UploadedLightMap(Texture2D Texture, int Version);
+
+    /// <summary>
+    /// Sends what changed in the light maps with a GPU copy. Called before the frame draws anything: a
+    /// software renderer that is sent a texture still read by draws it has queued first waits for them to be
+    /// done, and a level rebaking its glows changes its pages frame after frame.
+    /// </summary>
+    public void SendChanged()
+    {
+        foreach (var (owner, _) in _lightMaps)
+            if (owner.TryGetTarget(out var map) && map.BackendHandle is UploadedLightMap up && up.Version != map.Version) Get(map);
+    }
 
     /// <summary>Frees the copies of light maps that are gone with their level.</summary>
     public void ReleaseUnused()

@@ -39,7 +39,11 @@ public sealed class UiPainter : IWindowLayer
 
     private void DrawAll(UIWorld ui, int height)
     {
-        foreach (var (canvas, graphic) in ui.CollectDrawList())
+        var list = ui.CollectDrawList();
+        // Every label's characters first, so that a font missing some is baked again once, not per label.
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Graphic is TextLabel label) _fonts.Cover(label);
+        foreach (var (canvas, graphic) in list)
         {
             if (graphic.RectTransform is not { } rt) continue;
             var r = canvas.CanvasToScreen(rt.CanvasRect);

@@ -39,7 +39,10 @@ internal sealed class UiWarmup(UiFonts fonts, UiTextures textures)
         _seen.RemoveWhere(c => c.IsDestroyed);
         var scale = canvas.Scale;
         foreach (var label in canvas.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true))
+        {
+            fonts.Cover(label);
             if (label.fontSize * scale >= 1f) _pending.Enqueue((label.font, (int)MathF.Ceiling(label.fontSize * scale), null));
+        }
         foreach (var image in canvas.SceneObject.GetComponentsInChildren<PImage>(includeInactive: true))
             if (image.sprite?.Texture is { } picture) _pending.Enqueue((null, 0, picture));
         foreach (var raw in canvas.SceneObject.GetComponentsInChildren<RawImage>(includeInactive: true))

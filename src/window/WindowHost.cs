@@ -13,6 +13,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowRenderer _renderer;
     private readonly WindowDisplay _display;
     private readonly QuitOnSignal _quitOnSignal;
+    private readonly RaylibInput? _devices;
     private int _appliedFrameRate = int.MinValue;
 
     public WindowHost(WindowOptions options, HostEnvironment? environment = null, string? resourceFolder = null)
@@ -35,7 +36,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.IconPath is { } icon) SetIcon(icon);
         _renderer = new WindowRenderer();
-        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(options.Company, options.Title), options.Input ?? new RaylibInput(), resources(), _renderer);
+        _devices = options.Input is null ? new RaylibInput() : null;
+        Engine = new Engine(environment ?? HostEnvironment.ForDesktop(options.Company, options.Title), options.Input ?? _devices!, resources(), _renderer);
         Engine.LogSinks.Add(new ConsoleLogSink());
         // A signal ends the loop as closing the window does (the loop reads the engine's quit request).
         _quitOnSignal = new QuitOnSignal(Engine);
@@ -102,6 +104,7 @@ public sealed class WindowHost : IDisposable
     {
         Engine.Shutdown();
         _quitOnSignal.Dispose();
+        _devices?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -129,6 +129,11 @@ public class BuiltLevelTests
         // Every wall box and piece of furniture stands as a static collider.
         var solids = level.Root.Transform.Find("Colliders")!.Children.Select(t => t.SceneObject.GetComponent<BoxCollider>()).ToList();
         Assert.Equal(level.Solids.Count, solids.Count(c => c is { IsTrigger: false }));
+        // Made on another thread while the light is baked, the walkable ground is the engine's, and the one made here from the map and solids.
+        Assert.Same(level.Navigation, host.Engine.Navigation.Surface);
+        var record = ChapterList.Find(chapter)!;
+        var alone = LevelBuilder.NavigationSurface(level.Map, level.Solids, record.Look(new ChapterTextures(null, record.TextureFolder)).wallHeight);
+        Assert.Equal(alone.WalkableCells, level.Navigation.WalkableCells);
 
         // The exit door's cell, the win trigger behind it, every waypoint, spawn point and soul stone
         // stand on walkable ground that can be reached from the spawn room.

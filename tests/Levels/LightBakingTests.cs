@@ -145,9 +145,28 @@ public class LightBakingTests
             new(new Vector3(2.5f, 1f, -2.5f), Vector3.One, 3f),
         ];
         var atlas = LightAtlas.Bake(floors, new LightBaker(_small, lamps));
+        var pages = atlas.Placements.Select(p => p.Page).Distinct().ToList();
+        var sent = new List<(int X, int Y, int Width, int Height)>();
+        foreach (var page in pages) page.TakeChanged(sent);
+        var before = pages.ToDictionary(p => p, p => p.Pixels.ToArray());
         atlas.Baker.Add(glow);
         atlas.Rebake(glow.Position, glow.Range);
         var whole = LightAtlas.Bake(floors, new LightBaker(_small, [.. lamps, glow]));
+
+        // The renderer sends only the rectangles marked changed: every texel the glow changed lies in one.
+        var changedTexels = 0;
+        foreach (var page in pages)
+        {
+            page.TakeChanged(sent);
+            for (var i = 0; i < page.Pixels.Length; i += 4)
+            {
+                if (page.Pixels.AsSpan(i, 4).SequenceEqual(before[page].AsSpan(i, 4))) continue;
+                changedTexels++;
+                int x = i / 4 % page.Width, y = i / 4 / page.Width;
+                Assert.Contains(sent, r => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height);
+            }
+        }
+        Assert.True(changedTexels > 50);
 
         var checkedLit = 0;
         foreach (var (mine, theirs) in atlas.Placements.Zip(whole.Placements))
@@ -200,4 +219,98 @@ public class LightBakingTests
             Assert.Equal(expected, found);
         }
     }
+
+    [Fact]
+    public void The_surfaces_near_a_place_include_every_one_a_full_scan_finds_in_their_order()
+    {
+        // Floors and long walls over several squares, some on the squares' edges; places on and off the grid.
+        var random = new Random(5);
+        var m = new Material();
+        var surfaces = Enumerable.Range(0, 80).Select(i =>
+        {
+            float x = MathF.Round((float)random.NextDouble() * 40f), z = -MathF.Round((float)random.NextDouble() * 30f);
+            float w = 0.5f + (float)random.NextDouble() * (i % 5 == 0 ? 24f : 3f), d = 0.5f + (float)random.NextDouble() * 3f;
+            return Floor(m, x, z, w, d);
+        }).ToList();
+        var squares = new SurfaceSquares(surfaces);
+        var found = new List<int>();
+        for (var k = 0; k < 300; k++)
+        {
+            var center = new Vector3((float)random.NextDouble() * 60f - 10f, 0.85f, 10f - (float)random.NextDouble() * 50f);
+            var radius = (float)random.NextDouble() * 4f;
+            squares.Near(center, radius, found);
+            var expected = Enumerable.Range(0, surfaces.Count).Where(i =>
+            {
+                var box = Bounds.Of([surfaces[i].A, surfaces[i].B, surfaces[i].C, surfaces[i].D]);
+                return Vector3.Distance(Vector3.Clamp(center, box.Min, box.Max), center) <= radius;
+            }).ToList();
+            Assert.Empty(expected.Except(found));
+            Assert.Equal(found.Order(), found);
+            Assert.Equal(found.Distinct().Count(), found.Count);
+        }
+    }
+
+    [Fact]
+    public void Glows_baked_in_and_out_over_the_hotel_leave_the_light_maps_a_whole_bake_gives()
+    {
+        var chapter = HotelChapter.Record;
+        var look = chapter.Look(new ChapterTextures(null, chapter.TextureFolder));
+        var map = chapter.Level().Map;
+        var surfaces = LevelGeometry.Build(map, look, chapter.Props(look)).Surfaces;
+        var lamps = LevelGeometry.LampPlaces(map, look).Select(p => BakedLamp.Of(p.At + p.Facing * 0.3f, look.lampColor, look.lampIntensity, look.lampRange)).ToList();
+        // A glow at every soul stone's place, and one of them taken away again.
+        var glows = map.WithMarker(CellMarker.SoulStone).Select(c => new BakedLamp(LevelMap.CellCenter(c.X, c.Y) + new Vector3(0f, 0.85f, 0f), new Vector3(0.7f), 2.6f)).ToList();
+        Assert.True(glows.Count > 3);
+        var atlas = LightAtlas.Bake(surfaces, new LightBaker(map, lamps));
+        foreach (var glow in glows)
+        {
+            atlas.Baker.Add(glow);
+            atlas.Rebake(glow.Position, glow.Range);
+        }
+        Assert.True(atlas.Baker.Remove(glows[1]));
+        atlas.Rebake(glows[1].Position, glows[1].Range);
+        var whole = LightAtlas.Bake(surfaces, new LightBaker(map, [.. lamps, .. glows.Where((_, i) => i != 1)]));
+
+        for (var p = 0; p < atlas.Placements.Count; p++)
+        {
+            var mine = atlas.Placements[p].Page;
+            var theirs = whole.Placements[p].Page;
+            Assert.Equal(theirs.Pixels, mine.Pixels);
+        }
+    }
+
+    [Fact]
+    public void Light_baked_beside_the_furniture_and_merge_gives_the_meshes_and_maps_a_bake_in_turn_gives_and_must_be_over_the_same_surfaces()
+    {
+        var chapter = HotelChapter.Record;
+        var look = chapter.Look(new ChapterTextures(null, chapter.TextureFolder));
+        var map = chapter.Level().Map;
+        var lamps = LevelGeometry.LampPlaces(map, look).Select(p => BakedLamp.Of(p.At + p.Facing * 0.3f, look.lampColor, look.lampIntensity, look.lampRange)).ToList();
+        StaticGeometry.LiveLamp[] live = [new(LevelMap.CellCenter(10, 10) + new Vector3(0f, 2f, 0f), look.lampRange)];
+
+        var inTurn = LevelGeometry.Build(map, look, chapter.Props(look));
+        var inTurnParts = inTurn.Build(new LightBaker(map, lamps), live);
+        var beside = LevelGeometry.Surfaces(map, look);
+        var lighting = LightAtlas.Lay(beside.Surfaces, new LightBaker(map, lamps));
+        LevelGeometry.AddFittings(beside, map, look, chapter.Props(look));
+        var besideParts = beside.BuildWith(lighting, live);
+        lighting.BakeAll();
+
+        Assert.Equal(inTurn.Solids, beside.Solids);
+        Assert.Equal(inTurnParts.Count, besideParts.Count);
+        foreach (var (a, b) in inTurnParts.Zip(besideParts))
+        {
+            Assert.Equal(a.Mesh.Positions, b.Mesh.Positions);
+            Assert.Equal(a.Mesh.LightUvs, b.Mesh.LightUvs);
+            Assert.Equal(a.Material.lightMap?.Pixels, b.Material.lightMap?.Pixels);
+        }
+
+        var other = LevelGeometry.Surfaces(map, look);
+        Assert.Throws<ArgumentException>(() => other.BuildWith(lighting));
+        var grown = LevelGeometry.Surfaces(map, look);
+        var early = LightAtlas.Lay(grown.Surfaces, new LightBaker(map, lamps));
+        grown.AddSurface(new Material(), Vector3.Zero, Vector3.UnitX, Vector3.One, Vector3.UnitY, Vector3.UnitZ, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+        Assert.Throws<InvalidOperationException>(() => grown.BuildWith(early));
+    }
 }
+

@@ -155,4 +155,29 @@ public class RigidbodyTests
         Assert.InRange(body.Position.X - ball.Transform.Position.X, 0f, 0.021f);
         Assert.Equal(120f, ball.Transform.EulerAngles.Y, 2);
     }
+
+    [Fact]
+    public void A_still_kinematic_body_made_dynamic_on_the_floor_stays_on_it_and_eases_between_steps()
+    {
+        using var host = new HeadlessHost();
+        World.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var ball = World.Ball("ball", new Vector3(0f, 0.49f, 0f), gravity: true, kinematic: true);
+        // Long enough for the library to let a still kinematic body rest.
+        host.Run(1.5f);
+        var body = ball.GetComponent<Rigidbody>()!;
+        body.isKinematic = false;
+        body.interpolate = true;
+        body.Velocity = new Vector3(1f, 0f, 0f);
+
+        var shown = new List<float>();
+        for (var i = 0; i < 144; i++)
+        {
+            host.Step(1f / 144f);
+            shown.Add(ball.Transform.Position.X);
+        }
+
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.55f);
+        Assert.True(shown.Zip(shown.Skip(1)).Count(p => p.Second == p.First) < 10, "the shown pose stood still between steps");
+    }
 }
+

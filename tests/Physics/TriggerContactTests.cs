@@ -13,6 +13,8 @@ public class TriggerContactTests
         KinematicTriggerMovedByCode,
         KinematicSolidMovedByCodeThroughTrigger,
         StaticTriggerMovedByCodeOverRestingBody,
+        StaticTriggerMovedByCodeOverRestingKinematicBody,
+        KinematicTriggerMovedByCodePastRestingKinematicSolid,
         CharacterMoverThroughTrigger,
     }
 
@@ -22,6 +24,8 @@ public class TriggerContactTests
     [InlineData(Crossing.KinematicTriggerMovedByCode)]
     [InlineData(Crossing.KinematicSolidMovedByCodeThroughTrigger)]
     [InlineData(Crossing.StaticTriggerMovedByCodeOverRestingBody)]
+    [InlineData(Crossing.StaticTriggerMovedByCodeOverRestingKinematicBody)]
+    [InlineData(Crossing.KinematicTriggerMovedByCodePastRestingKinematicSolid)]
     [InlineData(Crossing.CharacterMoverThroughTrigger)]
     public void A_crossing_reaches_both_sides_once_on_entering_and_once_on_leaving(Crossing crossing)
     {
@@ -73,6 +77,19 @@ public class TriggerContactTests
                     var mover = World.Box("mover", start, Vector3.One, trigger: true);
                     mover.AddComponent(new TransformMover { velocity = speed });
                     return (mover, World.Ball("still", Vector3.Zero));
+                }
+            case Crossing.StaticTriggerMovedByCodeOverRestingKinematicBody:
+                {
+                    var mover = World.Box("mover", start, Vector3.One, trigger: true);
+                    mover.AddComponent(new TransformMover { velocity = speed });
+                    return (mover, World.Ball("still", Vector3.Zero, kinematic: true));
+                }
+            case Crossing.KinematicTriggerMovedByCodePastRestingKinematicSolid:
+                {
+                    // A monster walking through a shut door's leaf.
+                    var mover = World.Ball("mover", start, trigger: true, kinematic: true);
+                    mover.AddComponent(new TransformMover { velocity = speed });
+                    return (mover, World.Ball("still", Vector3.Zero, kinematic: true));
                 }
             default:
                 {
@@ -175,6 +192,26 @@ public class TriggerContactTests
         host.Run(0.2f);
 
         Assert.Equal(new[] { "enter room", "leave room" }, log.events);
+    }
+
+    [Fact]
+    public void A_door_come_to_rest_in_a_waiting_monster_lets_it_go_when_it_walks_on()
+    {
+        using var host = new HeadlessHost();
+        // The door first, as a level's doors come before its monsters.
+        var door = World.Ball("door", new Vector3(-1.5f, 0f, 0f), kinematic: true);
+        var monster = World.Ball("monster", Vector3.Zero, trigger: true, kinematic: true);
+        var log = monster.AddComponent<ContactRecorder>();
+        var swing = door.AddComponent(new TransformMover { velocity = new Vector3(1.5f, 0f, 0f) });
+        host.Run(1f);
+        swing.velocity = Vector3.Zero;
+        host.Run(1f);
+        Assert.Equal(new[] { "enter door" }, log.events);
+
+        monster.AddComponent(new TransformMover { velocity = new Vector3(3f, 0f, 0f) });
+        host.Run(1.5f);
+
+        Assert.Equal(new[] { "enter door", "leave door" }, log.events);
     }
 
     [Fact]

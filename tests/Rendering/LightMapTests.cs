@@ -45,4 +45,44 @@ public class LightMapTests
         Assert.Null(plain.Build().LightUvs);
         Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [], lightUvs: []));
     }
+
+    public static TheoryData<string, (int X, int Y, int W, int H)[], (int X, int Y, int W, int H)[]> Changes => new()
+    {
+        { "nothing marked", [], [] },
+        { "two rectangles, each sent as it is", [(1, 1, 2, 2), (6, 5, 3, 1)], [(1, 1, 2, 2), (6, 5, 3, 1)] },
+        { "one reaching past the edge, cut to the picture", [(8, 6, 5, 5)], [(8, 6, 2, 2)] },
+        { "one wholly off the picture, or of no size", [(12, 0, 2, 2), (3, 3, 0, 4)], [] },
+        { "the whole picture marked after a rectangle", [(1, 1, 2, 2), (0, 0, -1, -1)], [(0, 0, 10, 8)] },
+    };
+
+    /// <summary>A mark of (0, 0, -1, -1) stands for the whole picture's.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_renderer_is_handed_the_rectangles_marked_since_it_last_took_them(string what, (int X, int Y, int W, int H)[] marked, (int X, int Y, int W, int H)[] handed)
+    {
+        var map = new LightMap(10, 8);
+        var version = map.Version;
+        foreach (var (x, y, w, h) in marked)
+        {
+            if (w < 0) map.MarkChanged();
+            else map.MarkChanged(x, y, w, h);
+        }
+        var taken = new List<(int X, int Y, int Width, int Height)>();
+        map.TakeChanged(taken);
+        Assert.True(handed.SequenceEqual(taken), $"{what}: handed {string.Join(" ", taken)}");
+        // Every mark asks for a send; once taken, nothing is handed again.
+        Assert.Equal(version + marked.Length, map.Version);
+        map.TakeChanged(taken);
+        Assert.Empty(taken);
+    }
+
+    [Fact]
+    public void A_map_marked_in_very_many_places_is_sent_whole()
+    {
+        var map = new LightMap(64, 64);
+        for (var i = 0; i < 4096; i++) map.MarkChanged(i % 64, i / 64, 1, 1);
+        var taken = new List<(int X, int Y, int Width, int Height)>();
+        map.TakeChanged(taken);
+        Assert.Equal([(0, 0, 64, 64)], taken);
+    }
 }

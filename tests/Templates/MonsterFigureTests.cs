@@ -61,4 +61,22 @@ public class MonsterFigureTests
         // The hair stays black: only the dress glows.
         Assert.Contains(drawn, r => r.material.emissionStrength <= 0f);
     }
+
+    public static TheoryData<string> Kinds => [.. Grimlet.Content.Chapters.MonsterKinds.Names];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_levels_monster_is_built_only_from_the_pieces_meshed_first_for_its_kind(string kind)
+    {
+        var own = MonsterFigures.Of(kind).Select(p => p.Mesh).ToHashSet();
+        using var host = new HeadlessHost();
+        var template = MonsterTemplates.All.Single(t => t.Name == kind);
+        var monster = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity)!;
+
+        // Only a sculpted piece comes with coarser meshes for the distance.
+        var used = monster.GetComponentsInChildren<MeshRenderer>().Where(r => r.distant.Length > 0).Select(r => r.mesh!).ToHashSet();
+        Assert.NotEmpty(used);
+        // A piece left out would be meshed in the level's first frame; one of another kind's, meshed for nothing.
+        Assert.Equal(own, used);
+    }
 }

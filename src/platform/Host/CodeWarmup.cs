@@ -17,10 +17,18 @@ public static class CodeWarmup
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
     private static int _started;
 
-    /// <summary>Starts the warm-up unless it was started before; returns at once.</summary>
+    /// <summary>
+    /// Whether this build was precompiled (ReadyToRun, as a release is). Its code is compiled already but for a
+    /// dozen generic instances a level's first frame asks for, and the warm-up, still reflecting over every type
+    /// when a level becomes active on a busy machine, made that frame slower than those compiles did.
+    /// </summary>
+    public static bool Precompiled { get; } = typeof(CodeWarmup).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Any(a => a is { Key: "Grimlet.Precompiled", Value: "true" });
+
+    /// <summary>Starts the warm-up unless it was started before or the build is precompiled; returns at once.</summary>
     public static void Start(params Assembly[] assemblies)
     {
-        if (Interlocked.Exchange(ref _started, 1) != 0) return;
+        if (Precompiled || Interlocked.Exchange(ref _started, 1) != 0) return;
         var all = assemblies.Append(typeof(CodeWarmup).Assembly).Append(typeof(Jitter2.World).Assembly).Distinct().ToArray();
         new Thread(() => Warm(all.SelectMany(TypesOf))) { IsBackground = true, Name = "Code warm-up" }.Start();
     }

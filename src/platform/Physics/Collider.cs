@@ -16,6 +16,8 @@ public abstract class Collider : SceneComponent
     internal PhysicsBody? body;
     internal ColliderShape? shape;
     internal ShapeKey builtKey;
+    /// <summary>The shape the last trigger step saw; another one means the collider changed.</summary>
+    internal ColliderShape? detectedShape;
 
     /// <summary>Offset of the volume from its object's origin, in the object's local space.</summary>
     public Vector3 center;

@@ -37,6 +37,12 @@ internal sealed class PhysicsBody(SceneObject owner, RigidBody jitter)
 
     internal bool IsMoving => kind != BodyKind.Static;
 
+    /// <summary>The trigger step that last looked at this moving body, its pose then, and the contacts found in its turn.</summary>
+    internal int detectedStep = -1;
+    internal Vector3 detectedPosition;
+    internal Quaternion detectedRotation;
+    internal readonly List<ColliderPair> detectedPairs = new();
+
     internal void SetVelocity(Vector3 velocity)
     {
         if (kind == BodyKind.Dynamic) jitter.Velocity = velocity;

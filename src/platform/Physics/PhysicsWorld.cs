@@ -36,6 +36,8 @@ public sealed class PhysicsWorld : IEngineModule
     private readonly ContactOrder _contactOrder;
     private bool _rootsDirty;
     private bool _disposed;
+    /// <summary>How many bodies are dynamic: a level's still walls and doors never are, and nothing then eases between steps.</summary>
+    private int _dynamicBodies;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -63,6 +65,7 @@ public sealed class PhysicsWorld : IEngineModule
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        Changes++;
         if (ignore)
         {
             _layerMasks[layerA] &= ~(1u << layerB);
@@ -108,6 +111,11 @@ public sealed class PhysicsWorld : IEngineModule
         Raycast(from, to - from, out hit, Vector3.Distance(from, to), layerMask);
 
     internal int BodyCount => _bodies.Count;
+    /// <summary>
+    /// Bumped whenever what a still body could touch may have changed: a collider came or went, a static one
+    /// moved or changed shape, a body's settings or the layers changed.
+    /// </summary>
+    internal int Changes { get; private set; }
     internal DynamicTree Tree => _world.DynamicTree;
     internal World Jitter => _world;
     internal List<PhysicsBody> Bodies => _bodies;
@@ -152,6 +160,7 @@ public sealed class PhysicsWorld : IEngineModule
         collider.builtKey = key;
         collider.contactId = ++_contactIds;
         body.settingsDirty = true;
+        Changes++;
         if (collider is CharacterMover) _rootsDirty = true;
     }
 
@@ -164,6 +173,7 @@ public sealed class PhysicsWorld : IEngineModule
         collider.body = null;
         collider.shape = null;
         body.settingsDirty = true;
+        Changes++;
         if (collider is CharacterMover) _rootsDirty = true;
         ReleaseIfEmpty(body);
     }
@@ -175,6 +185,7 @@ public sealed class PhysicsWorld : IEngineModule
         body.rigidbody = rigidbody;
         rigidbody.body = body;
         body.settingsDirty = true;
+        Changes++;
         _rootsDirty = true;
     }
 
@@ -190,6 +201,7 @@ public sealed class PhysicsWorld : IEngineModule
         rigidbody.body = null;
         body.rigidbody = null;
         body.settingsDirty = true;
+        Changes++;
         _rootsDirty = true;
         ReleaseIfEmpty(body);
     }
@@ -234,6 +246,7 @@ public sealed class PhysicsWorld : IEngineModule
     {
         if (body.colliders.Count > 0 || body.rigidbody is not null) return;
         if (!_disposed) _world.Remove(body.jitter);
+        if (body.kind == BodyKind.Dynamic) _dynamicBodies--;
         var last = _bodies[^1];
         _bodies[body.index] = last;
         last.index = body.index;
@@ -304,7 +317,7 @@ public sealed class PhysicsWorld : IEngineModule
 
     private void Interpolate()
     {
-        if (_disposed) return;
+        if (_disposed || _dynamicBodies == 0) return;
         var clock = _engine.Clock;
         var alpha = clock.FixedDeltaTime > 0f ? MathUtil.Clamp01(clock.Accumulator / clock.FixedDeltaTime) : 1f;
         for (var i = 0; i < _bodies.Count; i++)
@@ -334,7 +347,7 @@ public sealed class PhysicsWorld : IEngineModule
     }
 
     /// <summary>Moves the body to its transform's pose at once, touching only what changed.</summary>
-    private static void Teleport(PhysicsBody body)
+    private void Teleport(PhysicsBody body)
     {
         var transform = body.owner.Transform;
         var position = transform.Position;
@@ -346,11 +359,13 @@ public sealed class PhysicsWorld : IEngineModule
         {
             jitter.Position = position;
             body.previousPosition = body.stepPosition = position;
+            if (body.kind == BodyKind.Static) Changes++;
         }
         if (MathF.Abs(Quaternion.Dot(rotation, seenRotation)) < 1f - PoseEpsilon)
         {
             jitter.Orientation = rotation;
             body.previousRotation = body.stepRotation = rotation;
+            if (body.kind == BodyKind.Static) Changes++;
         }
         body.syncedVersion = transform.Version;
     }
@@ -417,10 +432,11 @@ public sealed class PhysicsWorld : IEngineModule
             collider.shape = shape;
             collider.builtKey = key;
             body.settingsDirty = true;
+            Changes++;
         }
     }
 
-    private static void ApplySettings(PhysicsBody body, float dt)
+    private void ApplySettings(PhysicsBody body, float dt)
     {
         var rb = body.rigidbody;
         // Without a rigid body of its own, an object that moves with one above it (or a mover) follows its transform.
@@ -430,6 +446,7 @@ public sealed class PhysicsWorld : IEngineModule
             rb?.drag ?? 0f, rb?.angularDrag ?? 0f, dt, body.colliders.Count);
         if (!body.settingsDirty && settings == body.applied) return;
         body.settingsDirty = false;
+        Changes++;
         body.applied = settings;
         var jitter = body.jitter;
         var wasDynamic = body.kind == BodyKind.Dynamic;
@@ -441,6 +458,8 @@ public sealed class PhysicsWorld : IEngineModule
                 BodyKind.Kinematic => MotionType.Kinematic,
                 _ => MotionType.Static,
             };
+            if (body.kind == BodyKind.Dynamic) _dynamicBodies--;
+            if (kind == BodyKind.Dynamic) _dynamicBodies++;
             body.kind = kind;
             body.stepped = false;
         }
@@ -476,12 +495,17 @@ public sealed class PhysicsWorld : IEngineModule
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31");
     }
 
-    /// <summary>Layers and shared bodies keep pairs apart; trigger pairs never push.</summary>
+    /// <summary>
+    /// Layers and shared bodies keep pairs apart; trigger pairs never push. Nor does a pair with no dynamic
+    /// side: neither answers a contact, so the library is spared working out a closed door against its walls
+    /// or a monster against the wall it walks by (triggers and the character's sweeps are found apart).
+    /// </summary>
     private sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
             proxyA is not ColliderShape a || proxyB is not ColliderShape b ||
-            a.collider.body is not { } bodyA || b.collider.body is not { } bodyB || world.MayTouch(bodyA, bodyB);
+            a.collider.body is not { } bodyA || b.collider.body is not { } bodyB ||
+            ((bodyA.kind == BodyKind.Dynamic || bodyB.kind == BodyKind.Dynamic) && world.MayTouch(bodyA, bodyB));
 
         public bool Filter(Jitter2.Collision.Shapes.RigidBodyShape shapeA, Jitter2.Collision.Shapes.RigidBodyShape shapeB,
             ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>

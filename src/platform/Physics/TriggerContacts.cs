@@ -24,20 +24,38 @@ internal sealed class TriggerContacts(PhysicsWorld world)
 
     internal int ContactCount => _previous.Count;
 
+    private int _step;
+    /// <summary>The world's changes as the last step left them.</summary>
+    private int _changesSeen = -1;
+
     internal void Detect()
     {
         _current.Clear();
         _currentInOrder.Clear();
         var bodies = world.Bodies;
         var tree = world.Tree;
+        // Nothing that a still body could touch came, went or moved but the moving bodies, which look for themselves.
+        var settled = world.Changes == _changesSeen;
+        _step++;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             if (!body.IsMoving) continue;
+            var still = settled && IsStill(body);
+            body.detectedStep = _step;
+            body.detectedPosition = body.Position;
+            body.detectedRotation = body.Rotation;
+            if (still)
+            {
+                KeepContacts(body);
+                continue;
+            }
+            body.detectedPairs.Clear();
             for (var c = 0; c < body.colliders.Count; c++)
             {
                 var collider = body.colliders[c];
                 var shape = collider.shape!;
+                collider.detectedShape = shape;
                 _candidates.Clear();
                 tree.Query(_candidates, shape.WorldBoundingBox);
                 foreach (var proxy in _candidates)
@@ -48,11 +66,11 @@ internal sealed class TriggerContacts(PhysicsWorld world)
                     if (otherCollider.body is not { } otherBody || !world.MayTouch(body, otherBody)) continue;
                     var pair = new ColliderPair(collider, otherCollider);
                     if (_current.Contains(pair) || !Overlap(shape, other)) continue;
-                    _current.Add(pair);
-                    _currentInOrder.Add(pair);
+                    Found(body, pair);
                 }
             }
         }
+        _changesSeen = world.Changes;
         // A scratch list must not keep the colliders of an unloaded level alive.
         _candidates.Clear();
         foreach (var pair in _previousInOrder)
@@ -61,6 +79,45 @@ internal sealed class TriggerContacts(PhysicsWorld world)
             if (!_previous.Contains(pair)) _entered.Add(pair);
         (_previous, _current) = (_current, _previous);
         (_previousInOrder, _currentInOrder) = (_currentInOrder, _previousInOrder);
+    }
+
+    /// <summary>A moving body that has not moved or changed its colliders since the last step (a shut door).</summary>
+    private bool IsStill(PhysicsBody body)
+    {
+        if (body.detectedStep != _step - 1 || body.Position != body.detectedPosition || body.Rotation != body.detectedRotation) return false;
+        for (var c = 0; c < body.colliders.Count; c++)
+            if (body.colliders[c].shape != body.colliders[c].detectedShape) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A still body's contacts are those it found before, while they still overlap: the static side has not moved
+    /// (else the world would not be settled), and a moving one is tested again. What a moving body newly
+    /// reaches, that body finds in its own turn.
+    /// </summary>
+    private void KeepContacts(PhysicsBody body)
+    {
+        var pairs = body.detectedPairs;
+        var kept = 0;
+        for (var p = 0; p < pairs.Count; p++)
+        {
+            var pair = pairs[p];
+            var (mine, other) = pair.first.body == body ? (pair.first, pair.second) : (pair.second, pair.first);
+            if (other.body is not { } otherBody || other.shape is not { } otherShape || mine.shape is not { } shape) continue;
+            if (!mine.IsTrigger && !other.IsTrigger || !world.MayTouch(body, otherBody) || _current.Contains(pair)) continue;
+            if (otherBody.IsMoving && !Overlap(shape, otherShape)) continue;
+            _current.Add(pair);
+            _currentInOrder.Add(pair);
+            pairs[kept++] = pair;
+        }
+        pairs.RemoveRange(kept, pairs.Count - kept);
+    }
+
+    private void Found(PhysicsBody body, ColliderPair pair)
+    {
+        _current.Add(pair);
+        _currentInOrder.Add(pair);
+        body.detectedPairs.Add(pair);
     }
 
     /// <summary>Leaves before enters, each to both sides; callbacks may activate or destroy anything.</summary>

@@ -32,8 +32,47 @@ public sealed class LightMap
     /// <summary>Bumped by <see cref="MarkChanged"/>.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Past this many rectangles marked changed, the next send is the whole picture.</summary>
+    private const int MostRectangles = 256;
+    /// <summary>The rectangles marked changed since the renderer last took them; none and <see cref="_whole"/> when it is all of it.</summary>
+    private readonly List<(int X, int Y, int Width, int Height)> _changed = new();
+    private bool _whole;
+
     /// <summary>After texels were set again: the renderer uploads the picture anew.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        _whole = true;
+        _changed.Clear();
+        Version++;
+    }
+
+    /// <summary>After the texels of one rectangle were set again: the renderer sends only the rectangles marked since its last upload.</summary>
+    public void MarkChanged(int x, int y, int width, int height)
+    {
+        int x0 = Math.Clamp(x, 0, Width), y0 = Math.Clamp(y, 0, Height);
+        int x1 = Math.Clamp(x + Math.Max(0, width), x0, Width), y1 = Math.Clamp(y + Math.Max(0, height), y0, Height);
+        Version++;
+        if (_whole || x1 <= x0 || y1 <= y0) return;
+        if (_changed.Count == MostRectangles)
+        {
+            MarkChanged();
+            return;
+        }
+        _changed.Add((x0, y0, x1 - x0, y1 - y0));
+    }
+
+    /// <summary>
+    /// Hands the rectangles marked changed since the last call to <paramref name="into"/> (one the size of
+    /// the picture when all of it was) and forgets them.
+    /// </summary>
+    internal void TakeChanged(List<(int X, int Y, int Width, int Height)> into)
+    {
+        into.Clear();
+        if (_whole) into.Add((0, 0, Width, Height));
+        else into.AddRange(_changed);
+        _whole = false;
+        _changed.Clear();
+    }
 
     public void Set(int x, int y, Vector3 light)
     {

@@ -29,7 +29,8 @@ public sealed class MeshBuilder
         }
         _uvs.Add(uvA); _uvs.Add(uvB); _uvs.Add(uvC); _uvs.Add(uvD);
         for (var i = 0; i < 4; i++) _lightUvs.Add(Vector2.Zero);
-        _indices.AddRange([s, s + 1, s + 2, s, s + 2, s + 3]);
+        AddTriangle(s, s + 1, s + 2);
+        AddTriangle(s, s + 2, s + 3);
     }
 
     /// <summary>A quad that also reads a light map at <paramref name="light"/> (the light coordinates of a, b, c and d).</summary>
@@ -50,7 +51,15 @@ public sealed class MeshBuilder
         _colors.Add(Color.White); _colors.Add(Color.White); _colors.Add(Color.White);
         _uvs.Add(ua); _uvs.Add(ub); _uvs.Add(uc);
         _lightUvs.Add(Vector2.Zero); _lightUvs.Add(Vector2.Zero); _lightUvs.Add(Vector2.Zero);
-        _indices.AddRange([s, s + 1, s + 2]);
+        AddTriangle(s, s + 1, s + 2);
+    }
+
+    /// <summary>One at a time: a level's build adds hundreds of thousands, and a range of three would be an array each.</summary>
+    private void AddTriangle(int a, int b, int c)
+    {
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
     }
 
     /// <summary>
@@ -81,8 +90,8 @@ public sealed class MeshBuilder
         for (var i = 0; i + 2 < idx.Length; i += 3)
         {
             // A mirroring transform turns the winding inside out; keep front faces counter-clockwise.
-            if (flip) _indices.AddRange([s + idx[i], s + idx[i + 2], s + idx[i + 1]]);
-            else _indices.AddRange([s + idx[i], s + idx[i + 1], s + idx[i + 2]]);
+            if (flip) AddTriangle(s + idx[i], s + idx[i + 2], s + idx[i + 1]);
+            else AddTriangle(s + idx[i], s + idx[i + 1], s + idx[i + 2]);
         }
     }
 

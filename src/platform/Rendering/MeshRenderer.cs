@@ -5,7 +5,7 @@ public sealed class MeshRenderer : SceneComponent
 {
     public Mesh? mesh;
     public Material material = new();
-    /// <summary>Never moves, so it may be merged with its neighbours.</summary>
+    /// <summary>Never moves, so it may be merged with its neighbours, and cameras find it by where it stands.</summary>
     public bool isStatic;
     /// <summary>
     /// Large and still, like a level's walls: drawn into the depth buffer before anything is lit, so the

@@ -17,6 +17,8 @@ public sealed class PointLight : SceneComponent
     public int seed;
     /// <summary>Its light on static surfaces is already in their light maps, so those surfaces skip it; moving things are still lit by it.</summary>
     public bool baked;
+    /// <summary>Never moves (a lamp on a wall): cameras find it by where it stands.</summary>
+    public bool isStatic;
 
     /// <summary>The intensity at a moment; the same moment always gives the same value.</summary>
     public float IntensityAt(float time)

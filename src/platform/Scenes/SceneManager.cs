@@ -120,7 +120,8 @@ public sealed class SceneManager
     /// <summary>Advances the head operation once; called at the end of every frame.</summary>
     internal void Advance()
     {
-        if (_collectInFrames > 0 && --_collectInFrames == 0) GC.Collect();
+        // Compacted and handed back to the system: a big level's build leaves tens of megabytes of its working lists.
+        if (_collectInFrames > 0 && --_collectInFrames == 0) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!_operations.TryPeek(out var head)) return;
         if (head is SceneLoadOperation load)
         {
@@ -155,10 +156,11 @@ public sealed class SceneManager
         }));
         load.Scene = scene;
         load.Finish();
-        // What the replaced scenes held goes in the pause a scene change is anyway, rather than in a
-        // collection in the middle of play; it also lets the renderer free the GPU copies they left. A few
-        // frames on, so that nothing still refers to them from the last frames' work.
-        if (load.Mode == LoadSceneMode.Single && others.Length > 0) _collectInFrames = CollectDelayFrames;
+        // What the replaced scenes held, and what building a scene beside others (a level behind its loading
+        // screen) left behind, goes in the pause a scene change is anyway, rather than in a collection in the
+        // middle of play; it also lets the renderer free the GPU copies they left. A few frames on, so that
+        // nothing still refers to them from the last frames' work.
+        if (load.Mode == LoadSceneMode.Additive || others.Length > 0) _collectInFrames = CollectDelayFrames;
     }
 
     private void Unload(Scene scene)

@@ -8,8 +8,8 @@ using System.Security.Cryptography;
 /// </summary>
 public sealed class ReplayFile
 {
-    /// <summary>2: the assists, the turn keys' speed and the move toggle joined the header.</summary>
-    public const int FormatVersion = 2;
+    /// <summary>2: the assists, the turn keys' speed and the move toggle joined the header; 3: the interface size.</summary>
+    public const int FormatVersion = 3;
     /// <summary>The oldest format still read: format 1 has no assists and no turn keys, and plays as a run without them.</summary>
     public const int OldestFormatVersion = 1;
     public const string Extension = ".grimrun";

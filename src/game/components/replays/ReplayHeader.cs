@@ -5,7 +5,8 @@ using Grimlet.Platform;
 /// Everything that shapes a run besides its input: the game that played it, the level and its content, the
 /// run's seed, the difficulty, the bonus levels, and the settings that turn input into play (sensitivities,
 /// inverted looks, the run and move toggles, the fixed camera, the key bindings, the turn keys' speed, the
-/// fixed step and its phase) and the assists the run was played with.
+/// fixed step and its phase), the interface size (where the pointer lands on the joystick and the buttons
+/// depends on it) and the assists the run was played with.
 /// </summary>
 public sealed record ReplayHeader
 {
@@ -33,6 +34,8 @@ public sealed record ReplayHeader
     /// <summary>Degrees a second the turn keys turn.</summary>
     public float TurnSpeed { get; init; } = 120f;
     public bool MoveToggle { get; init; }
+    /// <summary>The player's interface size; null for a replay of a format before it, played at the watcher's.</summary>
+    public float? UiScale { get; init; }
 
     private const int MaxList = 64;
     private const int MaxText = 256;
@@ -60,6 +63,7 @@ public sealed record ReplayHeader
         w.Write(Assists.ExtraLife);
         w.Write(TurnSpeed);
         w.Write(MoveToggle);
+        w.Write(UiScale ?? 1f);
     }
 
     internal static ReplayHeader Read(BinaryReader r, int formatVersion) => new()
@@ -83,6 +87,7 @@ public sealed record ReplayHeader
         Assists = formatVersion < 2 ? RunAssists.None : Assisted(r),
         TurnSpeed = formatVersion < 2 ? 120f : Finite(r.ReadSingle()),
         MoveToggle = formatVersion >= 2 && r.ReadBoolean(),
+        UiScale = formatVersion < 3 ? null : Finite(r.ReadSingle()),
     };
 
     /// <summary>A format 1 run had no turn keys: the actions added since stay unbound, as they were then.</summary>

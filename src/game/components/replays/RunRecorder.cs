@@ -194,6 +194,7 @@ public sealed class RunRecorder : IEngineModule, IInputTap
             Keys = keys,
             TurnSpeed = PlayerOptions.TurnSpeed.Value,
             MoveToggle = PlayerOptions.MoveToggle.On,
+            UiScale = PlayerOptions.UiScale.Value,
             FixedDeltaTime = Time.FixedDeltaTime,
             Assists = RunAssists.Current,
         };
