@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int ReleaseEveryFrames = 300;
     private const int LightMapSlot = 1;
     private const int PreparePerFrame = 32;
+    private const int DarkFrames = 30;
     private static readonly TimeSpan _prepareBudget = TimeSpan.FromMilliseconds(1);
     private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly GpuMeshes _meshes = new();
@@ -39,6 +40,11 @@ internal sealed class SceneRenderer : IDisposable
     private int _frames;
     private int _prepareAt;
     private int _programsWarmed;
+    /// <summary>The hand light the first frames of a level were drawn with, dark, and how many of them.</summary>
+    private SpotLight? _darkFor;
+    private int _darkFrames;
+    /// <summary>In those frames, the number of lights every lit draw is given, the missing ones of no colour.</summary>
+    private int _darkLights;
     /// <summary>The hand light of the camera being drawn, if one shines: its apex, axis, reach and edge (radians).</summary>
     private (Vector3 Apex, Vector3 Axis, float Range, float Edge)? _spot;
     /// <summary>A triangle of no size: drawn with a program, it has the driver compile it and covers no pixel.</summary>
@@ -174,11 +180,22 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         // A map seen from above has no use for the hand light.
         _spot = null;
+        _darkLights = 0;
+        var wholeView = false;
         if (!camera.orthographic && HandLight(world) is { } spot)
         {
             var (apex, axis) = (spot.Transform.Position, spot.Transform.Forward);
             _spot = (apex, axis, spot.range, spot.outerAngle * MathF.PI / 180f);
             _shader.ApplySpot(ToGl(apex), ToGl(axis), ToVector(spot.color) * spot.intensity, spot.range, spot.innerAngle, spot.outerAngle);
+        }
+        else if (!camera.orthographic && finish && FirstDarkFrame(world) is { } dark)
+        {
+            // Everything within reach takes the hand light's programs, lit by nothing, with each number of lights
+            // in turn (those it lacks of no colour either), so the driver builds them now.
+            _darkLights = _darkFrames / 2 % (LightsPerDraw + 1);
+            wholeView = true;
+            _spot = (dark.Transform.Position, dark.Transform.Forward, float.MaxValue, MathF.PI);
+            _shader.ApplySpot(ToGl(dark.Transform.Position), ToGl(dark.Transform.Forward), Vector3.Zero, dark.range, dark.innerAngle, dark.outerAngle);
         }
         else _shader.ClearSpot();
         _shader.ApplyView(ToGl(eye), ToVector(world.Ambient), fogged ? world.FogStart : 1e6f, fogged ? world.FogEnd : 2e6f);
@@ -192,7 +209,10 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var bounds = r.mesh.Bounds.Transformed(model);
             var distance = DistanceTo(bounds, eye);
-            if (distance > reach || !frustum.Intersects(bounds) || (sight is not null && !sight.Sees(bounds))) continue;
+            if (distance > reach) continue;
+            // The dark frames draw all within the fog's reach, in view or not: what is out of view is clipped
+            // away or hidden by the walls' depth, and its programs get built all the same.
+            if (!wholeView && (!frustum.Intersects(bounds) || (sight is not null && !sight.Sees(bounds)))) continue;
             _visible.Add(new VisibleRenderer(r, model, bounds, distance));
         }
         _visible.Sort(static (a, b) => DrawOrder.Compare(a.Renderer, a.Distance, b.Renderer, b.Distance));
@@ -266,6 +286,32 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var s in world.SpotLights)
             if (s.intensity > 0.001f && s.range > 0f) return s;
         return null;
+    }
+
+    /// <summary>
+    /// The hand light while it is off, for the first <see cref="DarkFrames"/> frames after it came into the
+    /// world (a level's loading), else none. A software driver builds a program's code for the meshes,
+    /// textures and states it is really drawn with, which the warm-up's speck does not cover; without
+    /// these frames the light's first press stalled a frame for a second in the middle of play. A light of
+    /// no colour adds nothing, so the picture is the same.
+    /// </summary>
+    private SpotLight? FirstDarkFrame(RenderWorld world)
+    {
+        SpotLight? light = null;
+        foreach (var s in world.SpotLights)
+        {
+            if (s.range <= 0f) continue;
+            light = s;
+            break;
+        }
+        if (light is null) return null;
+        if (!ReferenceEquals(light, _darkFor))
+        {
+            _darkFor = light;
+            _darkFrames = 0;
+        }
+        // Every other frame only, so the programs without the light get built for the same draws as well.
+        return _darkFrames++ < 2 * DarkFrames && _darkFrames % 2 == 0 ? light : null;
     }
 
     /// <summary>Whether any of the bounds' enclosing sphere lies within the cone's reach and angle.</summary>
@@ -364,6 +410,12 @@ internal sealed class SceneRenderer : IDisposable
             _lightPos[k] = ToGl(l.Position);
             _lightColor[k] = l.Color;
             _lightRange[k] = l.Light.range;
+        }
+        for (; n < _darkLights; n++)
+        {
+            _lightPos[n] = ToGl(eye);
+            _lightColor[n] = Vector3.Zero;
+            _lightRange[n] = 1f;
         }
         _shader.ApplyLights(_lightPos, _lightColor, _lightRange, n, lightMapped, spot);
     }
