@@ -45,7 +45,8 @@ public static class PlayerRig
 
         var mapEye = new SceneObject("MapCamera", root.Transform);
         mapEye.Transform.LocalPosition = new Vector3(0f, 25f, 0f);
-        mapEye.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        // Local, so the map turns with the body whatever way the player starts facing: ahead is always up.
+        mapEye.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var mapCamera = mapEye.AddComponent(new Camera
         {
             orthographic = true,
@@ -65,12 +66,13 @@ public static class PlayerRig
         ArrowPart(pointer, "Shaft", new Vector3(0f, 0f, -0.6f), new Vector3(0.6f, 0.1f, 1.8f), arrowMaterial);
         ArrowPart(pointer, "Head", new Vector3(0f, 0f, 0.75f), new Vector3(1.6f, 0.1f, 0.9f), arrowMaterial);
 
-        // The player on the map: a pale chevron pointing the way the player faces, always shown, over the radar arrow.
+        // The player on the map: a pale chevron pointing the way the player faces, always shown, over the radar arrow;
+        // its two bars meet ahead.
         var facingMaterial = new Material { color = Color.Black, emission = new Color(0.92f, 0.88f, 0.8f), emissionStrength = 1f };
         var facing = new SceneObject("Facing", root.Transform) { Layer = MapLayer };
         facing.Transform.LocalPosition = new Vector3(0f, PointerHeight + 0.1f, 0f);
         foreach (var side in new[] { -1f, 1f })
-            Bar(facing, new Vector3(side * 0.3f, 0f, -0.05f), 0.25f, 1.2f, side * 35f, facingMaterial);
+            Bar(facing, new Vector3(side * 0.3f, 0f, -0.05f), 0.25f, 1.2f, side * -35f, facingMaterial);
         var north = new SceneObject("North", root.Transform) { Layer = MapLayer };
         Bar(north, new Vector3(-0.45f, 0f, 0f), 0.24f, 1.3f, 0f, facingMaterial);
         Bar(north, new Vector3(0.45f, 0f, 0f), 0.24f, 1.3f, 0f, facingMaterial);

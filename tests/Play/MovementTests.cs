@@ -155,6 +155,20 @@ public class MovementTests
         Assert.Equal(mapSize, w.Player.mapCamera!.orthographicSize, 1);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void TheMapHasAheadUp_WhateverWayThePlayerStartsFacing(float spawnYaw)
+    {
+        using var w = PlayWorld.Create();
+        var player = Grimlet.Content.Play.PlayerRig.Build(Vector3.Zero, new Vector3(0f, spawnYaw, 0f));
+        var map = player.mapCamera!.Transform;
+        Assert.True(Vector3.Distance(player.Transform.Forward, map.Up) < 1e-4f, $"map up {map.Up}, ahead {player.Transform.Forward}");
+        player.Transform.EulerAngles = new Vector3(0f, spawnYaw + 70f, 0f);
+        Assert.True(Vector3.Distance(player.Transform.Forward, map.Up) < 1e-4f, $"after a turn: map up {map.Up}, ahead {player.Transform.Forward}");
+    }
+
     [Fact]
     public void WalkingIntoAWall_SlowsTheViewsSpeedEffects()
     {
