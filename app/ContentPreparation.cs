@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grimlet.Content;
 using Grimlet.Content.Chapters;
+using Grimlet.Content.Levels;
 using Grimlet.Platform;
 
 namespace Grimlet.App;
@@ -32,12 +33,18 @@ internal sealed class ContentPreparation
 
     private ResourceStore Prepare()
     {
+        // Reading the chapters' maps is most of the checks' work, and no map needs another: read side by
+        // side, they are in before the window is open, and the checks below find them read.
+        var maps = ChapterList.All.Select(c => Task.Run(() => c.ReadLevel(LevelBuilder.MapFolder))).ToArray();
         // The culture's casing and collation tables load on first use, several milliseconds: here rather
         // than in the loading screen's first frame, whose title is in capitals.
         var culture = CultureInfo.CurrentCulture;
         _ = culture.TextInfo.ToUpper("loading");
         _ = culture.CompareInfo.Compare("a", "b");
         var store = new ResourceStore(GameContent.ResourceFolder);
+        // A map that cannot be read is read again by its check, which says why.
+        try { Task.WaitAll(maps); }
+        catch (AggregateException) { }
         try { GameContent.Prepare(store); }
         catch (ChapterRecordException ex) { _refusal = ex; }
         return store;
