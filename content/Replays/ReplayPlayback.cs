@@ -82,15 +82,21 @@ public static class ReplayPlayback
 
         var tape = new InputTapeReader(replay.Frames);
         host.Engine.Input.Override = tape;
+        // A run left for the menu ends after its level is gone: the end state is the level's last frame.
+        var last = LevelFigures.Now();
         try
         {
-            while (!check.Stopped && check.Played is null && tape.Next(out var dt)) host.Step(dt);
+            while (!check.Stopped && check.Played is null && tape.Next(out var dt))
+            {
+                host.Step(dt);
+                last = LevelFigures.Now() ?? last;
+            }
         }
         catch (InvalidDataException ex)
         {
             return new ReplayOutcome(false, "Replay stopped: " + ex.Message, replay, null, check.Compared);
         }
-        var end = EndState(check.Played);
+        var end = EndState(check.Played, last);
         // A run left half-way (the window closed) ends with its frames; every checksum must still have agreed.
         if (check.Played is null && !check.Stopped && replay.End == RunEnd.Left && check.Compared == replay.Checksums.Count)
             return new ReplayOutcome(true, string.Create(CultureInfo.InvariantCulture, $"Replay agreed: {check.Compared} checksums equal, left after {replay.PlaySeconds:0.00} s of play"), replay, null, check.Compared) { EndState = end };
@@ -100,13 +106,24 @@ public static class ReplayPlayback
         return new ReplayOutcome(true, string.Create(CultureInfo.InvariantCulture, $"Replay agreed: {check.Compared} checksums equal, {replay.End} after {replay.PlaySeconds:0.00} s of play"), replay, check.Played, check.Compared) { EndState = end };
     }
 
-    private static string EndState(ReplayFile? played)
+    private static string EndState(ReplayFile? played, LevelFigures? last)
     {
-        var player = GameManager.Instance?.player;
-        var level = LevelManager.CurrentController;
-        var p = player?.Transform.Position ?? default;
+        var f = last ?? default;
+        var p = f.Position;
         return string.Create(CultureInfo.InvariantCulture,
-            $"end={played?.End.ToString() ?? "frames over"} engine_frames={Engine.Current?.Clock.FrameCount ?? 0} collected={player?.collectedSoulStones ?? 0} stones_left={level?.soulStones.Count ?? 0} lives={player?.livesLeft ?? 0} player={p.X:0.000},{p.Y:0.000},{p.Z:0.000} balance={GameDataManager.SoulStones}");
+            $"end={played?.End.ToString() ?? "frames over"} engine_frames={Engine.Current?.Clock.FrameCount ?? 0} collected={f.Collected} stones_left={f.StonesLeft} lives={f.Lives} player={p.X:0.000},{p.Y:0.000},{p.Z:0.000} balance={GameDataManager.SoulStones}");
+    }
+
+    /// <summary>The running level's figures the end state reports, or null while no level runs.</summary>
+    private readonly record struct LevelFigures(int Collected, int StonesLeft, int Lives, System.Numerics.Vector3 Position)
+    {
+        public static LevelFigures? Now()
+        {
+            var player = GameManager.Instance?.player;
+            var level = LevelManager.CurrentController;
+            if (player is null || player.IsDestroyed || level is null || level.IsDestroyed) return null;
+            return new LevelFigures(player.collectedSoulStones, level.soulStones.Count, player.livesLeft, player.Transform.Position);
+        }
     }
 
     /// <summary>Puts the settings that shape play as they were in the run; nothing of them is saved.</summary>

@@ -22,6 +22,7 @@ public class LeavingTheLevelTests
             host.Input.KeyDown(Key.W);
             host.Steps(90, PlaySession.FrameTime);
             host.Input.KeyUp(Key.W);
+            var stonesLeft = LevelManager.CurrentController!.soulStones.Count;
 
             SceneLoader.LoadScene(GameCatalog.MenuScene, null);
             host.StepUntilOrFail(() => host.Engine.Scenes.GetSceneByName(GameCatalog.MenuScene.sceneName) is not null, 60 * 20);
@@ -37,6 +38,9 @@ public class LeavingTheLevelTests
             var played = ReplayPlaybackOf(run.Encode());
             Assert.True(played.Agreed, played.Line);
             Assert.StartsWith("Replay agreed", played.Line);
+            // The end state is the level's as it was left, not what remains once it is gone.
+            Assert.True(stonesLeft > 0);
+            Assert.Contains($"stones_left={stonesLeft} lives=3 ", played.EndState);
         }
         finally
         {
