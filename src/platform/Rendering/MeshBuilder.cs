@@ -14,6 +14,21 @@ public sealed class MeshBuilder
     private bool _hasColors;
     private bool _hasLightUvs;
 
+    public MeshBuilder()
+    {
+    }
+
+    /// <summary>With room for <paramref name="vertices"/> vertices and <paramref name="indices"/> indices, for a builder that knows what it will take.</summary>
+    public MeshBuilder(int vertices, int indices)
+    {
+        _positions.Capacity = vertices;
+        _normals.Capacity = vertices;
+        _uvs.Capacity = vertices;
+        _colors.Capacity = vertices;
+        _lightUvs.Capacity = vertices;
+        _indices.Capacity = indices;
+    }
+
     public int VertexCount => _positions.Count;
     public bool IsEmpty => _positions.Count == 0;
 
