@@ -97,38 +97,44 @@ public sealed class StaticGeometry
         var lit = new Dictionary<(Material, LightMap), Material>();
         // A material with an upright surface is a wall's (which also caps a lintel's underside).
         var upright = _surfaces.Where(s => MathF.Abs(s.Normal.Y) <= 0.99f).Select(s => s.Material).ToHashSet();
+        // Each surface is cut on its own; the pieces then join their meshes in the surfaces' order.
+        var pieces = new Piece[_surfaces.Count][];
+        Each(pieces.Length, i => pieces[i] = Pieces(_surfaces[i], placements?[i].Uvs, liveLamps ?? []));
         for (var i = 0; i < _surfaces.Count; i++)
         {
             var s = _surfaces[i];
             var kind = upright.Contains(s.Material) ? Kind.Wall : Kind.Flat;
             var material = s.Material;
-            (Vector2, Vector2, Vector2, Vector2)? light = null;
             if (placements is not null)
             {
                 var place = placements[i];
                 if (!lit.TryGetValue((s.Material, place.Page), out material))
                     lit[(s.Material, place.Page)] = material = s.Material.WithLightMap(place.Page);
-                light = place.Uvs;
             }
-            AddPieces(s, material, kind, light, liveLamps ?? []);
+            foreach (var piece in pieces[i]) AddQuad(Builder(piece.At, material, 4, 6, kind, piece.Unreached), piece.Quad);
         }
+        // Each merged mesh is written only from its own pieces, in the order they were added.
         var meshes = new Mesh[_parts.Count];
-        if (MergeInTurn)
-            for (var i = 0; i < meshes.Length; i++) meshes[i] = Fill(_parts[i]);
-        else
-        {
-            // Each merged mesh is written only from its own pieces, in the order they were added, so the
-            // threads' order never shows.
-#pragma warning disable RS0030 // The level is built before play starts, and each mesh is written by one thread from pieces nothing changes any more.
-            Parallel.For(0, meshes.Length, i => meshes[i] = Fill(_parts[i]));
-#pragma warning restore RS0030
-        }
+        Each(meshes.Length, i => meshes[i] = Fill(_parts[i]));
         _built = _parts.Select((p, i) => new MergedMesh(meshes[i], p.Material, p.Kind == Kind.Wall, p.Kind != Kind.Piece, Indices(p.Unreached))).ToList();
         // The pieces are in the meshes now.
         _parts.Clear();
         _quads.Clear();
         _current.Clear();
         return _built;
+    }
+
+    /// <summary>The body for each index, side by side unless <see cref="MergeInTurn"/>; each writes only its own result, so the threads' order never shows.</summary>
+    private void Each(int count, Action<int> body)
+    {
+        if (MergeInTurn)
+        {
+            for (var i = 0; i < count; i++) body(i);
+            return;
+        }
+#pragma warning disable RS0030 // The level is built before play starts, and each body reads only what nothing changes any more.
+        Parallel.For(0, count, body);
+#pragma warning restore RS0030
     }
 
     private Mesh Fill(Part part)
@@ -159,11 +165,12 @@ public sealed class StaticGeometry
     /// merged with those out of reach of the same live lamps. Every corner value is spread bilinearly, so the
     /// pieces show exactly what the whole did.
     /// </summary>
-    private void AddPieces(Surface s, Material material, Kind kind, (Vector2 A, Vector2 B, Vector2 C, Vector2 D)? light, IReadOnlyList<LiveLamp> lamps)
+    private static Piece[] Pieces(Surface s, (Vector2 A, Vector2 B, Vector2 C, Vector2 D)? light, IReadOnlyList<LiveLamp> lamps)
     {
         var across = lamps.Count == 0 ? 1 : Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(s.A, s.B) / PieceSize - 1e-3f));
         var up = lamps.Count == 0 ? 1 : Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(s.A, s.D) / PieceSize - 1e-3f));
         Span<Vector3> corners = stackalloc Vector3[4];
+        var pieces = new Piece[across * up];
         for (var i = 0; i < across; i++)
             for (var j = 0; j < up; j++)
             {
@@ -172,7 +179,6 @@ public sealed class StaticGeometry
                 corners[1] = Lerp(s.A, s.B, s.C, s.D, u1, v0);
                 corners[2] = Lerp(s.A, s.B, s.C, s.D, u1, v1);
                 corners[3] = Lerp(s.A, s.B, s.C, s.D, u0, v1);
-                var part = Builder((corners[0] + corners[2]) * 0.5f, material, 4, 6, kind, Unreached(Bounds.Of(corners), lamps));
                 Vector2 Uv(float u, float v) => Lerp(s.UvA, s.UvB, s.UvC, s.UvD, u, v);
                 (Vector2, Vector2, Vector2, Vector2)? lit = null;
                 if (light is { } l)
@@ -180,8 +186,10 @@ public sealed class StaticGeometry
                     Vector2 Lit(float u, float v) => Lerp(l.A, l.B, l.C, l.D, u, v);
                     lit = (Lit(u0, v0), Lit(u1, v0), Lit(u1, v1), Lit(u0, v1));
                 }
-                AddQuad(part, new Quad(corners[0], corners[1], corners[2], corners[3], s.Normal, Uv(u0, v0), Uv(u1, v0), Uv(u1, v1), Uv(u0, v1), lit));
+                pieces[i * up + j] = new Piece((corners[0] + corners[2]) * 0.5f, Unreached(Bounds.Of(corners), lamps),
+                    new Quad(corners[0], corners[1], corners[2], corners[3], s.Normal, Uv(u0, v0), Uv(u1, v0), Uv(u1, v1), Uv(u0, v1), lit));
             }
+        return pieces;
     }
 
     /// <summary>One bit for each of the first <see cref="SortedLamps"/> lamps that cannot light the box.</summary>
@@ -236,6 +244,9 @@ public sealed class StaticGeometry
 
     /// <summary>A mesh under a transform, or else the quad at <see cref="Quad"/>'s index.</summary>
     private readonly record struct Op(Mesh? Mesh, Matrix4x4 Transform, Color? Tint, int Quad);
+
+    /// <summary>A piece of a surface: where it sorts into its square, the live lamps that cannot light it, and its quad.</summary>
+    private readonly record struct Piece(Vector3 At, ulong Unreached, Quad Quad);
 
     private readonly record struct Quad(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal,
         Vector2 UvA, Vector2 UvB, Vector2 UvC, Vector2 UvD, (Vector2 A, Vector2 B, Vector2 C, Vector2 D)? Light);
