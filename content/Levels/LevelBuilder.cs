@@ -21,19 +21,20 @@ public static class LevelBuilder
         engine.Rendering.FogEnd = look.fogEnd;
 
         var root = new SceneObject($"Level {map.Name}");
-        // The map plan, the light maps' texels and the navigation grid each read only the map, the surfaces or
+        // The map plan, the lamps to bake, the light maps' texels and the navigation grid each read only the map, the surfaces or
         // the solids, so they are made on other threads while this one adds the furniture and merges the meshes;
         // each comes out the same whichever finishes first.
-#pragma warning disable RS0030 // The level is built before play starts: each task owns what it writes, and the build waits for all three before anything shows or plays.
+#pragma warning disable RS0030 // The level is built before play starts: each task owns what it writes, and the build waits for all four before anything shows or plays.
         var planCells = Task.Run(() => MapPlanCells.Build(map, look.wallHeight + 0.5f));
-        var staticGeometry = LevelGeometry.Surfaces(map, look);
         var lampPlans = LampPlans(map, look);
         // Steady lamps light the walls, floors and ceilings through light maps; flickering ones stay live.
-        var baker = new LightBaker(map, lampPlans.Where(l => !l.Flickering)
+        // The rooms' glows are found from the map while this thread lays the surfaces.
+        var baker = Task.Run(() => new LightBaker(map, lampPlans.Where(l => !l.Flickering)
             .Select(l => BakedLamp.Of(l.Position, look.lampColor, look.lampIntensity, look.lampRange))
-            .Concat(RoomGlows.Lamps(map, look)).ToList());
+            .Concat(RoomGlows.Lamps(map, look)).ToList()));
+        var staticGeometry = LevelGeometry.Surfaces(map, look);
         // Laid out here, so the surfaces' meshes can be made from where their light will be while it is baked.
-        var lighting = LightAtlas.Lay(staticGeometry.Surfaces, baker);
+        var lighting = LightAtlas.Lay(staticGeometry.Surfaces, baker.GetAwaiter().GetResult());
         var baked = Task.Run(lighting.BakeAll);
         LevelGeometry.AddFittings(staticGeometry, map, look, props);
         var navigationSurface = Task.Run(() => NavigationSurface(map, staticGeometry.Solids, look.wallHeight));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Grimlet.Content.Chapters;
 using Grimlet.Content.Levels;
+using Grimlet.Content.Levels.Hotel;
 using Grimlet.Platform;
 
 namespace Grimlet.Tests.Levels;
@@ -77,5 +79,76 @@ public class StaticGeometryTests
         var area = parts.Sum(p => Enumerable.Range(0, p.Mesh.Indices.Length / 3).Sum(k =>
             Vector3.Cross(p.Mesh.Positions[p.Mesh.Indices[3 * k + 1]] - p.Mesh.Positions[p.Mesh.Indices[3 * k]], p.Mesh.Positions[p.Mesh.Indices[3 * k + 2]] - p.Mesh.Positions[p.Mesh.Indices[3 * k]]).Length() / 2f));
         Assert.Equal(40f, area, 3);
+    }
+
+    [Fact]
+    public void Pieces_of_one_square_merge_in_the_order_they_were_added_and_start_a_new_mesh_at_the_vertex_limit()
+    {
+        var g = new StaticGeometry();
+        var furniture = new Material();
+        var box = Mesh.Box(Vector3.One);
+        var expected = new List<MeshBuilder> { new() };
+        var red = new Color(1f, 0f, 0f);
+        // Boxes (one in three tinted) and quads taken in turn, in one square, till past one mesh's vertices.
+        for (var k = 0; expected.Sum(b => b.VertexCount) < MeshCombiner.MaxVerticesPerMesh + 500; k++)
+        {
+            var at = new Vector3(1f + k % 7 * 0.5f, k % 3, -1f - k % 5 * 0.5f);
+            var adding = k % 2 == 0 ? box.VertexCount : 4;
+            if (expected[^1].VertexCount + adding > MeshCombiner.MaxVerticesPerMesh) expected.Add(new MeshBuilder());
+            if (k % 2 == 0)
+            {
+                Color? tint = k % 3 == 0 ? red : null;
+                g.Add(box, Matrix4x4.CreateRotationY(k) * Matrix4x4.CreateTranslation(at), furniture, tint);
+                expected[^1].Add(box, Matrix4x4.CreateRotationY(k) * Matrix4x4.CreateTranslation(at), tint);
+            }
+            else
+            {
+                g.AddQuad(furniture, at, at + Vector3.UnitX, at + new Vector3(1f, 1f, 0f), at + Vector3.UnitY, Vector3.UnitZ, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+                expected[^1].AddQuad(at, at + Vector3.UnitX, at + new Vector3(1f, 1f, 0f), at + Vector3.UnitY, Vector3.UnitZ, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+            }
+        }
+
+        var parts = g.Build();
+        Assert.Equal(2, parts.Count);
+        foreach (var (part, builder) in parts.Zip(expected)) AssertSameMesh(builder.Build(), part.Mesh);
+    }
+
+    [Fact]
+    public void The_hotel_merged_side_by_side_gives_the_meshes_merged_in_turn()
+    {
+        var chapter = HotelChapter.Record;
+        var look = chapter.Look(new ChapterTextures(null, chapter.TextureFolder));
+        var map = chapter.Level().Map;
+        var lamps = LevelGeometry.LampPlaces(map, look).Select(p => BakedLamp.Of(p.At + p.Facing * 0.3f, look.lampColor, look.lampIntensity, look.lampRange)).ToList();
+        // Two live lamps, so the surfaces are cut into pieces sorted by which of them reaches.
+        StaticGeometry.LiveLamp[] live = [new(LevelMap.CellCenter(10, 10) + new Vector3(0f, 2f, 0f), look.lampRange), new(LevelMap.CellCenter(30, 20) + new Vector3(0f, 2f, 0f), look.lampRange)];
+        List<MergedMesh> Merged(bool inTurn)
+        {
+            var g = LevelGeometry.Build(map, look, chapter.Props(look));
+            g.MergeInTurn = inTurn;
+            return g.Build(new LightBaker(map, lamps), live);
+        }
+
+        var inTurn = Merged(true);
+        var beside = Merged(false);
+        Assert.True(inTurn.Count > 50);
+        Assert.Equal(inTurn.Count, beside.Count);
+        foreach (var (a, b) in inTurn.Zip(beside))
+        {
+            AssertSameMesh(a.Mesh, b.Mesh);
+            Assert.Equal(a.Material.lightMap?.Pixels, b.Material.lightMap?.Pixels);
+            Assert.Equal((a.Wall, a.Surface), (b.Wall, b.Surface));
+            Assert.Equal(a.OutOfReach, b.OutOfReach);
+        }
+    }
+
+    private static void AssertSameMesh(Mesh expected, Mesh actual)
+    {
+        Assert.Equal(expected.Positions, actual.Positions);
+        Assert.Equal(expected.Normals, actual.Normals);
+        Assert.Equal(expected.Uvs, actual.Uvs);
+        Assert.Equal(expected.Indices, actual.Indices);
+        Assert.Equal(expected.Colors, actual.Colors);
+        Assert.Equal(expected.LightUvs, actual.LightUvs);
     }
 }

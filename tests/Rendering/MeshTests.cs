@@ -57,6 +57,40 @@ public class MeshTests
         Assert.All(merged, m => Assert.All(m.Indices, i => Assert.InRange(i, 0, m.VertexCount - 1)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_built_mesh_keeps_its_vertices_while_its_builder_goes_on_and_shares_them_with_no_other_mesh(bool sized)
+    {
+        var b = sized ? new MeshBuilder(4, 6) : new MeshBuilder();
+        Quad(b, 0f);
+        var first = b.Build();
+        var again = b.Build();
+        Assert.NotSame(first.Positions, again.Positions);
+        Assert.NotSame(first.Indices, again.Indices);
+        // Written on after it was built: grown, and started over.
+        Quad(b, 5f, lit: true);
+        var grown = b.Build();
+        b.Clear();
+        Quad(b, 9f);
+        var fresh = b.Build();
+
+        Assert.Equal([0f, 1f, 1f, 0f], first.Positions.Select(p => p.X));
+        Assert.Equal(first.Positions, again.Positions);
+        Assert.Equal([0f, 1f, 1f, 0f, 5f, 6f, 6f, 5f], grown.Positions.Select(p => p.X));
+        Assert.Equal([Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.One, Vector2.One, Vector2.One], grown.LightUvs!);
+        Assert.Equal([9f, 10f, 10f, 9f], fresh.Positions.Select(p => p.X));
+        Assert.Equal([0, 1, 2, 0, 2, 3], first.Indices);
+        Assert.Null(first.LightUvs);
+    }
+
+    private static void Quad(MeshBuilder b, float x, bool lit = false)
+    {
+        Vector3 p0 = new(x, 0f, 0f), p1 = new(x + 1f, 0f, 0f), p2 = new(x + 1f, 1f, 0f), p3 = new(x, 1f, 0f);
+        if (lit) b.AddQuad(p0, p1, p2, p3, Vector3.UnitZ, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, (Vector2.One, Vector2.One, Vector2.One, Vector2.One));
+        else b.AddQuad(p0, p1, p2, p3, Vector3.UnitZ, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+    }
+
     [Fact]
     public void Tinted_pieces_carry_their_colour_in_the_vertices()
     {

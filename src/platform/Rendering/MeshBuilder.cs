@@ -5,14 +5,34 @@ namespace Grimlet.Platform;
 /// <summary>Collects triangles (quads, other meshes under a transform) into one mesh.</summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<int> _indices = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<Vector2> _lightUvs = new();
+    private readonly Buffer<Vector3> _positions = new();
+    private readonly Buffer<Vector3> _normals = new();
+    private readonly Buffer<Vector2> _uvs = new();
+    private readonly Buffer<int> _indices = new();
+    private readonly Buffer<Color> _colors = new();
+    private readonly Buffer<Vector2> _lightUvs = new();
     private bool _hasColors;
     private bool _hasLightUvs;
+    private readonly bool _sized;
+
+    public MeshBuilder()
+    {
+    }
+
+    /// <summary>
+    /// With room for <paramref name="vertices"/> vertices and <paramref name="indices"/> indices, for a builder
+    /// that knows what it will take: filled exactly, its mesh takes the arrays without a copy.
+    /// </summary>
+    public MeshBuilder(int vertices, int indices)
+    {
+        _positions.Reserve(vertices);
+        _normals.Reserve(vertices);
+        _uvs.Reserve(vertices);
+        _colors.Reserve(vertices);
+        _lightUvs.Reserve(vertices);
+        _indices.Reserve(indices);
+        _sized = true;
+    }
 
     public int VertexCount => _positions.Count;
     public bool IsEmpty => _positions.Count == 0;
@@ -39,7 +59,7 @@ public sealed class MeshBuilder
     {
         AddQuad(a, b, c, d, normal, uvA, uvB, uvC, uvD);
         var s = _lightUvs.Count - 4;
-        _lightUvs[s] = light.A; _lightUvs[s + 1] = light.B; _lightUvs[s + 2] = light.C; _lightUvs[s + 3] = light.D;
+        _lightUvs.Set(s, light.A); _lightUvs.Set(s + 1, light.B); _lightUvs.Set(s + 2, light.C); _lightUvs.Set(s + 3, light.D);
         _hasLightUvs = true;
     }
 
@@ -96,8 +116,8 @@ public sealed class MeshBuilder
     }
 
     /// <summary>The mesh; it carries vertex colours only when some piece was tinted, light coordinates only when some piece had them.</summary>
-    public Mesh Build() => new(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(),
-        _hasColors ? _colors.ToArray() : null, _hasLightUvs ? _lightUvs.ToArray() : null);
+    public Mesh Build() => new(_positions.ToArray(_sized), _normals.ToArray(_sized), _uvs.ToArray(_sized), _indices.ToArray(_sized),
+        _hasColors ? _colors.ToArray(_sized) : null, _hasLightUvs ? _lightUvs.ToArray(_sized) : null);
 
     public void Clear()
     {
@@ -109,5 +129,58 @@ public sealed class MeshBuilder
         _lightUvs.Clear();
         _hasColors = false;
         _hasLightUvs = false;
+    }
+
+    /// <summary>
+    /// A growing array that can hand itself to a mesh when it is exactly full; one handed over is copied
+    /// before it is written again, so a built mesh never changes under its renderer.
+    /// </summary>
+    private sealed class Buffer<T>
+    {
+        private T[] _items = [];
+        private bool _given;
+
+        public int Count { get; private set; }
+
+        public void Reserve(int capacity)
+        {
+            if (capacity > _items.Length) Resize(capacity);
+        }
+
+        public void Add(T item)
+        {
+            if (_given || Count == _items.Length) Resize(Math.Max(Count + 1, _items.Length == 0 ? 4 : _items.Length * 2));
+            _items[Count++] = item;
+        }
+
+        public void Set(int index, T item)
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)Count, nameof(index));
+            if (_given) Resize(_items.Length);
+            _items[index] = item;
+        }
+
+        /// <summary>The items; exactly full and asked to, the array itself, once.</summary>
+        public T[] ToArray(bool give)
+        {
+            if (!give || _given || Count != _items.Length) return _items.AsSpan(0, Count).ToArray();
+            _given = true;
+            return _items;
+        }
+
+        public void Clear()
+        {
+            if (_given) _items = [];
+            _given = false;
+            Count = 0;
+        }
+
+        private void Resize(int capacity)
+        {
+            var items = new T[capacity];
+            _items.AsSpan(0, Count).CopyTo(items);
+            _items = items;
+            _given = false;
+        }
     }
 }
