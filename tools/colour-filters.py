@@ -14,8 +14,8 @@ was told apart by colour alone now looks alike.
 Plain Python (the PNG reader is chapter-hues.py's); a 1280x720 picture takes a few seconds a filter.
 """
 import argparse
-import importlib.util
 import os
+import runpy
 import struct
 import sys
 import zlib
@@ -35,10 +35,8 @@ FROM_LINEAR = [round(255 * (v * 12.92 if v <= 0.0031308 else 1.055 * v ** (1 / 2
 
 def read_png(path):
     here = os.path.join(os.path.dirname(os.path.abspath(__file__)), "chapter-hues.py")
-    found = importlib.util.spec_from_file_location("chapter_hues", here)
-    module = importlib.util.module_from_spec(found)
-    found.loader.exec_module(module)
-    return module.read_png(path)
+    # The file's name has a dash, so it is run for its functions rather than imported.
+    return runpy.run_path(here)["read_png"](path)
 
 
 def write_png(path, width, height, rows):
