@@ -82,15 +82,7 @@ public class AssistedReplayTests(AssistedHotelRun run) : IClassFixture<AssistedH
 
         // The same run told it had no assists goes out of step: the assists reach play.
         var replay = ReplayFile.Decode(run.File);
-        var unaided = new ReplayFile
-        {
-            Header = replay.Header with { Assists = RunAssists.None },
-            Frames = replay.Frames,
-            FrameCount = replay.FrameCount,
-            Checksums = replay.Checksums,
-            End = replay.End,
-            PlaySeconds = replay.PlaySeconds,
-        }.Encode();
+        var unaided = ReplayCopies.Reencoded(replay, replay.Header with { Assists = RunAssists.None });
         var stopped = Play(unaided, AssistedHotelRun.AllAssists);
         Assert.False(stopped.Agreed);
         Assert.StartsWith("Replay stopped: ", stopped.Line, StringComparison.Ordinal);
@@ -141,15 +133,7 @@ public class AssistedReplayTests(AssistedHotelRun run) : IClassFixture<AssistedH
     public void A_replay_claiming_assists_the_options_cannot_give_is_refused(float speed, float duration)
     {
         var replay = ReplayFile.Decode(run.File);
-        var claimed = new ReplayFile
-        {
-            Header = replay.Header with { Assists = new RunAssists(speed, duration, false) },
-            Frames = replay.Frames,
-            FrameCount = replay.FrameCount,
-            Checksums = replay.Checksums,
-            End = replay.End,
-            PlaySeconds = replay.PlaySeconds,
-        }.Encode();
+        var claimed = ReplayCopies.Reencoded(replay, replay.Header with { Assists = new RunAssists(speed, duration, false) });
 
         var refused = Assert.Throws<ReplayFileException>(() => ReplayFile.Decode(claimed));
         Assert.Contains("assists out of range", refused.Message, StringComparison.Ordinal);

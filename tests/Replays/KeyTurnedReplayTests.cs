@@ -38,15 +38,7 @@ public class KeyTurnedReplayTests
         // Played back in a game whose own turn speed is the default one.
         var played = Play(file);
         Assert.True(played.Agreed, played.Line);
-        var slower = new ReplayFile
-        {
-            Header = replay.Header with { TurnSpeed = PlayerOptions.TurnSpeed.Default },
-            Frames = replay.Frames,
-            FrameCount = replay.FrameCount,
-            Checksums = replay.Checksums,
-            End = replay.End,
-            PlaySeconds = replay.PlaySeconds,
-        }.Encode();
+        var slower = ReplayCopies.Reencoded(replay, replay.Header with { TurnSpeed = PlayerOptions.TurnSpeed.Default });
         Assert.False(Play(slower).Agreed);
     }
 

@@ -46,16 +46,6 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
         finally { GameRig.ResetGameState(); }
     }
 
-    private static byte[] Reencoded(ReplayFile replay, ReplayHeader? header = null, byte[]? frames = null) => new ReplayFile
-    {
-        Header = header ?? replay.Header,
-        Frames = frames ?? replay.Frames,
-        FrameCount = replay.FrameCount,
-        Checksums = replay.Checksums,
-        End = replay.End,
-        PlaySeconds = replay.PlaySeconds,
-    }.Encode();
-
     [Fact]
     public void A_won_run_is_written_once_and_plays_back_in_step_whatever_the_view_and_the_loading()
     {
@@ -159,7 +149,7 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
             writer.Frame(dt, raw);
         }
 
-        var played = Play(Reencoded(replay, frames: writer.Bytes.ToArray()));
+        var played = Play(ReplayCopies.Reencoded(replay, frames: writer.Bytes.ToArray()));
 
         Assert.False(played.Agreed);
         Assert.Matches(@"^Replay stopped: the replay differs at 5[01]\.\d\d s \(frame \d+\) in the player's view$", played.Line);
@@ -181,7 +171,7 @@ public class ReplayPlaybackTests(RecordedHotelRun run) : IClassFixture<RecordedH
     public void A_replay_this_game_cannot_play_in_step_is_refused_before_it_plays(string reason, Func<ReplayHeader, ReplayHeader> change)
     {
         var replay = ReplayFile.Decode(run.File);
-        var played = Play(Reencoded(replay, header: change(replay.Header)));
+        var played = Play(ReplayCopies.Reencoded(replay, header: change(replay.Header)));
 
         Assert.False(played.Agreed);
         Assert.StartsWith("Replay refused: ", played.Line);

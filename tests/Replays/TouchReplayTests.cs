@@ -23,15 +23,7 @@ public class TouchReplayTests
 
             Assert.True(played.Agreed, played.Line);
             // At the watcher's size the finger misses the stick: a replay without the size (an older format) cannot agree.
-            var sizeless = new ReplayFile
-            {
-                Header = replay.Header with { UiScale = null },
-                Frames = replay.Frames,
-                FrameCount = replay.FrameCount,
-                Checksums = replay.Checksums,
-                End = replay.End,
-                PlaySeconds = replay.PlaySeconds,
-            }.Encode();
+            var sizeless = ReplayCopies.Reencoded(replay, replay.Header with { UiScale = null });
             var unscaled = Play(sizeless, watcher);
             Assert.False(unscaled.Agreed);
             Assert.Contains("in the player's position", unscaled.Line);
